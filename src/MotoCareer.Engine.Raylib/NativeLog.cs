@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using MotoCareer.Engine.Logging;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace MotoCareer.Engine.Raylib;
+
+/// <summary>Routes the native library's own log lines into the game's debug log instead of stdout.</summary>
+internal static unsafe class NativeLog
+{
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    static extern int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    public static void Install()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Info);
+        RL.SetTraceLogCallback(&OnLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnLog(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            const int size = 1024;
+            byte* buffer = stackalloc byte[size];
+            int n = OperatingSystem.IsWindows() ? -1 : VsnPrintf(buffer, size, format, args);
+            string text = n >= 0
+                ? System.Text.Encoding.UTF8.GetString(buffer, Math.Min(n, size - 1))
+                : Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+            string tag = (TraceLogLevel)level switch
+            {
+                TraceLogLevel.Warning => "warning",
+                TraceLogLevel.Error or TraceLogLevel.Fatal => "error",
+                _ => "info",
+            };
+            DebugLog.Write($"raylib {tag}: {text}");
+        }
+        catch
+        {
+            // A log line must never take the native side down with it.
+        }
+    }
+}

@@ -1,0 +1,417 @@
+using System.Runtime.CompilerServices;
+using MotoCareer.Engine.Audio.Synth;
+
+namespace MotoCareer.Engine.Audio;
+
+/// <summary>
+/// Every sound the game plays, synthesised in code at start-up: the interface effects, two music
+/// loops, the engine layers and the race effects. Each clip is deterministic (its noise is seeded),
+/// starts and ends at rest or loops seamlessly, carries no DC and peaks below −1 dBFS.
+/// <see cref="BuildAll"/> is the start-up call; the single builders exist for tools and tests.
+/// </summary>
+public static class ClipSynth
+{
+    public const string ButtonName = "Button";
+    public const string BackButtonName = "BackButtonSound";
+    public const string GarageBackName = "GarrageBackSound";
+    public const string BuySuccessName = "BuySuccessSound";
+    public const string NotEnoughCoinsName = "NotEnoughCoinsSound";
+    public const string CrossButtonName = "CrossButtonSound";
+    public const string MenuMusicName = "MenuMusic";
+    public const string RaceMusicName = "RaceMusic";
+    public const string EngineNamePrefix = "Engine";
+    public const string GearName = "Gear";
+    public const string CrashName = "Crash";
+    public const string NitroName = "Nitro";
+    public const string CountdownBeepName = "CountdownBeep";
+    public const string CountdownGoName = "CountdownGo";
+    public const string CheerName = "Cheer";
+
+    public const int MenuMusicBpm = MenuGroove.Bpm;
+    public const int MenuMusicBars = MenuGroove.Bars;
+    public const int RaceMusicBpm = RaceGroove.Bpm;
+    public const int RaceMusicBars = RaceGroove.Bars;
+
+    public const int EngineLayerCount = EngineTone.LayerCount;
+
+    /// <summary>Playback pitch range of each engine layer; outside it a layer is silent in the mix anyway.</summary>
+    public const float EngineMinPitch = 0.5f;
+    public const float EngineMaxPitch = 2f;
+
+    // Engine frequency climbs this many times from idle to full revs, the span layer 1 can cover
+    // between its pitch limits. Each layer's base sits an octave above the last, so neighbours
+    // crossfade while playing the same note.
+    const float EngineRevSpan = 4f;
+
+    const int Rate = AudioClip.HighRate;
+
+    public static IReadOnlyDictionary<string, AudioClip> BuildAll()
+    {
+        var clips = new[]
+        {
+            Click(), BackClick(), GarageBack(), BuySuccess(), NotEnoughCoins(), CrossButton(),
+            MenuMusic(), RaceMusic(), EngineLayer(0), EngineLayer(1), EngineLayer(2),
+            GearShift(), Crash(), Nitro(), Countdown(false), Countdown(true), Cheer(),
+        };
+        var byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
+        foreach (var clip in clips) byName.Add(clip.Name, clip);
+        return byName;
+    }
+
+    /// <summary>"Button": a crisp 50 ms blip, a falling chirp over a tick of high noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Click()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.05f);
+        var noise = new NoiseSource(101);
+        var hp = Biquad.HighPass(Rate, 3000f, 0.7f);
+        float phase = 0f, tone = 1f, tick = 0.35f;
+        float toneDecay = Env.DecayFactor(0.011f, Rate), tickDecay = Env.DecayFactor(0.0015f, Rate);
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            phase = Osc.Advance(phase, (1400f + 1800f * MathF.Exp(-t / 0.004f)) / Rate);
+            b.Add(j, MathF.Sin(Osc.TwoPi * phase) * tone + hp.Process(noise.Next()) * tick);
+            tone *= toneDecay;
+            tick *= tickDecay;
+        }
+        return ClipMaster.OneShot(ButtonName, b, 0.9f, 0.0005f);
+    }
+
+    /// <summary>"BackButtonSound": the click's lower, rounder sibling, and quieter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip BackClick()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.08f);
+        var noise = new NoiseSource(102);
+        var lp = Biquad.LowPass(Rate, 1500f, 0.7f);
+        float phase = 0f, tone = 1f, tick = 0.12f;
+        float toneDecay = Env.DecayFactor(0.022f, Rate), tickDecay = Env.DecayFactor(0.003f, Rate);
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            phase = Osc.Advance(phase, (480f + 300f * MathF.Exp(-t / 0.012f)) / Rate);
+            float s = MathF.Sin(Osc.TwoPi * phase);
+            float v = (s + 0.15f * (2f * s * s - 1f)) * tone + lp.Process(noise.Next()) * tick;
+            b.Add(j, v * Env.Rise(t, 0.002f));
+            tone *= toneDecay;
+            tick *= tickDecay;
+        }
+        return ClipMaster.OneShot(BackButtonName, b, 0.5f);
+    }
+
+    /// <summary>"GarrageBackSound": a whoosh, band-passed noise sweeping down with a falling tone under it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip GarageBack()
+    {
+        const float length = 0.4f;
+        var b = SynthBuffer.OneShot(Rate, length);
+        var noise = new NoiseSource(103);
+        var band = new Biquad();
+        float phase = 0f;
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            float sweep = t / length;
+            if ((j & 15) == 0) band.SetBandPass(Rate, 3600f * MathF.Pow(350f / 3600f, sweep), 1.4f);
+            phase = Osc.Advance(phase, 900f * MathF.Pow(200f / 900f, sweep) / Rate);
+            float amp = Env.Rise(t, 0.07f) * MathF.Exp(-MathF.Max(0f, t - 0.07f) / 0.11f);
+            b.Add(j, (band.Process(noise.Next()) * 2.2f + 0.3f * MathF.Sin(Osc.TwoPi * phase)) * amp);
+        }
+        return ClipMaster.OneShot(GarageBackName, b, 0.75f, 0.002f, 0.02f);
+    }
+
+    /// <summary>"BuySuccessSound": a rising C-major arpeggio of bells with coin pings and a sparkle tail, ~0.65 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip BuySuccess()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.68f);
+        var noise = new NoiseSource(104);
+        ReadOnlySpan<int> notes = [84, 88, 91, 96];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float hz = Instruments.Hz(notes[i]);
+            int start = b.At(i * 0.065f);
+            bool last = i == notes.Length - 1;
+            Instruments.Bell(b, start, hz, last ? 0.18f : 0.09f, 0.6f + 0.07f * i);
+            Instruments.Ping(b, start, hz * 2f, 0.035f, 0.18f);
+            Instruments.Pluck(b, start, hz * 0.5f, 0.12f);
+        }
+        for (int i = 0; i < 9; i++)
+        {
+            float at = noise.Range(0.22f, 0.5f);
+            Instruments.Ping(b, b.At(at), noise.Range(3500f, 6500f), 0.025f, noise.Range(0.08f, 0.16f) * (1f - i * 0.07f));
+        }
+        return ClipMaster.OneShot(BuySuccessName, b, 0.95f, 0.001f, 0.05f);
+    }
+
+    /// <summary>"NotEnoughCoinsSound": two low, beating square buzzes, the second lower.</summary>
+    public static AudioClip NotEnoughCoins()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.42f);
+        Buzz(b, 0f, 123.5f);
+        Buzz(b, 0.2f, 98f);
+        return ClipMaster.OneShot(NotEnoughCoinsName, b, 0.8f);
+    }
+
+    /// <summary>"CrossButtonSound": a dry two-part tick, like a latch closing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip CrossButton()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.06f);
+        var noise = new NoiseSource(106);
+        Tick(b, 0, 3200f, 2400f, 1f, noise);
+        Tick(b, b.At(0.018f), 2000f, 1600f, 0.6f, noise);
+        return ClipMaster.OneShot(CrossButtonName, b, 0.75f, 0.0005f);
+    }
+
+    /// <summary>The menu loop: 8 bars at 120 bpm (16 s), 22050 Hz.</summary>
+    public static AudioClip MenuMusic() => ClipMaster.Loop(MenuMusicName, MenuGroove.Render(), 1.1f);
+
+    /// <summary>The race loop: 8 bars at 140 bpm (about 13.7 s), 22050 Hz.</summary>
+    public static AudioClip RaceMusic() => ClipMaster.Loop(RaceMusicName, RaceGroove.Render(), 1.15f);
+
+    /// <summary>
+    /// Engine layer 0 (idle rumble), 1 (mid) or 2 (high rev whine): a one-second seamless loop holding a
+    /// whole number of cycles of <see cref="EngineLayerBaseHz"/>. Named "Engine0" to "Engine2".
+    /// </summary>
+    public static AudioClip EngineLayer(int layer) => ClipMaster.Loop(EngineNamePrefix + layer, EngineTone.Render(layer), 1f);
+
+    /// <summary>The fundamental of an engine layer at playback pitch 1.</summary>
+    public static float EngineLayerBaseHz(int layer) => EngineTone.BaseHz(layer);
+
+    /// <summary>
+    /// Volumes and playback pitches of the three engine layers at revolutions 0..1 (clamped; NaN reads
+    /// as idle). Equal-power crossfade, so v0² + v1² + v2² = 1: idle alone at 0, mid alone at 0.5, high
+    /// alone at 1. The engine note rises from layer 0's base to four times it; every layer that can be
+    /// heard plays that same note, and every pitch stays within 0.5..2. Allocates nothing.
+    /// </summary>
+    public static void EngineLayerMix(float revs01, out float v0, out float v1, out float v2, out float pitch0, out float pitch1, out float pitch2)
+    {
+        float r = float.IsNaN(revs01) ? 0f : Math.Clamp(revs01, 0f, 1f);
+        if (r <= 0.5f)
+        {
+            float a = r * MathF.PI;
+            v0 = MathF.Max(0f, MathF.Cos(a));
+            v1 = MathF.Sin(a);
+            v2 = 0f;
+        }
+        else
+        {
+            float a = (r - 0.5f) * MathF.PI;
+            v0 = 0f;
+            v1 = MathF.Max(0f, MathF.Cos(a));
+            v2 = MathF.Sin(a);
+        }
+        float hz = EngineTone.BaseHz(0) * MathF.Pow(EngineRevSpan, r);
+        pitch0 = Math.Clamp(hz / EngineTone.BaseHz(0), EngineMinPitch, EngineMaxPitch);
+        pitch1 = Math.Clamp(hz / EngineTone.BaseHz(1), EngineMinPitch, EngineMaxPitch);
+        pitch2 = Math.Clamp(hz / EngineTone.BaseHz(2), EngineMinPitch, EngineMaxPitch);
+    }
+
+    /// <summary>"Gear": a mechanical clunk with a latch click, and the revs falling away behind it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip GearShift()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.35f);
+        var noise = new NoiseSource(201);
+        var thump = Biquad.LowPass(Rate, 700f, 0.7f);
+        var engine = Biquad.LowPass(Rate, 1200f, 0.8f);
+        float clunkPhase = 0f, revPhase = 0f;
+        float clunk = 1f, clunkDecay = Env.DecayFactor(0.045f, Rate);
+        float thud = 0.6f, thudDecay = Env.DecayFactor(0.02f, Rate);
+        float revs = 0.5f, revsDecay = Env.DecayFactor(0.1f, Rate);
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            clunkPhase = Osc.Advance(clunkPhase, (60f + 50f * MathF.Exp(-t / 0.02f)) / Rate);
+            float revDt = (150f + 80f * MathF.Exp(-t / 0.08f)) / Rate;
+            float v = MathF.Sin(Osc.TwoPi * clunkPhase) * clunk
+                + thump.Process(noise.Next()) * thud
+                + engine.Process(Osc.Pulse(revPhase, revDt, 0.2f)) * revs;
+            revPhase = Osc.Advance(revPhase, revDt);
+            b.Add(j, v * Env.Rise(t, 0.001f));
+            clunk *= clunkDecay;
+            thud *= thudDecay;
+            revs *= revsDecay;
+        }
+        Tick(b, 0, 2800f, 3600f, 0.5f, noise);
+        Tick(b, b.At(0.011f), 2800f, 3100f, 0.35f, noise);
+        return ClipMaster.OneShot(GearName, b, 0.85f, 0.001f, 0.02f);
+    }
+
+    /// <summary>"Crash": a heavy impact, a crunch, a grinding metallic scrape and falling debris, ~1.1 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Crash()
+    {
+        const float scrapeStart = 0.04f;
+        var b = SynthBuffer.OneShot(Rate, 1.1f);
+        var noise = new NoiseSource(202);
+        var impact = Biquad.LowPass(Rate, 1500f, 0.7f);
+        var crunch = Biquad.BandPass(Rate, 600f, 0.7f);
+        var metal1 = Biquad.BandPass(Rate, 1180f, 9f);
+        var metal2 = Biquad.BandPass(Rate, 2650f, 9f);
+        var metal3 = Biquad.BandPass(Rate, 4320f, 9f);
+        float boomPhase = 0f;
+        float hit = 1f, hitDecay = Env.DecayFactor(0.07f, Rate);
+        float boom = 0.9f, boomDecay = Env.DecayFactor(0.12f, Rate);
+        float crush = 0.6f, crushDecay = Env.DecayFactor(0.18f, Rate);
+        float grind = 0.6f, grindTarget = 0.6f, grindSmooth = 1f - Env.DecayFactor(0.004f, Rate);
+        int grindStep = b.At(0.008f);
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            boomPhase = Osc.Advance(boomPhase, (38f + 32f * MathF.Exp(-t / 0.05f)) / Rate);
+            float w = noise.Next();
+            float v = impact.Process(w) * hit + MathF.Sin(Osc.TwoPi * boomPhase) * boom + crunch.Process(w) * crush * 1.5f;
+            // The scrape's loudness lurches every few milliseconds, as metal catches and slides on tarmac.
+            if (j % grindStep == 0) grindTarget = noise.Range(0.3f, 1f);
+            grind += (grindTarget - grind) * grindSmooth;
+            float ts = t - scrapeStart;
+            if (ts > 0f)
+            {
+                float m = noise.Next();
+                float scrape = metal1.Process(m) + 0.8f * metal2.Process(m) + 0.6f * metal3.Process(m);
+                v += scrape * 3f * grind * Env.Rise(ts, 0.05f) * MathF.Exp(-ts / 0.45f);
+            }
+            b.Add(j, v * Env.Rise(t, 0.0008f));
+            hit *= hitDecay;
+            boom *= boomDecay;
+            crush *= crushDecay;
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            float hz = noise.Range(2000f, 5000f);
+            Tick(b, b.At(noise.Range(0.05f, 0.9f)), hz, hz * 0.8f, noise.Range(0.2f, 0.5f) * (1f - i * 0.05f), noise);
+        }
+        return ClipMaster.OneShot(CrashName, b, 1.3f, 0.0008f, 0.06f);
+    }
+
+    /// <summary>"Nitro": a burst of hiss that opens upwards over a low rush of air, ~1.25 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Nitro()
+    {
+        const float length = 1.25f, hold = 0.8f;
+        var b = SynthBuffer.OneShot(Rate, length);
+        var noise = new NoiseSource(203);
+        var hp = Biquad.HighPass(Rate, 1200f, 0.7f);
+        var band = new Biquad();
+        var rush = Biquad.LowPass(Rate, 450f, 0.7f);
+        float phase = 0f;
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            float open = MathF.Min(1f, t / 0.45f);
+            if ((j & 15) == 0) band.SetBandPass(Rate, 900f * MathF.Pow(5200f / 900f, open) * (1f + 0.05f * MathF.Sin(Osc.TwoPi * 7f * t)), 0.8f);
+            float amp = Env.Rise(t, 0.06f) * (t < hold ? 1f : 0.5f + 0.5f * MathF.Cos(MathF.PI * (t - hold) / (length - hold)));
+            phase = Osc.Advance(phase, (180f + 140f * open) / Rate);
+            float w = noise.Next();
+            float v = band.Process(hp.Process(w)) * 1.8f + rush.Process(w) * 0.6f + 0.12f * MathF.Sin(Osc.TwoPi * phase);
+            b.Add(j, v * amp);
+        }
+        return ClipMaster.OneShot(NitroName, b, 0.85f, 0.002f, 0.05f);
+    }
+
+    /// <summary>A countdown beep ("CountdownBeep", A5, 0.16 s), or the higher, longer "CountdownGo" (A6, 0.55 s).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Countdown(bool go)
+    {
+        float hz = go ? 1760f : 880f;
+        float gate = go ? 0.55f : 0.16f;
+        float release = go ? 0.15f : 0.04f;
+        var b = SynthBuffer.OneShot(Rate, gate + release + 0.01f);
+        float w = Osc.TwoPi * hz / Rate;
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            float v = MathF.Sin(w * j) + 0.18f * MathF.Sin(3f * w * j) + 0.06f * MathF.Sin(5f * w * j);
+            b.Add(j, v * Env.Adsr(t, gate, 0.003f, 0.25f, 0.75f, release));
+        }
+        return ClipMaster.OneShot(go ? CountdownGoName : CountdownBeepName, b, 0.7f);
+    }
+
+    /// <summary>"Cheer": a crowd swelling and fading, babble noise under a scatter of rising "ah" voices, ~2.2 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Cheer()
+    {
+        const float length = 2.2f, fadeFrom = 1.4f;
+        var b = SynthBuffer.OneShot(Rate, length);
+        var voices = SynthBuffer.OneShot(Rate, length);
+        var noise = new NoiseSource(205);
+
+        for (int v = 0; v < 14; v++)
+        {
+            float start = noise.Range(0.05f, 0.7f), seconds = noise.Range(0.7f, 1.3f);
+            float baseHz = noise.Range(190f, 420f), vibratoHz = noise.Range(5f, 6.5f);
+            int first = voices.At(start), n = voices.At(seconds);
+            float phase = noise.Range(0f, 1f);
+            for (int j = 0; j < n; j++)
+            {
+                float t = j / (float)Rate;
+                float hz = baseHz * (1f + 0.12f * MathF.Min(1f, t / 0.3f)) * (1f + 0.015f * MathF.Sin(Osc.TwoPi * vibratoHz * t));
+                float dt = hz / Rate;
+                voices.Add(first + j, Osc.Saw(phase, dt) * Env.Adsr(t, seconds * 0.7f, 0.15f, 0.5f, 0.7f, seconds * 0.3f) * 0.08f);
+                phase = Osc.Advance(phase, dt);
+            }
+        }
+
+        // "Ah": two formant bands over the voices; babble: noise in the speech band, wobbling at syllable rates.
+        var f1 = Biquad.BandPass(Rate, 750f, 2f);
+        var f2 = Biquad.BandPass(Rate, 1150f, 2.5f);
+        var low = Biquad.BandPass(Rate, 850f, 0.7f);
+        var high = Biquad.BandPass(Rate, 2300f, 1.2f);
+        Span<float> lfoHz = [3.1f, 4.7f, 6.3f, 7.9f];
+        Span<float> lfoPhase = stackalloc float[lfoHz.Length];
+        for (int i = 0; i < lfoPhase.Length; i++) lfoPhase[i] = noise.Range(0f, Osc.TwoPi);
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            float wobble = 0f;
+            for (int i = 0; i < lfoHz.Length; i++) wobble += MathF.Sin(Osc.TwoPi * lfoHz[i] * t + lfoPhase[i]);
+            float babble = 0.6f + 0.1f * wobble;
+            float w = noise.Next();
+            float crowd = (low.Process(w) + 0.5f * high.Process(w)) * babble;
+            float sung = voices.Data[j];
+            float v = crowd + 2f * (f1.Process(sung) + f2.Process(sung)) + 0.3f * sung;
+            float swell = Env.Rise(t, 0.6f) * (t < fadeFrom ? 1f : 0.5f + 0.5f * MathF.Cos(MathF.PI * (t - fadeFrom) / (length - fadeFrom)));
+            b.Add(j, v * swell);
+        }
+        return ClipMaster.OneShot(CheerName, b, 0.75f, 0.01f, 0.05f);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Buzz(SynthBuffer b, float at, float hz)
+    {
+        const float gate = 0.13f, release = 0.02f;
+        int start = b.At(at), n = b.At(gate + release);
+        var lp = Biquad.LowPass(b.SampleRate, 1600f, 0.9f);
+        float dtA = hz / b.SampleRate, dtB = hz * 1.06f / b.SampleRate;
+        float a = 0f, c = 0.3f;
+        for (int j = 0; j < n; j++)
+        {
+            float t = j / (float)b.SampleRate;
+            float v = Osc.Square(a, dtA) + 0.8f * Osc.Square(c, dtB);
+            a = Osc.Advance(a, dtA);
+            c = Osc.Advance(c, dtB);
+            b.Add(start + j, lp.Process(v) * Env.Adsr(t, gate, 0.004f, 0.1f, 0.8f, release));
+        }
+    }
+
+    /// <summary>A dry tick: a few milliseconds of band-passed noise with a faint ring.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Tick(SynthBuffer b, int start, float noiseHz, float ringHz, float gain, NoiseSource noise)
+    {
+        int n = b.At(0.015f);
+        var band = Biquad.BandPass(b.SampleRate, noiseHz, 2.5f);
+        float w = Osc.TwoPi * ringHz / b.SampleRate;
+        float burst = 1f, burstDecay = Env.DecayFactor(0.002f, b.SampleRate);
+        float ring = 0.5f, ringDecay = Env.DecayFactor(0.004f, b.SampleRate);
+        for (int j = 0; j < n; j++)
+        {
+            float v = band.Process(noise.Next()) * burst * 2f + MathF.Sin(w * j) * ring;
+            b.Add(start + j, v * gain * Env.Rise(j / (float)b.SampleRate, 0.0003f) * Env.Tail(j, n, n / 4));
+            burst *= burstDecay;
+            ring *= ringDecay;
+        }
+    }
+}

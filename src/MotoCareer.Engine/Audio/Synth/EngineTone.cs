@@ -1,0 +1,120 @@
+using System.Runtime.CompilerServices;
+
+namespace MotoCareer.Engine.Audio.Synth;
+
+/// <summary>
+/// The three engine loops. Each is one second of an uneven-firing twin at a fixed cycle rate: per
+/// cycle two exhaust pulses (a damped body resonance, a short rasp and a knock of noise), under them
+/// a bed of the cycle's harmonics, and an intake hiss that breathes with the firing. The loop holds
+/// a whole number of cycles and every part of it is computed around the loop, so it repeats without
+/// a seam; the runtime only changes playback rate and volume.
+/// </summary>
+internal static class EngineTone
+{
+    public const int LayerCount = 3;
+
+    /// <summary>One second at the effects rate.</summary>
+    public const int LoopSamples = AudioClip.HighRate;
+
+    // Samples per engine cycle (49, 98 and 196 Hz). Whole numbers, so one cycle of the harmonic bed
+    // tiles the loop exactly; each also divides the loop.
+    static readonly int[] CycleSamples = { 900, 450, 225 };
+
+    // Where the second cylinder fires within the cycle; off the half gives the lumpy twin beat.
+    const float SecondFiring = 0.4375f;
+
+    public static float BaseHz(int layer) => AudioClip.HighRate / (float)CycleSamples[Check(layer)];
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SynthBuffer Render(int layer)
+    {
+        Check(layer);
+        var (bodyHz, bodyTau, raspHz, raspTau, raspGain, knock, harmonics, whine, hiss, lowPassHz, drive, jitter) = Voice(layer);
+        const int sr = AudioClip.HighRate;
+        int cycle = CycleSamples[layer];
+        var b = new SynthBuffer(sr, LoopSamples, circular: true);
+        var noise = new NoiseSource(0x454E4700u + (uint)layer);
+
+        // One exhaust pulse, shared by every firing; each firing scales it a little differently.
+        int pulseLength = (int)(bodyTau * 5f * sr);
+        var pulse = new float[pulseLength];
+        for (int j = 0; j < pulseLength; j++)
+        {
+            float t = j / (float)sr;
+            float body = MathF.Exp(-t / bodyTau) * MathF.Sin(Osc.TwoPi * bodyHz * t);
+            float rasp = raspGain * MathF.Exp(-t / raspTau) * MathF.Sin(Osc.TwoPi * raspHz * t);
+            pulse[j] = (body + rasp) * Env.Rise(t, 0.0004f) * Env.Tail(j, pulseLength, pulseLength / 4);
+        }
+
+        int knockLength = (int)(0.008f * sr);
+        float knockDecay = Env.DecayFactor(0.0015f, sr);
+        int cycles = LoopSamples / cycle;
+        for (int c = 0; c < cycles; c++)
+        {
+            for (int f = 0; f < 2; f++)
+            {
+                float at = c * cycle + (f == 0 ? 0f : SecondFiring * cycle) + noise.Next() * jitter * 0.15f * cycle;
+                int start = (int)MathF.Round(at);
+                float amp = (f == 0 ? 1f : 0.82f) * (1f + jitter * noise.Next());
+                for (int j = 0; j < pulseLength; j++) b.Add(start + j, pulse[j] * amp);
+                float k = knock * amp;
+                for (int j = 0; j < knockLength; j++)
+                {
+                    b.Add(start + j, noise.Next() * k * Env.Rise(j / (float)sr, 0.0003f));
+                    k *= knockDecay;
+                }
+            }
+        }
+
+        // The harmonic bed: one cycle built additively, tiled. It pins the tone to the base frequency.
+        var bed = new float[cycle];
+        int topHarmonic = Math.Min(40, (int)(5000f / BaseHz(layer)));
+        for (int h = 1; h <= topHarmonic; h++)
+        {
+            float a = harmonics * (h == 1 ? 1f : h == 2 ? 0.8f : 0.9f / h);
+            if (h == 12 || h == 19) a += whine;
+            float phase = noise.Range(0f, Osc.TwoPi);
+            for (int j = 0; j < cycle; j++) bed[j] += a * MathF.Sin(Osc.TwoPi * h * j / cycle + phase);
+        }
+        float[] x = b.Data;
+        for (int i = 0; i < x.Length; i++) x[i] += bed[i % cycle];
+
+        // Intake hiss, band-passed around the loop and swelling after each firing.
+        var air = new float[LoopSamples];
+        for (int i = 0; i < air.Length; i++) air[i] = noise.Next();
+        var band = Biquad.BandPass(sr, 1800f, 0.7f);
+        band.ProcessCircular(air);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float pos = (i % cycle) / (float)cycle;
+            float since = pos >= SecondFiring ? pos - SecondFiring : pos;
+            x[i] += hiss * air[i] * (0.4f + 0.6f * MathF.Exp(-since * 6f));
+        }
+
+        // Saturate for grit, then take the fizz off the top.
+        float peak = 0f;
+        for (int i = 0; i < x.Length; i++) peak = MathF.Max(peak, MathF.Abs(x[i]));
+        float norm = 1f / peak, tanhDrive = MathF.Tanh(drive);
+        for (int i = 0; i < x.Length; i++) x[i] = MathF.Tanh(drive * x[i] * norm) / tanhDrive;
+        var lp = Biquad.LowPass(sr, lowPassHz, 0.7f);
+        lp.ProcessCircular(x);
+        return b;
+    }
+
+    static (float BodyHz, float BodyTau, float RaspHz, float RaspTau, float RaspGain, float Knock, float Harmonics,
+        float Whine, float Hiss, float LowPassHz, float Drive, float Jitter) Voice(int layer) => layer switch
+    {
+        // Idle: slow, heavy thumps, a loose beat.
+        0 => (150f, 0.006f, 700f, 0.0012f, 0.5f, 0.25f, 0.35f, 0f, 0.05f, 2500f, 1.6f, 0.12f),
+        // Mid: tighter pulses, more rasp.
+        1 => (260f, 0.0035f, 1300f, 0.0008f, 0.6f, 0.3f, 0.3f, 0.02f, 0.08f, 4000f, 2f, 0.08f),
+        // High: hard, bright and steady, with the gear whine on top.
+        _ => (480f, 0.002f, 2400f, 0.0005f, 0.7f, 0.3f, 0.3f, 0.08f, 0.12f, 7000f, 2.4f, 0.05f),
+    };
+
+    static int Check(int layer)
+    {
+        if ((uint)layer >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Engine layers are 0, 1 and 2.");
+        return layer;
+    }
+}

@@ -1,0 +1,270 @@
+using System.Runtime.CompilerServices;
+
+namespace MotoCareer.Engine.Audio.Synth;
+
+/// <summary>
+/// The music's voices. Each one renders a single note into a buffer from a start sample; its own
+/// filters live and die with the note, so nothing carries state across the loop point.
+/// </summary>
+internal static class Instruments
+{
+    // Last few milliseconds of every voice fade to zero even if its envelope has not got there.
+    const float TailSeconds = 0.004f;
+
+    public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
+    /// <summary>Sine kick: a fast pitch drop from ~170 Hz to ~46 Hz and a short noise click for the beater.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Kick(SynthBuffer b, int start, float gain, NoiseSource noise)
+    {
+        int sr = b.SampleRate;
+        int n = (int)(0.32f * sr);
+        int tail = (int)(TailSeconds * 4 * sr);
+        float phase = 0f, body = 1f, click = 0.35f;
+        float bodyDecay = Env.DecayFactor(0.13f, sr), clickDecay = Env.DecayFactor(0.0025f, sr);
+        float sweep = 1f, sweepDecay = Env.DecayFactor(0.028f, sr);
+        var clickTone = Biquad.LowPass(sr, 3500f, 0.7f);
+        for (int j = 0; j < n; j++)
+        {
+            float t = j / (float)sr;
+            phase = Osc.Advance(phase, (46f + 125f * sweep) / sr);
+            float v = MathF.Sin(Osc.TwoPi * phase) * body + clickTone.Process(noise.Next()) * click;
+            b.Add(start + j, v * gain * Env.Rise(t, 0.0006f) * Env.Tail(j, n, tail));
+            body *= bodyDecay;
+            click *= clickDecay;
+            sweep *= sweepDecay;
+        }
+    }
+
+    /// <summary>Snare: a short 190 Hz body under band-passed noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Snare(SynthBuffer b, int start, float gain, NoiseSource noise)
+    {
+        int sr = b.SampleRate;
+        int n = (int)(0.22f * sr);
+        int tail = (int)(TailSeconds * sr);
+        var rattle = Biquad.BandPass(sr, 2100f, 0.55f);
+        float phase = 0f, tone = 0.7f, hiss = 1f;
+        float toneDecay = Env.DecayFactor(0.035f, sr), hissDecay = Env.DecayFactor(0.065f, sr);
+        for (int j = 0; j < n; j++)
+        {
+            float t = j / (float)sr;
+            phase = Osc.Advance(phase, (185f + 40f * MathF.Exp(-t / 0.01f)) / sr);
+            float v = MathF.Sin(Osc.TwoPi * phase) * tone + rattle.Process(noise.Next()) * hiss * 1.6f;
+            b.Add(start + j, v * gain * Env.Rise(t, 0.0008f) * Env.Tail(j, n, tail));
+            tone *= toneDecay;
+            hiss *= hissDecay;
+        }
+    }
+
+    /// <summary>Clap: three quick noise bursts then a short room tail, the way a few hands never land together.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Clap(SynthBuffer b, int start, float gain, NoiseSource noise)
+    {
+        int sr = b.SampleRate;
+        int n = (int)(0.25f * sr);
+        int tail = (int)(TailSeconds * sr);
+        var body = Biquad.BandPass(sr, 1400f, 0.8f);
+        float burstDecay = Env.DecayFactor(0.004f, sr), tailDecay = Env.DecayFactor(0.07f, sr);
+        float burst = 0f, room = 0f;
+        int burstGap = (int)(0.011f * sr);
+        for (int j = 0; j < n; j++)
+        {
+            if (j == 0 || j == burstGap || j == 2 * burstGap) burst = 1f;
+            if (j == 2 * burstGap) room = 0.7f;
+            float v = body.Process(noise.Next()) * (burst + room) * 2f;
+            b.Add(start + j, v * gain * Env.Rise(j / (float)sr, 0.0005f) * Env.Tail(j, n, tail));
+            burst *= burstDecay;
+            room *= tailDecay;
+        }
+    }
+
+    /// <summary>Hi-hat: high-passed noise; <paramref name="tau"/> near 20 ms is closed, near 100 ms open.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Hat(SynthBuffer b, int start, float gain, float tau, NoiseSource noise)
+    {
+        int sr = b.SampleRate;
+        int n = (int)(tau * 6f * sr);
+        int tail = (int)(TailSeconds * sr);
+        var hp = Biquad.HighPass(sr, 7000f, 0.9f);
+        var sheen = Biquad.BandPass(sr, 9500f, 1.5f);
+        float env = 1f, decay = Env.DecayFactor(tau, sr);
+        for (int j = 0; j < n; j++)
+        {
+            float w = noise.Next();
+            float v = hp.Process(w) + 0.6f * sheen.Process(w);
+            b.Add(start + j, v * env * gain * Env.Rise(j / (float)sr, 0.0004f) * Env.Tail(j, n, tail));
+            env *= decay;
+        }
+    }
+
+    /// <summary>
+    /// Bass: saw plus a sine an octave below through a resonant low-pass whose cut-off falls from
+    /// <paramref name="bright"/> Hz above its floor, which gives each note its pluck.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Bass(SynthBuffer b, int start, float seconds, float hz, float gain, float bright)
+    {
+        int sr = b.SampleRate;
+        const float release = 0.03f;
+        int n = (int)((seconds + release) * sr);
+        int tail = (int)(TailSeconds * sr);
+        float dt = hz / sr;
+        float saw = 0f, sub = 0f;
+        var filter = new Biquad();
+        float sweep = 1f, sweepDecay = Env.DecayFactor(0.09f, sr);
+        for (int j = 0; j < n; j++)
+        {
+            float t = j / (float)sr;
+            if ((j & 15) == 0) filter.SetLowPass(sr, 160f + bright * sweep, 2.2f);
+            float v = 0.55f * Osc.Saw(saw, dt) + 0.8f * MathF.Sin(Osc.TwoPi * sub);
+            saw = Osc.Advance(saw, dt);
+            sub = Osc.Advance(sub, dt * 0.5f);
+            float amp = Env.Adsr(t, seconds, 0.003f, 0.12f, 0.7f, release);
+            b.Add(start + j, filter.Process(v) * amp * gain * Env.Tail(j, n, tail));
+            sweep *= sweepDecay;
+        }
+    }
+
+    /// <summary>Pad: each chord note as two slightly detuned saws, slow attack, long release, warm low-pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Pad(SynthBuffer b, int start, float seconds, ReadOnlySpan<int> notes, float gain, float cutoffHz)
+    {
+        int sr = b.SampleRate;
+        const float attack = 0.12f, release = 0.45f;
+        int n = (int)((seconds + release) * sr);
+        int tail = (int)(TailSeconds * sr);
+        int voices = notes.Length * 2;
+        Span<float> phase = stackalloc float[voices];
+        Span<float> dt = stackalloc float[voices];
+        for (int v = 0; v < notes.Length; v++)
+        {
+            float hz = Hz(notes[v]);
+            dt[2 * v] = hz * 0.9965f / sr;
+            dt[2 * v + 1] = hz * 1.0035f / sr;
+            // Spread the starting phases so the chord does not open with every saw edge together.
+            phase[2 * v] = (v * 0.37f) % 1f;
+            phase[2 * v + 1] = (v * 0.37f + 0.5f) % 1f;
+        }
+        var lp = Biquad.LowPass(sr, cutoffHz, 0.8f);
+        float norm = gain / voices;
+        for (int j = 0; j < n; j++)
+        {
+            float t = j / (float)sr;
+            float sum = 0f;
+            for (int v = 0; v < voices; v++)
+            {
+                sum += Osc.Saw(phase[v], dt[v]);
+                phase[v] = Osc.Advance(phase[v], dt[v]);
+            }
+            float amp = Env.Adsr(t, seconds, attack, 0.6f, 0.8f, release);
+            b.Add(start + j, lp.Process(sum) * amp * norm * Env.Tail(j, n, tail));
+        }
+    }
+
+    /// <summary>Lead: a narrow pulse with a little saw, delayed vibrato, and a soft low-pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Lead(SynthBuffer b, int start, float seconds, float hz, float gain)
+    {
+        int sr = b.SampleRate;
+        const float release = 0.07f;
+        int n = (int)((seconds + release) * sr);
+        int tail = (int)(TailSeconds * sr);
+        float phase = 0f, saw = 0.25f;
+        var lp = Biquad.LowPass(sr, 3400f, 0.9f);
+        for (int j = 0; j < n; j++)
+        {
+            float t = j / (float)sr;
+            float vibrato = 1f + 0.006f * Env.Rise(t - 0.12f, 0.15f) * MathF.Sin(Osc.TwoPi * 5.5f * t);
+            float dt = hz * vibrato / sr;
+            float v = 0.7f * Osc.Pulse(phase, dt, 0.3f) + 0.4f * Osc.Saw(saw, dt);
+            phase = Osc.Advance(phase, dt);
+            saw = Osc.Advance(saw, dt);
+            float amp = Env.Adsr(t, seconds, 0.005f, 0.15f, 0.65f, release);
+            b.Add(start + j, lp.Process(v) * amp * gain * Env.Tail(j, n, tail));
+        }
+    }
+
+    /// <summary>Pluck: a saw whose low-pass snaps shut; the arpeggio voice.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Pluck(SynthBuffer b, int start, float hz, float gain)
+    {
+        int sr = b.SampleRate;
+        int n = (int)(0.28f * sr);
+        int tail = (int)(TailSeconds * 2 * sr);
+        float dt = hz / sr, phase = 0f, phase2 = 0.5f;
+        var filter = new Biquad();
+        float sweep = 1f, sweepDecay = Env.DecayFactor(0.05f, sr);
+        float amp = 1f, ampDecay = Env.DecayFactor(0.11f, sr);
+        for (int j = 0; j < n; j++)
+        {
+            if ((j & 15) == 0) filter.SetLowPass(sr, 450f + 4200f * sweep, 1.4f);
+            float v = Osc.Saw(phase, dt) + 0.5f * Osc.Square(phase2, dt * 2f);
+            phase = Osc.Advance(phase, dt);
+            phase2 = Osc.Advance(phase2, dt * 2f);
+            b.Add(start + j, filter.Process(v) * amp * gain * Env.Rise(j / (float)sr, 0.002f) * Env.Tail(j, n, tail));
+            sweep *= sweepDecay;
+            amp *= ampDecay;
+        }
+    }
+
+    /// <summary>Bell-like sine with two decaying overtones; used by the interface jingles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Bell(SynthBuffer b, int start, float hz, float tau, float gain)
+    {
+        int sr = b.SampleRate;
+        int n = Math.Min((int)(tau * 6f * sr), b.Length);
+        int tail = (int)(TailSeconds * 2 * sr);
+        float a1 = 1f, a2 = 0.35f, a3 = 0.12f;
+        float d1 = Env.DecayFactor(tau, sr), d2 = Env.DecayFactor(tau * 0.5f, sr), d3 = Env.DecayFactor(tau * 0.25f, sr);
+        float w = Osc.TwoPi * hz / sr;
+        for (int j = 0; j < n; j++)
+        {
+            float v = a1 * MathF.Sin(w * j) + a2 * MathF.Sin(2f * w * j) + a3 * MathF.Sin(3f * w * j);
+            b.Add(start + j, v * gain * Env.Rise(j / (float)sr, 0.0015f) * Env.Tail(j, n, tail));
+            a1 *= d1;
+            a2 *= d2;
+            a3 *= d3;
+        }
+    }
+
+    /// <summary>Coin ping: two close high partials that beat against each other, short decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Ping(SynthBuffer b, int start, float hz, float tau, float gain)
+    {
+        int sr = b.SampleRate;
+        int n = (int)(tau * 6f * sr);
+        int tail = (int)(TailSeconds * sr);
+        float w1 = Osc.TwoPi * hz / sr, w2 = w1 * 1.342f;
+        float env = 1f, decay = Env.DecayFactor(tau, sr);
+        for (int j = 0; j < n; j++)
+        {
+            float v = MathF.Sin(w1 * j) + 0.6f * MathF.Sin(w2 * j);
+            b.Add(start + j, v * env * gain * Env.Rise(j / (float)sr, 0.0008f) * Env.Tail(j, n, tail));
+            env *= decay;
+        }
+    }
+
+    /// <summary>
+    /// Side-chain pump: dips a bus right after every beat and lets it swell back, the "breathing"
+    /// of a driving groove. The dip rises from zero, so a held pad is never stepped.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Pump(SynthBuffer bus, int beatSamples, float depth, float recoverSeconds)
+    {
+        int sr = bus.SampleRate;
+        var curve = new float[beatSamples];
+        float end = Dip((beatSamples - 1) / (float)sr, recoverSeconds), deepest = 0f;
+        for (int i = 0; i < beatSamples; i++)
+        {
+            // Lean the curve so it is exactly back at zero when the next beat starts.
+            curve[i] = Dip(i / (float)sr, recoverSeconds) - end * i / (beatSamples - 1);
+            deepest = MathF.Max(deepest, curve[i]);
+        }
+        for (int i = 0; i < beatSamples; i++) curve[i] = 1f - depth * curve[i] / deepest;
+        float[] x = bus.Data;
+        for (int i = 0; i < x.Length; i++) x[i] *= curve[i % beatSamples];
+    }
+
+    static float Dip(float t, float recoverSeconds) => (1f - MathF.Exp(-t / 0.006f)) * MathF.Exp(-t / recoverSeconds);
+}

@@ -1,0 +1,48 @@
+namespace MotoCareer.Engine.Audio.Synth;
+
+/// <summary>
+/// Band-limited oscillator shapes for a phase in [0, 1) advancing by <c>dt</c> a sample. The edges are
+/// smoothed with a two-sample polynomial step, which keeps aliasing low enough at 22 kHz for bass,
+/// pads and leads without the cost of additive synthesis.
+/// </summary>
+internal static class Osc
+{
+    public const float TwoPi = 2f * MathF.PI;
+
+    public static float Saw(float phase, float dt) => 2f * phase - 1f - Blep(phase, dt);
+
+    public static float Square(float phase, float dt) => Pulse(phase, dt, 0.5f);
+
+    /// <summary>Pulse high for the first <paramref name="width"/> of the cycle; its mean is removed.</summary>
+    public static float Pulse(float phase, float dt, float width)
+    {
+        float v = phase < width ? 1f : -1f;
+        v += Blep(phase, dt);
+        float down = phase - width;
+        if (down < 0f) down += 1f;
+        v -= Blep(down, dt);
+        return v - (2f * width - 1f);
+    }
+
+    /// <summary>Advances a phase and wraps it.</summary>
+    public static float Advance(float phase, float dt)
+    {
+        phase += dt;
+        return phase >= 1f ? phase - 1f : phase;
+    }
+
+    static float Blep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
+}

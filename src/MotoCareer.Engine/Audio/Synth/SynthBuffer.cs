@@ -1,0 +1,60 @@
+namespace MotoCareer.Engine.Audio.Synth;
+
+/// <summary>
+/// A float mix buffer voices add into. A circular buffer is a loop: whatever rings past its end wraps
+/// to its start, so releases and echoes of the last bar sound under the first and the loop joins
+/// itself. A one-shot buffer drops what falls outside it.
+/// </summary>
+internal sealed class SynthBuffer
+{
+    public SynthBuffer(int sampleRate, int length, bool circular)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
+        SampleRate = sampleRate;
+        Data = new float[length];
+        Circular = circular;
+    }
+
+    public float[] Data { get; }
+
+    public int SampleRate { get; }
+
+    public bool Circular { get; }
+
+    public int Length => Data.Length;
+
+    public static SynthBuffer OneShot(int sampleRate, float seconds) => new(sampleRate, (int)MathF.Round(seconds * sampleRate), false);
+
+    public int At(float seconds) => (int)MathF.Round(seconds * SampleRate);
+
+    public void Add(int index, float value)
+    {
+        if ((uint)index >= (uint)Data.Length)
+        {
+            if (!Circular) return;
+            index %= Data.Length;
+            if (index < 0) index += Data.Length;
+        }
+        Data[index] += value;
+    }
+
+    public void MixInto(SynthBuffer target, float gain)
+    {
+        float[] src = Data;
+        float[] dst = target.Data;
+        int n = Math.Min(src.Length, dst.Length);
+        for (int i = 0; i < n; i++) dst[i] += src[i] * gain;
+    }
+
+    /// <summary>Repeats of the buffer added after it (circularly), each <paramref name="feedback"/> times the last.</summary>
+    public void EchoInto(SynthBuffer target, int delaySamples, float feedback, int repeats)
+    {
+        float g = 1f;
+        for (int r = 1; r <= repeats; r++)
+        {
+            g *= feedback;
+            int offset = delaySamples * r;
+            for (int i = 0; i < Data.Length; i++) target.Add(i + offset, Data[i] * g);
+        }
+    }
+}

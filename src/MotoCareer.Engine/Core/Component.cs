@@ -1,0 +1,48 @@
+namespace MotoCareer.Engine.Core;
+
+/// <summary>A part of a scene object. Lives and dies with its object.</summary>
+public abstract class Component
+{
+    public SceneObject Owner { get; internal set; } = null!;
+    public Transform Transform => Owner.Transform;
+    public string Name => Owner.Name;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The one presence test: a reference held across time counts only while its object lives.</summary>
+    public static bool Present(Component? c) => c is not null && !c.IsDestroyed;
+
+    public static bool Present(SceneObject? o) => o is not null && !o.IsDestroyed;
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    /// <summary>Called by the object when its active-in-hierarchy state flips (engine components react here).</summary>
+    internal virtual void OnOwnerActiveChanged(bool active) { }
+
+    /// <summary>Called once when the object or the component is destroyed.</summary>
+    internal virtual void OnComponentDestroyed() { }
+
+    /// <summary>Called once when the component joins a world (right after it is attached).</summary>
+    internal virtual void OnAttached() { }
+}
+
+/// <summary>A component that can be switched on and off by itself.</summary>
+public abstract class Behaviour : Component
+{
+    bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    /// <summary>Enabled and on an object shown in its whole hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+
+    internal virtual void OnEnabledChanged() { }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace MotoCareer.Engine.Geometry;
+
+/// <summary>
+/// A triangle mesh as the renderer uploads it. Front faces wind counter-clockwise seen from outside (the
+/// renderer culls back faces). Texture coordinate (0, 0) is the top-left texel of a <see cref="TextureData"/>.
+/// Vertex colours, when present, are RGBA packed as 0xAABBGGRR and multiply the material colour.
+/// Indices are 16-bit, so one mesh holds at most <see cref="MaxVertices"/> vertices.
+/// </summary>
+public sealed class MeshData
+{
+    public const int MaxVertices = 65535;
+
+    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, uint[]? colors = null)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException("positions, normals and uvs must have one entry per vertex.");
+        if (colors != null && colors.Length != positions.Length)
+            throw new ArgumentException("colors must have one entry per vertex.", nameof(colors));
+        if (positions.Length > MaxVertices)
+            throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices; got {positions.Length}.", nameof(positions));
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException("indices must come in triangles.", nameof(indices));
+        for (int i = 0; i < indices.Length; i++)
+            if (indices[i] >= positions.Length)
+                throw new ArgumentException($"Index {indices[i]} at {i} is past the last vertex ({positions.Length - 1}).", nameof(indices));
+
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Colors = colors;
+        RecalculateBounds();
+    }
+
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    /// <summary>Optional per-vertex RGBA packed 0xAABBGGRR.</summary>
+    public uint[]? Colors { get; }
+    public ushort[] Indices { get; }
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+    public Vector3 BoundsCentre => (BoundsMin + BoundsMax) * 0.5f;
+
+    /// <summary>Call after editing <see cref="Positions"/> in place.</summary>
+    public void RecalculateBounds()
+    {
+        if (Positions.Length == 0)
+        {
+            BoundsMin = BoundsMax = Vector3.Zero;
+            return;
+        }
+        var min = Positions[0];
+        var max = Positions[0];
+        for (int i = 1; i < Positions.Length; i++)
+        {
+            min = Vector3.Min(min, Positions[i]);
+            max = Vector3.Max(max, Positions[i]);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    /// <summary>
+    /// Bakes the parts into one mesh: positions through each transform, normals through its inverse
+    /// transpose, and each part's colour multiplied into its vertex colours (white for a part without
+    /// them). A mirroring transform has its triangles rewound so they still face outwards. Throws when
+    /// the parts hold more than <see cref="MaxVertices"/> vertices together; use <see cref="MergeSplit"/> then.
+    /// </summary>
+    public static MeshData Merge(IReadOnlyList<(MeshData mesh, Matrix4x4 transform, uint color)> parts)
+    {
+        long vertices = 0;
+        for (int i = 0; i < parts.Count; i++) vertices += parts[i].mesh.VertexCount;
+        if (vertices > MaxVertices)
+            throw new InvalidOperationException($"The parts hold {vertices} vertices, more than one mesh can index ({MaxVertices}); merge them with MergeSplit.");
+        var chunks = MergeSplit(parts);
+        return chunks.Count == 1 ? chunks[0] : Empty();
+    }
+
+    /// <summary>
+    /// Like <see cref="Merge"/> but starts a new mesh whenever the next part would not fit, so every chunk
+    /// holds at most <see cref="MaxVertices"/> vertices. Parts stay whole, in order; a part that alone is
+    /// too big is split between its triangles. Every triangle of every part ends up in exactly one chunk.
+    /// </summary>
+    public static List<MeshData> MergeSplit(IReadOnlyList<(MeshData mesh, Matrix4x4 transform, uint color)> parts)
+    {
+        var result = new List<MeshData>();
+        var builder = new MeshBuilder();
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var (mesh, transform, color) = parts[p];
+            if (mesh.VertexCount == 0) continue;
+            if (builder.VertexCount + mesh.VertexCount > MaxVertices && builder.VertexCount > 0)
+            {
+                result.Add(builder.ToMesh(withColors: true));
+                builder = new MeshBuilder();
+            }
+            if (mesh.VertexCount <= MaxVertices - builder.VertexCount)
+                builder.AppendBaked(mesh, transform, color);
+            else
+                AppendByTriangles(mesh, transform, color, ref builder, result);
+        }
+        if (builder.VertexCount > 0 || result.Count == 0) result.Add(builder.ToMesh(withColors: true));
+        return result;
+    }
+
+    static void AppendByTriangles(MeshData mesh, Matrix4x4 transform, uint color, ref MeshBuilder builder, List<MeshData> result)
+    {
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var touched = new List<int>();
+        var baker = new VertexBaker(transform, color);
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int needed = 0;
+            for (int k = 0; k < 3; k++) if (remap[idx[t + k]] < 0) needed++;
+            if (builder.VertexCount + needed > MaxVertices)
+            {
+                result.Add(builder.ToMesh(withColors: true));
+                builder = new MeshBuilder();
+                for (int i = 0; i < touched.Count; i++) remap[touched[i]] = -1;
+                touched.Clear();
+            }
+            int i0 = MapVertex(mesh, idx[t], remap, touched, baker, builder);
+            int i1 = MapVertex(mesh, idx[t + 1], remap, touched, baker, builder);
+            int i2 = MapVertex(mesh, idx[t + 2], remap, touched, baker, builder);
+            if (baker.Mirrors) builder.Triangle(i0, i2, i1);
+            else builder.Triangle(i0, i1, i2);
+        }
+    }
+
+    static int MapVertex(MeshData mesh, int source, int[] remap, List<int> touched, in VertexBaker baker, MeshBuilder builder)
+    {
+        if (remap[source] >= 0) return remap[source];
+        uint c = mesh.Colors != null ? Modulate(mesh.Colors[source], baker.Color) : baker.Color;
+        int v = builder.Vertex(baker.Point(mesh.Positions[source]), baker.Normal(mesh.Normals[source]), mesh.Uvs[source], c);
+        remap[source] = v;
+        touched.Add(source);
+        return v;
+    }
+
+    internal static MeshData Empty() => new(Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<Vector2>(), Array.Empty<ushort>(), Array.Empty<uint>());
+
+    /// <summary>Channel-by-channel product of two packed colours.</summary>
+    internal static uint Modulate(uint a, uint b)
+    {
+        uint r = ((a & 0xFF) * (b & 0xFF) + 127) / 255;
+        uint g = (((a >> 8) & 0xFF) * ((b >> 8) & 0xFF) + 127) / 255;
+        uint bl = (((a >> 16) & 0xFF) * ((b >> 16) & 0xFF) + 127) / 255;
+        uint al = ((a >> 24) * (b >> 24) + 127) / 255;
+        return r | (g << 8) | (bl << 16) | (al << 24);
+    }
+}

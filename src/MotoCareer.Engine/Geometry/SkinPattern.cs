@@ -1,0 +1,16 @@
+namespace MotoCareer.Engine.Geometry;
+
+/// <summary>The skin patterns <see cref="TextureFactory.Skin"/> can paint; the numbers are stable for saved choices.</summary>
+public enum SkinPattern
+{
+    Stripes = 0,
+    Checks = 1,
+    Flames = 2,
+    Camouflage = 3,
+    Carbon = 4,
+    Gradient = 5,
+    Dots = 6,
+    Chevrons = 7,
+    NumberPlate = 8,
+    Hexagon = 9,
+}

@@ -1,0 +1,151 @@
+using System.Text;
+
+namespace MotoCareer.Engine.Logging;
+
+/// <summary>
+/// The game's debug log: every line goes to an in-memory buffer (tests and the script runner read it),
+/// to a size-capped file in the data folder with runs of the same line collapsed, and to the console
+/// when asked for. Writing a line is the only cost; nothing here runs per frame.
+/// </summary>
+public static class DebugLog
+{
+    public const string FileName = "motocareer.log";
+    const long MaxFileBytes = 1 << 20;
+    const int MaxMemoryLines = 200_000;
+
+    static readonly List<string> _lines = new();
+    static readonly object _gate = new();
+    static StreamWriter? _file;
+    static string? _filePath;
+    static string? _lastFileLine;
+    static int _repeats;
+    static long _fileBytes;
+
+    /// <summary>Echo every line to stdout (the --log option).</summary>
+    public static bool EchoToConsole { get; set; }
+
+    /// <summary>Lines dropped from the front of the memory buffer so far; keeps indices stable for readers.</summary>
+    public static int DroppedLines { get; private set; }
+
+    public static int LineCount { get { lock (_gate) return DroppedLines + _lines.Count; } }
+
+    public static void Write(string line)
+    {
+        lock (_gate)
+        {
+            if (_lines.Count >= MaxMemoryLines)
+            {
+                int drop = MaxMemoryLines / 4;
+                _lines.RemoveRange(0, drop);
+                DroppedLines += drop;
+            }
+            _lines.Add(line);
+            WriteToFile(line);
+        }
+        if (EchoToConsole) Console.Out.WriteLine(line);
+    }
+
+    public static void Warn(string line) => Write("Warning: " + line);
+
+    public static void Error(string line) => Write("Error: " + line);
+
+    /// <summary>Lines written since the absolute line number <paramref name="fromLine"/>.</summary>
+    public static bool ContainsSince(int fromLine, string text)
+    {
+        lock (_gate)
+        {
+            int start = Math.Max(0, fromLine - DroppedLines);
+            for (int i = start; i < _lines.Count; i++)
+                if (_lines[i].Contains(text, StringComparison.Ordinal)) return true;
+            return false;
+        }
+    }
+
+    public static IReadOnlyList<string> Snapshot()
+    {
+        lock (_gate) return _lines.ToArray();
+    }
+
+    /// <summary>Starts writing to the log file in <paramref name="dataFolder"/>; the previous run's file is kept as .old.</summary>
+    public static void OpenFile(string dataFolder)
+    {
+        lock (_gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(dataFolder);
+                _filePath = Path.Combine(dataFolder, FileName);
+                if (File.Exists(_filePath)) File.Copy(_filePath, _filePath + ".old", overwrite: true);
+                _file = new StreamWriter(new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                _fileBytes = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                _lines.Add("Warning: the log file cannot be written: " + e.Message);
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (_gate) CloseFileLocked();
+    }
+
+    /// <summary>Forgets everything (tests start each game run from a clean log).</summary>
+    public static void Reset()
+    {
+        lock (_gate)
+        {
+            CloseFileLocked();
+            _lines.Clear();
+            DroppedLines = 0;
+        }
+    }
+
+    static void CloseFileLocked()
+    {
+        FlushRepeats();
+        _file?.Dispose();
+        _file = null;
+        _lastFileLine = null;
+    }
+
+    static void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        if (line == _lastFileLine) { _repeats++; return; }
+        FlushRepeats();
+        _lastFileLine = line;
+        Append(line);
+    }
+
+    static void FlushRepeats()
+    {
+        if (_repeats == 0 || _file == null) { _repeats = 0; return; }
+        Append("  (the line above repeated " + _repeats + " more times)");
+        _repeats = 0;
+    }
+
+    static void Append(string line)
+    {
+        try
+        {
+            if (_fileBytes > MaxFileBytes && _filePath != null)
+            {
+                // Keep the newest half-megabyte window by starting over; the older part moves to .old.
+                _file!.Dispose();
+                File.Copy(_filePath, _filePath + ".old", overwrite: true);
+                _file = new StreamWriter(new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                _fileBytes = 0;
+            }
+            _file!.WriteLine(line);
+            _fileBytes += line.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            _file = null;
+        }
+    }
+}

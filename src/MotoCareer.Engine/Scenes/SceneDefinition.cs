@@ -1,0 +1,26 @@
+namespace MotoCareer.Engine.Scenes;
+
+/// <summary>Builds a scene's object tree and wires it: the work an editor would do.</summary>
+public abstract class SceneDefinition
+{
+    public abstract string Name { get; }
+
+    /// <summary>Creates the scene's objects. Scripts get their created calls after this returns.</summary>
+    public abstract void Build();
+}
+
+/// <summary>A scene definition made from a delegate (tests, benchmarks, scene aliases).</summary>
+public sealed class DelegateScene : SceneDefinition
+{
+    readonly string _name;
+    readonly Action _build;
+
+    public DelegateScene(string name, Action build)
+    {
+        _name = name;
+        _build = build;
+    }
+
+    public override string Name => _name;
+    public override void Build() => _build();
+}

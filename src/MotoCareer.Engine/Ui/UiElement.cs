@@ -1,0 +1,73 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+
+namespace MotoCareer.Engine.Ui;
+
+public enum TextAlign { Start, Centre, End }
+
+/// <summary>
+/// Base of every widget: a placement inside the parent widget (or the 1280×720 canvas), a draw offset
+/// and whether it catches the pointer. Widgets draw in tree order; later ones draw on top and are hit first.
+/// </summary>
+public abstract class UiElement : Script
+{
+    public UiRect Rect = UiRect.Fill();
+
+    /// <summary>Catches the pointer, so widgets under it are covered.</summary>
+    public bool RaycastTarget;
+
+    /// <summary>Extra offset in reference pixels (list items, animations).</summary>
+    public Vector2 DrawOffset;
+
+    /// <summary>Multiplies the alpha of this widget and its children.</summary>
+    public float Opacity = 1f;
+
+    /// <summary>Cuts children's drawing and hit-testing to this widget's box (scrolling lists).</summary>
+    public bool ClipChildren;
+
+    public UiElement? ParentElement
+    {
+        get
+        {
+            for (var p = Owner.Parent; p != null; p = p.Parent)
+            {
+                var e = p.GetComponent<UiElement>();
+                if (e != null) return e;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The widget's box on the reference canvas.</summary>
+    public RectF ScreenRect
+    {
+        get
+        {
+            var parent = ParentElement;
+            var pr = parent?.ScreenRect ?? new RectF(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+            var r = Rect.Resolve(pr);
+            return r with { X = r.X + DrawOffset.X, Y = r.Y + DrawOffset.Y };
+        }
+    }
+
+    public float EffectiveOpacity
+    {
+        get
+        {
+            float o = Opacity;
+            for (var p = ParentElement; p != null; p = p.ParentElement) o *= p.Opacity;
+            return o;
+        }
+    }
+
+    public bool Visible => IsActiveAndEnabled;
+
+    /// <summary>Whether a pointer at <paramref name="p"/> falls on this widget, clipping included.</summary>
+    public virtual bool HitTest(Vector2 p)
+    {
+        if (!ScreenRect.Contains(p)) return false;
+        for (var e = ParentElement; e != null; e = e.ParentElement)
+            if (e.ClipChildren && !e.ScreenRect.Contains(p)) return false;
+        return true;
+    }
+}

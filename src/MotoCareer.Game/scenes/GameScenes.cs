@@ -1,0 +1,16 @@
+using MotoCareer.Engine.Core;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>The scene list in its fixed order, and the templates the scenes instantiate.</summary>
+public static class GameScenes
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+
+    public static void Register(GameWorld world)
+    {
+        world.Scenes.Add(new SplashScene());
+        world.Scenes.Add(new MainMenuPlaceholderScene());
+    }
+}

@@ -1,0 +1,31 @@
+using MotoCareer.Engine.Hosting;
+using MotoCareer.Engine.Raylib;
+using MotoCareer.Scripting;
+
+namespace MotoCareer.Hosting;
+
+/// <summary>Chooses the window or the headless host and runs the game.</summary>
+public static class GameLauncher
+{
+    public static int Run(GameOptions options)
+    {
+        var script = options.ScriptFile != null ? ScriptParser.Load(options.ScriptFile) : null;
+        Func<IGameWindow> window;
+        if (options.Headless)
+        {
+            window = () => new HeadlessWindow();
+        }
+        else
+        {
+            // Opening a window without a display ends the process, so look first and say so plainly.
+            if (!DisplayProbe.HasDisplay(out string why))
+            {
+                Console.Error.WriteLine($"No display to open the game window on ({why}). Use --headless, or run under xvfb-run.");
+                return 2;
+            }
+            window = () => new RaylibWindow(RaylibWindowSettings.Default);
+        }
+        using var session = new GameSession(options, window, script);
+        return session.Run();
+    }
+}

@@ -1,0 +1,66 @@
+namespace MotoCareer.Hosting;
+
+/// <summary>The command line, parsed. A wrong option is a <see cref="GameOptionsException"/> with one clear line.</summary>
+public sealed class GameOptions
+{
+    public bool Headless { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? SceneName { get; private set; }
+    public string? BenchName { get; private set; }
+    public bool LogToConsole { get; private set; }
+    public bool Help { get; private set; }
+    public bool Autopilot { get; private set; }
+
+    public const string Usage = """
+        Usage: motocareer [options]
+          --headless         run without a window, at a fixed 1/60 s frame
+          --data-dir DIR     keep saves and the log in DIR instead of the player's data folder
+          --seed N           seed the random source (a run is then reproducible)
+          --script FILE      run a QA script, then exit (0 passed, 1 an expectation failed, 2 unreadable)
+          --scene NAME       start in the scene NAME instead of the splash
+          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race
+          --autopilot        let the autopilot ride the player's bike in races
+          --log              echo the debug log to the console
+          --help             show this text
+        """;
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--log": o.LogToConsole = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--autopilot": o.Autopilot = true; break;
+                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--script": o.ScriptFile = Value(args, ref i, a); break;
+                case "--scene": o.SceneName = Value(args, ref i, a); break;
+                case "--bench": o.BenchName = Value(args, ref i, a); break;
+                case "--seed":
+                    var s = Value(args, ref i, a);
+                    if (!int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int seed))
+                        throw new GameOptionsException($"--seed needs a whole number, got '{s}'.");
+                    o.Seed = seed;
+                    break;
+                default:
+                    throw new GameOptionsException($"Unknown option '{a}'. Try --help.");
+            }
+        }
+        return o;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new GameOptionsException($"{option} needs a value.");
+        return args[++i];
+    }
+}
+
+public sealed class GameOptionsException(string message) : Exception(message);

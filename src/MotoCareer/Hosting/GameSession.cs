@@ -1,0 +1,98 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
+using MotoCareer.Engine.Input;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Scenes;
+using MotoCareer.Scripting;
+
+namespace MotoCareer.Hosting;
+
+/// <summary>
+/// One run of the game: the data folder, the store, the log, the world with its scene list, and the
+/// frame loop over a window (real or headless), optionally driven by a QA script.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly IGameWindow _window;
+    readonly ScriptRunner? _script;
+    readonly string? _startScene;
+    bool _started;
+
+    public GameSession(GameOptions options, Func<IGameWindow> openWindow, ScriptProgram? script = null, IPreferenceBackend? prefs = null)
+    {
+        DataFolderPath = DataFolder.Resolve(options.DataDir);
+        DebugLog.Reset();
+        DebugLog.EchoToConsole = options.LogToConsole;
+        DebugLog.OpenFile(DataFolderPath);
+        PreferenceStore.Install(prefs ?? SqlitePreferenceBackend.Open(DataFolderPath));
+        if (options.Seed is int seed) RandomSource.Seed(seed);
+        Engine.Audio.AudioGlobal.Reset();
+        _window = openWindow();
+
+        Input = new InputState();
+        World = EngineSetup.CreateWorld(Input);
+        GameScenes.Register(World);
+        _startScene = options.SceneName;
+        if (_startScene != null && World.Scenes.IndexOf(_startScene) < 0)
+            throw new GameOptionsException($"--scene: there is no scene named '{_startScene}'.");
+        if (script != null) _script = new ScriptRunner(script, this);
+    }
+
+    public GameWorld World { get; }
+    public InputState Input { get; }
+    public string DataFolderPath { get; }
+    public IGameWindow Window => _window;
+    public bool Started => _started;
+
+    /// <summary>Loads the start scene (the splash, or --scene); the script's preamble has run before.</summary>
+    public void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
+        int index = _startScene == null ? 0 : World.Scenes.IndexOf(_startScene);
+        World.Scenes.LoadNow(index);
+    }
+
+    /// <summary>Runs frames until the game quits, the window closes or the script ends; returns the exit code.</summary>
+    public int Run()
+    {
+        if (_script != null)
+        {
+            _script.RunPreamble();
+            if (_script.Finished) return _script.ExitCode;
+        }
+        EnsureStarted();
+        while (true)
+        {
+            if (_window.CloseRequested) World.RequestQuit();
+            if (World.QuitRequested) break;
+            if (_script != null && !_script.BeforeFrame()) return _script.ExitCode;
+            RunFrame();
+            _script?.AfterFrame();
+            if (_script != null && _script.Finished) return _script.ExitCode;
+        }
+        return _script?.ExitCode ?? 0;
+    }
+
+    /// <summary>One frame: sample input, advance the world, draw.</summary>
+    public void RunFrame()
+    {
+        float dt = _window.NextFrameSeconds();
+        if (_script != null) dt = HeadlessWindow.FrameSeconds; // scripts count time in fixed frames everywhere
+        Input.BeginSampling();
+        _window.SampleInput(Input);
+        _script?.ApplyInput(Input);
+        Input.EndSampling();
+        World.Frame(dt);
+        _window.Draw(World);
+    }
+
+    public void Dispose()
+    {
+        _window.Dispose();
+        PreferenceStore.Install(new MemoryPreferenceBackend());
+        DebugLog.CloseFile();
+        GameWorld.ClearCurrent();
+    }
+}

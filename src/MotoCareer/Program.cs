@@ -1,0 +1,43 @@
+using MotoCareer.Bench;
+using MotoCareer.Hosting;
+using MotoCareer.Scripting;
+
+namespace MotoCareer;
+
+public static class Program
+{
+    /// <summary>0 normal end or script passed, 1 a script expectation failed, 2 bad options or unreadable files.</summary>
+    public static int Main(string[] args)
+    {
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (GameOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        try
+        {
+            if (options.BenchName != null) return Benchmarks.Run(options);
+            return GameLauncher.Run(options);
+        }
+        catch (GameOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (ScriptParseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Reflection;
+using MotoCareer.Engine.Core;
+
+namespace MotoCareer.Scripting;
+
+/// <summary>
+/// Finds the scene object a script names: `Class.field` / `Class.field[i]` (a field of the one live
+/// object of that class, or a static field), a path from a scene root, or a unique last name.
+/// </summary>
+public sealed class TargetResolver
+{
+    static readonly Lazy<Dictionary<string, List<Type>>> _types = new(ScanTypes);
+
+    readonly GameWorld _world;
+
+    public TargetResolver(GameWorld world) { _world = world; }
+
+    public static Type? FindType(string name) =>
+        _types.Value.TryGetValue(name, out var list) ? list[0] : null;
+
+    /// <summary>The one live component of the class named <paramref name="className"/>.</summary>
+    public object FindInstance(string className, out Type type)
+    {
+        type = FindType(className) ?? throw new ScriptFailure($"no class named {className}");
+        var found = new List<Component>();
+        foreach (var o in _world.Objects)
+            foreach (var c in o.Components)
+                if (type.IsInstanceOfType(c) && !c.IsDestroyed) found.Add(c);
+        if (found.Count == 0) throw new ScriptFailure($"no live {className}");
+        if (found.Count > 1) throw new ScriptFailure($"{found.Count} live objects of class {className}");
+        return found[0];
+    }
+
+    public SceneObject Resolve(string target)
+    {
+        var viaField = TryResolveField(target);
+        if (viaField != null) return viaField;
+        return ResolvePath(target);
+    }
+
+    SceneObject? TryResolveField(string target)
+    {
+        int dot = target.IndexOf('.');
+        if (dot <= 0 || target.Contains('/')) return null;
+        string className = target[..dot];
+        var type = FindType(className);
+        if (type == null) return null;
+        string member = target[(dot + 1)..];
+        int index = -1;
+        int br = member.IndexOf('[');
+        if (br > 0 && member.EndsWith(']'))
+        {
+            if (!int.TryParse(member[(br + 1)..^1], out index)) throw new ScriptFailure($"bad index in {target}");
+            member = member[..br];
+        }
+        var (value, _) = ReadMember(className, member);
+        if (index >= 0)
+        {
+            if (value is not IList list) throw new ScriptFailure($"{className}.{member} is not a list");
+            if (index >= list.Count) throw new ScriptFailure($"{className}.{member} has {list.Count} entries, no [{index}]");
+            value = list[index];
+        }
+        return value switch
+        {
+            SceneObject o when !o.IsDestroyed => o,
+            Component c when !c.IsDestroyed => c.Owner,
+            null => throw new ScriptFailure($"{target} is empty"),
+            SceneObject or Component => throw new ScriptFailure($"{target} is destroyed"),
+            _ => throw new ScriptFailure($"{target} is not a scene object"),
+        };
+    }
+
+    /// <summary>Reads a public field or property, static or of the one live instance.</summary>
+    public (object? value, Type memberType) ReadMember(string className, string member)
+    {
+        var type = FindType(className) ?? throw new ScriptFailure($"no class named {className}");
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.FlattenHierarchy;
+        var field = type.GetField(member, flags);
+        var prop = field == null ? type.GetProperty(member, flags) : null;
+        if (field == null && prop == null) throw new ScriptFailure($"{className} has no public member {member}");
+        bool isStatic = field?.IsStatic ?? prop!.GetMethod?.IsStatic ?? false;
+        object? instance = isStatic ? null : FindInstance(className, out _);
+        return field != null ? (field.GetValue(instance), field.FieldType) : (prop!.GetValue(instance), prop.PropertyType);
+    }
+
+    SceneObject ResolvePath(string target)
+    {
+        var parts = target.Split('/');
+        var matches = new List<SceneObject>();
+        if (parts.Length > 1)
+        {
+            foreach (var o in _world.Objects)
+            {
+                if (o.Parent != null || o.Name != parts[0] || o.IsDestroyed) continue;
+                var found = o.FindChild(string.Join('/', parts.Skip(1)));
+                if (found != null) matches.Add(found);
+            }
+            // A path may also start below a root (the root names a scene): try the whole path under every root.
+            if (matches.Count == 0)
+                foreach (var o in _world.Objects)
+                    if (o.Parent == null && !o.IsDestroyed && o.FindChild(target) is { } f) matches.Add(f);
+        }
+        else
+        {
+            foreach (var o in _world.Objects)
+                if (!o.IsDestroyed && o.Name == target) matches.Add(o);
+        }
+        if (matches.Count == 0) throw new ScriptFailure($"no live object {target}");
+        if (matches.Count > 1) throw new ScriptFailure($"{matches.Count} live objects match {target}");
+        return matches[0];
+    }
+
+    static Dictionary<string, List<Type>> ScanTypes()
+    {
+        var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        var assemblies = new[]
+        {
+            typeof(GameWorld).Assembly,
+            typeof(Game.Scenes.GameScenes).Assembly,
+            typeof(Kits.KitsAssembly).Assembly,
+        };
+        foreach (var a in assemblies.Distinct())
+        {
+            foreach (var t in a.GetTypes())
+            {
+                if (t.IsNested && !t.IsNestedPublic) continue;
+                if (!map.TryGetValue(t.Name, out var list)) map[t.Name] = list = new List<Type>();
+                // Game classes win over engine ones of the same name.
+                if (t.Assembly == typeof(Game.Scenes.GameScenes).Assembly) list.Insert(0, t); else list.Add(t);
+            }
+        }
+        return map;
+    }
+}
+
+/// <summary>A script line that did not hold; the message is the "expected …, got …" part.</summary>
+public sealed class ScriptFailure(string message) : Exception(message);

@@ -1,0 +1,157 @@
+using Microsoft.Data.Sqlite;
+using MotoCareer.Engine.Storage;
+using Xunit;
+
+namespace MotoCareer.Tests.Storage;
+
+/// <summary>Unreadable saves are kept aside untouched and the game starts over on a working store. Reads the shared debug log.</summary>
+[Collection("Engine")]
+public sealed class PreferenceFileDamageTests : IDisposable
+{
+    const int PageSize = 4096;
+    readonly ScratchFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    string DbPath => _folder.File(SqlitePreferenceBackend.FileName);
+
+    public static TheoryData<string> Damages => new()
+    {
+        "garbage bytes",
+        "garbage bytes with a write-ahead log",
+        "real store cut to half its length",
+        "real store with a page overwritten",
+        "database of another program",
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AnUnreadableFileIsKeptAsideByteForByteAndAFreshStoreWorks(string damage)
+    {
+        MakeDamaged(damage);
+        byte[] original = File.ReadAllBytes(DbPath);
+        byte[]? originalWal = File.Exists(DbPath + "-wal") ? File.ReadAllBytes(DbPath + "-wal") : null;
+        int mark = LogProbe.Mark();
+
+        using (SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            string aside = Assert.IsType<string>(store.MovedAsidePath);
+            Assert.StartsWith(DbPath + ".damaged-", aside);
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            if (originalWal != null) Assert.Equal(originalWal, File.ReadAllBytes(aside + "-wal"));
+
+            string? notice = store.TakeNotice();
+            Assert.NotNull(notice);
+            Assert.Contains(Path.GetFileName(aside), notice);
+            Assert.Null(store.TakeNotice());
+            Assert.Equal(1, LogProbe.CountSince(mark, aside));
+
+            Assert.Equal(0, store.Count);
+            store.Set("TotalCoins", PreferenceValue.FromInt(250));
+        }
+
+        using SqlitePreferenceBackend reopened = SqlitePreferenceBackend.Open(_folder.Path);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Null(reopened.TakeNotice());
+        Assert.True(reopened.TryGet("TotalCoins", out PreferenceValue coins));
+        Assert.Equal(250, coins.IntValue);
+    }
+
+    [Fact]
+    public void DamageTwiceInOneSecondKeepsBothFiles()
+    {
+        var kept = new List<(string Path, byte[] Bytes)>();
+        for (int round = 0; round < 2; round++)
+        {
+            byte[] garbage = Garbage(3 * PageSize, seed: round);
+            File.WriteAllBytes(DbPath, garbage);
+            using SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path);
+            kept.Add((Assert.IsType<string>(store.MovedAsidePath), garbage));
+        }
+
+        Assert.NotEqual(kept[0].Path, kept[1].Path);
+        foreach ((string path, byte[] bytes) in kept) Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void ALeftoverLogWithoutItsDatabaseIsKeptAsideNotReplayed()
+    {
+        byte[] orphan = Garbage(2 * PageSize, seed: 9);
+        File.WriteAllBytes(DbPath + "-wal", orphan);
+
+        using (SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.Count);
+            store.Set("CurrentLevel", PreferenceValue.FromInt(3));
+        }
+
+        string kept = Assert.Single(Directory.GetFiles(_folder.Path, SqlitePreferenceBackend.FileName + ".orphan-*-wal"));
+        Assert.Equal(orphan, File.ReadAllBytes(kept));
+        using SqlitePreferenceBackend reopened = SqlitePreferenceBackend.Open(_folder.Path);
+        Assert.True(reopened.TryGet("CurrentLevel", out PreferenceValue level));
+        Assert.Equal(3, level.IntValue);
+    }
+
+    void MakeDamaged(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage bytes":
+                File.WriteAllBytes(DbPath, Garbage(5 * PageSize + 123, seed: 1));
+                break;
+            case "garbage bytes with a write-ahead log":
+                File.WriteAllBytes(DbPath, Garbage(2 * PageSize, seed: 2));
+                File.WriteAllBytes(DbPath + "-wal", Garbage(3 * PageSize, seed: 3));
+                break;
+            case "real store cut to half its length":
+            {
+                long length = WriteRealStore();
+                using var file = new FileStream(DbPath, FileMode.Open);
+                file.SetLength(length / 2 / PageSize * PageSize);
+                break;
+            }
+            case "real store with a page overwritten":
+            {
+                long length = WriteRealStore();
+                byte[] bytes = File.ReadAllBytes(DbPath);
+                int page = (int)(length / PageSize / 2);
+                Garbage(PageSize, seed: 4).CopyTo(bytes, page * PageSize);
+                File.WriteAllBytes(DbPath, bytes);
+                break;
+            }
+            case "database of another program":
+            {
+                using (var connection = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False"))
+                {
+                    connection.Open();
+                    using SqliteCommand command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('theirs', x'0102');";
+                    command.ExecuteNonQuery();
+                }
+                break;
+            }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    /// <summary>A store of many pages, closed so everything is in the main file.</summary>
+    long WriteRealStore()
+    {
+        using (SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path))
+        {
+            for (int i = 0; i < 2000; i++) store.Set("Key" + i, PreferenceValue.FromString(new string('v', 100)));
+        }
+        Assert.False(File.Exists(DbPath + "-wal"));
+        return new FileInfo(DbPath).Length;
+    }
+
+    static byte[] Garbage(int length, int seed)
+    {
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+}

@@ -1,0 +1,1 @@
+namespace MotoCareer.Tests.Support; [Xunit.CollectionDefinition("Engine", DisableParallelization = true)] public sealed class EngineCollection { }
