@@ -321,11 +321,11 @@ public static class ClipSynth
         float release = go ? 0.15f : 0.04f;
         var b = SynthBuffer.OneShot(Rate, gate + release + 0.01f);
         float w = Osc.TwoPi * hz / Rate;
+        var amp = new AdsrEnvelope(Rate, gate, 0.003f, 0.25f, 0.75f, release);
         for (int j = 0; j < b.Length; j++)
         {
-            float t = j / (float)Rate;
             float v = MathF.Sin(w * j) + 0.18f * MathF.Sin(3f * w * j) + 0.06f * MathF.Sin(5f * w * j);
-            b.Add(j, v * Env.Adsr(t, gate, 0.003f, 0.25f, 0.75f, release));
+            b.Add(j, v * amp.Next());
         }
         return ClipMaster.OneShot(go ? CountdownGoName : CountdownBeepName, b, 0.7f);
     }
@@ -344,14 +344,16 @@ public static class ClipSynth
             float start = noise.Range(0.05f, 0.7f), seconds = noise.Range(0.7f, 1.3f);
             float baseHz = noise.Range(190f, 420f), vibratoHz = noise.Range(5f, 6.5f);
             int first = voices.At(start), n = voices.At(seconds);
-            float phase = noise.Range(0f, 1f);
+            float phase = noise.Range(0f, 1f), wobble = 0f;
+            var amp = new AdsrEnvelope(Rate, seconds * 0.7f, 0.15f, 0.5f, 0.7f, seconds * 0.3f);
             for (int j = 0; j < n; j++)
             {
                 float t = j / (float)Rate;
-                float hz = baseHz * (1f + 0.12f * MathF.Min(1f, t / 0.3f)) * (1f + 0.015f * MathF.Sin(Osc.TwoPi * vibratoHz * t));
+                float hz = baseHz * (1f + 0.12f * MathF.Min(1f, t / 0.3f)) * (1f + 0.015f * Osc.Lfo(wobble));
                 float dt = hz / Rate;
-                voices.Add(first + j, Osc.Saw(phase, dt) * Env.Adsr(t, seconds * 0.7f, 0.15f, 0.5f, 0.7f, seconds * 0.3f) * 0.08f);
+                voices.Add(first + j, Osc.Saw(phase, dt) * amp.Next() * 0.08f);
                 phase = Osc.Advance(phase, dt);
+                wobble = Osc.Advance(wobble, vibratoHz / Rate);
             }
         }
 
@@ -387,13 +389,13 @@ public static class ClipSynth
         var lp = Biquad.LowPass(b.SampleRate, 1600f, 0.9f);
         float dtA = hz / b.SampleRate, dtB = hz * 1.06f / b.SampleRate;
         float a = 0f, c = 0.3f;
+        var amp = new AdsrEnvelope(b.SampleRate, gate, 0.004f, 0.1f, 0.8f, release);
         for (int j = 0; j < n; j++)
         {
-            float t = j / (float)b.SampleRate;
             float v = Osc.Square(a, dtA) + 0.8f * Osc.Square(c, dtB);
             a = Osc.Advance(a, dtA);
             c = Osc.Advance(c, dtB);
-            b.Add(start + j, lp.Process(v) * Env.Adsr(t, gate, 0.004f, 0.1f, 0.8f, release));
+            b.Add(start + j, lp.Process(v) * amp.Next());
         }
     }
 
@@ -406,10 +408,11 @@ public static class ClipSynth
         float w = Osc.TwoPi * ringHz / b.SampleRate;
         float burst = 1f, burstDecay = Env.DecayFactor(0.002f, b.SampleRate);
         float ring = 0.5f, ringDecay = Env.DecayFactor(0.004f, b.SampleRate);
+        int attack = Env.Samples(0.0003f, b.SampleRate);
         for (int j = 0; j < n; j++)
         {
             float v = band.Process(noise.Next()) * burst * 2f + MathF.Sin(w * j) * ring;
-            b.Add(start + j, v * gain * Env.Rise(j / (float)b.SampleRate, 0.0003f) * Env.Tail(j, n, n / 4));
+            b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, n / 4));
             burst *= burstDecay;
             ring *= ringDecay;
         }

@@ -1,3 +1,4 @@
+using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Ui;
@@ -14,6 +15,7 @@ public static class EngineSetup
         GameInput.Install(input);
         world.AddSystem(new UiSystem(world, input));
         world.AddSystem(new PhysicsSystem());
+        world.AddSystem(new AudioSystem());
         return world;
     }
 }

@@ -78,14 +78,13 @@ public sealed class MeshData
         for (int i = 0; i < parts.Count; i++) vertices += parts[i].mesh.VertexCount;
         if (vertices > MaxVertices)
             throw new InvalidOperationException($"The parts hold {vertices} vertices, more than one mesh can index ({MaxVertices}); merge them with MergeSplit.");
-        var chunks = MergeSplit(parts);
-        return chunks.Count == 1 ? chunks[0] : Empty();
+        return MergeSplit(parts)[0];
     }
 
     /// <summary>
     /// Like <see cref="Merge"/> but starts a new mesh whenever the next part would not fit, so every chunk
-    /// holds at most <see cref="MaxVertices"/> vertices. Parts stay whole, in order; a part that alone is
-    /// too big is split between its triangles. Every triangle of every part ends up in exactly one chunk.
+    /// holds at most <see cref="MaxVertices"/> vertices. Parts stay whole and in order (a single part always
+    /// fits, as no mesh holds more), so every triangle of every part lands in exactly one chunk.
     /// </summary>
     public static List<MeshData> MergeSplit(IReadOnlyList<(MeshData mesh, Matrix4x4 transform, uint color)> parts)
     {
@@ -95,57 +94,16 @@ public sealed class MeshData
         {
             var (mesh, transform, color) = parts[p];
             if (mesh.VertexCount == 0) continue;
-            if (builder.VertexCount + mesh.VertexCount > MaxVertices && builder.VertexCount > 0)
+            if (builder.VertexCount + mesh.VertexCount > MaxVertices)
             {
                 result.Add(builder.ToMesh(withColors: true));
                 builder = new MeshBuilder();
             }
-            if (mesh.VertexCount <= MaxVertices - builder.VertexCount)
-                builder.AppendBaked(mesh, transform, color);
-            else
-                AppendByTriangles(mesh, transform, color, ref builder, result);
+            builder.AppendBaked(mesh, transform, color);
         }
         if (builder.VertexCount > 0 || result.Count == 0) result.Add(builder.ToMesh(withColors: true));
         return result;
     }
-
-    static void AppendByTriangles(MeshData mesh, Matrix4x4 transform, uint color, ref MeshBuilder builder, List<MeshData> result)
-    {
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var touched = new List<int>();
-        var baker = new VertexBaker(transform, color);
-        var idx = mesh.Indices;
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            int needed = 0;
-            for (int k = 0; k < 3; k++) if (remap[idx[t + k]] < 0) needed++;
-            if (builder.VertexCount + needed > MaxVertices)
-            {
-                result.Add(builder.ToMesh(withColors: true));
-                builder = new MeshBuilder();
-                for (int i = 0; i < touched.Count; i++) remap[touched[i]] = -1;
-                touched.Clear();
-            }
-            int i0 = MapVertex(mesh, idx[t], remap, touched, baker, builder);
-            int i1 = MapVertex(mesh, idx[t + 1], remap, touched, baker, builder);
-            int i2 = MapVertex(mesh, idx[t + 2], remap, touched, baker, builder);
-            if (baker.Mirrors) builder.Triangle(i0, i2, i1);
-            else builder.Triangle(i0, i1, i2);
-        }
-    }
-
-    static int MapVertex(MeshData mesh, int source, int[] remap, List<int> touched, in VertexBaker baker, MeshBuilder builder)
-    {
-        if (remap[source] >= 0) return remap[source];
-        uint c = mesh.Colors != null ? Modulate(mesh.Colors[source], baker.Color) : baker.Color;
-        int v = builder.Vertex(baker.Point(mesh.Positions[source]), baker.Normal(mesh.Normals[source]), mesh.Uvs[source], c);
-        remap[source] = v;
-        touched.Add(source);
-        return v;
-    }
-
-    internal static MeshData Empty() => new(Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<Vector2>(), Array.Empty<ushort>(), Array.Empty<uint>());
 
     /// <summary>Channel-by-channel product of two packed colours.</summary>
     internal static uint Modulate(uint a, uint b)

@@ -142,7 +142,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     {
         string? damage = null;
         if (File.Exists(DatabasePath))
-            damage = null;
+            damage = FindDamage();
         else if (!MoveOrphanCompanions())
             return;
 
@@ -389,9 +389,19 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     /// <summary>Best effort, so a player whose file can be read but not written still sees their progress.</summary>
     bool TryLoadReadOnly()
     {
+        if (TryLoadFrom(ConnectionString(SqliteOpenMode.ReadOnly, TimeSpan.FromSeconds(1)))) return true;
+        // A WAL-mode file cannot even be read where its -shm cannot be created (a read-only disk),
+        // unless it is opened as unchangeable; that is only right when no -wal holds newer pages.
+        if (File.Exists(DatabasePath + "-wal")) return false;
+        string uri = new Uri(Path.GetFullPath(DatabasePath)).AbsoluteUri + "?immutable=1";
+        return TryLoadFrom(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+    }
+
+    bool TryLoadFrom(string connectionString)
+    {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly, TimeSpan.FromSeconds(1)));
+            using var connection = new SqliteConnection(connectionString);
             connection.Open();
             LoadInto(connection, _cache, DatabasePath);
             return true;

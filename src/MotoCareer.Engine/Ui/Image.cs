@@ -6,6 +6,9 @@ namespace MotoCareer.Engine.Ui;
 public sealed class Image : UiElement
 {
     public Rendering.Texture? Texture;
+
+    /// <summary>Shows what a camera drew into this target instead of a texture (the minimap).</summary>
+    public Rendering.RenderTarget? Target;
     public Rgba8 Color = new(255, 255, 255, 255);
     public bool PreserveAspect;
     public float CornerRadius;

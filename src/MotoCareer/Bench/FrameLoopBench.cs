@@ -30,7 +30,9 @@ public static class FrameLoopBench
             for (int i = 0; i < ObjectCount; i++)
             {
                 var o = new SceneObject("Spinner" + i, root);
-                o.AddComponent<BenchSpinner>().Phase = i * 0.37f;
+                var spinner = o.AddComponent<BenchSpinner>();
+                spinner.Phase = i * 0.37f;
+                spinner.StaggerRoutine(i / (float)ObjectCount);
             }
         }));
         world.Scenes.LoadNow(0);
@@ -45,8 +47,12 @@ public static class FrameLoopBench
 
         double fps = Frames / sw.Elapsed.TotalSeconds;
         int routines = world.Routines.ActiveCount;
+        var spinners = new List<BenchSpinner>();
+        world.FindScripts(spinners);
+        long pulses = 0;
+        foreach (var s in spinners) pulses += s.Pulses;
         Console.WriteLine($"frame-loop: {ObjectCount} objects, {Frames} frames in {sw.Elapsed.TotalMilliseconds:F0} ms");
-        Console.WriteLine($"frame-loop: {fps:F0} frames/s, {(double)allocated / Frames:F1} bytes allocated per frame (steady state), {routines} routines running at the end");
+        Console.WriteLine($"frame-loop: {fps:F0} frames/s, {(double)allocated / Frames:F1} bytes allocated per frame (steady state), {routines} routines running at the end, {pulses} routine pulses in all");
         GameWorld.ClearCurrent();
         return 0;
     }
@@ -59,6 +65,9 @@ public static class FrameLoopBench
         readonly PulseRoutine _pulse;
 
         public BenchSpinner() { _pulse = new PulseRoutine(this); }
+
+        /// <summary>Spreads the once-a-second routines over the second, as real scripts would be.</summary>
+        public void StaggerRoutine(float offset) => _untilRoutine = offset;
 
         protected internal override void OnFrame()
         {

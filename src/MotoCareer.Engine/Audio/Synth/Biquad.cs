@@ -3,13 +3,11 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// <summary>
 /// Second-order filter (transposed direct form II). A mutable struct: keep it in a local or a plain
 /// field and call it there, never through a readonly copy. Coefficients may be reset while running,
-/// which is how the sweeps move their cut-off.
+/// which is how the sweeps move their cut-off. Every filter here runs over sound or noise, never
+/// over long silence, so decaying state does not linger in denormals and needs no flushing.
 /// </summary>
 internal struct Biquad
 {
-    // Adding and removing this flushes decaying state to zero before it turns denormal and slow.
-    const float Flush = 1e-20f;
-
     float _b0, _b1, _b2, _a1, _a2;
     float _z1, _z2;
 
@@ -58,8 +56,8 @@ internal struct Biquad
     public float Process(float x)
     {
         float y = _b0 * x + _z1;
-        _z1 = (_b1 * x - _a1 * y + _z2 + Flush) - Flush;
-        _z2 = (_b2 * x - _a2 * y + Flush) - Flush;
+        _z1 = _b1 * x - _a1 * y + _z2;
+        _z2 = _b2 * x - _a2 * y;
         return y;
     }
 

@@ -48,6 +48,7 @@ internal static class EngineTone
 
         int knockLength = (int)(0.008f * sr);
         float knockDecay = Env.DecayFactor(0.0015f, sr);
+        int knockAttack = Env.Samples(0.0003f, sr);
         int cycles = LoopSamples / cycle;
         for (int c = 0; c < cycles; c++)
         {
@@ -60,7 +61,7 @@ internal static class EngineTone
                 float k = knock * amp;
                 for (int j = 0; j < knockLength; j++)
                 {
-                    b.Add(start + j, noise.Next() * k * Env.Rise(j / (float)sr, 0.0003f));
+                    b.Add(start + j, noise.Next() * k * Env.Rise(j, knockAttack));
                     k *= knockDecay;
                 }
             }

@@ -6,12 +6,20 @@ internal static class Env
     /// <summary>Per-sample factor of an exponential decay with time constant <paramref name="tau"/> seconds.</summary>
     public static float DecayFactor(float tau, int sampleRate) => MathF.Exp(-1f / (tau * sampleRate));
 
-    /// <summary>0 → 1 over <paramref name="attack"/> seconds with a smooth (raised-cosine) start.</summary>
+    /// <summary>0 → 1 over <paramref name="attack"/> seconds along a smoothstep, flat at both ends.</summary>
     public static float Rise(float t, float attack)
     {
         if (t >= attack) return 1f;
         if (t <= 0f) return 0f;
-        return 0.5f - 0.5f * MathF.Cos(MathF.PI * t / attack);
+        return Smooth(t / attack);
+    }
+
+    /// <summary>0 → 1 over the first <paramref name="samples"/> samples.</summary>
+    public static float Rise(int j, int samples)
+    {
+        if (j >= samples) return 1f;
+        if (j <= 0) return 0f;
+        return Smooth(j / (float)samples);
     }
 
     /// <summary>1 until the last <paramref name="fade"/> samples of an <paramref name="n"/>-sample voice, then down to 0.</summary>
@@ -20,20 +28,10 @@ internal static class Env
         int left = n - 1 - j;
         if (left >= fade) return 1f;
         if (left <= 0) return 0f;
-        return 0.5f - 0.5f * MathF.Cos(MathF.PI * left / fade);
+        return Smooth(left / (float)fade);
     }
 
-    /// <summary>Attack, decay to sustain while the gate is held, then release; zero after.</summary>
-    public static float Adsr(float t, float gate, float attack, float decay, float sustain, float release)
-    {
-        float level;
-        if (t < attack) level = Rise(t, attack);
-        else level = sustain + (1f - sustain) * MathF.Exp(-(t - attack) / decay);
-        if (t <= gate) return level;
-        float r = (t - gate) / release;
-        if (r >= 1f) return 0f;
-        // Release from whatever the level was at the gate, along a cosine, so it lands on zero smoothly.
-        float atGate = gate < attack ? Rise(gate, attack) : sustain + (1f - sustain) * MathF.Exp(-(gate - attack) / decay);
-        return atGate * (0.5f + 0.5f * MathF.Cos(MathF.PI * r));
-    }
+    public static int Samples(float seconds, int sampleRate) => (int)MathF.Round(seconds * sampleRate);
+
+    static float Smooth(float x) => x * x * (3f - 2f * x);
 }

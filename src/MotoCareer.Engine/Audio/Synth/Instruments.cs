@@ -24,12 +24,12 @@ internal static class Instruments
         float bodyDecay = Env.DecayFactor(0.13f, sr), clickDecay = Env.DecayFactor(0.0025f, sr);
         float sweep = 1f, sweepDecay = Env.DecayFactor(0.028f, sr);
         var clickTone = Biquad.LowPass(sr, 3500f, 0.7f);
+        int attack = Env.Samples(0.0006f, sr);
         for (int j = 0; j < n; j++)
         {
-            float t = j / (float)sr;
             phase = Osc.Advance(phase, (46f + 125f * sweep) / sr);
             float v = MathF.Sin(Osc.TwoPi * phase) * body + clickTone.Process(noise.Next()) * click;
-            b.Add(start + j, v * gain * Env.Rise(t, 0.0006f) * Env.Tail(j, n, tail));
+            b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             body *= bodyDecay;
             click *= clickDecay;
             sweep *= sweepDecay;
@@ -44,14 +44,15 @@ internal static class Instruments
         int n = (int)(0.22f * sr);
         int tail = (int)(TailSeconds * sr);
         var rattle = Biquad.BandPass(sr, 2100f, 0.55f);
-        float phase = 0f, tone = 0.7f, hiss = 1f;
+        float phase = 0f, tone = 0.7f, hiss = 1f, pitch = 40f, pitchDecay = Env.DecayFactor(0.01f, sr);
+        int attack = Env.Samples(0.0008f, sr);
         float toneDecay = Env.DecayFactor(0.035f, sr), hissDecay = Env.DecayFactor(0.065f, sr);
         for (int j = 0; j < n; j++)
         {
-            float t = j / (float)sr;
-            phase = Osc.Advance(phase, (185f + 40f * MathF.Exp(-t / 0.01f)) / sr);
+            phase = Osc.Advance(phase, (185f + pitch) / sr);
+            pitch *= pitchDecay;
             float v = MathF.Sin(Osc.TwoPi * phase) * tone + rattle.Process(noise.Next()) * hiss * 1.6f;
-            b.Add(start + j, v * gain * Env.Rise(t, 0.0008f) * Env.Tail(j, n, tail));
+            b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             tone *= toneDecay;
             hiss *= hissDecay;
         }
@@ -64,6 +65,7 @@ internal static class Instruments
         int sr = b.SampleRate;
         int n = (int)(0.25f * sr);
         int tail = (int)(TailSeconds * sr);
+        int attack = Env.Samples(0.0005f, sr);
         var body = Biquad.BandPass(sr, 1400f, 0.8f);
         float burstDecay = Env.DecayFactor(0.004f, sr), tailDecay = Env.DecayFactor(0.07f, sr);
         float burst = 0f, room = 0f;
@@ -73,7 +75,7 @@ internal static class Instruments
             if (j == 0 || j == burstGap || j == 2 * burstGap) burst = 1f;
             if (j == 2 * burstGap) room = 0.7f;
             float v = body.Process(noise.Next()) * (burst + room) * 2f;
-            b.Add(start + j, v * gain * Env.Rise(j / (float)sr, 0.0005f) * Env.Tail(j, n, tail));
+            b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             burst *= burstDecay;
             room *= tailDecay;
         }
@@ -86,6 +88,7 @@ internal static class Instruments
         int sr = b.SampleRate;
         int n = (int)(tau * 6f * sr);
         int tail = (int)(TailSeconds * sr);
+        int attack = Env.Samples(0.0004f, sr);
         var hp = Biquad.HighPass(sr, 7000f, 0.9f);
         var sheen = Biquad.BandPass(sr, 9500f, 1.5f);
         float env = 1f, decay = Env.DecayFactor(tau, sr);
@@ -93,7 +96,7 @@ internal static class Instruments
         {
             float w = noise.Next();
             float v = hp.Process(w) + 0.6f * sheen.Process(w);
-            b.Add(start + j, v * env * gain * Env.Rise(j / (float)sr, 0.0004f) * Env.Tail(j, n, tail));
+            b.Add(start + j, v * env * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             env *= decay;
         }
     }
@@ -112,16 +115,15 @@ internal static class Instruments
         float dt = hz / sr;
         float saw = 0f, sub = 0f;
         var filter = new Biquad();
+        var amp = new AdsrEnvelope(sr, seconds, 0.003f, 0.12f, 0.7f, release);
         float sweep = 1f, sweepDecay = Env.DecayFactor(0.09f, sr);
         for (int j = 0; j < n; j++)
         {
-            float t = j / (float)sr;
             if ((j & 15) == 0) filter.SetLowPass(sr, 160f + bright * sweep, 2.2f);
             float v = 0.55f * Osc.Saw(saw, dt) + 0.8f * MathF.Sin(Osc.TwoPi * sub);
             saw = Osc.Advance(saw, dt);
             sub = Osc.Advance(sub, dt * 0.5f);
-            float amp = Env.Adsr(t, seconds, 0.003f, 0.12f, 0.7f, release);
-            b.Add(start + j, filter.Process(v) * amp * gain * Env.Tail(j, n, tail));
+            b.Add(start + j, filter.Process(v) * amp.Next() * gain * Env.Tail(j, n, tail));
             sweep *= sweepDecay;
         }
     }
@@ -147,18 +149,17 @@ internal static class Instruments
             phase[2 * v + 1] = (v * 0.37f + 0.5f) % 1f;
         }
         var lp = Biquad.LowPass(sr, cutoffHz, 0.8f);
+        var amp = new AdsrEnvelope(sr, seconds, attack, 0.6f, 0.8f, release);
         float norm = gain / voices;
         for (int j = 0; j < n; j++)
         {
-            float t = j / (float)sr;
             float sum = 0f;
             for (int v = 0; v < voices; v++)
             {
                 sum += Osc.Saw(phase[v], dt[v]);
                 phase[v] = Osc.Advance(phase[v], dt[v]);
             }
-            float amp = Env.Adsr(t, seconds, attack, 0.6f, 0.8f, release);
-            b.Add(start + j, lp.Process(sum) * amp * norm * Env.Tail(j, n, tail));
+            b.Add(start + j, lp.Process(sum) * amp.Next() * norm * Env.Tail(j, n, tail));
         }
     }
 
@@ -170,18 +171,19 @@ internal static class Instruments
         const float release = 0.07f;
         int n = (int)((seconds + release) * sr);
         int tail = (int)(TailSeconds * sr);
-        float phase = 0f, saw = 0.25f;
+        float phase = 0f, saw = 0.25f, wobble = 0f, wobbleDt = 5.5f / sr;
+        int vibratoFrom = Env.Samples(0.12f, sr), vibratoRise = Env.Samples(0.15f, sr);
         var lp = Biquad.LowPass(sr, 3400f, 0.9f);
+        var amp = new AdsrEnvelope(sr, seconds, 0.005f, 0.15f, 0.65f, release);
         for (int j = 0; j < n; j++)
         {
-            float t = j / (float)sr;
-            float vibrato = 1f + 0.006f * Env.Rise(t - 0.12f, 0.15f) * MathF.Sin(Osc.TwoPi * 5.5f * t);
+            float vibrato = 1f + 0.006f * Env.Rise(j - vibratoFrom, vibratoRise) * Osc.Lfo(wobble);
+            wobble = Osc.Advance(wobble, wobbleDt);
             float dt = hz * vibrato / sr;
             float v = 0.7f * Osc.Pulse(phase, dt, 0.3f) + 0.4f * Osc.Saw(saw, dt);
             phase = Osc.Advance(phase, dt);
             saw = Osc.Advance(saw, dt);
-            float amp = Env.Adsr(t, seconds, 0.005f, 0.15f, 0.65f, release);
-            b.Add(start + j, lp.Process(v) * amp * gain * Env.Tail(j, n, tail));
+            b.Add(start + j, lp.Process(v) * amp.Next() * gain * Env.Tail(j, n, tail));
         }
     }
 
@@ -192,6 +194,7 @@ internal static class Instruments
         int sr = b.SampleRate;
         int n = (int)(0.28f * sr);
         int tail = (int)(TailSeconds * 2 * sr);
+        int attack = Env.Samples(0.002f, sr);
         float dt = hz / sr, phase = 0f, phase2 = 0.5f;
         var filter = new Biquad();
         float sweep = 1f, sweepDecay = Env.DecayFactor(0.05f, sr);
@@ -202,7 +205,7 @@ internal static class Instruments
             float v = Osc.Saw(phase, dt) + 0.5f * Osc.Square(phase2, dt * 2f);
             phase = Osc.Advance(phase, dt);
             phase2 = Osc.Advance(phase2, dt * 2f);
-            b.Add(start + j, filter.Process(v) * amp * gain * Env.Rise(j / (float)sr, 0.002f) * Env.Tail(j, n, tail));
+            b.Add(start + j, filter.Process(v) * amp * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             sweep *= sweepDecay;
             amp *= ampDecay;
         }
@@ -215,13 +218,14 @@ internal static class Instruments
         int sr = b.SampleRate;
         int n = Math.Min((int)(tau * 6f * sr), b.Length);
         int tail = (int)(TailSeconds * 2 * sr);
+        int attack = Env.Samples(0.0015f, sr);
         float a1 = 1f, a2 = 0.35f, a3 = 0.12f;
         float d1 = Env.DecayFactor(tau, sr), d2 = Env.DecayFactor(tau * 0.5f, sr), d3 = Env.DecayFactor(tau * 0.25f, sr);
         float w = Osc.TwoPi * hz / sr;
         for (int j = 0; j < n; j++)
         {
             float v = a1 * MathF.Sin(w * j) + a2 * MathF.Sin(2f * w * j) + a3 * MathF.Sin(3f * w * j);
-            b.Add(start + j, v * gain * Env.Rise(j / (float)sr, 0.0015f) * Env.Tail(j, n, tail));
+            b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             a1 *= d1;
             a2 *= d2;
             a3 *= d3;
@@ -235,12 +239,13 @@ internal static class Instruments
         int sr = b.SampleRate;
         int n = (int)(tau * 6f * sr);
         int tail = (int)(TailSeconds * sr);
+        int attack = Env.Samples(0.0008f, sr);
         float w1 = Osc.TwoPi * hz / sr, w2 = w1 * 1.342f;
         float env = 1f, decay = Env.DecayFactor(tau, sr);
         for (int j = 0; j < n; j++)
         {
             float v = MathF.Sin(w1 * j) + 0.6f * MathF.Sin(w2 * j);
-            b.Add(start + j, v * env * gain * Env.Rise(j / (float)sr, 0.0008f) * Env.Tail(j, n, tail));
+            b.Add(start + j, v * env * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             env *= decay;
         }
     }

@@ -13,10 +13,10 @@ internal static class MenuGroove
 
     static readonly int[][] Chords =
     {
-        new[] { 57, 60, 64, 69 }, // Am
-        new[] { 57, 60, 65, 69 }, // F
-        new[] { 55, 60, 64, 67 }, // C
-        new[] { 55, 59, 62, 67 }, // G
+        new[] { 57, 60, 64 }, // Am
+        new[] { 57, 60, 65 }, // F
+        new[] { 55, 60, 64 }, // C
+        new[] { 55, 59, 62 }, // G
     };
 
     static readonly int[] Roots = { 45, 41, 48, 43 };

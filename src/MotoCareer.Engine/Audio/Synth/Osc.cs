@@ -24,6 +24,13 @@ internal static class Osc
         return v - (2f * width - 1f);
     }
 
+    /// <summary>A cheap parabolic sine of a phase in [0, 1), good enough for vibrato and other slow wobbles.</summary>
+    public static float Lfo(float phase)
+    {
+        float x = 2f * phase - 1f;
+        return -4f * x * (1f - MathF.Abs(x));
+    }
+
     /// <summary>Advances a phase and wraps it.</summary>
     public static float Advance(float phase, float dt)
     {

@@ -1,0 +1,37 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+
+namespace MotoCareer.Engine.Rendering;
+
+/// <summary>
+/// A view of the 3D scene from its object's transform (looking along +Z). Enabled cameras draw in
+/// <see cref="Order"/>, into the window or their <see cref="TargetTexture"/>, then their post effect.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+
+    /// <summary>Far clipping distance: nothing farther is drawn.</summary>
+    public float FarClip { get; set; } = 1000f;
+
+    public int Order { get; set; }
+    public RenderTarget? TargetTexture { get; set; }
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the view, in metres, when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 50f;
+
+    public RenderLayer CullingMask { get; set; } = RenderLayer.World;
+
+    /// <summary>Clear to the sky (with the scene's sky colours) or to <see cref="ClearColor"/>.</summary>
+    public bool ClearToSky { get; set; } = true;
+    public Rgba8 ClearColor { get; set; } = new(0, 0, 0, 255);
+
+    /// <summary>No fog in this view (a top-down minimap).</summary>
+    public bool NoFog { get; set; }
+
+    /// <summary>The post-processing effect on the same object, if any.</summary>
+    public PostEffect? PostEffect => Owner.GetComponent<PostEffect>();
+}
