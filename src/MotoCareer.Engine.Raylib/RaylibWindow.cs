@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IGameWindow
     readonly FontSet _fonts;
     readonly TextureCache _textures = new();
     readonly UiPainter _painter;
+    RaylibAudioOutput? _audio;
     bool _disposed;
 
     public RaylibWindow(RaylibWindowSettings settings)
@@ -61,6 +62,8 @@ public sealed class RaylibWindow : IGameWindow
 
     public void Draw(GameWorld world)
     {
+        var audio = world.GetSystem<AudioSystem>();
+        if (audio != null && audio.Output == null) audio.Output = _audio ??= new RaylibAudioOutput();
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
         RL.ClearBackground(new Color(10, 12, 18, 255));
@@ -89,6 +92,7 @@ public sealed class RaylibWindow : IGameWindow
     {
         if (_disposed) return;
         _disposed = true;
+        _audio?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

@@ -75,6 +75,16 @@ public sealed class GameWorld
         return null;
     }
 
+    /// <summary>The system of type T, added on first use (subsystems that appear with their first component).</summary>
+    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
+    {
+        var existing = GetSystem<T>();
+        if (existing != null) return existing;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Frame(float frameSeconds)
     {

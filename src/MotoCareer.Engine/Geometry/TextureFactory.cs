@@ -126,6 +126,8 @@ public static class TextureFactory
     /// <summary>Blotches of b and c over a, from two fields of seeded noise; tiles both ways.</summary>
     public static TextureData Camouflage(int size, Rgba8 a, Rgba8 b, Rgba8 c, int seed)
     {
+        var first = new NoiseField(3, 4, seed);
+        var second = new NoiseField(4, 4, seed + 7919);
         var canvas = new PixelCanvas(size, size);
         var px = canvas.Pixels;
         for (int y = 0; y < size; y++)
@@ -134,8 +136,7 @@ public static class TextureFactory
             for (int x = 0; x < size; x++)
             {
                 float u = (float)x / size;
-                float n1 = ValueNoise.Fractal(u, v, 3, 4, seed);
-                var col = n1 > 0.55f ? b : ValueNoise.Fractal(u, v, 4, 4, seed + 7919) > 0.57f ? c : a;
+                var col = first.Sample(u, v) > 0.55f ? b : second.Sample(u, v) > 0.57f ? c : a;
                 Put(px, (y * size + x) * 4, col);
             }
         }
@@ -330,6 +331,7 @@ public static class TextureFactory
         var paint = new Rgba8(226, 226, 214);
         int lineW = Math.Max(2, size / 32);
         int lineX0 = (size - lineW) / 2;
+        var patches = new NoiseField(4, 3, seed);
         var canvas = new PixelCanvas(size, size);
         var px = canvas.Pixels;
         for (int y = 0; y < size; y++)
@@ -338,7 +340,7 @@ public static class TextureFactory
             for (int x = 0; x < size; x++)
             {
                 float u = (float)x / size;
-                float patch = ValueNoise.Fractal(u, v, 4, 3, seed) - 0.5f;
+                float patch = patches.Sample(u, v) - 0.5f;
                 float grain = ValueNoise.Unit(x, y, seed + 7) - 0.5f;
                 float b = 1f + patch * 0.28f + grain * 0.18f;
                 if (ValueNoise.Unit(x, y, seed + 13) > 0.985f) b += 0.3f;
@@ -356,6 +358,7 @@ public static class TextureFactory
         var light = new Rgba8(98, 158, 62);
         var dark = new Rgba8(62, 118, 40);
         const int BladeLength = 4;
+        var tufts = new NoiseField(4, 4, seed);
         var canvas = new PixelCanvas(size, size);
         var px = canvas.Pixels;
         for (int y = 0; y < size; y++)
@@ -364,7 +367,7 @@ public static class TextureFactory
             for (int x = 0; x < size; x++)
             {
                 float u = (float)x / size;
-                var col = Rgba8.Lerp(dark, light, ValueNoise.Fractal(u, v, 4, 4, seed));
+                var col = Rgba8.Lerp(dark, light, tufts.Sample(u, v));
                 float grain = ValueNoise.Unit(x, y, seed + 3) - 0.5f;
                 int columnOffset = (int)(ValueNoise.Unit(x, 0, seed + 5) * size);
                 float blade = ValueNoise.Unit(x, ((y + columnOffset) % size) / BladeLength, seed + 9);

@@ -6,6 +6,9 @@ namespace MotoCareer.Engine.Geometry;
 /// </summary>
 internal static class ValueNoise
 {
+    /// <summary>Seed offset between octaves, shared with <see cref="NoiseField"/>.</summary>
+    public const int OctaveSeedStep = 1013;
+
     /// <summary>A well-mixed 32-bit hash of a lattice point and a seed.</summary>
     public static uint Hash(int x, int y, int seed)
     {
@@ -53,7 +56,7 @@ internal static class ValueNoise
         int c = cells;
         for (int o = 0; o < octaves; o++)
         {
-            sum += Periodic(u * c, v * c, c, seed + o * 1013) * weight;
+            sum += Periodic(u * c, v * c, c, seed + o * OctaveSeedStep) * weight;
             total += weight;
             weight *= 0.5f;
             c *= 2;
@@ -63,6 +66,8 @@ internal static class ValueNoise
 
     static int Wrap(int i, int period)
     {
+        // Samples mostly fall inside one period already; skip the division then.
+        if ((uint)i < (uint)period) return i;
         int r = i % period;
         return r < 0 ? r + period : r;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>
@@ -27,6 +29,7 @@ internal struct AdsrEnvelope
     /// <summary>Samples from the start until the release has reached zero.</summary>
     public readonly int Length => _gate + _release;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         int j = _j++;

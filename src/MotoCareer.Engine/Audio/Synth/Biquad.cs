@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>
@@ -53,6 +55,7 @@ internal struct Biquad
         Set(alpha, 0f, -alpha, 1f + alpha, -2f * cos, 1f - alpha);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float y = _b0 * x + _z1;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>Envelope shapes. Every voice starts and ends at zero through these, which is what keeps notes click-free.</summary>
@@ -7,6 +9,7 @@ internal static class Env
     public static float DecayFactor(float tau, int sampleRate) => MathF.Exp(-1f / (tau * sampleRate));
 
     /// <summary>0 → 1 over <paramref name="attack"/> seconds along a smoothstep, flat at both ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Rise(float t, float attack)
     {
         if (t >= attack) return 1f;
@@ -15,6 +18,7 @@ internal static class Env
     }
 
     /// <summary>0 → 1 over the first <paramref name="samples"/> samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Rise(int j, int samples)
     {
         if (j >= samples) return 1f;
@@ -23,6 +27,7 @@ internal static class Env
     }
 
     /// <summary>1 until the last <paramref name="fade"/> samples of an <paramref name="n"/>-sample voice, then down to 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Tail(int j, int n, int fade)
     {
         int left = n - 1 - j;
@@ -33,5 +38,6 @@ internal static class Env
 
     public static int Samples(float seconds, int sampleRate) => (int)MathF.Round(seconds * sampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Smooth(float x) => x * x * (3f - 2f * x);
 }

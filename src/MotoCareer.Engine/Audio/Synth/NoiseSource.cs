@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal sealed class NoiseSource
     }
 
     /// <summary>Uniform in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = _state;
@@ -25,5 +28,6 @@ internal sealed class NoiseSource
     }
 
     /// <summary>Uniform in [lo, hi).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Range(float lo, float hi) => lo + (hi - lo) * (Next() * 0.5f + 0.5f);
 }

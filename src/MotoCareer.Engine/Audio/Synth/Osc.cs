@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>
@@ -9,11 +11,14 @@ internal static class Osc
 {
     public const float TwoPi = 2f * MathF.PI;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saw(float phase, float dt) => 2f * phase - 1f - Blep(phase, dt);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Square(float phase, float dt) => Pulse(phase, dt, 0.5f);
 
     /// <summary>Pulse high for the first <paramref name="width"/> of the cycle; its mean is removed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Pulse(float phase, float dt, float width)
     {
         float v = phase < width ? 1f : -1f;
@@ -25,6 +30,7 @@ internal static class Osc
     }
 
     /// <summary>A cheap parabolic sine of a phase in [0, 1), good enough for vibrato and other slow wobbles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Lfo(float phase)
     {
         float x = 2f * phase - 1f;
@@ -32,12 +38,14 @@ internal static class Osc
     }
 
     /// <summary>Advances a phase and wraps it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Advance(float phase, float dt)
     {
         phase += dt;
         return phase >= 1f ? phase - 1f : phase;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Blep(float t, float dt)
     {
         if (t < dt)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>
@@ -27,14 +29,20 @@ internal sealed class SynthBuffer
 
     public int At(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(int index, float value)
     {
-        if ((uint)index >= (uint)Data.Length)
-        {
-            if (!Circular) return;
-            index %= Data.Length;
-            if (index < 0) index += Data.Length;
-        }
+        float[] data = Data;
+        if ((uint)index < (uint)data.Length) data[index] += value;
+        else AddOutside(index, value);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void AddOutside(int index, float value)
+    {
+        if (!Circular) return;
+        index %= Data.Length;
+        if (index < 0) index += Data.Length;
         Data[index] += value;
     }
 
