@@ -20,9 +20,17 @@ public static class RandomSource
     /// <summary>A value in [min, max], both ends reachable.</summary>
     public static float Range(float min, float max)
     {
-        float t = _random.Next(FloatSteps + 1) / (float)FloatSteps;
-        return min + (max - min) * t;
+        return FromStep(min, max, _random.Next(FloatSteps + 1));
     }
+
+    /// <summary>Maps step 0..2^24 onto [min, max]: step 0 is min and the last step is exactly max.</summary>
+    internal static float FromStep(float min, float max, int step)
+    {
+        if (step >= FloatSteps) return max;
+        return min + (max - min) * (step / (float)FloatSteps);
+    }
+
+    internal const int Steps = FloatSteps;
 
     /// <summary>A value in [min, max); min when max is not above min.</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -191,6 +191,7 @@ public static class ScriptParser
     static string[] Words(string raw, int start, int count, Func<string, bool>? check)
     {
         var words = start >= raw.Length ? [] : raw[start..].Split(' ');
+        if (Array.IndexOf(words, "") >= 0) throw new ScriptParseException("words are separated by single spaces");
         if (words.Length != count) throw new ScriptParseException(count == 0 ? "takes no arguments" : $"needs {count} argument{(count == 1 ? "" : "s")}");
         foreach (var w in words)
         {

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Tests.Storage;
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Hosting;
+
+/// <summary>The game as a separate process: options, exit codes, and saves that outlive the process.</summary>
+public sealed class ProcessTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'. Try --help.")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, got 'x'.")]
+    [InlineData(new[] { "--headless", "--data-dir" }, "--data-dir needs a value.")]
+    [InlineData(new[] { "--headless", "--script", "/nonexistent/s.txt" }, "/nonexistent/s.txt: cannot read the script")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "--scene: there is no scene named 'Nowhere'.")]
+    public void A_wrong_option_or_unreadable_file_prints_one_line_and_exits_2(string[] args, string message)
+    {
+        using var folder = new ScratchFolder();
+        var all = args.Contains("--data-dir") ? args : args.Concat(new[] { "--data-dir", folder.Path }).ToArray();
+        if (args[^1] == "--data-dir") all = args;
+        var (code, _, stderr) = GameProcess.Run(Timeout, all);
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr);
+        Assert.Single(stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_script_run_exits_with_the_scripts_verdict()
+    {
+        using var folder = new ScratchFolder();
+        File.WriteAllText(folder.File("ok.txt"), "wait 3.9\nexpect scene 0\nwait 0.2\nexpect scene MainMenu\n");
+        File.WriteAllText(folder.File("bad.txt"), "wait 1\nexpect scene MainMenu\n");
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--data-dir", folder.Path, "--script", folder.File("ok.txt")).code);
+        var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", folder.Path, "--script", folder.File("bad.txt"));
+        Assert.Equal(1, code);
+        Assert.Contains("bad.txt:2: expected scene MainMenu, got 0", stderr);
+    }
+
+    [Fact]
+    public void A_value_survives_a_new_process_and_a_kill_right_after_the_write_returned()
+    {
+        using var folder = new ScratchFolder();
+        string data = Path.Combine(folder.Path, "data");
+        File.WriteAllText(folder.File("write.txt"), "set-pref int TotalCoins 777\nset-pref string PlayerName Kill Test\nwait 600\n");
+        var psi = GameProcess.StartInfo("--headless", "--log", "--data-dir", data, "--script", folder.File("write.txt"));
+        using (var p = Process.Start(psi)!)
+        {
+            // The runner logs a line once a command has run: the write has returned by then.
+            string? line;
+            var deadline = DateTime.UtcNow + Timeout;
+            while ((line = p.StandardOutput.ReadLine()) != null && !line.Contains("script 2: set-pref string PlayerName Kill Test"))
+                Assert.True(DateTime.UtcNow < deadline, "the game never reported the write");
+            Assert.NotNull(line);
+            p.Kill(); // SIGKILL on Linux: no chance to flush or close anything
+            p.WaitForExit();
+        }
+
+        File.WriteAllText(folder.File("read.txt"), "expect pref TotalCoins 777\nexpect pref PlayerName Kill Test\n");
+        var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("read.txt"));
+        Assert.True(code == 0, stderr);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_game_still_starts()
+    {
+        using var folder = new ScratchFolder();
+        string data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 % 251)).ToArray();
+        File.WriteAllBytes(Path.Combine(data, SqlitePreferenceBackend.FileName), garbage);
+        File.WriteAllText(folder.File("s.txt"), "set-pref int TotalCoins 5\nwait 4.2\nexpect scene MainMenu\nexpect pref TotalCoins 5\n");
+
+        var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("s.txt"));
+        Assert.True(code == 0, stderr);
+        var kept = Directory.GetFiles(data, SqlitePreferenceBackend.FileName + ".damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        Assert.Single(kept);
+        Assert.Equal(garbage, File.ReadAllBytes(kept[0]));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_host_says_so_in_one_line()
+    {
+        using var folder = new ScratchFolder();
+        var psi = GameProcess.StartInfo("--data-dir", folder.Path);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, stdout, stderr) = GameProcess.RunWith(psi, Timeout);
+        Assert.Equal(2, code);
+        Assert.Contains("No display to open the game window on", stderr);
+        Assert.Single(stderr.Trim().Split('\n'));
+        Assert.DoesNotContain("INFO:", stdout);
+    }
+}

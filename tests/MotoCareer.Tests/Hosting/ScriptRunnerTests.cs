@@ -1,0 +1,92 @@
+using MotoCareer.Scripting;
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Hosting;
+
+[Collection("Engine")]
+public sealed class ScriptRunnerTests
+{
+    [Fact]
+    public void The_splash_waits_four_seconds_of_game_time_then_the_main_menu_loads()
+    {
+        using var run = new GameRun();
+        run.Play("wait 3.9", "expect scene 0", "wait 0.2", "expect scene MainMenu").Passed();
+    }
+
+    [Theory]
+    [InlineData("expect scene MainMenu", "test.script:2: expected scene MainMenu, got 0 (Splash)")]
+    [InlineData("expect pref TotalCoins 5", "test.script:2: expected TotalCoins 5, got absent")]
+    [InlineData("expect text Nowhere/Label x", "test.script:2: expected Nowhere/Label, got no live object Nowhere/Label")]
+    [InlineData("expect timescale 0.5", "test.script:2: expected time scale 0.5, got 1")]
+    [InlineData("expect log no such line", "test.script:2: expected a log line containing \"no such line\", got none")]
+    public void A_failed_expectation_exits_1_and_names_the_line(string expectation, string failure)
+    {
+        using var run = new GameRun();
+        var result = run.Play("wait 1", expectation, "quit");
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(failure, result.Failure);
+    }
+
+    [Fact]
+    public void Prefs_set_before_the_first_wait_act_as_saved_data_and_values_compare_numerically()
+    {
+        using var run = new GameRun();
+        run.Play(
+            "set-pref int TotalCoins 500",
+            "set-pref float MasterVolume 0.25",
+            "set-pref string PlayerName Ann Lee ",
+            "set-pref string Empty",
+            "wait 0.1",
+            "expect pref TotalCoins 500.00001",
+            "expect pref MasterVolume 0.25",
+            "expect pref PlayerName Ann Lee ",
+            "expect pref Empty ",
+            "expect pref Missing absent",
+            "expect text Splash/SplashCanvas/TitlePlate/Title MOTO CAREER",
+            "expect visible Title true",
+            "mark",
+            "expect no-log Scene",
+            "expect field SplashScreen.Enabled true",
+            "call SplashScreen.LoadGameScene",
+            "frames 1",
+            "expect scene MainMenu").Passed();
+    }
+
+    [Theory]
+    [InlineData("wait", "test.script:1: needs 1 argument: wait")]
+    [InlineData("wait -1", "test.script:1: '-1' is not a valid number here: wait -1")]
+    [InlineData("wait  1", "test.script:1: words are separated by single spaces: wait  1")]
+    [InlineData("key Q 1", "test.script:1: unknown key 'Q': key Q 1")]
+    [InlineData("jump 3", "test.script:1: unknown command 'jump': jump 3")]
+    [InlineData("expect colour x red", "test.script:1: unknown expectation 'colour': expect colour x red")]
+    [InlineData("ads primary sometimes", "test.script:1: ads mode is fill, nofill, delay SECONDS or failnext N: ads primary sometimes")]
+    public void A_script_that_cannot_be_parsed_is_rejected_naming_the_line(string line, string message)
+    {
+        var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("test.script", line));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Comments_and_blank_lines_are_skipped_and_rest_of_line_arguments_keep_their_spaces()
+    {
+        var p = ScriptParser.Parse("s", "# comment\n\nexpect text A/B  two  spaces \ntype Field \n");
+        Assert.Equal(2, p.Commands.Count);
+        Assert.Equal(" two  spaces ", p.Commands[0].Rest);
+        Assert.Equal("", p.Commands[1].Rest);
+        Assert.Equal(3, p.Commands[0].Line);
+    }
+
+    [Fact]
+    public void Pressing_a_hidden_or_absent_widget_fails_with_the_reason()
+    {
+        using var run = new GameRun();
+        var result = run.Play("wait 4.1", "press QuitButton", "wait 0.1", "expect scene MainMenu");
+        Assert.Equal(0, result.ExitCode);
+
+        using var run2 = new GameRun();
+        var absent = run2.Play("wait 0.5", "press QuitButton");
+        Assert.Equal(1, absent.ExitCode);
+        Assert.Equal("test.script:2: expected QuitButton, got no live object QuitButton", absent.Failure);
+    }
+}
