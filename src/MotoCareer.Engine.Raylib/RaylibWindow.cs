@@ -22,7 +22,8 @@ public sealed class RaylibWindow : IGameWindow
     public RaylibWindow(RaylibWindowSettings settings)
     {
         NativeLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No MSAA hint: on software GL it doubles the window's start-up time and slows every frame.
+        var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);

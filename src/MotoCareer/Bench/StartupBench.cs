@@ -17,9 +17,12 @@ public static class StartupBench
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         string dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "motocareer-startup-" + Environment.ProcessId);
         var gameOptions = GameOptions.Parse(["--data-dir", dataDir]);
+        Console.WriteLine($"startup: main reached {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
         RaylibWindow? window = null;
         using var session = new GameSession(gameOptions, () => window = new RaylibWindow(RaylibWindowSettings.Default));
+        Console.WriteLine($"startup: session ready {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
         session.EnsureStarted();
+        Console.WriteLine($"startup: scene built {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
         session.RunFrame();
         double firstFrameMs = (DateTime.UtcNow - started).TotalMilliseconds;
         for (int i = 0; i < 120; i++) session.RunFrame();

@@ -25,10 +25,19 @@ public sealed class GameSession : IDisposable
         DebugLog.Reset();
         DebugLog.EchoToConsole = options.LogToConsole;
         DebugLog.OpenFile(DataFolderPath);
-        PreferenceStore.Install(prefs ?? SqlitePreferenceBackend.Open(DataFolderPath));
+        // The save opens on another thread while the window opens here: both take a while at start-up.
+        string folder = DataFolderPath;
+        var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder)) : Task.FromResult(prefs);
         if (options.Seed is int seed) RandomSource.Seed(seed);
         Engine.Audio.AudioGlobal.Reset();
-        _window = openWindow();
+        try
+        {
+            _window = openWindow();
+        }
+        finally
+        {
+            PreferenceStore.Install(opening.GetAwaiter().GetResult());
+        }
 
         Input = new InputState();
         World = EngineSetup.CreateWorld(Input);
