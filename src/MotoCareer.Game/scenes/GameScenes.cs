@@ -12,5 +12,6 @@ public static class GameScenes
     {
         world.Scenes.Add(new SplashScene());
         world.Scenes.Add(new MainMenuPlaceholderScene());
+        RaceScenes.Register(world);
     }
 }
