@@ -50,21 +50,28 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Rotation as Euler angles in degrees, applied about x, then y, then z.</summary>
+    /// <summary>
+    /// Rotation as Euler angles (x pitch, y heading, z roll) in degrees, 0..360. Roll is applied first,
+    /// then pitch, then heading, so a leaning bike reads back its heading in y and its lean in z at any
+    /// heading, which the cameras rely on.
+    /// </summary>
     public Vector3 EulerAngles
     {
-        get => MathUtil.MathX.ToEulerDegrees(Rotation);
-        set => Rotation = MathUtil.MathX.FromEulerDegrees(value);
+        get => MathUtil.MathX.ToHeadingPitchRollDegrees(Rotation);
+        set => Rotation = MathUtil.MathX.FromHeadingPitchRollDegrees(value);
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => MathUtil.MathX.ToEulerDegrees(LocalRotation);
-        set => LocalRotation = MathUtil.MathX.FromEulerDegrees(value);
+        get => MathUtil.MathX.ToHeadingPitchRollDegrees(LocalRotation);
+        set => LocalRotation = MathUtil.MathX.FromHeadingPitchRollDegrees(value);
     }
 
+    /// <summary>The object's forward, +Z of its own frame.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The object's right hand: −X of its own frame (the world is right-handed with +Z forward).</summary>
+    public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
@@ -87,7 +94,7 @@ public sealed class Transform
 
     public void Rotate(Vector3 eulerDegrees)
     {
-        LocalRotation = LocalRotation * MathUtil.MathX.FromEulerDegrees(eulerDegrees);
+        LocalRotation = LocalRotation * MathUtil.MathX.FromHeadingPitchRollDegrees(eulerDegrees);
     }
 
     public void Translate(Vector3 localDelta) => LocalPosition += Vector3.Transform(localDelta, LocalRotation);

@@ -29,6 +29,7 @@ public static class MeshFactory
     public static MeshData Cylinder(float radius, float height, int segments, bool caps = true)
     {
         RequireAtLeast(segments, 3, nameof(segments));
+        RequireVertices(2L * (segments + 1) + (caps ? 2L * (segments + 2) : 0));
         var b = new MeshBuilder();
         float top = height * 0.5f, bottom = -height * 0.5f;
         int first = b.VertexCount;
@@ -57,6 +58,7 @@ public static class MeshFactory
     {
         RequireAtLeast(rings, 2, nameof(rings));
         RequireAtLeast(segments, 3, nameof(segments));
+        RequireVertices((long)(rings + 1) * (segments + 1));
         var b = new MeshBuilder((rings + 1) * (segments + 1), rings * segments * 6);
         for (int j = 0; j <= rings; j++)
         {
@@ -86,8 +88,9 @@ public static class MeshFactory
         int hemi = Math.Max(2, segments / 4);
         float half = MathF.Max(0f, height * 0.5f - radius);
         float profile = MathF.PI * radius + 2f * half;
-        var b = new MeshBuilder();
         int rows = 2 * (hemi + 1);
+        RequireVertices((long)rows * (segments + 1));
+        var b = new MeshBuilder();
         for (int j = 0; j < rows; j++)
         {
             bool upper = j <= hemi;
@@ -118,6 +121,7 @@ public static class MeshFactory
     {
         RequireAtLeast(majorSegments, 3, nameof(majorSegments));
         RequireAtLeast(minorSegments, 3, nameof(minorSegments));
+        RequireVertices((long)(majorSegments + 1) * (minorSegments + 1));
         var b = new MeshBuilder((majorSegments + 1) * (minorSegments + 1), majorSegments * minorSegments * 6);
         for (int i = 0; i <= majorSegments; i++)
         {
@@ -144,6 +148,7 @@ public static class MeshFactory
     public static MeshData Cone(float radius, float height, int segments, bool cap = true)
     {
         RequireAtLeast(segments, 3, nameof(segments));
+        RequireVertices(2L * segments + 1 + (cap ? segments + 2L : 0));
         var b = new MeshBuilder();
         float top = height * 0.5f, bottom = -height * 0.5f;
         // Side normals lean up by the slope: perpendicular to the line from the rim to the tip.
@@ -171,7 +176,7 @@ public static class MeshFactory
     {
         RequireAtLeast(subdivisions, 1, nameof(subdivisions));
         int n = subdivisions;
-        RequireVertices((n + 1) * (n + 1));
+        RequireVertices((long)(n + 1) * (n + 1));
         var b = new MeshBuilder((n + 1) * (n + 1), n * n * 6);
         for (int j = 0; j <= n; j++)
             for (int i = 0; i <= n; i++)
@@ -196,7 +201,7 @@ public static class MeshFactory
         if (centre.Count < 2) throw new ArgumentException("A strip needs at least two points.", nameof(centre));
         int count = centre.Count;
         int rows = closed ? count + 1 : count;
-        RequireVertices(rows * 2);
+        RequireVertices(rows * 2L);
 
         // Decide once whether the given sideways vectors point right (strip faces up) or left.
         float facing = 0f;
@@ -237,7 +242,7 @@ public static class MeshFactory
     public static MeshData Terrain(int size, float cellSize, Func<float, float, float> height, float uvPerMetre = 0f)
     {
         RequireAtLeast(size, 1, nameof(size));
-        RequireVertices((size + 1) * (size + 1));
+        RequireVertices((long)(size + 1) * (size + 1));
         var b = new MeshBuilder((size + 1) * (size + 1), size * size * 6);
         float origin = -size * cellSize * 0.5f;
         float e = cellSize;
@@ -379,7 +384,7 @@ public static class MeshFactory
         if (value < min) throw new ArgumentOutOfRangeException(name, value, $"{name} must be at least {min}.");
     }
 
-    static void RequireVertices(int count)
+    static void RequireVertices(long count)
     {
         if (count > MeshData.MaxVertices)
             throw new ArgumentOutOfRangeException(nameof(count), count, $"That needs {count} vertices; one mesh holds at most {MeshData.MaxVertices}.");

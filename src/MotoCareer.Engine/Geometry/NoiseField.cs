@@ -1,8 +1,9 @@
 namespace MotoCareer.Engine.Geometry;
 
 /// <summary>
-/// Fractal value noise over a square picture, the lattice of every octave hashed once up front so each
-/// sample is a few table reads. Matches <see cref="ValueNoise.Fractal"/> value for value.
+/// Fractal value noise over a square picture that wraps at its edges, so textures made from it tile.
+/// The first octave has <c>cells</c> lattice cells a side; each further octave doubles them and halves
+/// its weight. Every octave's lattice is hashed once up front, so a sample is a few table reads.
 /// </summary>
 internal sealed class NoiseField
 {

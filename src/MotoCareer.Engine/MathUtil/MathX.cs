@@ -13,8 +13,8 @@ namespace MotoCareer.Engine.MathUtil;
 /// Euler angles (x, y, z) are applied in the order x, then y, then z, each about the fixed world axis:
 /// first x degrees about world X, then y degrees about world Y, then z degrees about world Z. As a
 /// quaternion that is qz * qy * qx (the right-most factor acts first), which is the same rotation as
-/// turning about the object's own axes in the order z, y, x. Positive angles turn counter-clockwise
-/// when looking down the axis towards the origin.
+/// turning about the object's own axes in the order z, y, x. A positive angle turns counter-clockwise
+/// as seen from the positive end of its axis (+90 about Y takes +Z to +X).
 /// </para>
 /// <para>
 /// System.Numerics composes quaternions so that <c>a * b</c> applies <c>b</c> first, then <c>a</c>;
@@ -23,8 +23,8 @@ namespace MotoCareer.Engine.MathUtil;
 /// </summary>
 public static class MathX
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
+    public const float DegreesToRadians = MathF.PI / 180f;
+    public const float RadiansToDegrees = 180f / MathF.PI;
 
     // Below this cosine of the y angle the x and z axes line up and only their sum or difference is known.
     const double GimbalLockCosine = 1e-6;
@@ -102,12 +102,63 @@ public static class MathX
         return new Vector3(Wrap360(ax * (180.0 / Math.PI)), Wrap360(ay * (180.0 / Math.PI)), Wrap360(az * (180.0 / Math.PI)));
     }
 
+    /// <summary>
+    /// The vehicle convention, for where x, y, z order does not fit: <paramref name="euler"/> is
+    /// (pitch x, heading y, roll z), applied roll first, then pitch, then heading, about the world axes
+    /// (qy * qx * qz). Heading is then always the turn about the vertical and roll the lean about the
+    /// object's own forward axis, whatever the heading; with x, y, z order a leaning bike heading along
+    /// ±X reads back neither its heading nor its lean.
+    /// </summary>
+    public static Quaternion FromHeadingPitchRollDegrees(Vector3 euler)
+    {
+        double hx = euler.X * (Math.PI / 360.0), hy = euler.Y * (Math.PI / 360.0), hz = euler.Z * (Math.PI / 360.0);
+        double sx = Math.Sin(hx), cx = Math.Cos(hx);
+        double sy = Math.Sin(hy), cy = Math.Cos(hy);
+        double sz = Math.Sin(hz), cz = Math.Cos(hz);
+        double w = cy * cx * cz + sy * sx * sz;
+        double qx = cy * sx * cz + sy * cx * sz;
+        double qy = sy * cx * cz - cy * sx * sz;
+        double qz = cy * cx * sz - sy * sx * cz;
+        return new Quaternion((float)qx, (float)qy, (float)qz, (float)w);
+    }
+
+    /// <summary>
+    /// Inverse of <see cref="FromHeadingPitchRollDegrees"/>, angles in [0, 360) with the pitch within 90 of 0.
+    /// Looking straight up or down, heading and roll coincide; then roll is 0.
+    /// </summary>
+    public static Vector3 ToHeadingPitchRollDegrees(Quaternion q)
+    {
+        double n = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        if (n < 1e-12) return Vector3.Zero;
+        double x = q.X / n, y = q.Y / n, z = q.Z / n, w = q.W / n;
+        double r12 = 2 * (y * z - w * x);
+        double r02 = 2 * (x * z + w * y);
+        double r22 = 1 - 2 * (x * x + y * y);
+        double r10 = 2 * (x * y + w * z);
+        double r11 = 1 - 2 * (x * x + z * z);
+        double cosPitch = Math.Sqrt(r02 * r02 + r22 * r22);
+        double pitch = Math.Atan2(-r12, cosPitch), heading, roll;
+        if (cosPitch < GimbalLockCosine)
+        {
+            double r00 = 1 - 2 * (y * y + z * z);
+            double r20 = 2 * (x * z - w * y);
+            heading = Math.Atan2(-r20, r00);
+            roll = 0;
+        }
+        else
+        {
+            heading = Math.Atan2(r02, r22);
+            roll = Math.Atan2(r10, r11);
+        }
+        return new Vector3(Wrap360(pitch * (180.0 / Math.PI)), Wrap360(heading * (180.0 / Math.PI)), Wrap360(roll * (180.0 / Math.PI)));
+    }
+
     /// <summary>Rotation by <paramref name="degrees"/> about <paramref name="axis"/> (need not be unit length).</summary>
-    public static Quaternion AngleAxisDegrees(float degrees, Vector3 axis)
+    public static Quaternion FromAxisAngleDegrees(float degrees, Vector3 axis)
     {
         float len = axis.Length();
         if (len < 1e-12f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(axis / len, degrees * Deg2Rad);
+        return Quaternion.CreateFromAxisAngle(axis / len, degrees * DegreesToRadians);
     }
 
     /// <summary>
@@ -167,7 +218,7 @@ public static class MathX
     }
 
     /// <summary>The smallest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
-    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    public static Quaternion RotationBetween(Vector3 from, Vector3 to)
     {
         float lf = from.Length(), lt = to.Length();
         if (lf < 1e-12f || lt < 1e-12f) return Quaternion.Identity;
@@ -191,8 +242,10 @@ public static class MathX
     /// <summary>Angle in degrees between two rotations (0 to 180).</summary>
     public static float AngleBetween(Quaternion a, Quaternion b)
     {
-        float d = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)));
-        return 2f * MathF.Acos(MathF.Min(d, 1f)) * Rad2Deg;
+        // atan2 of the relative rotation stays exact for tiny angles, where acos of a dot product does not.
+        var r = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        float s = MathF.Sqrt(r.X * r.X + r.Y * r.Y + r.Z * r.Z);
+        return 2f * MathF.Atan2(s, MathF.Abs(r.W)) * RadiansToDegrees;
     }
 
     public static Vector3 Forward(Quaternion rotation) => Vector3.Transform(Vector3.UnitZ, rotation);
@@ -286,11 +339,11 @@ public static class MathX
 
     /// <summary>Horizontal field of view for a vertical one at a width / height aspect.</summary>
     public static float HorizontalFieldOfView(float verticalDegrees, float aspect) =>
-        2f * MathF.Atan(MathF.Tan(verticalDegrees * 0.5f * Deg2Rad) * aspect) * Rad2Deg;
+        2f * MathF.Atan(MathF.Tan(verticalDegrees * 0.5f * DegreesToRadians) * aspect) * RadiansToDegrees;
 
     /// <summary>Vertical field of view for a horizontal one at a width / height aspect.</summary>
     public static float VerticalFieldOfView(float horizontalDegrees, float aspect) =>
-        2f * MathF.Atan(MathF.Tan(horizontalDegrees * 0.5f * Deg2Rad) / aspect) * Rad2Deg;
+        2f * MathF.Atan(MathF.Tan(horizontalDegrees * 0.5f * DegreesToRadians) / aspect) * RadiansToDegrees;
 
     /// <summary>
     /// Field of view the intro and end cameras aim for at a distance from the vehicle:

@@ -76,7 +76,7 @@ public static class TwoBoneIk
 
         // 2. Turn the whole chain about the root so the end points at the target.
         var bentEnd = upper + Vector3.Transform(lower, bend);
-        var aim = MathX.FromToRotation(bentEnd, targetDir);
+        var aim = MathX.RotationBetween(bentEnd, targetDir);
 
         // 3. Swing about the root-to-target line so the mid leans towards the pole.
         var aimedMid = Vector3.Transform(upper, aim);
