@@ -16,6 +16,7 @@ public static class EngineSetup
         world.AddSystem(new UiSystem(world, input));
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new AudioSystem());
+        world.AddSystem(new InputAxes());
         return world;
     }
 }

@@ -30,6 +30,7 @@ public sealed class GameSession : IDisposable
         var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder)) : Task.FromResult(prefs);
         if (options.Seed is int seed) RandomSource.Seed(seed);
         Engine.Audio.AudioGlobal.Reset();
+        Engine.Audio.AudioLibrary.StartBuilding(); // synthesised on a helper thread while the window opens
         try
         {
             _window = openWindow();

@@ -2,7 +2,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Tests.Support;
 using Xunit;
 
-namespace MotoCareer.Tests.Engine;
+namespace MotoCareer.Tests.Runtime;
 
 [Collection("Engine")]
 public sealed class CallPointTests

@@ -4,7 +4,7 @@ using MotoCareer.Engine.Timing;
 using MotoCareer.Tests.Support;
 using Xunit;
 
-namespace MotoCareer.Tests.Engine;
+namespace MotoCareer.Tests.Runtime;
 
 [Collection("Engine")]
 public sealed class RoutineAndTimeTests
