@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using MotoCareer.Engine.Audio.Synth;
 
 namespace MotoCareer.Engine.Audio;
@@ -44,15 +45,52 @@ public static class ClipSynth
     const float EngineRevSpan = 4f;
 
     const int Rate = AudioClip.HighRate;
+    const int CheerVoices = 10;
 
+    // Past this the two music loops are the critical path and more threads only add start-up cost.
+    const int MaxBuildThreads = 6;
+
+    /// <summary>
+    /// Every clip by name. The clips share nothing and seed their own noise, so a few plain threads
+    /// build them side by side, heaviest first, and the result is the same as building them one after
+    /// another; start-up waits for about the longest clip (a music loop), not the sum. Plain threads
+    /// because the first use of the parallel library costs more at start-up than the clips do.
+    /// </summary>
     public static IReadOnlyDictionary<string, AudioClip> BuildAll()
     {
-        var clips = new[]
+        Func<AudioClip>[] builders =
+        [
+            MenuMusic, RaceMusic, Cheer, () => EngineLayer(0), () => EngineLayer(1), () => EngineLayer(2),
+            Crash, Nitro, BuySuccess, () => Countdown(true), () => Countdown(false), GearShift,
+            Click, BackClick, GarageBack, NotEnoughCoins, CrossButton,
+        ];
+        var clips = new AudioClip[builders.Length];
+        int next = -1;
+        ExceptionDispatchInfo? failure = null;
+        void Work()
         {
-            Click(), BackClick(), GarageBack(), BuySuccess(), NotEnoughCoins(), CrossButton(),
-            MenuMusic(), RaceMusic(), EngineLayer(0), EngineLayer(1), EngineLayer(2),
-            GearShift(), Crash(), Nitro(), Countdown(false), Countdown(true), Cheer(),
-        };
+            try
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < builders.Length) clips[i] = builders[i]();
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
+                Volatile.Write(ref next, builders.Length);
+            }
+        }
+
+        var helpers = new Thread[Math.Clamp(Environment.ProcessorCount, 1, MaxBuildThreads) - 1];
+        for (int t = 0; t < helpers.Length; t++)
+        {
+            helpers[t] = new Thread(Work) { IsBackground = true, Name = "clip synth" };
+            helpers[t].Start();
+        }
+        Work();
+        foreach (var helper in helpers) helper.Join();
+        failure?.Throw();
+
         var byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
         foreach (var clip in clips) byName.Add(clip.Name, clip);
         return byName;
@@ -75,7 +113,7 @@ public static class ClipSynth
             tone *= toneDecay;
             tick *= tickDecay;
         }
-        return ClipMaster.OneShot(ButtonName, b, 0.9f, 0.0005f);
+        return ClipMaster.OneShot(ButtonName, b, 0.9f);
     }
 
     /// <summary>"BackButtonSound": the click's lower, rounder sibling, and quieter.</summary>
@@ -145,7 +183,7 @@ public static class ClipSynth
         return ClipMaster.OneShot(BuySuccessName, b, 0.95f, 0.001f, 0.05f);
     }
 
-    /// <summary>"NotEnoughCoinsSound": two low, beating square buzzes, the second lower.</summary>
+    /// <summary>"NotEnoughCoinsSound": two low, dissonant square buzzes, the second lower.</summary>
     public static AudioClip NotEnoughCoins()
     {
         var b = SynthBuffer.OneShot(Rate, 0.42f);
@@ -162,14 +200,14 @@ public static class ClipSynth
         var noise = new NoiseSource(106);
         Tick(b, 0, 3200f, 2400f, 1f, noise);
         Tick(b, b.At(0.018f), 2000f, 1600f, 0.6f, noise);
-        return ClipMaster.OneShot(CrossButtonName, b, 0.75f, 0.0005f);
+        return ClipMaster.OneShot(CrossButtonName, b, 0.75f);
     }
 
     /// <summary>The menu loop: 8 bars at 120 bpm (16 s), 22050 Hz.</summary>
     public static AudioClip MenuMusic() => ClipMaster.Loop(MenuMusicName, MenuGroove.Render(), 1.1f);
 
     /// <summary>The race loop: 8 bars at 140 bpm (about 13.7 s), 22050 Hz.</summary>
-    public static AudioClip RaceMusic() => ClipMaster.Loop(RaceMusicName, RaceGroove.Render(), 1.15f);
+    public static AudioClip RaceMusic() => ClipMaster.Loop(RaceMusicName, RaceGroove.Render(), 1.5f);
 
     /// <summary>
     /// Engine layer 0 (idle rumble), 1 (mid) or 2 (high rev whine): a one-second seamless loop holding a
@@ -249,9 +287,9 @@ public static class ClipSynth
         var noise = new NoiseSource(202);
         var impact = Biquad.LowPass(Rate, 1500f, 0.7f);
         var crunch = Biquad.BandPass(Rate, 600f, 0.7f);
-        var metal1 = Biquad.BandPass(Rate, 1180f, 9f);
-        var metal2 = Biquad.BandPass(Rate, 2650f, 9f);
-        var metal3 = Biquad.BandPass(Rate, 4320f, 9f);
+        var metal1 = new Biquad();
+        var metal2 = new Biquad();
+        var metal3 = new Biquad();
         float boomPhase = 0f;
         float hit = 1f, hitDecay = Env.DecayFactor(0.07f, Rate);
         float boom = 0.9f, boomDecay = Env.DecayFactor(0.12f, Rate);
@@ -268,11 +306,19 @@ public static class ClipSynth
             if (j % grindStep == 0) grindTarget = noise.Range(0.3f, 1f);
             grind += (grindTarget - grind) * grindSmooth;
             float ts = t - scrapeStart;
+            if ((j & 31) == 0)
+            {
+                // The ringing partials slide with the grinding, so the scrape never settles into a chord.
+                float slide = 1f + 0.12f * (grind - 0.65f) - 0.1f * MathF.Min(1f, MathF.Max(0f, ts));
+                metal1.SetBandPass(Rate, 1180f * slide, 4f);
+                metal2.SetBandPass(Rate, 2650f * slide, 4.5f);
+                metal3.SetBandPass(Rate, 4320f * slide, 5f);
+            }
             if (ts > 0f)
             {
                 float m = noise.Next();
                 float scrape = metal1.Process(m) + 0.8f * metal2.Process(m) + 0.6f * metal3.Process(m);
-                v += scrape * 3f * grind * Env.Rise(ts, 0.05f) * MathF.Exp(-ts / 0.45f);
+                v += scrape * 2.2f * grind * Env.Rise(ts, 0.05f) * MathF.Exp(-ts / 0.45f);
             }
             b.Add(j, v * Env.Rise(t, 0.0008f));
             hit *= hitDecay;
@@ -320,11 +366,13 @@ public static class ClipSynth
         float gate = go ? 0.55f : 0.16f;
         float release = go ? 0.15f : 0.04f;
         var b = SynthBuffer.OneShot(Rate, gate + release + 0.01f);
-        float w = Osc.TwoPi * hz / Rate;
+        var p1 = new SineOsc(hz, Rate);
+        var p3 = new SineOsc(hz * 3f, Rate);
+        var p5 = new SineOsc(hz * 5f, Rate);
         var amp = new AdsrEnvelope(Rate, gate, 0.003f, 0.25f, 0.75f, release);
         for (int j = 0; j < b.Length; j++)
         {
-            float v = MathF.Sin(w * j) + 0.18f * MathF.Sin(3f * w * j) + 0.06f * MathF.Sin(5f * w * j);
+            float v = p1.Next() + 0.18f * p3.Next() + 0.06f * p5.Next();
             b.Add(j, v * amp.Next());
         }
         return ClipMaster.OneShot(go ? CountdownGoName : CountdownBeepName, b, 0.7f);
@@ -335,25 +383,25 @@ public static class ClipSynth
     public static AudioClip Cheer()
     {
         const float length = 2.2f, fadeFrom = 1.4f;
-        var b = SynthBuffer.OneShot(Rate, length);
         var voices = SynthBuffer.OneShot(Rate, length);
         var noise = new NoiseSource(205);
 
-        for (int v = 0; v < 14; v++)
+        for (int v = 0; v < CheerVoices; v++)
         {
             float start = noise.Range(0.05f, 0.7f), seconds = noise.Range(0.7f, 1.3f);
             float baseHz = noise.Range(190f, 420f), vibratoHz = noise.Range(5f, 6.5f);
             int first = voices.At(start), n = voices.At(seconds);
-            float phase = noise.Range(0f, 1f), wobble = 0f;
+            float phase = noise.Range(0f, 1f), wobble = 0f, wobbleDt = vibratoHz / Rate, baseDt = baseHz / Rate;
+            float glide = 0f, glideStep = 0.12f / voices.At(0.3f);
             var amp = new AdsrEnvelope(Rate, seconds * 0.7f, 0.15f, 0.5f, 0.7f, seconds * 0.3f);
             for (int j = 0; j < n; j++)
             {
-                float t = j / (float)Rate;
-                float hz = baseHz * (1f + 0.12f * MathF.Min(1f, t / 0.3f)) * (1f + 0.015f * Osc.Lfo(wobble));
-                float dt = hz / Rate;
+                // Each voice rises a little into its cheer, then wavers around the note.
+                float dt = baseDt * (1f + glide) * (1f + 0.015f * Osc.Lfo(wobble));
+                glide = MathF.Min(0.12f, glide + glideStep);
                 voices.Add(first + j, Osc.Saw(phase, dt) * amp.Next() * 0.08f);
                 phase = Osc.Advance(phase, dt);
-                wobble = Osc.Advance(wobble, vibratoHz / Rate);
+                wobble = Osc.Advance(wobble, wobbleDt);
             }
         }
 
@@ -362,23 +410,29 @@ public static class ClipSynth
         var f2 = Biquad.BandPass(Rate, 1150f, 2.5f);
         var low = Biquad.BandPass(Rate, 850f, 0.7f);
         var high = Biquad.BandPass(Rate, 2300f, 1.2f);
-        Span<float> lfoHz = [3.1f, 4.7f, 6.3f, 7.9f];
-        Span<float> lfoPhase = stackalloc float[lfoHz.Length];
-        for (int i = 0; i < lfoPhase.Length; i++) lfoPhase[i] = noise.Range(0f, Osc.TwoPi);
-        for (int j = 0; j < b.Length; j++)
+        Span<float> lfoDt = [3.1f / Rate, 4.7f / Rate, 6.3f / Rate, 7.9f / Rate];
+        Span<float> lfoPhase = stackalloc float[lfoDt.Length];
+        for (int i = 0; i < lfoPhase.Length; i++) lfoPhase[i] = noise.Range(0f, 1f);
+        // Mixed in place over the voices: each sample reads its voice sum before it is overwritten.
+        float[] x = voices.Data;
+        for (int j = 0; j < x.Length; j++)
         {
             float t = j / (float)Rate;
             float wobble = 0f;
-            for (int i = 0; i < lfoHz.Length; i++) wobble += MathF.Sin(Osc.TwoPi * lfoHz[i] * t + lfoPhase[i]);
+            for (int i = 0; i < lfoDt.Length; i++)
+            {
+                wobble += Osc.Lfo(lfoPhase[i]);
+                lfoPhase[i] = Osc.Advance(lfoPhase[i], lfoDt[i]);
+            }
             float babble = 0.6f + 0.1f * wobble;
             float w = noise.Next();
             float crowd = (low.Process(w) + 0.5f * high.Process(w)) * babble;
-            float sung = voices.Data[j];
+            float sung = x[j];
             float v = crowd + 2f * (f1.Process(sung) + f2.Process(sung)) + 0.3f * sung;
             float swell = Env.Rise(t, 0.6f) * (t < fadeFrom ? 1f : 0.5f + 0.5f * MathF.Cos(MathF.PI * (t - fadeFrom) / (length - fadeFrom)));
-            b.Add(j, v * swell);
+            x[j] = v * swell;
         }
-        return ClipMaster.OneShot(CheerName, b, 0.75f, 0.01f, 0.05f);
+        return ClipMaster.OneShot(CheerName, voices, 0.75f, 0.01f, 0.05f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -387,12 +441,13 @@ public static class ClipSynth
         const float gate = 0.13f, release = 0.02f;
         int start = b.At(at), n = b.At(gate + release);
         var lp = Biquad.LowPass(b.SampleRate, 1600f, 0.9f);
-        float dtA = hz / b.SampleRate, dtB = hz * 1.06f / b.SampleRate;
+        // A tritone above: as harsh as a semitone, but without the slow beat that would split the pulse in two.
+        float dtA = hz / b.SampleRate, dtB = hz * 1.4142f / b.SampleRate;
         float a = 0f, c = 0.3f;
         var amp = new AdsrEnvelope(b.SampleRate, gate, 0.004f, 0.1f, 0.8f, release);
         for (int j = 0; j < n; j++)
         {
-            float v = Osc.Square(a, dtA) + 0.8f * Osc.Square(c, dtB);
+            float v = Osc.Square(a, dtA) + 0.7f * Osc.Square(c, dtB);
             a = Osc.Advance(a, dtA);
             c = Osc.Advance(c, dtB);
             b.Add(start + j, lp.Process(v) * amp.Next());
@@ -405,13 +460,13 @@ public static class ClipSynth
     {
         int n = b.At(0.015f);
         var band = Biquad.BandPass(b.SampleRate, noiseHz, 2.5f);
-        float w = Osc.TwoPi * ringHz / b.SampleRate;
+        var ringTone = new SineOsc(ringHz, b.SampleRate);
         float burst = 1f, burstDecay = Env.DecayFactor(0.002f, b.SampleRate);
         float ring = 0.5f, ringDecay = Env.DecayFactor(0.004f, b.SampleRate);
         int attack = Env.Samples(0.0003f, b.SampleRate);
         for (int j = 0; j < n; j++)
         {
-            float v = band.Process(noise.Next()) * burst * 2f + MathF.Sin(w * j) * ring;
+            float v = band.Process(noise.Next()) * burst * 2f + ringTone.Next() * ring;
             b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, n / 4));
             burst *= burstDecay;
             ring *= ringDecay;

@@ -68,14 +68,10 @@ internal struct Biquad
     /// Filters a loop in place as if it had been playing forever: one pass settles the state on the
     /// loop's own end, the second writes, so the filtered loop still joins its start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessCircular(float[] data)
     {
         for (int i = 0; i < data.Length; i++) Process(data[i]);
-        for (int i = 0; i < data.Length; i++) data[i] = Process(data[i]);
-    }
-
-    public void ProcessInPlace(float[] data)
-    {
         for (int i = 0; i < data.Length; i++) data[i] = Process(data[i]);
     }
 

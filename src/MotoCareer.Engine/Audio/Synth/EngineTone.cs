@@ -35,6 +35,22 @@ internal static class EngineTone
         var b = new SynthBuffer(sr, LoopSamples, circular: true);
         var noise = new NoiseSource(0x454E4700u + (uint)layer);
 
+        // Intake hiss first, while the loop holds nothing else, so it can be band-passed (around the
+        // loop) in place; then it swells after each firing. Everything after this only adds.
+        float[] x = b.Data;
+        for (int i = 0; i < x.Length; i++) x[i] = noise.Next();
+        var band = Biquad.BandPass(sr, 1800f, 0.7f);
+        band.ProcessCircular(x);
+        var breath = new float[cycle];
+        for (int j = 0; j < cycle; j++)
+        {
+            float pos = j / (float)cycle;
+            float since = pos >= SecondFiring ? pos - SecondFiring : pos;
+            breath[j] = hiss * (0.4f + 0.6f * MathF.Exp(-since * 6f));
+        }
+        for (int c = 0; c < x.Length; c += cycle)
+            for (int j = 0; j < cycle; j++) x[c + j] *= breath[j];
+
         // One exhaust pulse, shared by every firing; each firing scales it a little differently.
         int pulseLength = (int)(bodyTau * 5f * sr);
         var pulse = new float[pulseLength];
@@ -77,26 +93,14 @@ internal static class EngineTone
             float phase = noise.Range(0f, Osc.TwoPi);
             for (int j = 0; j < cycle; j++) bed[j] += a * MathF.Sin(Osc.TwoPi * h * j / cycle + phase);
         }
-        float[] x = b.Data;
-        for (int i = 0; i < x.Length; i++) x[i] += bed[i % cycle];
-
-        // Intake hiss, band-passed around the loop and swelling after each firing.
-        var air = new float[LoopSamples];
-        for (int i = 0; i < air.Length; i++) air[i] = noise.Next();
-        var band = Biquad.BandPass(sr, 1800f, 0.7f);
-        band.ProcessCircular(air);
-        for (int i = 0; i < x.Length; i++)
-        {
-            float pos = (i % cycle) / (float)cycle;
-            float since = pos >= SecondFiring ? pos - SecondFiring : pos;
-            x[i] += hiss * air[i] * (0.4f + 0.6f * MathF.Exp(-since * 6f));
-        }
+        for (int c = 0; c < x.Length; c += cycle)
+            for (int j = 0; j < cycle; j++) x[c + j] += bed[j];
 
         // Saturate for grit, then take the fizz off the top.
         float peak = 0f;
         for (int i = 0; i < x.Length; i++) peak = MathF.Max(peak, MathF.Abs(x[i]));
-        float norm = 1f / peak, tanhDrive = MathF.Tanh(drive);
-        for (int i = 0; i < x.Length; i++) x[i] = MathF.Tanh(drive * x[i] * norm) / tanhDrive;
+        float norm = drive / peak, makeUp = 1f / ClipMaster.Saturate(drive);
+        for (int i = 0; i < x.Length; i++) x[i] = ClipMaster.Saturate(x[i] * norm) * makeUp;
         var lp = Biquad.LowPass(sr, lowPassHz, 0.7f);
         lp.ProcessCircular(x);
         return b;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>
@@ -30,12 +32,10 @@ internal sealed class Groove
     /// <summary>The loop everything ends up in.</summary>
     public SynthBuffer Mix { get; }
 
-    public SynthBuffer NewBus() => new(SampleRate, Mix.Length, circular: true);
-
     /// <summary>
     /// A loop of just <paramref name="bars"/> bars for a part that repeats with that period. Rendered
     /// once and tiled, it gives exactly what rendering every repeat into the whole loop would, for a
-    /// fraction of the work.
+    /// fraction of the work. One phrase buffer serves every part in turn (see <see cref="Tile"/>).
     /// </summary>
     public SynthBuffer NewPhrase(int bars)
     {
@@ -43,11 +43,14 @@ internal sealed class Groove
         return new(SampleRate, BeatSamples * 4 * bars, circular: true);
     }
 
+    /// <summary>Adds a phrase into the loop over and over, then clears it for the next part.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tile(SynthBuffer phrase, float gain)
     {
         float[] src = phrase.Data, dst = Mix.Data;
         for (int offset = 0; offset < dst.Length; offset += src.Length)
             for (int i = 0; i < src.Length; i++) dst[offset + i] += src[i] * gain;
+        phrase.Clear();
     }
 
     public int At(int bar, float step) => (int)Math.Round((bar * StepsPerBar + step) * _stepSamples);

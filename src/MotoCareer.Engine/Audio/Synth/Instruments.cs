@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace MotoCareer.Engine.Audio.Synth;
@@ -10,6 +11,10 @@ internal static class Instruments
 {
     // Last few milliseconds of every voice fade to zero even if its envelope has not got there.
     const float TailSeconds = 0.004f;
+
+    public const float BassRelease = 0.03f;
+    public const float LeadRelease = 0.07f;
+    public const float PluckSeconds = 0.24f;
 
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
@@ -109,7 +114,7 @@ internal static class Instruments
     public static void Bass(SynthBuffer b, int start, float seconds, float hz, float gain, float bright)
     {
         int sr = b.SampleRate;
-        const float release = 0.03f;
+        const float release = BassRelease;
         int n = (int)((seconds + release) * sr);
         int tail = (int)(TailSeconds * sr);
         float dt = hz / sr;
@@ -136,30 +141,49 @@ internal static class Instruments
         const float attack = 0.12f, release = 0.45f;
         int n = (int)((seconds + release) * sr);
         int tail = (int)(TailSeconds * sr);
-        int voices = notes.Length * 2;
-        Span<float> phase = stackalloc float[voices];
-        Span<float> dt = stackalloc float[voices];
+
+        // One saw per vector lane: a chord of three notes, two saws each, runs as a single vector.
+        int voices = notes.Length * 2, width = Vector<float>.Count;
+        int chunks = (voices + width - 1) / width;
+        var laneValues = new float[4 * chunks * width];
         for (int v = 0; v < notes.Length; v++)
         {
             float hz = Hz(notes[v]);
-            dt[2 * v] = hz * 0.9965f / sr;
-            dt[2 * v + 1] = hz * 1.0035f / sr;
-            // Spread the starting phases so the chord does not open with every saw edge together.
-            phase[2 * v] = (v * 0.37f) % 1f;
-            phase[2 * v + 1] = (v * 0.37f + 0.5f) % 1f;
+            for (int k = 0; k < 2; k++)
+            {
+                int lane = 2 * v + k;
+                float dt = hz * (k == 0 ? 0.9965f : 1.0035f) / sr;
+                // Spread the starting phases so the chord does not open with every saw edge together.
+                laneValues[lane] = (v * 0.37f + k * 0.5f) % 1f;
+                laneValues[chunks * width + lane] = dt;
+                laneValues[2 * chunks * width + lane] = 1f / dt;
+                laneValues[3 * chunks * width + lane] = 1f;
+            }
         }
+        Span<Vector<float>> phase = stackalloc Vector<float>[chunks];
+        Span<Vector<float>> step = stackalloc Vector<float>[chunks];
+        Span<Vector<float>> inverse = stackalloc Vector<float>[chunks];
+        Span<Vector<float>> used = stackalloc Vector<float>[chunks];
+        for (int c = 0; c < chunks; c++)
+        {
+            phase[c] = new Vector<float>(laneValues, c * width);
+            step[c] = new Vector<float>(laneValues, (chunks + c) * width);
+            inverse[c] = new Vector<float>(laneValues, (2 * chunks + c) * width);
+            used[c] = new Vector<float>(laneValues, (3 * chunks + c) * width);
+        }
+
         var lp = Biquad.LowPass(sr, cutoffHz, 0.8f);
         var amp = new AdsrEnvelope(sr, seconds, attack, 0.6f, 0.8f, release);
         float norm = gain / voices;
         for (int j = 0; j < n; j++)
         {
-            float sum = 0f;
-            for (int v = 0; v < voices; v++)
+            var sum = Vector<float>.Zero;
+            for (int c = 0; c < chunks; c++)
             {
-                sum += Osc.Saw(phase[v], dt[v]);
-                phase[v] = Osc.Advance(phase[v], dt[v]);
+                sum += Osc.Saw(phase[c], step[c], inverse[c]) * used[c];
+                phase[c] = Osc.Advance(phase[c], step[c]);
             }
-            b.Add(start + j, lp.Process(sum) * amp.Next() * norm * Env.Tail(j, n, tail));
+            b.Add(start + j, lp.Process(Vector.Sum(sum)) * amp.Next() * norm * Env.Tail(j, n, tail));
         }
     }
 
@@ -168,7 +192,7 @@ internal static class Instruments
     public static void Lead(SynthBuffer b, int start, float seconds, float hz, float gain)
     {
         int sr = b.SampleRate;
-        const float release = 0.07f;
+        const float release = LeadRelease;
         int n = (int)((seconds + release) * sr);
         int tail = (int)(TailSeconds * sr);
         float phase = 0f, saw = 0.25f, wobble = 0f, wobbleDt = 5.5f / sr;
@@ -192,13 +216,13 @@ internal static class Instruments
     public static void Pluck(SynthBuffer b, int start, float hz, float gain)
     {
         int sr = b.SampleRate;
-        int n = (int)(0.28f * sr);
+        int n = (int)(PluckSeconds * sr);
         int tail = (int)(TailSeconds * 2 * sr);
         int attack = Env.Samples(0.002f, sr);
         float dt = hz / sr, phase = 0f, phase2 = 0.5f;
         var filter = new Biquad();
         float sweep = 1f, sweepDecay = Env.DecayFactor(0.05f, sr);
-        float amp = 1f, ampDecay = Env.DecayFactor(0.11f, sr);
+        float amp = 1f, ampDecay = Env.DecayFactor(0.09f, sr);
         for (int j = 0; j < n; j++)
         {
             if ((j & 15) == 0) filter.SetLowPass(sr, 450f + 4200f * sweep, 1.4f);
@@ -221,10 +245,12 @@ internal static class Instruments
         int attack = Env.Samples(0.0015f, sr);
         float a1 = 1f, a2 = 0.35f, a3 = 0.12f;
         float d1 = Env.DecayFactor(tau, sr), d2 = Env.DecayFactor(tau * 0.5f, sr), d3 = Env.DecayFactor(tau * 0.25f, sr);
-        float w = Osc.TwoPi * hz / sr;
+        var p1 = new SineOsc(hz, sr);
+        var p2 = new SineOsc(hz * 2f, sr);
+        var p3 = new SineOsc(hz * 3f, sr);
         for (int j = 0; j < n; j++)
         {
-            float v = a1 * MathF.Sin(w * j) + a2 * MathF.Sin(2f * w * j) + a3 * MathF.Sin(3f * w * j);
+            float v = a1 * p1.Next() + a2 * p2.Next() + a3 * p3.Next();
             b.Add(start + j, v * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             a1 *= d1;
             a2 *= d2;
@@ -240,11 +266,12 @@ internal static class Instruments
         int n = (int)(tau * 6f * sr);
         int tail = (int)(TailSeconds * sr);
         int attack = Env.Samples(0.0008f, sr);
-        float w1 = Osc.TwoPi * hz / sr, w2 = w1 * 1.342f;
+        var p1 = new SineOsc(hz, sr);
+        var p2 = new SineOsc(hz * 1.342f, sr);
         float env = 1f, decay = Env.DecayFactor(tau, sr);
         for (int j = 0; j < n; j++)
         {
-            float v = MathF.Sin(w1 * j) + 0.6f * MathF.Sin(w2 * j);
+            float v = p1.Next() + 0.6f * p2.Next();
             b.Add(start + j, v * env * gain * Env.Rise(j, attack) * Env.Tail(j, n, tail));
             env *= decay;
         }
@@ -268,7 +295,8 @@ internal static class Instruments
         }
         for (int i = 0; i < beatSamples; i++) curve[i] = 1f - depth * curve[i] / deepest;
         float[] x = bus.Data;
-        for (int i = 0; i < x.Length; i++) x[i] *= curve[i % beatSamples];
+        for (int beat = 0; beat + beatSamples <= x.Length; beat += beatSamples)
+            for (int i = 0; i < beatSamples; i++) x[beat + i] *= curve[i];
     }
 
     static float Dip(float t, float recoverSeconds) => (1f - MathF.Exp(-t / 0.006f)) * MathF.Exp(-t / recoverSeconds);

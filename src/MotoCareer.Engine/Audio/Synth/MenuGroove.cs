@@ -39,47 +39,48 @@ internal static class MenuGroove
     {
         var g = new Groove(AudioClip.LowRate, Bpm, Bars);
         var noise = new NoiseSource(0x4D454E55);
+        var notes = new NoteCache(g.SampleRate);
 
-        var drums = g.NewPhrase(1);
-        for (int beat = 0; beat < 4; beat++) Instruments.Kick(drums, g.At(0, beat * 4), 1f, noise);
-        Instruments.Clap(drums, g.At(0, 4), 0.5f, noise);
-        Instruments.Clap(drums, g.At(0, 12), 0.5f, noise);
+        var bar = g.NewPhrase(1);
+        for (int beat = 0; beat < 4; beat++) Instruments.Kick(bar, g.At(0, beat * 4), 1f, noise);
+        Instruments.Clap(bar, g.At(0, 4), 0.5f, noise);
+        Instruments.Clap(bar, g.At(0, 12), 0.5f, noise);
         for (int step = 0; step < Groove.StepsPerBar; step++)
         {
-            float gain = step % 4 == 2 ? 0.3f : step % 2 == 1 ? 0.14f : 0.08f;
-            Instruments.Hat(drums, g.At(0, step), gain, 0.018f, noise);
+            float gain = step % 4 == 2 ? 0.45f : step % 2 == 1 ? 0.2f : 0.12f;
+            Instruments.Hat(bar, g.At(0, step), gain, 0.018f, noise);
         }
-        g.Tile(drums, 1f);
-        for (int bar = PhraseBars - 1; bar < Bars; bar += PhraseBars)
-            Instruments.Hat(g.Mix, g.At(bar, 14), 0.3f, 0.09f, noise);
+        g.Tile(bar, 1f);
+        for (int b = PhraseBars - 1; b < Bars; b += PhraseBars)
+            Instruments.Hat(g.Mix, g.At(b, 14), 0.3f, 0.09f, noise);
 
-        var bass = g.NewPhrase(PhraseBars);
-        var pad = g.NewPhrase(PhraseBars);
-        for (int bar = 0; bar < PhraseBars; bar++)
+        var phrase = g.NewPhrase(PhraseBars);
+        for (int b = 0; b < PhraseBars; b++)
+            Instruments.Pad(phrase, g.At(b, 0), g.Seconds(15.5f), Chords[b], 0.5f, 1500f);
+        Instruments.Pump(phrase, g.BeatSamples, 0.55f, 0.16f);
+        g.Tile(phrase, 1f);
+
+        for (int b = 0; b < PhraseBars; b++)
         {
-            float root = Instruments.Hz(Roots[bar]);
+            float root = Instruments.Hz(Roots[b]);
             for (int step = 2; step < Groove.StepsPerBar; step += 4)
-                Instruments.Bass(bass, g.At(bar, step), g.Seconds(1.5f), root, 0.5f, 1300f);
-            Instruments.Bass(bass, g.At(bar, 7), g.Seconds(0.7f), root * 2f, 0.25f, 900f);
-            Instruments.Bass(bass, g.At(bar, 15), g.Seconds(0.7f), root * 1.5f, 0.25f, 900f);
-            Instruments.Pad(pad, g.At(bar, 0), g.Seconds(15.5f), Chords[bar], 0.5f, 1500f);
+                notes.Bass(phrase, g.At(b, step), g.Seconds(1.5f), root, 0.5f, 1300f);
+            notes.Bass(phrase, g.At(b, 7), g.Seconds(0.7f), root * 2f, 0.25f, 900f);
+            notes.Bass(phrase, g.At(b, 15), g.Seconds(0.7f), root * 1.5f, 0.25f, 900f);
         }
-        Instruments.Pump(pad, g.BeatSamples, 0.55f, 0.16f);
-        Instruments.Pump(bass, g.BeatSamples, 0.25f, 0.12f);
-        g.Tile(bass, 1f);
-        g.Tile(pad, 1f);
+        Instruments.Pump(phrase, g.BeatSamples, 0.25f, 0.12f);
+        g.Tile(phrase, 1f);
 
-        var lead = g.NewBus();
-        foreach (var (bar, step, length, note) in Motif)
+        // The lead goes straight into the loop, each note with its dotted-eighth echoes.
+        int echo = g.Samples(3f);
+        foreach (var (b, step, length, note) in Motif)
         {
             float hz = Instruments.Hz(note);
-            Instruments.Lead(lead, g.At(bar, step), g.Seconds(length * 0.9f), hz, 0.22f);
-            if (bar < PhraseBars - 1) Instruments.Lead(lead, g.At(bar + PhraseBars, step), g.Seconds(length * 0.9f), hz, 0.3f);
+            notes.Lead(g.Mix, g.At(b, step), g.Seconds(length * 0.9f), hz, 0.22f, echo, 0.35f, 3);
+            if (b < PhraseBars - 1) notes.Lead(g.Mix, g.At(b + PhraseBars, step), g.Seconds(length * 0.9f), hz, 0.3f, echo, 0.35f, 3);
         }
         foreach (var (step, length, note) in Ending)
-            Instruments.Lead(lead, g.At(Bars - 1, step), g.Seconds(length * 0.9f), Instruments.Hz(note), 0.3f);
-        lead.MixInto(g.Mix, 1f);
-        lead.EchoInto(g.Mix, g.Samples(3f), 0.35f, 3);
+            notes.Lead(g.Mix, g.At(Bars - 1, step), g.Seconds(length * 0.9f), Instruments.Hz(note), 0.3f, echo, 0.35f, 3);
         return g.Mix;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace MotoCareer.Engine.Audio.Synth;
@@ -35,6 +36,31 @@ internal static class Osc
     {
         float x = 2f * phase - 1f;
         return -4f * x * (1f - MathF.Abs(x));
+    }
+
+    /// <summary>
+    /// <see cref="Saw(float, float)"/> for a vector of independent voices, one per lane;
+    /// <paramref name="inverseDt"/> is 1 / <paramref name="dt"/>, worked out once per voice.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector<float> Saw(Vector<float> phase, Vector<float> dt, Vector<float> inverseDt)
+    {
+        var one = Vector<float>.One;
+        var two = new Vector<float>(2f);
+        var rising = phase * inverseDt;
+        var falling = (phase - one) * inverseDt;
+        var atStart = rising + rising - rising * rising - one;
+        var atEnd = falling * falling + falling + falling + one;
+        var blep = Vector.ConditionalSelect(Vector.LessThan(phase, dt), atStart,
+            Vector.ConditionalSelect(Vector.GreaterThan(phase, one - dt), atEnd, Vector<float>.Zero));
+        return two * phase - one - blep;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector<float> Advance(Vector<float> phase, Vector<float> dt)
+    {
+        phase += dt;
+        return Vector.ConditionalSelect(Vector.GreaterThanOrEqual(phase, Vector<float>.One), phase - Vector<float>.One, phase);
     }
 
     /// <summary>Advances a phase and wraps it.</summary>

@@ -45,59 +45,59 @@ internal static class RaceGroove
     {
         var g = new Groove(AudioClip.LowRate, Bpm, Bars);
         var noise = new NoiseSource(0x52414345);
+        var notes = new NoteCache(g.SampleRate);
 
-        var drums = g.NewPhrase(1);
-        for (int beat = 0; beat < 4; beat++) Instruments.Kick(drums, g.At(0, beat * 4), 1f, noise);
-        Instruments.Snare(drums, g.At(0, 4), 0.6f, noise);
-        Instruments.Snare(drums, g.At(0, 12), 0.6f, noise);
+        var bar = g.NewPhrase(1);
+        for (int beat = 0; beat < 4; beat++) Instruments.Kick(bar, g.At(0, beat * 4), 1f, noise);
+        Instruments.Snare(bar, g.At(0, 4), 0.6f, noise);
+        Instruments.Snare(bar, g.At(0, 12), 0.6f, noise);
         for (int step = 0; step < Groove.StepsPerBar; step++)
         {
             bool offBeat = step % 4 == 2;
-            Instruments.Hat(drums, g.At(0, step), offBeat ? 0.26f : step % 2 == 1 ? 0.16f : 0.1f, offBeat ? 0.06f : 0.016f, noise);
+            Instruments.Hat(bar, g.At(0, step), offBeat ? 0.26f : step % 2 == 1 ? 0.16f : 0.1f, offBeat ? 0.06f : 0.016f, noise);
         }
-        g.Tile(drums, 1f);
-        for (int bar = 0; bar < Bars; bar += PhraseBars)
+        g.Tile(bar, 1f);
+        for (int b = 0; b < Bars; b += PhraseBars)
         {
-            Instruments.Hat(g.Mix, g.At(bar, 0), 0.22f, 0.45f, noise);
-            Instruments.Kick(g.Mix, g.At(bar + PhraseBars - 1, 14), 0.7f, noise);
+            Instruments.Hat(g.Mix, g.At(b, 0), 0.22f, 0.45f, noise);
+            Instruments.Kick(g.Mix, g.At(b + PhraseBars - 1, 14), 0.7f, noise);
         }
         for (int step = 8; step < Groove.StepsPerBar; step++)
             Instruments.Snare(g.Mix, g.At(Bars - 1, step), 0.15f + 0.04f * (step - 8), noise);
 
-        var bass = g.NewPhrase(PhraseBars);
-        var pad = g.NewPhrase(PhraseBars);
-        var arp = g.NewPhrase(PhraseBars);
-        for (int bar = 0; bar < PhraseBars; bar++)
+        var phrase = g.NewPhrase(PhraseBars);
+        for (int b = 0; b < PhraseBars; b++)
+            Instruments.Pad(phrase, g.At(b, 0), g.Seconds(15f), PadChords[b], 0.4f, 2000f);
+        Instruments.Pump(phrase, g.BeatSamples, 0.7f, 0.13f);
+        g.Tile(phrase, 1f);
+
+        int echo = g.Samples(3f);
+        for (int b = 0; b < PhraseBars; b++)
         {
-            float root = Instruments.Hz(Roots[bar]);
+            for (int step = 0; step < Groove.StepsPerBar; step++)
+            {
+                int note = Chords[b][ArpOrder[step % ArpOrder.Length]];
+                notes.Pluck(phrase, g.At(b, step), Instruments.Hz(note), step % 4 == 0 ? 0.3f : 0.22f, echo, 0.25f, 2);
+            }
+        }
+        Instruments.Pump(phrase, g.BeatSamples, 0.35f, 0.1f);
+        g.Tile(phrase, 1f);
+
+        for (int b = 0; b < PhraseBars; b++)
+        {
+            float root = Instruments.Hz(Roots[b]);
             for (int step = 0; step < Groove.StepsPerBar; step++)
             {
                 if (step % 4 == 0) continue;
-                bool up = step % 4 == 3 && bar % 2 == 1;
-                Instruments.Bass(bass, g.At(bar, step), g.Seconds(0.75f), up ? root * 2f : root, step % 4 == 2 ? 0.5f : 0.38f, 1700f);
+                bool up = step % 4 == 3 && b % 2 == 1;
+                notes.Bass(phrase, g.At(b, step), g.Seconds(0.75f), up ? root * 2f : root, step % 4 == 2 ? 0.5f : 0.38f, 1700f);
             }
-            for (int step = 0; step < Groove.StepsPerBar; step++)
-            {
-                int note = Chords[bar][ArpOrder[step % ArpOrder.Length]];
-                Instruments.Pluck(arp, g.At(bar, step), Instruments.Hz(note), step % 4 == 0 ? 0.3f : 0.22f);
-            }
-            Instruments.Pad(pad, g.At(bar, 0), g.Seconds(15f), PadChords[bar], 0.4f, 2000f);
         }
-        Instruments.Pump(pad, g.BeatSamples, 0.7f, 0.13f);
-        Instruments.Pump(arp, g.BeatSamples, 0.35f, 0.1f);
-        Instruments.Pump(bass, g.BeatSamples, 0.2f, 0.08f);
-        var arpEcho = g.NewPhrase(PhraseBars);
-        arp.EchoInto(arpEcho, g.Samples(3f), 0.25f, 2);
-        g.Tile(bass, 1f);
-        g.Tile(pad, 1f);
-        g.Tile(arp, 1f);
-        g.Tile(arpEcho, 1f);
+        Instruments.Pump(phrase, g.BeatSamples, 0.2f, 0.08f);
+        g.Tile(phrase, 1f);
 
-        var lead = g.NewBus();
-        foreach (var (bar, step, length, note) in Lead)
-            Instruments.Lead(lead, g.At(bar, step), g.Seconds(length * 0.85f), Instruments.Hz(note), 0.26f);
-        lead.MixInto(g.Mix, 1f);
-        lead.EchoInto(g.Mix, g.Samples(3f), 0.3f, 2);
+        foreach (var (b, step, length, note) in Lead)
+            notes.Lead(g.Mix, g.At(b, step), g.Seconds(length * 0.85f), Instruments.Hz(note), 0.26f, echo, 0.3f, 2);
         return g.Mix;
     }
 }

@@ -46,23 +46,5 @@ internal sealed class SynthBuffer
         Data[index] += value;
     }
 
-    public void MixInto(SynthBuffer target, float gain)
-    {
-        float[] src = Data;
-        float[] dst = target.Data;
-        int n = Math.Min(src.Length, dst.Length);
-        for (int i = 0; i < n; i++) dst[i] += src[i] * gain;
-    }
-
-    /// <summary>Repeats of the buffer added after it (circularly), each <paramref name="feedback"/> times the last.</summary>
-    public void EchoInto(SynthBuffer target, int delaySamples, float feedback, int repeats)
-    {
-        float g = 1f;
-        for (int r = 1; r <= repeats; r++)
-        {
-            g *= feedback;
-            int offset = delaySamples * r;
-            for (int i = 0; i < Data.Length; i++) target.Add(i + offset, Data[i] * g);
-        }
-    }
+    public void Clear() => Array.Clear(Data);
 }
