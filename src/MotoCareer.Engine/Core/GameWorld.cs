@@ -207,6 +207,19 @@ public sealed class GameWorld
         if (idx >= 0) _objects.RemoveAt(idx);
     }
 
+    /// <summary>Destroys every object, survivors included (the end of a session).</summary>
+    public void DestroyAll()
+    {
+        for (int i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (i >= _objects.Count) continue;
+            var o = _objects[i];
+            if (o.Parent == null) Destroy(o);
+        }
+        _pendingActivation.Clear();
+        _firstRunQueue.Clear();
+    }
+
     internal void DestroySceneObjects()
     {
         for (int i = _objects.Count - 1; i >= 0; i--)

@@ -11,7 +11,7 @@ public static class GameScenes
     public static void Register(GameWorld world)
     {
         world.Scenes.Add(new SplashScene());
-        world.Scenes.Add(new MainMenuPlaceholderScene());
+        world.Scenes.Add(new MainMenuScene());
         RaceScenes.Register(world);
     }
 }

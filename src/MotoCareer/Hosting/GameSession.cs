@@ -30,6 +30,10 @@ public sealed class GameSession : IDisposable
         var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder)) : Task.FromResult(prefs);
         if (options.Seed is int seed) RandomSource.Seed(seed);
         Engine.Audio.AudioGlobal.Reset();
+        Kits.AdNetworks.AdFillPolicy.ResetAll(); // a script's ads settings apply to this run only
+        AdCommands.Register();
+        AutopilotCommands.Register();
+        Kits.Motorbike.Autopilot.PlayerEnabled = options.Autopilot;
         Engine.Audio.AudioLibrary.StartBuilding(); // synthesised on a helper thread while the window opens
         try
         {
@@ -100,6 +104,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // Survivors go too, so no singleton of this run counts as live in the next one.
+        World.DestroyAll();
         _window.Dispose();
         PreferenceStore.Install(new MemoryPreferenceBackend());
         DebugLog.CloseFile();

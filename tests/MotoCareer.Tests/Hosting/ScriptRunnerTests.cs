@@ -78,15 +78,20 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
-    public void Pressing_a_hidden_or_absent_widget_fails_with_the_reason()
+    public void Pressing_a_widget_works_only_when_it_is_live_shown_and_uncovered()
     {
         using var run = new GameRun();
-        var result = run.Play("wait 4.1", "press QuitButton", "wait 0.1", "expect scene MainMenu");
-        Assert.Equal(0, result.ExitCode);
+        run.Play("set-pref string FirstInstall NO", "wait 4.1", "press QuitButton", "press QuitYesButton", "frames 1").Passed();
 
-        using var run2 = new GameRun();
-        var absent = run2.Play("wait 0.5", "press QuitButton");
-        Assert.Equal(1, absent.ExitCode);
-        Assert.Equal("test.script:2: expected QuitButton, got no live object QuitButton", absent.Failure);
+        using var absent = new GameRun();
+        var early = absent.Play("wait 0.5", "press QuitButton");
+        Assert.Equal(1, early.ExitCode);
+        Assert.Equal("test.script:2: expected QuitButton, got no live object QuitButton", early.Failure);
+
+        // On a first start the menu stays on its welcome screen, so the home screen's buttons are hidden.
+        using var first = new GameRun();
+        var hidden = first.Play("wait 4.2", "press QuitButton");
+        Assert.Equal(1, hidden.ExitCode);
+        Assert.Equal("test.script:2: expected QuitButton to be shown, got hidden", hidden.Failure);
     }
 }

@@ -1,0 +1,25 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Shell;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>Frames the avatar the player has now each time the avatar picker opens.</summary>
+public sealed class MainMenuAvatarMarker : Script
+{
+    public Player666ProfileHandler Profile = null!;
+    public UiElement[] Choices = Array.Empty<UiElement>();
+    public Panel Marker = null!;
+    public float Margin = 6f;
+
+    protected override void OnEnabled()
+    {
+        int chosen = Profile.CurrentAvataar;
+        bool known = chosen >= 0 && chosen < Choices.Length;
+        Marker.Owner.SetActive(known);
+        if (!known) return;
+        var r = Choices[chosen].Rect;
+        Marker.Rect = r with { OffsetMin = r.OffsetMin - new Vector2(Margin), OffsetMax = r.OffsetMax + new Vector2(Margin) };
+    }
+}

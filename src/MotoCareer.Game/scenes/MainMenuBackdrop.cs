@@ -1,0 +1,111 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Scenes.Models;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// The 3D scene behind the menu panels: a bike on a slowly turning plinth under a dusk sky, with the
+/// menu camera and its screen effect. The quality scripts set the camera's range and effect.
+/// </summary>
+public static class MainMenuBackdrop
+{
+    public const string CameraName = "MenuCamera";
+
+    const float PlinthTop = 0.18f;
+
+    /// <summary>The sport bike: the garage decides later which bike stands here.</summary>
+    const int ShowcaseLook = 0;
+    const float PlinthRadius = 1.7f;
+
+    static readonly Vector3 CameraPosition = new(0.5f, 1.2f, 4.5f);
+    static readonly Vector3 CameraLooksAt = new(1.25f, 0.82f, 0f);
+
+    // Made once per process, so the window uploads them once however often the menu loads.
+    static readonly MeshData FloorMesh = MeshFactory.Plane(120f, 120f, 8);
+    static readonly MeshData TowerMesh = MeshFactory.Box(new Vector3(0.35f, 6f, 0.35f));
+    static readonly MeshData LampMesh = MeshFactory.Box(new Vector3(2.2f, 0.7f, 0.3f));
+    static readonly MeshData WallMesh = MeshFactory.Box(new Vector3(60f, 2.2f, 0.6f));
+    static readonly MeshData PlinthMesh = MeshFactory.Cylinder(PlinthRadius, PlinthTop, 48);
+    static readonly MeshData PlinthGlowMesh = MeshFactory.Torus(PlinthRadius, 0.035f, 64, 6);
+    static readonly Texture FloorPicture = new(TextureFactory.Asphalt(256, 11));
+    static readonly Texture PlinthPicture = new(TextureFactory.Carbon(128, new Rgba8(30, 32, 38), new Rgba8(64, 68, 80)));
+
+    public sealed record Parts(Camera Camera, PostEffect CameraEffect, PostEffect Track03Effect, SceneObject Turntable);
+
+    public static Parts Build(SceneObject root)
+    {
+        var backdrop = new SceneObject("Backdrop", root);
+        var light = backdrop.AddComponent<SceneLighting>();
+        light.SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.75f, -0.35f));
+        light.SunColor = new Rgba8(255, 214, 170);
+        light.SunIntensity = 1.2f;
+        light.Ambient = new Rgba8(108, 110, 132);
+        light.SkyTop = new Rgba8(18, 26, 54);
+        light.SkyHorizon = new Rgba8(226, 128, 74);
+        light.FogColor = new Rgba8(168, 108, 92);
+        light.FogStart = 14f;
+        light.FogEnd = 70f;
+
+        var camObject = new SceneObject(CameraName, backdrop);
+        camObject.Transform.LocalPosition = CameraPosition;
+        camObject.Transform.LookAt(CameraLooksAt);
+        var camera = camObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.NearClip = 0.1f;
+        var effect = camObject.AddComponent<PostEffect>();
+        effect.Vignette = 0.42f;
+        effect.Saturation = 1.1f;
+        effect.Contrast = 1.08f;
+        effect.Bloom = 0.3f;
+
+        // The grade of the "Track03" races; scene-level, and off everywhere else.
+        var track03 = new SceneObject("_post3", backdrop).AddComponent<PostEffect>();
+        track03.Saturation = 0.9f;
+        track03.Contrast = 1.15f;
+        track03.Enabled = false;
+
+        BuildStage(backdrop);
+        var turntable = new SceneObject("Turntable", backdrop);
+        turntable.AddComponent<MainMenuTurntable>();
+        var top = new Material("PlinthTop", new Rgba8(40, 44, 54), PlinthPicture) { Glossiness = 0.7f };
+        var glow = new Material("PlinthGlow", new Rgba8(240, 104, 32)) { Unlit = true };
+        Part("Plinth", turntable, PlinthMesh, new Vector3(0, PlinthTop * 0.5f, 0), Quaternion.Identity, top);
+        Part("PlinthGlow", turntable, PlinthGlowMesh, new Vector3(0, PlinthTop, 0), Quaternion.Identity, glow);
+        var bike = BikeModelFactory.Build("ShowcaseBike", ShowcaseLook, turntable);
+        bike.Root.Transform.LocalPosition = new Vector3(0, PlinthTop, 0);
+        return new Parts(camera, effect, track03, turntable);
+    }
+
+    static void BuildStage(SceneObject parent)
+    {
+        var floor = new Material("MenuFloor", new Rgba8(196, 196, 204), FloorPicture) { Glossiness = 0.15f };
+        Part("Floor", parent, FloorMesh, Vector3.Zero, Quaternion.Identity, floor, isStatic: true);
+
+        // Light towers behind the stage give the horizon a silhouette and a warm glow.
+        var towerMat = new Material("MenuTower", new Rgba8(34, 36, 44)) { Glossiness = 0.2f };
+        var lampMat = new Material("MenuLamp", new Rgba8(255, 228, 170)) { Unlit = true };
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -14f + i * 7f;
+            float z = -18f - (i % 2) * 4f;
+            Part("Tower" + i, parent, TowerMesh, new Vector3(x, 3f, z), Quaternion.Identity, towerMat, isStatic: true);
+            Part("Lamp" + i, parent, LampMesh, new Vector3(x, 6.1f, z + 0.2f), Quaternion.Identity, lampMat, isStatic: true);
+        }
+        var wallMat = new Material("MenuWall", new Rgba8(46, 42, 52)) { Glossiness = 0.1f };
+        Part("BackWall", parent, WallMesh, new Vector3(0, 1.1f, -24f), Quaternion.Identity, wallMat, isStatic: true);
+    }
+
+    static void Part(string name, SceneObject parent, MeshData mesh, Vector3 position, Quaternion rotation, Material material, bool isStatic = false)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalRotation = rotation;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.IsStatic = isStatic;
+    }
+}

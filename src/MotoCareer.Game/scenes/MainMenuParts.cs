@@ -1,0 +1,32 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Settings;
+using MotoCareer.Game.Shell;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>What the main menu's builders share while they wire one scene: the scripts and the collected labels.</summary>
+public sealed class MainMenuParts
+{
+    public MainMenuParts(SceneObject root, OvinMenuLove navigator, Player666ProfileHandler profile, SoundManager soundToggle, SoundManager musicToggle)
+    {
+        Root = root;
+        Navigator = navigator;
+        Profile = profile;
+        SoundToggle = soundToggle;
+        MusicToggle = musicToggle;
+    }
+
+    public SceneObject Root { get; }
+    public OvinMenuLove Navigator { get; }
+    public Player666ProfileHandler Profile { get; }
+    public SoundManager SoundToggle { get; }
+    public SoundManager MusicToggle { get; }
+
+    public List<Label> NameLabels { get; } = new();
+    public List<Label> CoinLabels { get; } = new();
+    public List<Image> AvatarImages { get; } = new();
+
+    /// <summary>The navigator's screens by number; unnumbered slots stay empty until filled.</summary>
+    public SceneObject?[] Screens { get; } = new SceneObject?[MainMenuScene.ScreenCount];
+}

@@ -1,0 +1,278 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Ads;
+using MotoCareer.Game.Settings;
+using static MotoCareer.Game.Scenes.MainMenuStyle;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// The navigator's screens. Each is a full-window panel named after its slot in the navigator's list
+/// (GamePanels0 …), hidden in the scene data; the navigator shows one at a time.
+/// </summary>
+public static class MainMenuScreens
+{
+    static readonly Rgba8 Clear = new(0, 0, 0, 0);
+
+    public static void BuildAll(MainMenuParts parts, SceneObject canvas)
+    {
+        BuildHome(parts, canvas);
+        BuildWelcome(parts, canvas);
+        BuildGarage(parts, canvas);
+        BuildSettings(parts, canvas);
+        BuildStore(parts, canvas);
+        BuildRider(parts, canvas);
+        BuildCareer(parts, canvas);
+        BuildQuit(parts, canvas);
+        BuildHelmets(parts, canvas);
+    }
+
+    static SceneObject Slot(MainMenuParts parts, SceneObject canvas, int number, Rgba8 backdrop)
+    {
+        var screen = Screen("GamePanels" + number, canvas, backdrop);
+        parts.Screens[number] = screen;
+        return screen;
+    }
+
+    // ---- 0 home ---------------------------------------------------------------------------------------
+
+    static void BuildHome(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var home = Slot(parts, canvas, MainMenuScene.Home, Clear);
+        home.GetComponent<Panel>()!.RaycastTarget = false;
+
+        // A soft shade behind the menu column keeps its text legible over the bright horizon.
+        UiKit.Panel("MenuShade", home, new UiRect(new(1, 0), new(1, 1), new(-470, 0), new(0, 0)), new Rgba8(8, 10, 16, 150)).RaycastTarget = false;
+        UiKit.Label("Title", home, UiRect.TopLeft(48, TopClearance + 16, 640, 84), "MOTO CAREER", 76, UiKit.Ink, TextAlign.Start);
+        UiKit.Panel("TitleBar", home, UiRect.TopLeft(52, TopClearance + 102, 120, 6), UiKit.Accent, 3).RaycastTarget = false;
+        UiKit.Label("Tagline", home, UiRect.TopLeft(190, TopClearance + 90, 520, 30), "40 LEVELS  ·  5 BIKES  ·  ONE CHAMPION", 22, UiKit.MutedInk, TextAlign.Start);
+
+        BuildPlayerCard(parts, home);
+
+        const float x = 850, w = 390;
+        var play = Primary("PlayButton", home, UiRect.TopLeft(x, 218, w, 96), "", Click(() => nav.SetScreen(MainMenuScene.Career)));
+        play.CornerRadius = 18;
+        UiKit.Label("Caption", play.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "PLAY", 46);
+        UiKit.Label("Subcaption", play.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "CAREER  ·  40 LEVELS", 18, new Rgba8(255, 236, 220));
+        MenuButton("GarageButton", home, 330, "GARAGE", Click(() => nav.SetScreen(MainMenuScene.Garage)));
+        MenuButton("RiderButton", home, 400, "RIDER", Click(() => nav.SetScreen(MainMenuScene.Rider)));
+        MenuButton("StoreButton", home, 470, "STORE", Click(() => nav.SetScreen(MainMenuScene.Store)));
+        MenuButton("SettingsButton", home, 540, "SETTINGS", Click(() => nav.SetScreen(MainMenuScene.Settings)));
+        var quit = SecondaryButton("QuitButton", home, UiRect.TopLeft(x, 626, w, 54), "QUIT", Back(() => nav.SetScreen(MainMenuScene.Quit)), 24);
+        quit.Color = new Rgba8(60, 34, 38);
+        quit.PressedColor = new Rgba8(44, 24, 28);
+
+        BackAction.On(home, Back(() => nav.SetScreen(MainMenuScene.Quit)));
+        UiKit.Label("Hint", home, UiRect.TopLeft(48, 676, 700, 28), "Tab or arrows to move  ·  Enter to choose  ·  Esc to go back", 18, new Rgba8(200, 204, 214, 200), TextAlign.Start);
+    }
+
+    static void MenuButton(string name, SceneObject home, float y, string caption, Action onClick)
+    {
+        SecondaryButton(name, home, UiRect.TopLeft(850, y, 390, 58), caption, onClick, 26);
+    }
+
+    static void BuildPlayerCard(MainMenuParts parts, SceneObject home)
+    {
+        var profile = parts.Profile;
+        var card = SecondaryButton("PlayerCard", home, UiRect.TopLeft(850, 84, 390, 116), "", Click(() => profile.OpenProfile(true)));
+        card.Color = new Rgba8(22, 26, 36, 235);
+        card.PressedColor = new Rgba8(34, 40, 54, 235);
+        card.CornerRadius = 18;
+        var frame = UiKit.Panel("AvatarFrame", card.Owner, UiRect.TopLeft(14, 14, 88, 88), UiKit.Accent, 14);
+        frame.RaycastTarget = false;
+        var avatar = new SceneObject("TotalAvatarImages" + parts.AvatarImages.Count, frame.Owner).AddComponent<Image>();
+        avatar.Rect = UiRect.Fill(3);
+        avatar.Texture = profile.AvatarSprites[0];
+        parts.AvatarImages.Add(avatar);
+
+        var name = UiKit.Label("PlayerNameText" + parts.NameLabels.Count, card.Owner, UiRect.TopLeft(118, 14, 258, 40), "New rider", 30, UiKit.Ink, TextAlign.Start);
+        parts.NameLabels.Add(name);
+        Coin("CoinIcon", card.Owner, UiRect.TopLeft(118, 64, 34, 34));
+        var coins = UiKit.Label("CoinsText" + parts.CoinLabels.Count, card.Owner, UiRect.TopLeft(160, 60, 150, 42), "0", 32, Gold, TextAlign.Start);
+        parts.CoinLabels.Add(coins);
+        UiKit.Label("Edit", card.Owner, UiRect.TopLeft(300, 70, 76, 26), "EDIT ›", 18, UiKit.MutedInk, TextAlign.End);
+    }
+
+    // ---- 1 welcome ----------------------------------------------------------------------------------
+
+    static void BuildWelcome(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var welcome = Slot(parts, canvas, MainMenuScene.Welcome, new Rgba8(8, 10, 16, 90));
+        UiKit.Panel("LowerShade", welcome, new UiRect(new(0, 0.62f), new(1, 1), default, default), new Rgba8(8, 10, 16, 150)).RaycastTarget = false;
+        var plate = UiKit.Panel("TitlePlate", welcome, UiRect.Centre(780, 190, 0, 150), new Rgba8(14, 17, 24, 225), 24);
+        plate.BorderColor = UiKit.Accent;
+        plate.BorderWidth = 3;
+        UiKit.Label("Title", plate.Owner, UiRect.Centre(760, 100, 0, -28), "MOTO CAREER", 88);
+        UiKit.Label("Tagline", plate.Owner, UiRect.Centre(760, 34, 0, 52), "Race the career. Build the garage. Become the champion.", 24, UiKit.MutedInk);
+        var start = Primary("StartButton", welcome, UiRect.Centre(340, 84, 0, 300), "START", Click(() => nav.SetScreen(MainMenuScene.Home)), 40);
+        start.CornerRadius = 20;
+    }
+
+    // ---- screens a later update fills -------------------------------------------------------------
+
+    static void BuildGarage(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var card = ComingSoon(parts, canvas, MainMenuScene.Garage, "GARAGE",
+            "Five bikes to buy, choose and tune: speed, braking, handling and torque upgrades.");
+        Primary("HelmetsButton", card, BottomLeftOfTwo, "HELMETS", Click(nav.HelmetScreen));
+        // After the helmet screen the return point is the helmet screen itself, so the garage goes home directly.
+        SecondaryButton("BackButton", card, BottomRightOfTwo, "BACK", Back(() => nav.SetScreen(MainMenuScene.Home)));
+        BackAction.On(parts.Screens[MainMenuScene.Garage]!, Back(() => nav.SetScreen(MainMenuScene.Home)));
+    }
+
+    static void BuildRider(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var card = ComingSoon(parts, canvas, MainMenuScene.Rider, "RIDER",
+            "Pick your rider and dress them: characters, suits and skins to unlock with coins.");
+        SecondaryButton("BackButton", card, BottomCentre, "BACK", Back(nav.OpenPreviousScreenScreen));
+        BackAction.On(parts.Screens[MainMenuScene.Rider]!, Back(nav.OpenPreviousScreenScreen));
+    }
+
+    static void BuildCareer(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var card = ComingSoon(parts, canvas, MainMenuScene.Career, "CAREER",
+            "Forty levels against riders who get faster every race. Win to unlock the next one.");
+        SecondaryButton("BackButton", card, BottomCentre, "BACK", Back(nav.OpenPreviousScreenScreen));
+        BackAction.On(parts.Screens[MainMenuScene.Career]!, Back(nav.OpenPreviousScreenScreen));
+    }
+
+    static void BuildHelmets(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var card = ComingSoon(parts, canvas, MainMenuScene.Helmets, "HELMETS",
+            "Choose the helmet you race in, and paint it with the skins you unlock.");
+        SecondaryButton("BackButton", card, BottomCentre, "BACK TO GARAGE", Back(nav.HelmetBackButton));
+        BackAction.On(parts.Screens[MainMenuScene.Helmets]!, Back(nav.HelmetBackButton));
+    }
+
+    static readonly UiRect BottomCentre = new(new(0.5f, 1), new(0.5f, 1), new(-150, -92), new(150, -30));
+    static readonly UiRect BottomLeftOfTwo = new(new(0.5f, 1), new(0.5f, 1), new(-310, -92), new(-10, -30));
+    static readonly UiRect BottomRightOfTwo = new(new(0.5f, 1), new(0.5f, 1), new(10, -92), new(310, -30));
+
+    /// <summary>A screen whose content comes with a later update: its name, a badge and what it will hold.</summary>
+    static SceneObject ComingSoon(MainMenuParts parts, SceneObject canvas, int number, string title, string body)
+    {
+        var screen = Slot(parts, canvas, number, Dim);
+        var card = CardAt("Card", screen, UiRect.Centre(780, 410, 0, 30)).Owner;
+        Heading(card, title);
+        var badge = UiKit.Panel("ComingSoonBadge", card, new UiRect(new(0.5f, 0), new(0.5f, 0), new(-120, 118), new(120, 158)), new Rgba8(240, 104, 32, 40), 20);
+        badge.BorderColor = UiKit.Accent;
+        badge.BorderWidth = 2;
+        badge.RaycastTarget = false;
+        UiKit.Label("ComingSoon", badge.Owner, UiRect.Fill(), "COMING SOON", 22, UiKit.Accent);
+        var text = UiKit.Label("Body", card, new UiRect(new(0, 0), new(1, 0), new(60, 178), new(-60, 288)), body, 25, UiKit.MutedInk);
+        text.Wrap = true;
+        return card;
+    }
+
+    // ---- 3 settings -------------------------------------------------------------------------------
+
+    const float RowHeight = 58;
+    const float RowGap = 10;
+
+    static void BuildSettings(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var screen = Slot(parts, canvas, MainMenuScene.Settings, Dim);
+        var card = CardAt("Card", screen, UiRect.Centre(820, 590, 0, 36)).Owner;
+        Heading(card, "SETTINGS", 18);
+
+        float y = 104;
+        var soundRow = SettingRow(card, "SoundRow", y, "SOUND EFFECTS", RowHeight);
+        Toggle(parts.SoundToggle, soundRow, SoundManager.SoundKind);
+        y += RowHeight + RowGap;
+        var musicRow = SettingRow(card, "MusicRow", y, "MUSIC", RowHeight);
+        Toggle(parts.MusicToggle, musicRow, SoundManager.MusicKind);
+        y += RowHeight + RowGap;
+
+        const float controlsHeight = 96;
+        var controlsRow = SettingRow(card, "ControlsRow", y, "RACE CONTROLS", controlsHeight, labelTop: 10);
+        var chooser = controlsRow.AddComponent<ControlSchemeChooser>();
+        chooser.ButtonsOption = UiKit.Button("ButtonsOption", controlsRow, RightOfRow(controlsHeight, 332, 156), "BUTTONS", () => chooser.ChangetoButtons(), 22);
+        chooser.TiltOption = UiKit.Button("TiltOption", controlsRow, RightOfRow(controlsHeight, 166, 146), "TILT", () => chooser.ChangeToTilt(), 22);
+        chooser.ButtonsOption.CornerRadius = chooser.TiltOption.CornerRadius = 12;
+        chooser.SchemeHint = UiKit.Label("SchemeHint", controlsRow, UiRect.TopLeft(24, 50, 400, 40), "", 17, UiKit.MutedInk, TextAlign.Start);
+        chooser.SchemeHint.Wrap = true;
+        chooser.SchemeHint.VerticalAlign = TextAlign.Start;
+        y += controlsHeight + RowGap;
+
+        var fullscreenRow = SettingRow(card, "FullscreenRow", y, "FULLSCREEN", RowHeight);
+        var fullscreen = fullscreenRow.AddComponent<FullscreenSwitch>();
+        var fsButton = SecondaryButton("FullscreenSwitch", fullscreenRow, RightOfRow(RowHeight, 150, 130), "", Click(fullscreen.Toggle), 24);
+        fsButton.CornerRadius = 12;
+        fullscreen.State = UiKit.Label("State", fsButton.Owner, UiRect.Fill(), "OFF", 24);
+        UiKit.Label("Key", fullscreenRow, RightOfRow(RowHeight, 300, 140), "or F11", 18, UiKit.MutedInk, TextAlign.End);
+        y += RowHeight + RowGap;
+
+        var rateRow = SettingRow(card, "RateRow", y, "ENJOYING THE GAME?", RowHeight);
+        var rate = Primary("RateUsButton", rateRow, RightOfRow(RowHeight, 210, 190), "RATE US", Click(nav.RateUs), 24);
+        rate.CornerRadius = 12;
+
+        SecondaryButton("BackButton", card, BottomCentre, "BACK", Back(nav.OpenPreviousScreenScreen));
+        BackAction.On(parts.Screens[MainMenuScene.Settings]!, Back(nav.OpenPreviousScreenScreen));
+    }
+
+    static SceneObject SettingRow(SceneObject card, string name, float y, string label, float height, float labelTop = -1)
+    {
+        var row = UiKit.Panel(name, card, new UiRect(new(0, 0), new(1, 0), new(28, y), new(-28, y + height)), Row, 12);
+        row.RaycastTarget = false;
+        var rect = labelTop < 0
+            ? UiRect.TopLeft(24, 0, 420, height)
+            : UiRect.TopLeft(24, labelTop, 420, 36);
+        UiKit.Label("Label", row.Owner, rect, label, 25, UiKit.Ink, TextAlign.Start);
+        return row.Owner;
+    }
+
+    /// <summary>A box at the right end of a row: <paramref name="fromRight"/> is its left edge's distance from the row's right edge.</summary>
+    static UiRect RightOfRow(float rowHeight, float fromRight, float width, float height = 46) =>
+        new(new(1, 0.5f), new(1, 0.5f), new(-fromRight, -height * 0.5f), new(-fromRight + width, height * 0.5f));
+
+    static void Toggle(SoundManager toggle, SceneObject row, int kind)
+    {
+        var on = UiKit.Button("ON", row, RightOfRow(RowHeight, 150, 130), "ON", () => toggle.ONButton(kind), 24);
+        on.Color = OnGreen;
+        on.PressedColor = OnGreen.Scaled(0.75f);
+        on.CornerRadius = 12;
+        var off = UiKit.Button("OFF", row, RightOfRow(RowHeight, 150, 130), "OFF", () => toggle.OFFButton(kind), 24);
+        off.Color = OffGrey;
+        off.PressedColor = OffGrey.Scaled(0.75f);
+        off.CornerRadius = 12;
+        off.Owner.SetActive(false);
+        toggle.ON = on;
+        toggle.OFF = off;
+    }
+
+    // ---- 4 store ----------------------------------------------------------------------------------
+
+    static void BuildStore(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var screen = Slot(parts, canvas, MainMenuScene.Store, new Rgba8(8, 10, 16, 215));
+        var store = AdsSceneParts.BuildStoreScreen(screen).GetComponent<StorennnManager>()!;
+        store.playerProfileHandler = parts.Profile;
+        if (store.CoinsLabel != null) parts.CoinLabels.Add(store.CoinsLabel);
+        BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
+    }
+
+    // ---- 7 quit -----------------------------------------------------------------------------------
+
+    static void BuildQuit(MainMenuParts parts, SceneObject canvas)
+    {
+        var nav = parts.Navigator;
+        var screen = Slot(parts, canvas, MainMenuScene.Quit, Dim);
+        var card = CardAt("Card", screen, UiRect.Centre(620, 300, 0, 20)).Owner;
+        Heading(card, "LEAVE THE GAME?", 26, 42);
+        UiKit.Label("Body", card, new UiRect(new(0, 0), new(1, 0), new(40, 118), new(-40, 168)), "Your coins, bikes and progress are saved.", 24, UiKit.MutedInk);
+        SecondaryButton("StayButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-280, -92), new(-20, -30)), "STAY", Back(nav.OpenPreviousScreenScreen));
+        var quit = Primary("QuitYesButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(20, -92), new(280, -30)), "QUIT", () => GameWorld.Current.RequestQuit());
+        quit.Color = Danger;
+        quit.PressedColor = Danger.Scaled(0.75f);
+        BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
+    }
+}

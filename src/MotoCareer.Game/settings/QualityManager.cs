@@ -1,0 +1,29 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Storage;
+
+namespace MotoCareer.Game.Settings;
+
+/// <summary>At scene start, sets every listed camera's drawing distance and post effect from the quality level.</summary>
+public class QualityManager : Script
+{
+    int qualityLevel;
+    public Camera[] AllCams = Array.Empty<Camera>();
+
+    internal int LevelRead => qualityLevel;
+
+    protected override void OnFirstRun()
+    {
+        int n = AllCams.Length;
+        qualityLevel = PreferenceStore.GetInt(QualityTiers.Key, QualityTiers.NotChosen);
+        float distance = QualityTiers.FarClipFor(qualityLevel);
+        bool effects = QualityTiers.EffectsOn(qualityLevel);
+        for (int i = 0; i < n; i++)
+        {
+            var cam = AllCams[i];
+            cam.FarClip = distance;
+            var post = cam.PostEffect;
+            if (post != null) post.Enabled = effects;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace MotoCareer.Game.Settings;
+
+/// <summary>
+/// The graphics quality levels: chosen once from the device's memory, then read by the cameras and
+/// the scene effects. Level 0 means not chosen yet and looks like the top tier.
+/// </summary>
+public static class QualityTiers
+{
+    public const string Key = "QualityLevel";
+    public const int NotChosen = 0;
+    public const int Lowest = 1;
+
+    // Each threshold is the first memory size of the next tier.
+    public const int Tier2FromMb = 2000;
+    public const int Tier3FromMb = 3000;
+    public const int Tier4FromMb = 4000;
+
+    public const float FarClipLevel1 = 150f;
+    public const float FarClipLevel2 = 180f;
+    public const float FarClipLevel3 = 250f;
+    public const float FarClipTop = 400f;
+
+    public static int LevelForMemory(int memoryMb) =>
+        memoryMb < Tier2FromMb ? 1 : memoryMb < Tier3FromMb ? 2 : memoryMb < Tier4FromMb ? 3 : 4;
+
+    /// <summary>How far the cameras draw at a level; unknown levels draw as far as the top tier.</summary>
+    public static float FarClipFor(int level) => level switch
+    {
+        1 => FarClipLevel1,
+        2 => FarClipLevel2,
+        3 => FarClipLevel3,
+        _ => FarClipTop,
+    };
+
+    /// <summary>Only the lowest tier runs without post-processing.</summary>
+    public static bool EffectsOn(int level) => level != Lowest;
+}

@@ -1,0 +1,32 @@
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Storage;
+
+namespace MotoCareer.Game.Settings;
+
+/// <summary>Where a race scene registers the racing kit's sound manager for the toggles.</summary>
+public static class RaceSoundControls
+{
+    public const string MasterVolumeKey = "MasterVolume";
+
+    static IRaceSoundControl? _registered;
+
+    /// <summary>The live registration, or null once its scene is gone.</summary>
+    public static IRaceSoundControl? Current => _registered is { IsAlive: true } r ? r : null;
+
+    public static void Register(IRaceSoundControl control) => _registered = control;
+
+    /// <summary>The kit's listener-volume restore: the saved master volume, or full volume when none was saved.</summary>
+    public static void RestoreListenerVolume()
+    {
+        var kit = Current;
+        if (kit != null) kit.RestoreListenerVolume();
+        else AudioGlobal.ListenerVolume = PreferenceStore.GetFloat(MasterVolumeKey, 1f);
+    }
+
+    /// <summary>Sets the kit's music volume; nothing to do when no kit is registered.</summary>
+    public static void SetMusicVolume(float volume)
+    {
+        var kit = Current;
+        if (kit != null) kit.MusicVolume = volume;
+    }
+}

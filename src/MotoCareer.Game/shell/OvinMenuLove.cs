@@ -1,0 +1,58 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Game.Ads;
+
+namespace MotoCareer.Game.Shell;
+
+/// <summary>
+/// The menu's screen navigator: shows one panel of <see cref="GamePanels"/> at a time and remembers
+/// the return point (the last home or bike screen left) for the back and next decisions of other
+/// screens. Both numbers start again from their scene values each time the menu loads.
+/// </summary>
+public class OvinMenuLove : Script
+{
+    public const int HomeScreen = 0;
+    public const int BikeScreen = 2;
+    public const int CareerScreen = 6;
+    public const int HelmetScreenNumber = 8;
+
+    public SceneObject[] GamePanels = Array.Empty<SceneObject>();
+    public int CurrentScreen;
+    public int PreviousScreen;
+    public string IOSRateUS = "";
+    public string PlayStoreRateUS = "";
+
+    protected override void OnFirstRun()
+    {
+        var ads = GoogleAdMobController.adMobController;
+        if (Present(ads)) ads!.ShowBannerAd();
+        // The other panels are hidden in the scene data; only the starting screen is shown.
+        if (HasPanel(CurrentScreen)) GamePanels[CurrentScreen].SetActive(true);
+    }
+
+    public void SetScreen(int n)
+    {
+        if (CurrentScreen == HomeScreen || CurrentScreen == BikeScreen) PreviousScreen = CurrentScreen;
+        if (HasPanel(CurrentScreen)) GamePanels[CurrentScreen].SetActive(false);
+        CurrentScreen = n;
+        if (HasPanel(n)) GamePanels[n].SetActive(true);
+    }
+
+    public void OpenPreviousScreenScreen() => SetScreen(PreviousScreen);
+
+    /// <summary>Opens the helmet screen and makes it the return point, so its "next" counts as coming back.</summary>
+    public void HelmetScreen()
+    {
+        SetScreen(HelmetScreenNumber);
+        PreviousScreen = HelmetScreenNumber;
+    }
+
+    public void HelmetBackButton()
+    {
+        if (HasPanel(HelmetScreenNumber)) GamePanels[HelmetScreenNumber].SetActive(false);
+        SetScreen(BikeScreen);
+    }
+
+    public void RateUs() => StorePageOpener.Open(PlayStoreRateUS);
+
+    bool HasPanel(int n) => n >= 0 && n < GamePanels.Length;
+}

@@ -1,0 +1,15 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+
+namespace MotoCareer.Tests.Ads;
+
+/// <summary>A game script that reacts to Escape as the menus do (back); it must never see the key that closed an ad.</summary>
+public sealed class EscapeCounter : Script
+{
+    public int Presses;
+
+    protected internal override void OnFrame()
+    {
+        if (GameInput.KeyPressed(Key.Escape)) Presses++;
+    }
+}

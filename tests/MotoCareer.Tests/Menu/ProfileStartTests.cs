@@ -1,0 +1,127 @@
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Menu;
+
+/// <summary>The first start, a returning player, the name and the sign-up panel, as a player meets them.</summary>
+[Collection("Engine")]
+public sealed class ProfileStartTests
+{
+    [Fact]
+    public void The_first_start_opens_the_profile_marks_the_install_and_leaves_the_navigator_on_its_starting_screen()
+    {
+        using var run = new GameRun();
+        run.PlayMenu(new[]
+        {
+            "frames 2",
+            "expect visible ProfilePnl true",
+            "expect pref FirstInstall NO",
+            "expect field Player666ProfileHandler.FirstLogIn true",
+            "expect field Player666ProfileHandler.TotalCoins 0",
+            "expect text CoinsText0 0",
+            "expect pref TotalCoins absent",
+            "expect field OvinMenuLove.CurrentScreen 1",
+            "expect field OvinMenuLove.PreviousScreen 0",
+            // Nothing was loaded: the labels keep their scene content until a name is set.
+            "expect text PlayerNameText0 New rider",
+            "expect log Setting UnlimitedCoins.............",
+        }.Concat(MenuScript.OnlyScreenShown(1)).ToArray()).Passed();
+    }
+
+    [Fact]
+    public void A_returning_player_who_never_set_a_name_goes_home_as_NoName_and_never_sees_the_sign_up_panel()
+    {
+        using var run = new GameRun();
+        // The first run ends before a name was set; the second start is a returning one.
+        run.PlayMenu("frames 2", "expect pref FirstInstall NO", "quit").Passed();
+        run.PlayMenu(new[]
+        {
+            "frames 2",
+            "expect visible ProfilePnl false",
+            "expect field OvinMenuLove.CurrentScreen 0",
+            "expect text PlayerNameText0 NoName",
+            "expect text PlayerNameText1 NoName",
+            "expect field Player666ProfileHandler.CurrentAvataar 0",
+            "expect field Player666ProfileHandler.FirstLogIn false",
+            "press PlayerCard",
+            "type NameInput Mara",
+            "press SaveNameButton",
+            "expect visible SignUpRewardPnl false",
+            "expect pref PlayerName Mara",
+        }.Concat(MenuScript.OnlyScreenShown(0)).ToArray()).Passed();
+    }
+
+    [Fact]
+    public void The_sign_up_reward_shows_after_the_first_name_only_and_pays_its_bonus_once()
+    {
+        using var run = new GameRun();
+        run.PlayMenu(
+            "frames 2",
+            "type NameInput Ann",
+            "press SaveNameButton",
+            "expect visible SignUpRewardPnl true",
+            "expect visible ProfilePnl true",
+            "press CollectButton",
+            "expect visible SignUpRewardPnl false",
+            "expect pref TotalCoins 500",
+            "expect text CoinsText0 500",
+            "type NameInput Ann Lee",
+            "press SaveNameButton",
+            "expect visible SignUpRewardPnl false",
+            "expect pref PlayerName Ann Lee",
+            "expect text PlayerNameText0 Ann Lee").Passed();
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("  Zoë  ", "  Zoë  ")]
+    [InlineData("名前 ✓ Ωmega", "名前 ✓ Ωmega")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOPQRSTUVWX")]
+    public void A_name_is_stored_and_shown_as_typed_up_to_24_characters_and_comes_back_next_start(string typed, string kept)
+    {
+        using var run = new GameRun();
+        run.PlayMenu("frames 2", $"type NameInput {typed}", "press SaveNameButton", $"expect pref PlayerName {kept}", $"expect text PlayerNameText0 {kept}", "quit").Passed();
+        // The empty name is a name: the next start shows it empty, not "NoName".
+        run.PlayMenu("frames 2", $"expect text PlayerNameText0 {kept}", $"expect text PlayerNameText1 {kept}").Passed();
+    }
+
+    [Fact]
+    public void The_avatar_choice_is_stored_and_shown_in_every_avatar_image_on_the_next_start()
+    {
+        using var run = new GameRun();
+        run.PlayMenu(MenuScript.Returning, "frames 2",
+            "press PlayerCard", "press ChangeAvatarButton", "expect visible AvatarChoosePnl true",
+            "press Avatar7", "expect visible AvatarChoosePnl false", "expect pref CurrentAvataar 7", "quit").Passed();
+        using var menu = new MenuSession(run.DataDir);
+        var handler = menu.Find<Game.Shell.Player666ProfileHandler>();
+        Assert.Equal(7, handler.CurrentAvataar);
+        Assert.Equal(2, handler.TotalAvatarImages.Length);
+        Assert.All(handler.TotalAvatarImages, image => Assert.Same(handler.AvatarSprites[7], image.Texture));
+        Assert.True(handler.AvatarSprites.Length >= 8);
+        Assert.Equal(handler.AvatarSprites.Length, handler.AvatarSprites.Select(t => t.Name).Distinct().Count());
+
+        // The picker frames the avatar chosen last time.
+        handler.OpenAvatarPnl(true);
+        var frame = menu.Object("ChosenFrame").GetComponent<MotoCareer.Engine.Ui.Panel>()!;
+        var chosen = menu.Object("Avatar7").GetComponent<MotoCareer.Engine.Ui.Button>()!;
+        Assert.True(frame.Owner.ActiveInHierarchy);
+        Assert.True(frame.ScreenRect.Contains(chosen.ScreenRect.Centre));
+        Assert.False(frame.ScreenRect.Contains(menu.Object("Avatar0").GetComponent<MotoCareer.Engine.Ui.Button>()!.ScreenRect.Centre));
+    }
+
+    [Theory]
+    [InlineData(500, "DeductCoins 500", 0)]
+    [InlineData(500, "DeductCoins 600", -100)]
+    [InlineData(0, "AddCoins 100", 100)]
+    [InlineData(1234567, "AddCoins 1", 1234568)]
+    public void The_wallet_stores_each_change_at_once_and_every_balance_label_shows_plain_digits(int start, string call, int after)
+    {
+        using var run = new GameRun();
+        run.PlayMenu(MenuScript.Returning, $"set-pref int TotalCoins {start}", "frames 2",
+            $"expect text CoinsText0 {start}",
+            $"call Player666ProfileHandler.{call}",
+            $"expect pref TotalCoins {after}",
+            $"expect field Player666ProfileHandler.TotalCoins {after}",
+            $"expect text CoinsText0 {after}").Passed();
+    }
+}
