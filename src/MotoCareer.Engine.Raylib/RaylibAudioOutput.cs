@@ -42,6 +42,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         if (!_deviceOpened)
         {
+            AlsaQuiet.Install();
             RL.InitAudioDevice();
             _deviceOpened = true;
             _ownsDevice = true;

@@ -63,8 +63,15 @@ public sealed class InputState
     public void SetPad(PadButton button, bool down) => _pad[(int)button] = down;
     public void AddTypedChar(int codepoint)
     {
-        if (codepoint >= 0x10000) _typed.Append(char.ConvertFromUtf32(codepoint));
-        else _typed.Append((char)codepoint);
+        if (codepoint >= 0x10000 && codepoint <= 0x10FFFF)
+        {
+            int v = codepoint - 0x10000;
+            _typed.Append((char)(0xD800 + (v >> 10))).Append((char)(0xDC00 + (v & 0x3FF)));
+        }
+        else if (codepoint is >= 0 and < 0xD800 or > 0xDFFF and < 0x10000)
+        {
+            _typed.Append((char)codepoint);
+        }
     }
 
     public bool KeyHeld(Key key) => !Blocked && _keys[(int)key];

@@ -5,13 +5,21 @@ namespace MotoCareer.Engine.Ui;
 
 /// <summary>
 /// A pressable box. A click runs the listeners in the order they were added; pressing plays no sound
-/// by itself (screens decide). <see cref="Interactable"/> is the pressable state.
+/// by itself (screens decide). <see cref="Interactable"/> is the pressable state. Inside a scrolling
+/// list the button passes its pointer events on, so a press that turns into a drag scrolls the list
+/// instead of clicking.
 /// </summary>
-public sealed class Button : UiElement, IPointerTarget
+public sealed class Button : UiElement, IPointerTarget, IFocusTarget
 {
     readonly List<Action> _listeners = new(2);
+    IDragHost? _host;
+    bool _pressLost;
 
     public bool Interactable = true;
+
+    /// <summary>Reachable with Tab, arrows and the d-pad (off for buttons that are held, not clicked).</summary>
+    public bool Navigable = true;
+
     public Rgba8 Color = new(232, 96, 28, 255);
     public Rgba8 PressedColor = new(180, 66, 14, 255);
     public Rgba8 DisabledColor = new(90, 90, 96, 255);
@@ -25,11 +33,15 @@ public sealed class Button : UiElement, IPointerTarget
     /// <summary>Has keyboard or gamepad focus.</summary>
     public bool Focused { get; set; }
 
+    public bool CanTakeFocus => Navigable && Interactable && Visible;
+
     public Button() { RaycastTarget = true; }
 
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count;
+
+    protected override void OnCreated() => Owner.World.GetOrAddSystem<FocusNavigator>();
 
     /// <summary>Presses the button as a click would: nothing happens unless it is pressable and shown.</summary>
     public bool Press()
@@ -43,15 +55,46 @@ public sealed class Button : UiElement, IPointerTarget
         return true;
     }
 
-    public void PointerDown(Vector2 position) { if (Interactable) IsHeld = true; }
-    public void PointerDrag(Vector2 position, Vector2 delta) { IsHeld = Interactable && HitTest(position); }
+    public bool Navigate(NavigateCommand command) => command == NavigateCommand.Submit && Press();
+
+    public void PointerDown(Vector2 position)
+    {
+        _host = FindHost();
+        _pressLost = false;
+        _host?.PointerDown(position);
+        IsHeld = Interactable;
+    }
+
+    public void PointerDrag(Vector2 position, Vector2 delta)
+    {
+        if (_host != null)
+        {
+            _host.PointerDrag(position, delta);
+            if (_host.HasTakenDrag) _pressLost = true;
+        }
+        IsHeld = Interactable && !_pressLost && HitTest(position);
+    }
 
     public void PointerUp(Vector2 position, bool over)
     {
-        bool wasHeld = IsHeld;
+        bool click = IsHeld && over && !_pressLost;
         IsHeld = false;
-        if (over && wasHeld) Press();
+        var host = _host;
+        _host = null;
+        host?.PointerUp(position, over);
+        if (click) Press();
     }
 
-    protected override void OnDisabled() => IsHeld = false;
+    IDragHost? FindHost()
+    {
+        for (var e = ParentElement; e != null; e = e.ParentElement)
+            if (e is IDragHost h) return h;
+        return null;
+    }
+
+    protected override void OnDisabled()
+    {
+        IsHeld = false;
+        _pressLost = true;
+    }
 }

@@ -13,5 +13,6 @@ public static class GameScenes
         world.Scenes.Add(new SplashScene());
         world.Scenes.Add(new MainMenuScene());
         RaceScenes.Register(world);
+        world.Scenes.Add(new ShowroomScene());
     }
 }

@@ -13,8 +13,10 @@ public static class Benchmarks
             case "frame-loop": return FrameLoopBench.Run();
             case "prefs": return PrefsBench.Run(dataDir);
             case "startup": return StartupBench.Run(options);
+            case "render": return RenderBench.Run();
+            case "race": return RaceBench.Run(options);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race.");
                 return 2;
         }
     }

@@ -96,10 +96,13 @@ public sealed class TargetResolver
                 var found = o.FindChild(string.Join('/', parts.Skip(1)));
                 if (found != null) matches.Add(found);
             }
-            // A path may also start below a root (the root names a scene): try the whole path under every root.
+            // A path may also start at any object below a root, when that makes it unique.
             if (matches.Count == 0)
+            {
+                string rest = string.Join('/', parts.Skip(1));
                 foreach (var o in _world.Objects)
-                    if (o.Parent == null && !o.IsDestroyed && o.FindChild(target) is { } f) matches.Add(f);
+                    if (o.Parent != null && !o.IsDestroyed && o.Name == parts[0] && o.FindChild(rest) is { } f) matches.Add(f);
+            }
         }
         else
         {

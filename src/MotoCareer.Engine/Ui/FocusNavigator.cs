@@ -1,0 +1,262 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+
+namespace MotoCareer.Engine.Ui;
+
+/// <summary>
+/// Keyboard and gamepad reach of the UI (step 1 of the frame, after pointer routing): Tab/Shift+Tab
+/// walk the focusable widgets of the topmost screen in reading order, arrows and the d-pad move to the
+/// nearest one in that direction (a focused slider or list takes left/right itself), Enter or pad A
+/// submits, Esc or pad B/Back runs the topmost shown <see cref="BackAction"/>. A focused input field
+/// takes the keyboard whole, except Tab and Esc which leave it. Widgets join it on creation.
+/// </summary>
+public sealed class FocusNavigator : IFrameSystem
+{
+    /// <summary>Sideways offset counts this much more than distance along the arrow when picking a neighbour.</summary>
+    const float CrossAxisWeight = 2.5f;
+
+    /// <summary>Widgets whose centres lie this close vertically read as one row for Tab.</summary>
+    const float RowTolerance = 24f;
+
+    readonly GameWorld _world;
+    readonly List<IFocusTarget> _candidates = new(64);
+    KeyRepeat _left, _right, _up, _down, _tab;
+
+    public FocusNavigator() { _world = GameWorld.Current; }
+
+    public FramePhase Phases => FramePhase.Input;
+    public int Order => 10;
+
+    /// <summary>The widget with focus, or null.</summary>
+    public IFocusTarget? Focused { get; private set; }
+
+    public void SetFocus(IFocusTarget? target)
+    {
+        if (ReferenceEquals(target, Focused)) return;
+        var old = Focused;
+        Focused = target;
+        if (old != null) old.Focused = false;
+        if (target != null) target.Focused = true;
+    }
+
+    public void ClearFocus() => SetFocus(null);
+
+    /// <summary>Runs the back action of the topmost shown panel that has one, as Esc does; false when none is shown.</summary>
+    public bool RunBackAction() => _world.GetSystem<UiSystem>() is { } ui && RunBackAction(ui);
+
+    /// <summary>A direction or submit, as the arrow keys and Enter give it.</summary>
+    public void Command(NavigateCommand command)
+    {
+        if (_world.GetSystem<UiSystem>() is { } ui) Command(ui, command);
+    }
+
+    /// <summary>The next (+1) or previous (-1) widget in Tab order.</summary>
+    public void MoveInOrder(int step)
+    {
+        if (_world.GetSystem<UiSystem>() is { } ui) MoveInOrder(ui, step);
+    }
+
+    public void Run(FramePhase phase)
+    {
+        var ui = _world.GetSystem<UiSystem>();
+        if (ui == null) return;
+        var input = ui.Input;
+        if (Focused != null && !StillFocusable(ui, Focused)) ClearFocus();
+        if (input.Blocked) { ResetRepeats(); return; }
+        float dt = _world.Clock.UnscaledDeltaTime;
+
+        if (input.PointerPressedThisFrame && Focused != null)
+        {
+            // A click elsewhere ends keyboard focus; a click that gave an input field focus keeps it.
+            if (Focused is not UiElement fe || !Contains(fe, ui.TopmostAt(input.PointerPosition))) ClearFocus();
+        }
+
+        bool shift = input.KeyHeld(Key.LeftShift);
+        bool tab = _tab.Tick(input.KeyPressed(Key.Tab), input.KeyHeld(Key.Tab), dt);
+        if (Focused is InputField field)
+        {
+            if (tab) { MoveInOrder(ui, shift ? -1 : 1); return; }
+            if (input.KeyPressed(Key.Escape)) { ClearFocus(); return; }
+            field.HandleKeys(input, dt);
+            if (field.SubmitRequested) { field.SubmitRequested = false; ClearFocus(); }
+            return;
+        }
+
+        if (tab) MoveInOrder(ui, shift ? -1 : 1);
+        bool arrows = input.KeyHeld(Key.Left) || input.KeyHeld(Key.Right) || input.KeyHeld(Key.Up) || input.KeyHeld(Key.Down)
+            || input.PadHeld(PadButton.DpadLeft) || input.PadHeld(PadButton.DpadRight) || input.PadHeld(PadButton.DpadUp) || input.PadHeld(PadButton.DpadDown);
+        if (arrows && !ArrowsReserved(ui)) NavigateByArrows(ui, input, dt);
+        else ResetArrows();
+        if ((input.KeyPressed(Key.Enter) || input.PadPressed(PadButton.A)) && !input.KeyHeld(Key.LeftAlt))
+            Focused?.Navigate(NavigateCommand.Submit);
+        if (input.KeyPressed(Key.Escape) || input.PadPressed(PadButton.B) || input.PadPressed(PadButton.Back))
+            RunBackAction(ui);
+    }
+
+    void NavigateByArrows(UiSystem ui, InputState input, float dt)
+    {
+        if (_left.Tick(input.KeyPressed(Key.Left) || input.PadPressed(PadButton.DpadLeft), input.KeyHeld(Key.Left) || input.PadHeld(PadButton.DpadLeft), dt))
+            Command(ui, NavigateCommand.Left);
+        if (_right.Tick(input.KeyPressed(Key.Right) || input.PadPressed(PadButton.DpadRight), input.KeyHeld(Key.Right) || input.PadHeld(PadButton.DpadRight), dt))
+            Command(ui, NavigateCommand.Right);
+        if (_up.Tick(input.KeyPressed(Key.Up) || input.PadPressed(PadButton.DpadUp), input.KeyHeld(Key.Up) || input.PadHeld(PadButton.DpadUp), dt))
+            Command(ui, NavigateCommand.Up);
+        if (_down.Tick(input.KeyPressed(Key.Down) || input.PadPressed(PadButton.DpadDown), input.KeyHeld(Key.Down) || input.PadHeld(PadButton.DpadDown), dt))
+            Command(ui, NavigateCommand.Down);
+    }
+
+    static bool ArrowsReserved(UiSystem ui)
+    {
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Owner.GetComponent<ArrowKeysReserved>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    bool RunBackAction(UiSystem ui)
+    {
+        ui.RebuildDrawList();
+        var list = ui.DrawList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var back = list[i].Owner.GetComponent<BackAction>();
+            if (back == null || !back.Enabled || back.Callback == null) continue;
+            try { back.Callback(); }
+            catch (Exception e) { Logging.DebugLog.Error($"back action on {list[i].Owner.Path} failed: {e}"); }
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>To the focused widget first; what it does not take moves the focus.</summary>
+    void Command(UiSystem ui, NavigateCommand command)
+    {
+        if (Focused != null && Focused.Navigate(command)) return;
+        if (command == NavigateCommand.Submit) return;
+        CollectCandidates(ui);
+        if (_candidates.Count == 0) return;
+        if (Focused is not UiElement current || !_candidates.Contains(Focused))
+        {
+            SetFocus(FirstInReadingOrder());
+            return;
+        }
+        var from = current.ScreenRect.Centre;
+        var dir = command switch
+        {
+            NavigateCommand.Left => new Vector2(-1, 0),
+            NavigateCommand.Right => new Vector2(1, 0),
+            NavigateCommand.Up => new Vector2(0, -1),
+            _ => new Vector2(0, 1),
+        };
+        IFocusTarget? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (ReferenceEquals(c, Focused)) continue;
+            var v = ((UiElement)c).ScreenRect.Centre - from;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float score = along + across * CrossAxisWeight;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best != null) SetFocus(best);
+    }
+
+    /// <summary>Tab order: reading order of the topmost screen's focusable widgets, wrapping at the ends.</summary>
+    void MoveInOrder(UiSystem ui, int step)
+    {
+        CollectCandidates(ui);
+        if (_candidates.Count == 0) { ClearFocus(); return; }
+        _candidates.Sort(static (a, b) => CompareReading((UiElement)a, (UiElement)b));
+        int at = Focused == null ? -1 : _candidates.IndexOf(Focused);
+        int next = at < 0 ? (step > 0 ? 0 : _candidates.Count - 1) : ((at + step) % _candidates.Count + _candidates.Count) % _candidates.Count;
+        SetFocus(_candidates[next]);
+    }
+
+    IFocusTarget FirstInReadingOrder()
+    {
+        var best = _candidates[0];
+        for (int i = 1; i < _candidates.Count; i++)
+            if (CompareReading((UiElement)_candidates[i], (UiElement)best) < 0) best = _candidates[i];
+        return best;
+    }
+
+    static int CompareReading(UiElement a, UiElement b)
+    {
+        var ca = a.ScreenRect.Centre;
+        var cb = b.ScreenRect.Centre;
+        if (MathF.Abs(ca.Y - cb.Y) > RowTolerance) return ca.Y.CompareTo(cb.Y);
+        return ca.X.CompareTo(cb.X);
+    }
+
+    /// <summary>Focusable, uncovered widgets of the topmost canvas that has any.</summary>
+    void CollectCandidates(UiSystem ui)
+    {
+        _candidates.Clear();
+        ui.RebuildDrawList();
+        var list = ui.DrawList;
+        UiElement? topCanvas = null;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is not IFocusTarget t || !IsCandidate(ui, list[i], t)) continue;
+            var root = Root(list[i]);
+            if (topCanvas == null) topCanvas = root;
+            else if (root != topCanvas) continue;
+            _candidates.Add(t);
+        }
+        _candidates.Reverse();
+    }
+
+    static bool IsCandidate(UiSystem ui, UiElement e, IFocusTarget t)
+    {
+        if (!t.CanTakeFocus) return false;
+        // Widgets inside another focusable one (a list's item buttons) are reached through it.
+        for (var p = e.ParentElement; p != null; p = p.ParentElement)
+            if (p is IFocusTarget) return false;
+        return !IsCovered(ui, e);
+    }
+
+    static bool StillFocusable(UiSystem ui, IFocusTarget t) =>
+        t is UiElement e && !e.IsDestroyed && e.Visible && t.CanTakeFocus && !IsCovered(ui, e);
+
+    /// <summary>Whether something that is neither the widget, inside it, nor around it lies over its centre.</summary>
+    static bool IsCovered(UiSystem ui, UiElement e)
+    {
+        var top = ui.TopmostAt(e.ScreenRect.Centre);
+        if (top == null || Contains(e, top)) return false;
+        for (var p = e.ParentElement; p != null; p = p.ParentElement)
+            if (p == top) return false;
+        return true;
+    }
+
+    static bool Contains(UiElement outer, UiElement? e)
+    {
+        for (var p = e; p != null; p = p.ParentElement)
+            if (p == outer) return true;
+        return false;
+    }
+
+    static UiElement Root(UiElement e)
+    {
+        var r = e;
+        for (var p = e.ParentElement; p != null; p = p.ParentElement) r = p;
+        return r;
+    }
+
+    void ResetArrows()
+    {
+        _left.Reset();
+        _right.Reset();
+        _up.Reset();
+        _down.Reset();
+    }
+
+    void ResetRepeats()
+    {
+        ResetArrows();
+        _tab.Reset();
+    }
+}
