@@ -10,6 +10,8 @@ public static class GameScenes
 
     public static void Register(GameWorld world)
     {
+        // The bikes' sounds follow the game's one mute flag.
+        Kits.Motorbike.MotorbikeAudio.IsMuted = static () => Settings.SoundxxxHandler.IsSoundMuted;
         world.Scenes.Add(new SplashScene());
         world.Scenes.Add(new MainMenuScene());
         RaceScenes.Register(world);

@@ -1,0 +1,23 @@
+namespace MotoCareer.Kits.Motorbike;
+
+/// <summary>
+/// Rides a bike along the racing line at the bike's own limit, braking before corners and passing
+/// slower bikes, so scripted races finish reliably. Switched per bike (<see cref="Enabled"/>) or for
+/// every player bike at once (<see cref="PlayerEnabled"/>: the <c>--autopilot</c> option and the script
+/// command <c>autopilot on</c>). It writes the same control record a player would.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>Rides every bike marked <see cref="BikeControl.IsPlayerBike"/>; survives scene loads.</summary>
+    public static bool PlayerEnabled { get; set; }
+
+    /// <summary>Rides this bike whatever else is set.</summary>
+    public bool Enabled { get; set; }
+
+    /// <summary>The rider; tuned a little safer than the hardest AI, since it must never lose the race by a fall.</summary>
+    public LineFollower Rider { get; } = new() { CornerGripFactor = 0.86f, BrakingFactor = 0.7f, LookaheadTime = 0.5f };
+
+    public static bool IsActiveFor(BikeControl bike) => bike.Autopilot.Enabled || (PlayerEnabled && bike.IsPlayerBike);
+
+    internal void Drive(BikeControl bike, ref RiderInput input) => Rider.Drive(bike, ref input);
+}

@@ -1,0 +1,451 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+using MotoCareer.Engine.Timing;
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Kits.Motorbike;
+
+/// <summary>
+/// A motorbike: its control and its arcade physics, one step per fixed physics step. Each step the
+/// bike takes one <see cref="RiderInput"/> (from the autopilot, its <see cref="Driver"/> or the player's
+/// devices, in that order), accelerates by itself towards its limit, brakes, steers and leans, loses
+/// grip and speed on the grass, and is stopped by the barriers of the track: clamped to the barrier
+/// line and bounced off it, never through. Other bikes push it apart (<see cref="BikeContactSystem"/>).
+/// The object's own rotation carries the heading only; <see cref="VisualRoot"/> rolls with the lean.
+/// </summary>
+public sealed class BikeControl : Script
+{
+    // ---- tuning ------------------------------------------------------------------------------
+
+    /// <summary>Top speed and grip left on the grass, as fractions of the tarmac values.</summary>
+    public const float GrassSpeedFactor = 0.45f;
+    public const float GrassGripFactor = 0.55f;
+
+    /// <summary>Deceleration above the limit: rolling on tarmac, ploughing on grass (m/s²).</summary>
+    public const float CoastDrag = 3f;
+    public const float GrassDrag = 9f;
+
+    /// <summary>Share of the speed into the barrier that comes back out of it.</summary>
+    public const float BarrierRestitution = 0.3f;
+
+    /// <summary>Share of the speed along the wall scraped off per unit of impact ratio.</summary>
+    public const float BarrierScrape = 0.35f;
+
+    /// <summary>Speed into the wall (m/s) from which a touch counts as a crash with its sound.</summary>
+    public const float CrashImpactSpeed = 1.5f;
+
+    /// <summary>Below this speed a bike cannot turn on the spot (m/s at which full turn rate is reached).</summary>
+    public const float FullTurnSpeed = 2f;
+
+    /// <summary>How fast the engine revs follow the gear, 1/s.</summary>
+    public const float RevsResponse = 10f;
+
+    /// <summary>Gear hysteresis, in gear widths: shift down only well below the shift-up point.</summary>
+    public const float DownshiftMargin = 0.1f;
+
+    /// <summary>A placement farther than this from the last one is a jump, not a move (metres).</summary>
+    const float JumpDistance = 8f;
+
+    const float Gravity = 9.81f;
+    const float DegToRad = MathF.PI / 180f;
+
+    // ---- setup -------------------------------------------------------------------------------
+
+    /// <summary>The bike's tuning; the race writes its forward-speed limit.</summary>
+    public BikeSettings Settings { get; set; } = new();
+
+    /// <summary>False: the bike ignores every input and holds still (on the grid until "GO!").</summary>
+    public bool IsActiveControl { get; set; } = true;
+
+    /// <summary>0 on-screen buttons (and ←/→, A/D, d-pad), 1 tilt (the input kit's tilt value).</summary>
+    public int ControlMode { get; set; }
+
+    public const int ButtonsMode = 0;
+    public const int TiltMode = 1;
+
+    /// <summary>Held states of the on-screen controls, set by the race's buttons.</summary>
+    public bool LeftHeld { get; set; }
+    public bool RightHeld { get; set; }
+    public bool BrakeHeld { get; set; }
+
+    /// <summary>Reads the keyboard, gamepad and on-screen controls when nothing else rides the bike.</summary>
+    public bool ReadsDevices { get; set; } = true;
+
+    /// <summary>The player's own bike (the global autopilot switch rides these).</summary>
+    public bool IsPlayerBike { get; set; }
+
+    /// <summary>An AI rider, a replay or a test; asked for the control record before the devices.</summary>
+    public IRiderDriver? Driver { get; set; }
+
+    /// <summary>Where the tilt scheme reads its steering.</summary>
+    public ITiltSource TiltSource { get; set; } = KitTiltSource.Instance;
+
+    /// <summary>The track it rides on; when null, the scene's <see cref="RaceTrack"/>.</summary>
+    public TrackLayout? Track { get; set; }
+
+    /// <summary>Model root that rolls with the lean (the object itself only turns).</summary>
+    public Transform? VisualRoot { get; set; }
+
+    public Transform? FrontWheel { get; set; }
+    public Transform? RearWheel { get; set; }
+    public float WheelRadius { get; set; } = 0.32f;
+
+    /// <summary>Radius of the circle other bikes are pushed out of.</summary>
+    public float ContactRadius { get; set; } = 0.7f;
+
+    /// <summary>Creates and drives the engine, gear, crash and nitro sounds (off in most unit tests).</summary>
+    public bool UseSounds { get; set; } = true;
+
+    /// <summary>Physics off: a replay or a cut-scene places the bike with <see cref="ApplyPose"/>.</summary>
+    public bool IsKinematic { get; set; }
+
+    // ---- state -------------------------------------------------------------------------------
+
+    /// <summary>The control record applied at the last step (none while control is inactive).</summary>
+    public RiderInput Input { get; private set; }
+
+    /// <summary>Forward speed, m/s (never negative).</summary>
+    public float Speed { get; private set; }
+    public float SpeedKmh => Speed * 3.6f;
+
+    /// <summary>Heading in radians: 0 along +Z, positive towards +X (the transforms' y angle).</summary>
+    public float Heading { get; private set; }
+
+    /// <summary>Turn rate, rad/s, positive turning right.</summary>
+    public float YawRate { get; private set; }
+
+    /// <summary>Lean in degrees, positive to the right.</summary>
+    public float LeanDegrees { get; private set; }
+
+    /// <summary>1..GearCount.</summary>
+    public int Gear { get; private set; } = 1;
+
+    /// <summary>Engine revolutions, 0 idle .. 1 at the shift point.</summary>
+    public float Revs01 { get; private set; }
+
+    public float NitroCharge01 { get; private set; } = 1f;
+    public bool NitroActive { get; private set; }
+
+    /// <summary>On tarmac or kerb (full grip); false on the grass.</summary>
+    public bool OnRoad { get; private set; } = true;
+
+    /// <summary>Seconds of game time spent off the road since the bike last had grip.</summary>
+    public float TimeOffRoad { get; private set; }
+
+    /// <summary>Barrier touches hard enough to count as crashes.</summary>
+    public int CrashCount { get; private set; }
+
+    /// <summary>Set at a step in which the bike was stopped by a barrier.</summary>
+    public bool TouchedBarrier { get; private set; }
+
+    /// <summary>Where the bike is on its track (distance from the start line, metres right of centre).</summary>
+    public TrackProjection Projection { get; private set; } = new(0f, 0f, -1);
+    public float DistanceAlong => Projection.Distance;
+    public float Lateral => Projection.Lateral;
+
+    /// <summary>Velocity in the world, m/s.</summary>
+    public Vector3 Velocity => Forward * Speed;
+
+    /// <summary>Unit forward from the heading.</summary>
+    public Vector3 Forward => new(MathF.Sin(Heading), 0f, MathF.Cos(Heading));
+
+    /// <summary>Per-bike autopilot switch and its rider.</summary>
+    public Autopilot Autopilot { get; } = new();
+
+    /// <summary>The track actually ridden this step.</summary>
+    public TrackLayout? ActiveTrack => Track ?? RaceTrack.CurrentLayout;
+
+    readonly SmoothedAxis _buttonSteer = new();
+    BikeSounds? _sounds;
+    Vector3 _position;
+    bool _placed;
+    float _wheelAngle;
+
+    // ---- operations --------------------------------------------------------------------------
+
+    /// <summary>Puts the bike at a place and heading, standing still.</summary>
+    public void PlaceAt(Vector3 position, float heading)
+    {
+        _position = position;
+        Heading = heading;
+        Speed = 0f;
+        YawRate = 0f;
+        LeanDegrees = 0f;
+        _placed = true;
+        var track = ActiveTrack;
+        if (track != null)
+        {
+            Projection = track.Project(position);
+            _position.Y = track.HeightAt(Projection.Distance);
+        }
+        WriteTransform();
+    }
+
+    /// <summary>Sets the forward speed (m/s) at once: rolling starts and tests.</summary>
+    public void SetSpeed(float metresPerSecond) => Speed = MathF.Max(0f, float.IsNaN(metresPerSecond) ? 0f : metresPerSecond);
+
+    /// <summary>Places the bike as recorded (kinematic replay); runs no physics.</summary>
+    public void ApplyPose(Vector3 position, float heading, float leanDegrees, float speed)
+    {
+        // A replay that loops jumps back to the grid: search the whole line then, not just nearby.
+        bool jumped = Vector3.DistanceSquared(position, _position) > JumpDistance * JumpDistance;
+        _position = position;
+        Heading = heading;
+        LeanDegrees = leanDegrees;
+        Speed = MathF.Max(0f, speed);
+        _placed = true;
+        var track = ActiveTrack;
+        if (track != null) Projection = jumped ? track.Project(position) : track.Project(position, Projection.Index);
+        UpdateGearAndRevs(GameTime.FixedStep);
+        WriteTransform();
+        SpinWheels(GameTime.FixedStep);
+    }
+
+    /// <summary>Turn rate at full lock (rad/s) at a speed on the current surface: the steering limit, or the grip limit at speed.</summary>
+    public float MaxYawRate(float speed)
+    {
+        float grip = Settings.Grip * (OnRoad ? 1f : GrassGripFactor);
+        float lockRate = Settings.SteeringDegreesPerSecond * DegToRad;
+        float v = MathF.Max(speed, 0.1f);
+        return MathF.Min(lockRate, grip / v) * MathF.Min(1f, v / FullTurnSpeed);
+    }
+
+    /// <summary>Sideways grip on the current surface, m/s².</summary>
+    public float CurrentGrip => Settings.Grip * (OnRoad ? 1f : GrassGripFactor);
+
+    // ---- call points ---------------------------------------------------------------------------
+
+    protected override void OnEnabled() => Owner.World.GetOrAddSystem<BikeContactSystem>().Add(this);
+
+    protected override void OnDisabled() => Owner.World.GetSystem<BikeContactSystem>()?.Remove(this);
+
+    protected override void OnDestroyed() => Owner.World.GetSystem<BikeContactSystem>()?.Remove(this);
+
+    protected override void OnFirstRun()
+    {
+        if (!_placed)
+        {
+            var rot = Transform.Rotation;
+            var f = Vector3.Transform(Vector3.UnitZ, rot);
+            PlaceAt(Transform.Position, MathF.Atan2(f.X, f.Z));
+        }
+        if (UseSounds) _sounds = BikeSounds.Attach(this);
+    }
+
+    protected override void OnFixedStep() => Step(GameTime.FixedStep);
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        TouchedBarrier = false;
+        if (IsKinematic)
+        {
+            _sounds?.Step(this, dt);
+            return;
+        }
+        if (!_placed) PlaceAt(Transform.Position, Heading);
+        var track = ActiveTrack;
+
+        RiderInput input = default;
+        if (!IsActiveControl)
+        {
+            // Held on the grid: no input, no movement, the engine idling.
+            Input = RiderInput.None;
+            Speed = 0f;
+            YawRate = 0f;
+            LeanDegrees += (0f - LeanDegrees) * MathF.Min(1f, Settings.LeanResponse * dt);
+            UpdateGearAndRevs(dt);
+            WriteTransform();
+            _sounds?.Step(this, dt);
+            return;
+        }
+
+        if (Autopilot.IsActiveFor(this)) Autopilot.Drive(this, ref input);
+        else if (Driver != null) Driver.Drive(this, ref input);
+        else if (ReadsDevices) ReadDevices(ref input, dt);
+        input = input.Clamped();
+        Input = input;
+
+        UpdateNitro(input.Nitro, dt);
+
+        // Throttle is automatic: towards the limit, faded near it; drag above it (grass lowers it).
+        var s = Settings;
+        float limit = s.ForwardSpeedLimit * (NitroActive ? 1f + s.NitroSpeedBoost : 1f) * (OnRoad ? 1f : GrassSpeedFactor);
+        float v = Speed;
+        if (v < limit)
+        {
+            float accel = s.Acceleration * (1f - 0.5f * v / MathF.Max(limit, 0.1f)) + (NitroActive ? s.NitroAcceleration : 0f);
+            v = MathF.Min(limit, v + accel * dt);
+        }
+        else
+        {
+            v = MathF.Max(limit, v - (OnRoad ? CoastDrag : GrassDrag) * dt);
+        }
+        v = MathF.Max(0f, v - input.Brake * s.Braking * dt);
+        Speed = v;
+
+        // Steering: the handlebar asks for a share of the turn rate the speed and grip allow.
+        float targetRate = input.Steer * MaxYawRate(v);
+        YawRate += (targetRate - YawRate) * MathF.Min(1f, s.SteeringResponse * dt);
+        Heading = WrapAngle(Heading - YawRate * dt);
+
+        // The lean that balances the turn, limited, followed with a little lag.
+        float targetLean = MathF.Atan(v * YawRate / Gravity) / DegToRad;
+        targetLean = Math.Clamp(targetLean, -s.MaxLeanDegrees, s.MaxLeanDegrees);
+        LeanDegrees += (targetLean - LeanDegrees) * MathF.Min(1f, s.LeanResponse * dt);
+
+        _position += Forward * (v * dt);
+        if (track != null)
+        {
+            Projection = track.Project(_position, Projection.Index);
+            _position.Y = track.HeightAt(Projection.Distance);
+            ResolveBarrier(track);
+            OnRoad = MathF.Abs(Projection.Lateral) <= track.GripHalfWidth;
+        }
+        else
+        {
+            OnRoad = true;
+        }
+        TimeOffRoad = OnRoad ? 0f : TimeOffRoad + dt;
+
+        UpdateGearAndRevs(dt);
+        WriteTransform();
+        SpinWheels(dt);
+        _sounds?.Step(this, dt);
+    }
+
+    /// <summary>Moves the bike by a push from another bike (contacts), then keeps it inside the barriers.</summary>
+    internal void Push(Vector3 delta, float speedLoss)
+    {
+        _position += new Vector3(delta.X, 0f, delta.Z);
+        Speed = MathF.Max(0f, Speed - speedLoss);
+        var track = ActiveTrack;
+        if (track != null)
+        {
+            Projection = track.Project(_position, Projection.Index);
+            ResolveBarrier(track);
+        }
+        WriteTransform();
+    }
+
+    internal Vector3 PlanarPosition => _position;
+
+    /// <summary>
+    /// Keeps the bike's contact circle inside the barrier line. Moving outwards it is put back on the
+    /// line and bounced: the speed into the wall comes back reduced, the speed along it is scraped.
+    /// </summary>
+    void ResolveBarrier(TrackLayout track)
+    {
+        float wall = track.BarrierHalfWidth - ContactRadius;
+        float lat = Projection.Lateral;
+        if (MathF.Abs(lat) <= wall) return;
+        float side = MathF.Sign(lat);
+        var pose = track.Sample(Projection.Distance);
+        var clamped = pose.Position + pose.Right * (side * wall);
+        _position = new Vector3(clamped.X, _position.Y, clamped.Z);
+        Projection = new TrackProjection(Projection.Distance, side * wall, Projection.Index);
+        TouchedBarrier = true;
+
+        var vel = Forward * Speed;
+        float along = Vector3.Dot(vel, pose.Tangent);
+        float into = Vector3.Dot(vel, pose.Right) * side;
+        if (into <= 0f) return;
+        float ratio = into / MathF.Max(Speed, 0.1f);
+        along *= 1f - BarrierScrape * ratio;
+        float outward = -into * BarrierRestitution;
+        var newVel = pose.Tangent * along + pose.Right * (side * outward);
+        float newSpeed = newVel.Length();
+        if (newSpeed > 0.05f) Heading = MathF.Atan2(newVel.X, newVel.Z);
+        Speed = newSpeed;
+        YawRate = 0f;
+        if (into >= CrashImpactSpeed)
+        {
+            CrashCount++;
+            _sounds?.PlayCrash();
+        }
+    }
+
+    void ReadDevices(ref RiderInput input, float dt)
+    {
+        var state = GameInput.State;
+        bool padB = state.PadHeld(PadButton.B);
+        bool trigger = state.PadConnected && !state.Blocked && state.PadLeftTrigger > 0.3f;
+        bool brake = BrakeHeld || state.KeyHeld(Key.Down) || state.KeyHeld(Key.S) || state.KeyHeld(Key.Space) || padB || trigger;
+        input.Brake = brake ? 1f : 0f;
+        input.Nitro = state.KeyHeld(Key.N) || state.PadHeld(PadButton.A);
+        if (ControlMode == TiltMode)
+        {
+            input.Steer = TiltSource.Tilt;
+        }
+        else
+        {
+            int right = RightHeld || state.KeyHeld(Key.Right) || state.KeyHeld(Key.D) || state.PadHeld(PadButton.DpadRight) ? 1 : 0;
+            int left = LeftHeld || state.KeyHeld(Key.Left) || state.KeyHeld(Key.A) || state.PadHeld(PadButton.DpadLeft) ? 1 : 0;
+            _buttonSteer.Step(right - left, 0f, dt);
+            input.Steer = _buttonSteer.Value;
+        }
+    }
+
+    void UpdateNitro(bool wanted, float dt)
+    {
+        var s = Settings;
+        if (NitroActive)
+        {
+            NitroCharge01 -= dt / MathF.Max(0.1f, s.NitroDuration);
+            if (NitroCharge01 <= 0f)
+            {
+                NitroCharge01 = 0f;
+                NitroActive = false;
+            }
+            return;
+        }
+        NitroCharge01 = MathF.Min(1f, NitroCharge01 + dt / MathF.Max(0.1f, s.NitroRecharge));
+        if (wanted && NitroCharge01 >= 1f)
+        {
+            NitroActive = true;
+            _sounds?.PlayNitro();
+        }
+    }
+
+    void UpdateGearAndRevs(float dt)
+    {
+        int gears = Math.Max(1, Settings.GearCount);
+        float limit = MathF.Max(0.1f, Settings.ForwardSpeedLimit);
+        float gearPos = Math.Clamp(Speed / limit, 0f, 1f) * gears;
+        int gear = Gear;
+        while (gear < gears && gearPos >= gear) gear++;
+        while (gear > 1 && gearPos < gear - 1 - DownshiftMargin) gear--;
+        if (gear != Gear)
+        {
+            Gear = gear;
+            _sounds?.PlayGear();
+        }
+        float inGear = Math.Clamp(gearPos - (gear - 1), 0f, 1f);
+        float target = Speed < 0.2f ? 0f : 0.2f + 0.8f * inGear;
+        Revs01 += (target - Revs01) * MathF.Min(1f, RevsResponse * dt);
+    }
+
+    void WriteTransform()
+    {
+        Transform.Position = _position;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading);
+        if (VisualRoot != null) VisualRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, LeanDegrees * DegToRad);
+    }
+
+    void SpinWheels(float dt)
+    {
+        if (FrontWheel == null && RearWheel == null) return;
+        _wheelAngle = WrapAngle(_wheelAngle + Speed / MathF.Max(0.05f, WheelRadius) * dt);
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _wheelAngle);
+        if (FrontWheel != null) FrontWheel.LocalRotation = spin;
+        if (RearWheel != null) RearWheel.LocalRotation = spin;
+    }
+
+    static float WrapAngle(float a)
+    {
+        while (a > MathF.PI) a -= 2f * MathF.PI;
+        while (a < -MathF.PI) a += 2f * MathF.PI;
+        return a;
+    }
+}

@@ -1,0 +1,384 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Timing;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Kits.Racing;
+
+/// <summary>
+/// The race manager: the race's setup, its state (0–5), the racers and their running order, the
+/// finish, and the steps a game fills in. Call order over a race:
+///   created      <see cref="OnCreated"/> registers the manager as <see cref="Instance"/> (a derived
+///                manager calls base first, then loads its preferences)
+///   first run    the path is prepared from the track, then <see cref="SpawnRacers"/>
+///   countdown    the HUD's countdown sets racing (1) and, at "GO!", calls <see cref="StartRace"/>
+///   each step    progress, laps, finishes and ranking; the player's finish calls <see cref="EndRace"/> once
+///   any frame    Esc, P or the gamepad's Start call <see cref="PauseRace"/>
+/// </summary>
+public class RaceManager : Script
+{
+    static RaceManager? _instance;
+
+    readonly FinishLine _finish = new();
+    readonly RacerRegistry _racers = new();
+    RaceState _state = RaceState.StartingGrid;
+
+    // ---- setup (scene data and the preference loader) -----------------------------------------
+
+    /// <summary>The player's vehicle; without one nothing is spawned.</summary>
+    public ObjectTemplate? PlayerVehicle { get; set; }
+
+    public string PlayerName { get; set; } = "Player";
+
+    /// <summary>Opponent vehicles, used in turn for as many opponents as the race has.</summary>
+    public List<ObjectTemplate> OpponentVehicles { get; } = new();
+
+    /// <summary>Names given to the opponents in turn.</summary>
+    public List<string> OpponentNames { get; } = new() { "Moreau", "Kato", "Lindqvist", "Duarte", "Okafor", "Brandt", "Vexley" };
+
+    /// <summary>Racers including the player, at most the number of spawn places.</summary>
+    public int NumberOfRacers { get; set; } = 6;
+
+    public int Laps { get; set; } = 1;
+
+    /// <summary>The opponents' difficulty (<see cref="RaceDifficulty"/>: 0 custom .. 3 hard).</summary>
+    public int Difficulty { get; set; } = RaceDifficulty.Hard;
+
+    /// <summary>The kit's race type (<see cref="RaceTypes"/>); circuits only for now.</summary>
+    public int RaceType { get; set; } = RaceTypes.Circuit;
+
+    /// <summary>Starts the replay by itself when the race is over.</summary>
+    public bool AutoStartReplay { get; set; }
+
+    /// <summary>Records the race for the replay from "GO!".</summary>
+    public bool RecordReplay { get; set; } = true;
+
+    /// <summary>Starts the race music at "GO!".</summary>
+    public bool PlayMusicAtStart { get; set; } = true;
+
+    /// <summary>Esc, P and the gamepad's Start toggle the pause.</summary>
+    public bool KeyboardPause { get; set; } = true;
+
+    /// <summary>Grid place of the player; −1 puts the player at the back.</summary>
+    public int PlayerGridSlot { get; set; } = -1;
+
+    /// <summary>Spawn places set by the scene; empty uses the track's grid.</summary>
+    public List<Transform> SpawnPoints { get; } = new();
+
+    /// <summary>The track raced; the scene's <see cref="RaceTrack"/> when left empty.</summary>
+    public RaceTrack? Track { get; set; }
+
+    public RaceHudBase? Hud { get; set; }
+    public ReplayRecorder? Replay { get; set; }
+    public RaceSoundManager? Sound { get; set; }
+
+    // ---- state ---------------------------------------------------------------------------------
+
+    /// <summary>The live manager of the current scene, or null.</summary>
+    public static RaceManager? Instance => Live(_instance) ? _instance : null;
+
+    public RaceState State => _state;
+
+    /// <summary>The state on the kit's int scale.</summary>
+    public int StateValue => (int)_state;
+
+    /// <summary>Raised on every state switch (also when switched to the same state again).</summary>
+    public event Action<RaceState>? StateChanged;
+
+    /// <summary>Set when the player has finished (the race-completed flag).</summary>
+    public bool RaceCompleted { get; protected set; }
+
+    /// <summary>Set at "GO!".</summary>
+    public bool RaceStarted { get; protected set; }
+
+    /// <summary>Game seconds since "GO!".</summary>
+    public float RaceTime { get; private set; }
+
+    public RacerRegistry Racers => _racers;
+    public FinishLine Finish => _finish;
+    public RacePath? Path { get; private set; }
+
+    /// <summary>The layout raced, once the path is prepared.</summary>
+    public TrackLayout? Layout => Path?.Layout;
+
+    public Racer? PlayerRacer { get; private set; }
+    public SceneObject? PlayerVehicleObject { get; private set; }
+
+    /// <summary>Metres a racer covers from the start line to the finish.</summary>
+    public float RaceDistance => (Layout?.Length ?? 0f) * Math.Max(1, Laps);
+
+    // ---- steps ---------------------------------------------------------------------------------
+
+    /// <summary>The creation step: registers this manager as <see cref="Instance"/> unless a live one is registered.</summary>
+    protected override void OnCreated()
+    {
+        if (!Live(_instance)) _instance = this;
+        _finish.PlayerFinished += OnPlayerFinished;
+    }
+
+    protected override void OnDestroyed()
+    {
+        _finish.PlayerFinished -= OnPlayerFinished;
+    }
+
+    /// <summary>Prepares the path nodes, then spawns the racers.</summary>
+    protected override void OnFirstRun()
+    {
+        PreparePath();
+        SpawnRacers();
+    }
+
+    /// <summary>Builds the path nodes from the track (done before spawning; safe to call again).</summary>
+    public void PreparePath()
+    {
+        var track = Track ?? RaceTrack.Current;
+        Track = track;
+        var layout = track?.Layout;
+        if (layout == null)
+        {
+            DebugLog.Warn("Race manager: the scene has no track; racers will have no path");
+            return;
+        }
+        if (Path == null || Path.Layout != layout) Path = new RacePath(layout);
+        Hud ??= FindInScene<RaceHudBase>();
+        Replay ??= FindInScene<ReplayRecorder>();
+        Sound ??= RaceSoundManager.Instance;
+    }
+
+    /// <summary>
+    /// Spawns the player from <see cref="PlayerVehicle"/> and the opponents from
+    /// <see cref="OpponentVehicles"/> on the spawn places, as many as <see cref="NumberOfRacers"/>
+    /// allows, each held still until <see cref="StartRace"/>. Right after the player's vehicle exists and
+    /// is active, <see cref="OnPlayerVehicleSpawned"/> runs; after every racer is registered,
+    /// <see cref="OnRacersSpawned"/>. Without a player vehicle it logs an error and spawns nothing.
+    /// </summary>
+    public virtual void SpawnRacers()
+    {
+        if (PlayerVehicle == null)
+        {
+            DebugLog.Error("Please add a player vehicle!");
+            return;
+        }
+        int places = SpawnPoints.Count > 0 ? SpawnPoints.Count : TrackLayout.GridSlotCount;
+        int count = Math.Clamp(NumberOfRacers, 1, places);
+        if (OpponentVehicles.Count == 0) count = 1;
+        int playerSlot = PlayerGridSlot < 0 || PlayerGridSlot >= count ? count - 1 : PlayerGridSlot;
+
+        int opponent = 0;
+        for (int slot = 0; slot < count; slot++)
+        {
+            GetSpawnPlace(slot, out var pos, out float heading);
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+            if (slot == playerSlot)
+            {
+                var obj = PlayerVehicle.Instantiate(pos, rot);
+                obj.SetActive(true);
+                obj.Tag = Racer.PlayerTag;
+                var racer = PrepareRacer(obj, PlayerName, true, slot, pos, heading);
+                PlayerRacer = racer;
+                PlayerVehicleObject = obj;
+                OnPlayerVehicleSpawned(obj, racer.Bike);
+            }
+            else
+            {
+                var template = OpponentVehicles[opponent % OpponentVehicles.Count];
+                string name = OpponentNames.Count > 0 ? OpponentNames[opponent % OpponentNames.Count] : "Rider " + (opponent + 1);
+                opponent++;
+                var obj = template.Instantiate(pos, rot);
+                obj.SetActive(true);
+                var racer = PrepareRacer(obj, name, false, slot, pos, heading);
+                var ai = racer.Ai ?? obj.AddComponent<AiRider>();
+                racer.Ai = ai;
+                ai.Difficulty = Difficulty;
+                OnOpponentSpawned(obj, racer);
+            }
+        }
+        _racers.Rank();
+        Hud?.OnRacersSpawned(this);
+        OnRacersSpawned();
+    }
+
+    /// <summary>Right after the player's vehicle was created and activated (the game takes the bike over here).</summary>
+    protected virtual void OnPlayerVehicleSpawned(SceneObject vehicle, BikeControl? bike) { }
+
+    /// <summary>Right after an opponent was created, activated and given its AI rider.</summary>
+    protected virtual void OnOpponentSpawned(SceneObject vehicle, Racer racer) { }
+
+    /// <summary>After every racer is spawned and registered.</summary>
+    protected virtual void OnRacersSpawned() { }
+
+    /// <summary>
+    /// "GO!": every racer is released and its bike takes input; the replay recording and the music
+    /// start as configured; the race-started flag is set.
+    /// </summary>
+    public virtual void StartRace()
+    {
+        var all = _racers.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!Present(r)) continue;
+            r.Released = true;
+            if (r.Bike != null) r.Bike.IsActiveControl = true;
+        }
+        RaceTime = 0f;
+        if (RecordReplay && Replay != null && Present(Replay)) Replay.StartRecording();
+        if (PlayMusicAtStart && Sound != null && Present(Sound)) Sound.PlayMusic();
+        RaceStarted = true;
+    }
+
+    /// <summary>The pause toggle: ignored at the grid and after the finish; pauses (time scale 0) or resumes (1).</summary>
+    public virtual void PauseRace()
+    {
+        if (RaceCompleted || _state == RaceState.StartingGrid) return;
+        if (_state == RaceState.Paused)
+        {
+            GameTime.TimeScale = 1f;
+            SetState(RaceState.Racing);
+            if (Sound != null && Present(Sound)) Sound.RestoreVolume();
+        }
+        else
+        {
+            SetState(RaceState.Paused);
+            GameTime.TimeScale = 0f;
+        }
+    }
+
+    /// <summary>The player crossed the finish in place <paramref name="rank"/> (1 for first). Reported once per race.</summary>
+    public virtual void EndRace(int rank)
+    {
+        RaceCompleted = true;
+        if (Replay != null && Present(Replay)) Replay.StopRecording();
+    }
+
+    /// <summary>Plays the race back (state 5).</summary>
+    public void StartReplay()
+    {
+        if (Replay != null && Present(Replay)) Replay.StartReplay();
+        else DebugLog.Warn("Race manager: the scene has no replay recorder");
+    }
+
+    /// <summary>Switches the race state and has the HUD show the panels of the new state.</summary>
+    public void SetState(RaceState state)
+    {
+        _state = state;
+        if (Hud != null && Present(Hud)) Hud.ShowStatePanels(state);
+        StateChanged?.Invoke(state);
+    }
+
+    /// <summary>Where grid place <paramref name="slot"/> is: a scene spawn point, else the track's grid.</summary>
+    public void GetSpawnPlace(int slot, out Vector3 position, out float heading)
+    {
+        if (SpawnPoints.Count > 0)
+        {
+            var t = SpawnPoints[Math.Clamp(slot, 0, SpawnPoints.Count - 1)];
+            position = t.Position;
+            var f = t.Forward;
+            heading = MathF.Atan2(f.X, f.Z);
+            return;
+        }
+        var layout = Layout;
+        if (layout == null)
+        {
+            position = new Vector3(slot % 2 * 3f, 0f, -slot * 6f);
+            heading = 0f;
+            return;
+        }
+        var g = layout.GridSlotAt(slot);
+        position = g.Position;
+        heading = g.Heading;
+    }
+
+    Racer PrepareRacer(SceneObject obj, string name, bool isPlayer, int slot, Vector3 pos, float heading)
+    {
+        var racer = obj.GetComponent<Racer>() ?? obj.AddComponent<Racer>();
+        racer.RacerName = name;
+        racer.IsPlayer = isPlayer;
+        racer.GridSlot = slot;
+        racer.Bike ??= obj.GetComponent<BikeControl>() ?? obj.GetComponentInChildren<BikeControl>(true);
+        racer.Ai ??= obj.GetComponent<AiRider>();
+        var bike = racer.Bike;
+        var layout = Layout;
+        if (bike != null)
+        {
+            bike.IsPlayerBike = isPlayer;
+            if (layout != null) bike.Track = layout;
+            bike.PlaceAt(pos, heading);
+            bike.IsActiveControl = false;
+        }
+        racer.Released = false;
+        if (layout != null)
+        {
+            float d = bike != null ? bike.DistanceAlong : layout.Project(pos).Distance;
+            racer.LastTrackDistance = d;
+            racer.Progress = layout.DeltaDistance(0f, d);
+            UpdateLapFields(racer, layout.Length);
+        }
+        _racers.Register(racer);
+        return racer;
+    }
+
+    // ---- per step -------------------------------------------------------------------------------
+
+    protected override void OnFixedStep()
+    {
+        var layout = Layout;
+        if (layout == null || _state == RaceState.Replay) return;
+        if (RaceStarted) RaceTime += GameTime.FixedStep;
+        float raceDistance = RaceDistance;
+        var all = _racers.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!Present(r)) continue;
+            float d;
+            if (r.Bike != null) d = r.Bike.DistanceAlong;
+            else d = layout.Project(r.Transform.Position, layout.IndexAt(r.LastTrackDistance)).Distance;
+            r.Progress += layout.DeltaDistance(r.LastTrackDistance, d);
+            r.LastTrackDistance = d;
+            UpdateLapFields(r, layout.Length);
+            if (RaceStarted) _finish.Check(r, raceDistance, RaceTime);
+        }
+        _racers.Rank();
+    }
+
+    void UpdateLapFields(Racer r, float lapLength)
+    {
+        int laps = Math.Max(1, Laps);
+        int done = r.Progress <= 0f ? 0 : (int)MathF.Floor(r.Progress / lapLength);
+        r.LapsCompleted = Math.Min(done, laps);
+        r.LapDistance = r.Progress - r.LapsCompleted * lapLength;
+        r.CurrentLap = Math.Clamp(r.LapsCompleted + 1, 1, laps);
+    }
+
+    void OnPlayerFinished(int rank)
+    {
+        // The player's bike rides on by itself through the finish scenes.
+        var bike = PlayerRacer?.Bike;
+        if (bike != null) bike.Autopilot.Enabled = true;
+        EndRace(rank);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!KeyboardPause) return;
+        if (GameInput.KeyPressed(Key.Escape) || GameInput.KeyPressed(Key.P) || GameInput.PadPressed(PadButton.Start)) PauseRace();
+    }
+
+    T? FindInScene<T>() where T : class
+    {
+        var objects = Owner.World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var c = objects[i].GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Alive and in the running world (a world left behind by a test or a bench run counts as gone).</summary>
+    static bool Live(RaceManager? c) => Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
+}

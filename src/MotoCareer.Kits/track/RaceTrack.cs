@@ -1,0 +1,34 @@
+using MotoCareer.Engine.Core;
+
+namespace MotoCareer.Kits.Track;
+
+/// <summary>
+/// The track of the running scene, as a scene object's component. Bikes, riders and the race manager
+/// find it through <see cref="Current"/>; a track whose scene was unloaded counts as none.
+/// </summary>
+public sealed class RaceTrack : Script
+{
+    static RaceTrack? _current;
+
+    /// <summary>The sampled layout; the scene sets it when it builds the track object.</summary>
+    public TrackLayout? Layout;
+
+    /// <summary>The live track of the current scene, or null.</summary>
+    public static RaceTrack? Current => Live(_current) ? _current : null;
+
+    /// <summary>The live track's layout, or null.</summary>
+    public static TrackLayout? CurrentLayout => Current?.Layout;
+
+    protected override void OnCreated()
+    {
+        if (!Live(_current)) _current = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    /// <summary>Alive and in the running world (a world left behind by a test or a bench run counts as gone).</summary>
+    static bool Live(RaceTrack? c) => Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
+}

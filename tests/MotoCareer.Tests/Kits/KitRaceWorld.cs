@@ -1,0 +1,120 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Scenes;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Content;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Tests.Kits;
+
+/// <summary>
+/// A headless world with one track and whatever a test puts on it, stepped at 1/60 s. Bikes are plain
+/// (no models, no sounds unless asked) so a test sees the kit's physics and nothing else.
+/// </summary>
+public sealed class KitRaceWorld : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    readonly Action<KitRaceWorld> _build;
+
+    public KitRaceWorld(TrackLayout? layout = null, Action<KitRaceWorld>? build = null)
+    {
+        DebugLog.Reset();
+        PreferenceStore.Install(new MemoryPreferenceBackend());
+        Autopilot.PlayerEnabled = false;
+        MotorbikeAudio.IsMuted = null!;
+        RandomSource.Seed(1234);
+        Layout = layout ?? FirstTrack;
+        _build = build ?? (_ => { });
+        Input = new InputState();
+        World = EngineSetup.CreateWorld(Input);
+        World.Scenes.Add(new DelegateScene("KitRace", () =>
+        {
+            var trackObj = new SceneObject("Track");
+            Track = trackObj.AddComponent<RaceTrack>();
+            Track.Layout = Layout;
+            _build(this);
+        }));
+        World.Scenes.LoadNow(0);
+    }
+
+    public static TrackLayout FirstTrack => TrackContent.Layout("InitialGame");
+
+    public GameWorld World { get; }
+    public InputState Input { get; }
+    public TrackLayout Layout { get; }
+    public RaceTrack Track { get; private set; } = null!;
+
+    /// <summary>A bike on the track at a distance and lateral offset, facing the driving direction turned by <paramref name="headingOffset"/> radians (positive to the left).</summary>
+    public BikeControl AddBike(string name, float distance, float lateral, float limitKmh = 70f, float headingOffset = 0f, bool sounds = false)
+    {
+        var obj = new SceneObject(name);
+        var visual = new SceneObject("Visual", obj);
+        var bike = obj.AddComponent<BikeControl>();
+        bike.UseSounds = sounds;
+        bike.VisualRoot = visual.Transform;
+        bike.Settings.ForwardSpeedLimitKmh = limitKmh;
+        bike.Track = Layout;
+        var pose = Layout.Sample(distance);
+        bike.PlaceAt(pose.Position + pose.Right * lateral, pose.Heading + headingOffset);
+        return bike;
+    }
+
+    /// <summary>Advances frames, calling <paramref name="afterEach"/> after every one.</summary>
+    public void Frames(int n, Action? afterEach = null)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Input.BeginSampling();
+            Input.EndSampling();
+            World.Frame(Dt);
+            afterEach?.Invoke();
+        }
+    }
+
+    /// <summary>One frame in which <paramref name="key"/> goes down, then one in which it comes up again.</summary>
+    public void PressKey(Key key)
+    {
+        Input.BeginSampling();
+        Input.SetKey(key, true);
+        Input.EndSampling();
+        World.Frame(Dt);
+        Input.BeginSampling();
+        Input.SetKey(key, false);
+        Input.EndSampling();
+        World.Frame(Dt);
+    }
+
+    public void Seconds(float seconds, Action? afterEach = null) => Frames((int)MathF.Round(seconds / Dt), afterEach);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or the time is up; returns the seconds it took (or the limit).</summary>
+    public float RunUntil(Func<bool> done, float maxSeconds, Action? afterEach = null)
+    {
+        int max = (int)MathF.Round(maxSeconds / Dt);
+        for (int i = 0; i < max; i++)
+        {
+            Frames(1, afterEach);
+            if (done()) return (i + 1) * Dt;
+        }
+        return maxSeconds;
+    }
+
+    public void Dispose()
+    {
+        Autopilot.PlayerEnabled = false;
+        MotorbikeAudio.IsMuted = null!;
+        GameWorld.ClearCurrent();
+    }
+}
+
+/// <summary>Rides a bike with a fixed control record (tests drive it into walls, round corners, …).</summary>
+public sealed class FixedDriver(RiderInput input) : IRiderDriver
+{
+    public RiderInput Input { get; set; } = input;
+
+    public void Drive(BikeControl bike, ref RiderInput record) => record = Input;
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using MotoCareer.Game.Content;
+using MotoCareer.Kits.Track;
+using Xunit;
+
+namespace MotoCareer.Tests.Kits;
+
+public sealed class TrackLayoutTests
+{
+    static TrackLayout First => KitRaceWorld.FirstTrack;
+
+    [Fact]
+    public void The_first_track_is_a_closed_circuit_of_two_to_four_km_with_its_features()
+    {
+        var t = First;
+        Assert.InRange(t.Length, 2000f, 4000f);
+        Assert.InRange(t.SampleSpacing, 0.9f, 1.1f);
+        Assert.True(Vector3.Distance(t.PointAt(t.SampleCount - 1), t.PointAt(0)) < 1.5f, "the line closes on itself");
+
+        var k = t.Curvatures.ToArray();
+        var straights = Runs(k, c => MathF.Abs(c) < 1f / 800f, t.SampleSpacing);
+        Assert.True(straights.Count(s => s >= 450f) >= 2, $"two long straights; straights: {string.Join(", ", straights.Select(s => s.ToString("0")))}");
+        // A hairpin: half a turn within 250 m.
+        Assert.True(MaxTurnWithin(k, t.SampleSpacing, 250f) > MathF.PI * 0.9f, "a hairpin");
+        // A chicane: a left and a right bend of under 50 m radius within 120 m of each other.
+        Assert.True(HasChicane(k, t.SampleSpacing), "a chicane");
+        // Sweepers: long bends of gentle radius.
+        var sweepers = Runs(k, c => MathF.Abs(c) is > 1f / 250f and < 1f / 70f, t.SampleSpacing);
+        Assert.True(sweepers.Count(s => s >= 40f) >= 2, "sweepers");
+    }
+
+    [Fact]
+    public void No_bend_is_tighter_than_the_barriers_and_no_two_legs_share_the_corridor()
+    {
+        var t = First;
+        for (int i = 0; i < t.SampleCount; i++)
+            Assert.True(MathF.Abs(t.Curvatures[i]) * t.BarrierHalfWidth < 0.7f, $"bend at {t.DistanceAt(i):F0} m too tight for the inner barrier");
+        // Any two points more than 80 m apart along the lap lie farther apart than both barrier corridors.
+        for (int i = 0; i < t.SampleCount; i += 3)
+            for (int j = i + 3; j < t.SampleCount; j += 3)
+            {
+                if (MathF.Abs(t.DeltaDistance(t.DistanceAt(i), t.DistanceAt(j))) < 80f) continue;
+                float d = Vector3.Distance(t.PointAt(i), t.PointAt(j));
+                Assert.True(d > 2f * t.BarrierHalfWidth + 4f, $"{t.DistanceAt(i):F0} m and {t.DistanceAt(j):F0} m are {d:F1} m apart");
+            }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.4f, 3.5f)]
+    [InlineData(612.3f, -5.9f)]
+    [InlineData(1500f, 10.2f)]
+    [InlineData(2420f, -4f)]
+    [InlineData(-0.6f, 2f)]
+    public void Projecting_a_point_gives_back_its_distance_and_lateral_offset(float distance, float lateral)
+    {
+        var t = First;
+        var p = t.WorldPoint(distance, lateral);
+        var hinted = t.Project(p, t.IndexAt(distance + 7f));
+        var global = t.Project(p);
+
+        foreach (var proj in new[] { hinted, global })
+        {
+            Assert.True(MathF.Abs(t.DeltaDistance(t.WrapDistance(distance), proj.Distance)) < 0.2f, $"distance {proj.Distance:F2}, wanted {t.WrapDistance(distance):F2}");
+            Assert.Equal(lateral, proj.Lateral, 1);
+        }
+    }
+
+    [Fact]
+    public void Distances_add_up_to_one_lap_and_wrap_at_the_start_line()
+    {
+        var t = First;
+        float walked = 0f;
+        for (int i = 0; i < t.SampleCount; i++) walked += Vector3.Distance(t.PointAt(i), t.PointAt(i + 1));
+        Assert.Equal(t.Length, walked, t.Length * 0.002f);
+        Assert.Equal(3f, t.DeltaDistance(t.Length - 1f, 2f), 3);
+        Assert.Equal(-3f, t.DeltaDistance(2f, t.Length - 1f), 3);
+        Assert.Equal(5f, t.WrapDistance(t.Length + 5f), 3);
+        Assert.Equal(t.Length - 5f, t.WrapDistance(-5f), 3);
+    }
+
+    [Fact]
+    public void The_right_vector_points_to_a_riders_right()
+    {
+        // At the start the track runs along +Z; a rider facing +Z has −X on the right.
+        var start = First.Sample(0f);
+        Assert.Equal(0f, start.Heading, 2);
+        Assert.True(start.Right.X < -0.99f);
+        // The first bend after the main straight turns right: its curvature is positive.
+        Assert.True(First.Sample(620f).Curvature > 0f);
+    }
+
+    [Fact]
+    public void The_racing_line_stays_on_the_tarmac_and_cuts_to_the_inside_of_bends()
+    {
+        var t = First;
+        float limit = t.HalfWidth - t.Shape.RacingLineMargin + 1e-3f;
+        int inside = 0, tight = 0;
+        for (int i = 0; i < t.SampleCount; i++)
+        {
+            float o = t.RacingOffsets[i];
+            Assert.InRange(o, -limit, limit);
+            float k = t.Curvatures[i];
+            if (MathF.Abs(k) < 1f / 60f) continue;
+            tight++;
+            if (o * k > 0f) inside++;
+        }
+        Assert.True(inside > tight * 0.8f, $"{inside} of {tight} samples in tight bends lie on the inside");
+        float worstCentre = 0f, worstLine = 0f;
+        for (int i = 0; i < t.SampleCount; i++)
+        {
+            worstCentre = MathF.Max(worstCentre, MathF.Abs(t.Curvatures[i]));
+            worstLine = MathF.Max(worstLine, MathF.Abs(t.RacingLineCurvatures[i]));
+        }
+        Assert.True(worstLine < worstCentre, "the line's tightest bend is wider than the centre line's");
+    }
+
+    [Fact]
+    public void The_grid_has_six_places_in_two_columns_behind_the_line()
+    {
+        var t = First;
+        Assert.Equal(6, t.Grid.Count);
+        for (int i = 0; i < t.Grid.Count; i++)
+        {
+            var g = t.Grid[i];
+            float behind = -t.DeltaDistance(0f, g.Distance);
+            Assert.InRange(behind, 5f, 40f);
+            Assert.Equal(i % 2 == 0 ? -1 : 1, MathF.Sign(g.Lateral));
+            Assert.InRange(MathF.Abs(g.Lateral), 1f, t.HalfWidth - 1f);
+            Assert.Equal(t.Sample(g.Distance).Heading, g.Heading, 3);
+            for (int j = 0; j < i; j++)
+                Assert.True(Vector3.Distance(t.Grid[j].Position, g.Position) > 3f, $"places {j} and {i} overlap");
+        }
+    }
+
+    public static TheoryData<string, string> BrokenTables => new()
+    {
+        { "{", "tracks.json: is not valid JSON" },
+        { "{\"tracks\": []}", "tracks.json: \"tracks\" is empty" },
+        { "{\"tracks\": [{\"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0].name is missing" },
+        { "{\"tracks\": [{\"name\": \"A\", \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").halfWidth is missing" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": -2, \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").halfWidth must be between 2 and 30, got -2" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0]]}]}", "tracks.json: tracks[0] (\"A\").points needs at least 4 control points, got 3" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").points[2] must be [x, y, z]" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[0,0,100.5],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").points[2] is less than 1 m from the point before it" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"kerbWidth\": 4, \"barrierOffset\": 3, \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").kerbWidth must be narrower than barrierOffset (3), got 4" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}, {\"name\": \"A\", \"halfWidth\": 6, \"points\": []}]}", "tracks.json: tracks[1].name repeats the track name 'A'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void A_broken_track_table_names_the_file_and_the_field(string json, string message)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => TrackContent.Parse(json));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_table_reads_and_every_track_builds()
+    {
+        var shapes = TrackContent.LoadFile(TrackContent.DefaultPath);
+        Assert.Contains(shapes, s => s.Name == "InitialGame");
+        foreach (var s in shapes) Assert.True(TrackLayout.Build(s).Length > 500f);
+    }
+
+    static List<float> Runs(float[] k, Func<float, bool> inRun, float spacing)
+    {
+        // Lengths of the stretches where the predicate holds, the lap treated as a loop.
+        int n = k.Length, start = 0;
+        while (start < n && inRun(k[start])) start++;
+        var runs = new List<float>();
+        int len = 0;
+        for (int s = 1; s <= n; s++)
+        {
+            int i = (start + s) % n;
+            if (inRun(k[i])) len++;
+            else if (len > 0) { runs.Add(len * spacing); len = 0; }
+        }
+        if (len > 0) runs.Add(len * spacing);
+        return runs;
+    }
+
+    static float MaxTurnWithin(float[] k, float spacing, float window)
+    {
+        int w = (int)(window / spacing), n = k.Length;
+        float best = 0f, sum = 0f;
+        for (int i = 0; i < w; i++) sum += k[i] * spacing;
+        for (int i = 0; i < n; i++)
+        {
+            best = MathF.Max(best, MathF.Abs(sum));
+            sum += (k[(i + w) % n] - k[i]) * spacing;
+        }
+        return best;
+    }
+
+    static bool HasChicane(float[] k, float spacing)
+    {
+        int n = k.Length, w = (int)(120f / spacing);
+        for (int i = 0; i < n; i++)
+        {
+            if (k[i] < 1f / 50f) continue;
+            for (int j = 1; j < w; j++)
+                if (k[(i + j) % n] < -1f / 50f || k[(i - j + n) % n] < -1f / 50f) return true;
+        }
+        return false;
+    }
+}
