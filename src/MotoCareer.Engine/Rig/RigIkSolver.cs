@@ -1,0 +1,178 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.MathUtil;
+
+namespace MotoCareer.Engine.Rig;
+
+/// <summary>
+/// Bends an animated skeleton towards its animator's goals: each limb by its position weight with the
+/// two-bone solver, its end bone towards the goal rotation by the rotation weight, then the neck and head
+/// towards the look-at position.
+/// </summary>
+internal static class RigIkSolver
+{
+    /// <summary>Share of the gaze turn the neck takes before the head does the rest.</summary>
+    const float NeckShare = 0.35f;
+
+    /// <summary>How far the head turns away from the chest's facing, at most.</summary>
+    const float MaxGazeDegrees = 85f;
+
+    /// <summary>Shares of the arm's length between which a hand goal may lie from the shoulder before the torso bends.</summary>
+    const float ComfortableReach = 0.97f;
+    const float ComfortableFold = 0.6f;
+
+    /// <summary>How far the torso bends (spine and chest together) to bring the shoulders within reach.</summary>
+    const float MaxReachLeanForward = 50f;
+    const float MaxReachLeanBack = 20f;
+    const int ReachSearchSteps = 10;
+
+    // Where elbows and knees point, in the frame of the chest (arms) or hips (legs), left side; x mirrors.
+    static readonly Vector3 _elbowHint = Vector3.Normalize(new Vector3(0.5f, -0.35f, -1f));
+    static readonly Vector3 _kneeHint = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
+
+    public static void Solve(RigAnimator animator, HumanoidSkeleton skeleton)
+    {
+        LeanToReach(animator, skeleton);
+        for (int g = 0; g < 4; g++)
+        {
+            var goal = (IkGoal)g;
+            float pw = animator.GetGoalPositionWeight(goal);
+            if (pw > 0f) SolveLimb(skeleton, goal, animator.GetGoalPosition(goal), pw);
+            float rw = animator.GetGoalRotationWeight(goal);
+            if (rw > 0f)
+            {
+                var end = skeleton[SkeletonLayout.LimbEnd(goal)];
+                end.Rotation = rw >= 1f ? animator.GetGoalRotation(goal) : Quaternion.Slerp(end.Rotation, animator.GetGoalRotation(goal), rw);
+            }
+        }
+        if (animator.LookAtWeight > 0f) Look(skeleton, animator.LookAtPosition, animator.LookAtWeight);
+    }
+
+    /// <summary>
+    /// Bends the spine and chest just far enough for the hand goals to lie in a comfortable reach: towards
+    /// goals beyond it, upright from goals so near the arms would fold up. So one riding pose fits bikes
+    /// with far clip-ons and high, close bars alike. The bend is found by bisection, so it follows the goals smoothly.
+    /// </summary>
+    static void LeanToReach(RigAnimator animator, HumanoidSkeleton skeleton)
+    {
+        bool left = animator.GetGoalPositionWeight(IkGoal.LeftHand) > 0f;
+        bool right = animator.GetGoalPositionWeight(IkGoal.RightHand) > 0f;
+        if (!left && !right) return;
+        float arm = skeleton.LimbLength(IkGoal.LeftHand);
+        var leftGoal = animator.GetGoalPosition(IkGoal.LeftHand);
+        var rightGoal = animator.GetGoalPosition(IkGoal.RightHand);
+
+        GoalDistances(skeleton, left, right, leftGoal, rightGoal, out float nearest, out float farthest);
+        bool tooFar = farthest > arm * ComfortableReach;
+        if (!tooFar && nearest >= arm * ComfortableFold) return;
+        float limit = tooFar ? arm * ComfortableReach : arm * ComfortableFold;
+        float misfit = Misfit(tooFar, nearest, farthest, limit);
+
+        var spine = skeleton[HumanBone.Spine];
+        var chest = skeleton[HumanBone.Chest];
+        var spineBase = spine.LocalRotation;
+        var chestBase = chest.LocalRotation;
+        // Far goals draw the torso towards them; near ones only ever make the rider sit up, never hunch
+        // over (hunching away from high bars would bury the head).
+        float sign = -1f;
+        if (tooFar)
+        {
+            var goals = left && right ? (leftGoal + rightGoal) * 0.5f : left ? leftGoal : rightGoal;
+            sign = Vector3.Dot(goals - Shoulders(skeleton, left, right), chest.Forward) >= 0f ? 1f : -1f;
+        }
+        float max = sign > 0f ? MaxReachLeanForward : MaxReachLeanBack;
+
+        Bend(spine, chest, spineBase, chestBase, sign * max);
+        GoalDistances(skeleton, left, right, leftGoal, rightGoal, out nearest, out farthest);
+        float atMax = Misfit(tooFar, nearest, farthest, limit);
+        if (atMax > 0f)
+        {
+            // Still out of the band fully bent: keep the bend only if it helps.
+            if (atMax >= misfit) Bend(spine, chest, spineBase, chestBase, 0f);
+            return;
+        }
+        float lo = 0f, hi = max;
+        for (int i = 0; i < ReachSearchSteps; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            Bend(spine, chest, spineBase, chestBase, sign * mid);
+            GoalDistances(skeleton, left, right, leftGoal, rightGoal, out nearest, out farthest);
+            if (Misfit(tooFar, nearest, farthest, limit) > 0f) lo = mid;
+            else hi = mid;
+        }
+        Bend(spine, chest, spineBase, chestBase, sign * hi);
+    }
+
+    static float Misfit(bool tooFar, float nearest, float farthest, float limit) => tooFar ? farthest - limit : limit - nearest;
+
+    static void Bend(Transform spine, Transform chest, Quaternion spineBase, Quaternion chestBase, float degrees)
+    {
+        var half = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (0.5f * MathF.PI / 180f));
+        spine.LocalRotation = spineBase * half;
+        chest.LocalRotation = chestBase * half;
+    }
+
+    static Vector3 Shoulders(HumanoidSkeleton skeleton, bool left, bool right)
+    {
+        if (left && right) return (skeleton[HumanBone.LeftUpperArm].Position + skeleton[HumanBone.RightUpperArm].Position) * 0.5f;
+        return skeleton[left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm].Position;
+    }
+
+    static void GoalDistances(HumanoidSkeleton skeleton, bool left, bool right, Vector3 leftGoal, Vector3 rightGoal, out float nearest, out float farthest)
+    {
+        nearest = float.PositiveInfinity;
+        farthest = float.NegativeInfinity;
+        if (left)
+        {
+            float d = Vector3.Distance(skeleton[HumanBone.LeftUpperArm].Position, leftGoal);
+            nearest = MathF.Min(nearest, d);
+            farthest = MathF.Max(farthest, d);
+        }
+        if (right)
+        {
+            float d = Vector3.Distance(skeleton[HumanBone.RightUpperArm].Position, rightGoal);
+            nearest = MathF.Min(nearest, d);
+            farthest = MathF.Max(farthest, d);
+        }
+    }
+
+    static void SolveLimb(HumanoidSkeleton skeleton, IkGoal goal, Vector3 target, float weight)
+    {
+        var root = skeleton[SkeletonLayout.LimbRoot(goal)];
+        var mid = skeleton[SkeletonLayout.LimbMid(goal)];
+        var end = skeleton[SkeletonLayout.LimbEnd(goal)];
+        var rootPos = root.Position;
+        var midPos = mid.Position;
+        var endPos = end.Position;
+
+        bool arm = SkeletonLayout.IsArm(goal);
+        var hint = arm ? _elbowHint : _kneeHint;
+        if (SkeletonLayout.Side(SkeletonLayout.LimbRoot(goal)) < 0) hint.X = -hint.X;
+        var frame = skeleton[arm ? HumanBone.Chest : HumanBone.Hips].Rotation;
+        var pole = midPos + Vector3.Transform(hint, frame) * (0.5f * skeleton.Scale);
+
+        TwoBoneIk.Solve(rootPos, midPos, endPos, target, pole, weight, out var rootDelta, out var midDelta);
+        TwoBoneIk.ApplyToLocal(root.Parent!.Rotation, root.Rotation, mid.Rotation, rootDelta, midDelta, out var rootLocal, out var midLocal);
+        root.LocalRotation = rootLocal;
+        mid.LocalRotation = midLocal;
+    }
+
+    static void Look(HumanoidSkeleton skeleton, Vector3 target, float weight)
+    {
+        var head = skeleton[HumanBone.Head];
+        var neck = skeleton[HumanBone.Neck];
+        var dir = target - head.Position;
+        if (dir.LengthSquared() < 1e-8f) return;
+        dir = Vector3.Normalize(dir);
+
+        var chest = skeleton[HumanBone.Chest].Rotation;
+        var want = MathX.LookRotation(dir, Vector3.Transform(Vector3.UnitY, chest));
+        // Nobody looks backwards over their shoulder without turning the body: cap the turn from the chest.
+        var relative = Quaternion.Inverse(chest) * want;
+        float angle = MathX.AngleBetween(Quaternion.Identity, relative);
+        if (angle > MaxGazeDegrees) want = chest * Quaternion.Slerp(Quaternion.Identity, relative, MaxGazeDegrees / angle);
+
+        neck.Rotation = Quaternion.Slerp(neck.Rotation, want, NeckShare * weight);
+        head.Rotation = weight >= 1f ? want : Quaternion.Slerp(head.Rotation, want, weight);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using MotoCareer.Engine.MathUtil;
+
+namespace MotoCareer.Engine.Rig;
+
+/// <summary>
+/// The procedural poses of <see cref="RigStates"/>: each bone's local rotation as a function of the time in
+/// the state. Angles are degrees about the parent's axes (x pitch, positive tips a bone's top forward; z
+/// roll, positive takes the top to the character's right, so it swings a hanging left arm outwards and a
+/// raised one inwards). Written for the left side; the right side gets y and z mirrored, so one table
+/// poses both.
+/// </summary>
+internal static class RigPoses
+{
+    const float BreathRate = 1.6f;      // radians per second: about one breath in four seconds
+    const float BreathDegrees = 1.4f;
+    const float CheerRate = 7f;
+    const float WaveRate = 8f;
+    const float JumpRate = 4.5f;
+    const float SwayRate = 1.1f;
+
+    /// <summary>Fills <paramref name="pose"/> (one rotation per bone) and the hips' offset from rest.</summary>
+    public static void Evaluate(int state, RigPosture posture, float t, float leanDegrees, float scale, Quaternion[] pose, out Vector3 hipsOffset)
+    {
+        hipsOffset = Vector3.Zero;
+        float breath = MathF.Sin(t * BreathRate) * BreathDegrees;
+        bool seated = posture == RigPosture.Seated;
+        switch (state)
+        {
+            case RigStates.Tuck:
+                if (seated) SeatedTuck(pose, t, breath);
+                else LeanOnRail(pose, breath);
+                break;
+            case RigStates.Cheer:
+                if (seated)
+                {
+                    Torso(pose, 4f, -2f, -6f + breath, -5f, -15f, 0f);
+                    SeatedLegs(pose, 0f);
+                }
+                else
+                {
+                    float j = MathF.Abs(MathF.Sin(t * JumpRate));
+                    float crouch = 1f - j;
+                    hipsOffset = new Vector3(0f, (0.07f * j - 0.055f * crouch) * scale, 0f);
+                    Torso(pose, 6f * crouch, -2f, -4f + breath, -4f, -14f, 0f);
+                    for (int side = 1; side >= -1; side -= 2)
+                    {
+                        Set(pose, side, HumanBone.LeftThigh, -25f * crouch, 0f, 4f);
+                        Set(pose, side, HumanBone.LeftShin, 45f * crouch, 0f, 0f);
+                        Set(pose, side, HumanBone.LeftFoot, -20f * crouch, 0f, -4f);
+                    }
+                }
+                for (int side = 1; side >= -1; side -= 2)
+                {
+                    // The arms wave out of step with each other.
+                    float w = MathF.Sin(t * CheerRate + (side > 0 ? 0f : MathF.PI));
+                    Set(pose, side, HumanBone.LeftUpperArm, -160f + 10f * w, 0f, -22f - 8f * w);
+                    Set(pose, side, HumanBone.LeftForearm, -20f - 12f * w, 0f, 0f);
+                    Set(pose, side, HumanBone.LeftHand, 0f, 0f, 0f);
+                }
+                break;
+            case RigStates.Wave:
+                if (seated) SeatedRiding(pose, t, breath);
+                else StandingIdle(pose, t, breath, scale, out hipsOffset);
+                Set(pose, -1, HumanBone.LeftUpperArm, -150f, 0f, -30f);
+                Set(pose, -1, HumanBone.LeftForearm, -30f, 0f, -10f + 25f * MathF.Sin(t * WaveRate));
+                Set(pose, -1, HumanBone.LeftHand, 0f, 0f, 0f);
+                break;
+            default:
+                if (seated) SeatedRiding(pose, t, breath);
+                else StandingIdle(pose, t, breath, scale, out hipsOffset);
+                break;
+        }
+
+        if (leanDegrees != 0f)
+        {
+            // Lean into a turn from the waist, keeping the head nearer level.
+            pose[(int)HumanBone.Spine] = MathX.FromEulerDegrees(0f, 0f, leanDegrees * 0.4f) * pose[(int)HumanBone.Spine];
+            pose[(int)HumanBone.Chest] = MathX.FromEulerDegrees(0f, 0f, leanDegrees * 0.3f) * pose[(int)HumanBone.Chest];
+            pose[(int)HumanBone.Neck] = MathX.FromEulerDegrees(0f, 0f, -leanDegrees * 0.3f) * pose[(int)HumanBone.Neck];
+        }
+    }
+
+    static void SeatedRiding(Quaternion[] pose, float t, float breath)
+    {
+        // The head bobs with the road and glances about now and then.
+        Torso(pose, 12f, 8f + breath * 0.5f, 8f + breath, -10f, -12f + MathF.Sin(t * 1.3f) * 2.5f, MathF.Sin(t * 0.45f) * 6f);
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            Set(pose, side, HumanBone.LeftUpperArm, -70f, 0f, 10f);
+            Set(pose, side, HumanBone.LeftForearm, -25f, 0f, 0f);
+            Set(pose, side, HumanBone.LeftHand, 15f, 0f, 0f);
+        }
+        SeatedLegs(pose, 0f);
+    }
+
+    static void SeatedTuck(Quaternion[] pose, float t, float breath)
+    {
+        Torso(pose, 26f, 12f, 12f + breath, -28f, -22f + MathF.Sin(t * 1.7f) * 2.5f, MathF.Sin(t * 0.5f) * 4f);
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            Set(pose, side, HumanBone.LeftUpperArm, -85f, 0f, 14f);
+            Set(pose, side, HumanBone.LeftForearm, -50f, 0f, 0f);
+            Set(pose, side, HumanBone.LeftHand, 25f, 0f, 0f);
+        }
+        SeatedLegs(pose, 1f);
+    }
+
+    // Thighs forward to the tank, shins back down to rear-set pegs, feet flat; tuck 0..1 folds tighter.
+    static void SeatedLegs(Quaternion[] pose, float tuck)
+    {
+        float hips = tuck > 0f ? 26f : 12f;
+        float thigh = -80f - 8f * tuck;
+        float shin = 95f + 13f * tuck;
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            Set(pose, side, HumanBone.LeftThigh, thigh, 0f, 10f + 2f * tuck);
+            Set(pose, side, HumanBone.LeftShin, shin, 0f, 0f);
+            Set(pose, side, HumanBone.LeftFoot, -(hips + thigh + shin), 0f, -8f);
+        }
+    }
+
+    static void StandingIdle(Quaternion[] pose, float t, float breath, float scale, out Vector3 hipsOffset)
+    {
+        float sway = MathF.Sin(t * SwayRate);
+        float roll = sway * 1.5f;
+        hipsOffset = new Vector3(sway * 0.012f * scale, 0f, 0f);
+        Set(pose, HumanBone.Hips, 0f, 0f, roll);
+        Set(pose, HumanBone.Spine, 2f, 0f, -roll * 0.7f);
+        Set(pose, HumanBone.Chest, 1f + breath, 0f, -roll * 0.3f);
+        Set(pose, HumanBone.Neck, 0f, 0f, 0f);
+        Set(pose, HumanBone.Head, 2f, MathF.Sin(t * 0.5f) * 12f, 0f);
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            Set(pose, side, HumanBone.LeftUpperArm, 4f, 0f, 7f);
+            Set(pose, side, HumanBone.LeftForearm, -12f - breath, 0f, 0f);
+            Set(pose, side, HumanBone.LeftHand, 5f, 0f, 0f);
+            // Legs stay under the body while the hips roll.
+            Set(pose, side, HumanBone.LeftThigh, -2f, 0f, 2f - side * roll);
+            Set(pose, side, HumanBone.LeftShin, 4f, 0f, 0f);
+            Set(pose, side, HumanBone.LeftFoot, -2f, 0f, -2f);
+        }
+    }
+
+    static void LeanOnRail(Quaternion[] pose, float breath)
+    {
+        Torso(pose, 18f, 10f, 6f + breath, -14f, -14f, 0f);
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            Set(pose, side, HumanBone.LeftUpperArm, -55f, 0f, 20f);
+            Set(pose, side, HumanBone.LeftForearm, -55f, 0f, -10f);
+            Set(pose, side, HumanBone.LeftHand, 20f, 0f, 0f);
+            Set(pose, side, HumanBone.LeftThigh, -18f, 0f, 3f);
+            Set(pose, side, HumanBone.LeftShin, 3f, 0f, 0f);
+            Set(pose, side, HumanBone.LeftFoot, -3f, 0f, -3f);
+        }
+    }
+
+    static void Torso(Quaternion[] pose, float hips, float spine, float chest, float neck, float head, float headTurn)
+    {
+        Set(pose, HumanBone.Hips, hips, 0f, 0f);
+        Set(pose, HumanBone.Spine, spine, 0f, 0f);
+        Set(pose, HumanBone.Chest, chest, 0f, 0f);
+        Set(pose, HumanBone.Neck, neck, 0f, 0f);
+        Set(pose, HumanBone.Head, head, headTurn, 0f);
+    }
+
+    static void Set(Quaternion[] pose, HumanBone bone, float x, float y, float z) =>
+        pose[(int)bone] = MathX.FromEulerDegrees(x, y, z);
+
+    // leftBone names the left-side bone; side -1 poses its right twin with y and z mirrored.
+    static void Set(Quaternion[] pose, int side, HumanBone leftBone, float x, float y, float z)
+    {
+        // Each right-side bone sits three places after its left twin.
+        var bone = side > 0 ? leftBone : leftBone + 3;
+        pose[(int)bone] = MathX.FromEulerDegrees(x, side * y, side * z);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Presentation;
+
+namespace MotoCareer.Game.Scenes.Models;
+
+/// <summary>
+/// Builds the rider: a humanoid skeleton with its animator and the leathers, gloves, boots and helmet on
+/// its bones, and seats it on a bike with hands, feet and gaze pinned to the bike's points.
+/// </summary>
+public static class RiderModelFactory
+{
+    /// <summary>Height of the hip joint above the seat point: the pelvis rests on the seat.</summary>
+    public const float SeatClearance = 0.12f;
+
+    /// <summary>The ankle's place relative to a footpeg: above it, and back so the ball of the boot is on it.</summary>
+    public static readonly Vector3 AnkleAbovePeg = new(0f, 0.085f, -0.09f);
+
+    /// <summary>Name of the point made under each peg for the ankle to pin to.</summary>
+    public const string FootPointName = "RiderFootPoint";
+
+    /// <summary>
+    /// A rider named <paramref name="name"/> standing at the origin of <paramref name="parent"/> (or of the
+    /// world), in the seated riding state. The suit and helmet materials are the character's: change them,
+    /// or swap them through <see cref="RiderLook"/>, to dress the rider. Kit materials left null are the
+    /// shared defaults of <see cref="RiderMaterials"/>.
+    /// </summary>
+    public static SceneObject Build(string name, Material suit, Material helmet, Material? accent = null, Material? gloves = null,
+        Material? boots = null, Material? visor = null, SceneObject? parent = null)
+    {
+        var root = new SceneObject(name, parent);
+        var skeleton = HumanoidSkeleton.Create(root);
+        var animator = root.AddComponent<RigAnimator>();
+        animator.Posture = RigPosture.Seated;
+        animator.Skeleton = skeleton;
+        var look = root.AddComponent(new RiderLook());
+
+        var materials = new Material[(int)RiderPartRole.Boots + 1];
+        materials[(int)RiderPartRole.Suit] = suit;
+        materials[(int)RiderPartRole.Helmet] = helmet;
+        materials[(int)RiderPartRole.Accent] = accent ?? RiderMaterials.Accent;
+        materials[(int)RiderPartRole.Gloves] = gloves ?? RiderMaterials.Gloves;
+        materials[(int)RiderPartRole.Boots] = boots ?? RiderMaterials.Boots;
+        materials[(int)RiderPartRole.Visor] = visor ?? RiderMaterials.Visor;
+
+        foreach (var part in RiderBody.Parts)
+        {
+            var role = (RiderPartRole)part.Role;
+            var obj = new SceneObject(role.ToString(), skeleton[part.Bone].Owner);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.Material = materials[part.Role];
+            look.Register(role, renderer, materials[part.Role]);
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// Seats <paramref name="rider"/> on <paramref name="seat"/> (parented to it, facing its forward) and
+    /// wires an <see cref="IKforHands"/> on it with IK on: hands on the grips, the gaze on the look target,
+    /// and the ankles on points made just above and behind the pegs, so the boots rest on them.
+    /// </summary>
+    public static IKforHands MountOn(SceneObject rider, Transform seat, Transform leftGrip, Transform rightGrip, Transform leftPeg,
+        Transform rightPeg, Transform lookTarget)
+    {
+        var skeleton = rider.GetComponent<HumanoidSkeleton>()
+            ?? throw new ArgumentException($"{rider.Name} has no humanoid skeleton to mount.", nameof(rider));
+        var animator = rider.GetComponent<RigAnimator>()
+            ?? throw new ArgumentException($"{rider.Name} has no rig animator to mount.", nameof(rider));
+        animator.Posture = RigPosture.Seated;
+
+        rider.Transform.SetParent(seat);
+        var seatScale = WorldScale(seat);
+        rider.Transform.LocalRotation = Quaternion.Identity;
+        rider.Transform.LocalScale = Vector3.One / seatScale;
+        rider.Transform.LocalPosition = new Vector3(0f, (SeatClearance - SkeletonLayout.HipsHeight) * skeleton.Scale, 0f) / seatScale;
+
+        var ik = rider.GetComponent<IKforHands>() ?? rider.AddComponent<IKforHands>();
+        ik.rightHandObj = rightGrip;
+        ik.LeftHand = leftGrip;
+        ik.lookObj = lookTarget;
+        ik.IkleftLeg = FootPoint(leftPeg, skeleton.Scale);
+        ik.IkrightLeg = FootPoint(rightPeg, skeleton.Scale);
+        ik.ikActive = true;
+        return ik;
+    }
+
+    static Transform FootPoint(Transform peg, float scale)
+    {
+        var point = peg.Find(FootPointName) ?? new SceneObject(FootPointName, peg.Owner).Transform;
+        point.LocalPosition = AnkleAbovePeg * scale / WorldScale(peg);
+        point.LocalRotation = Quaternion.Identity;
+        return point;
+    }
+
+    // Per-axis scale of a transform in the world, so parts can cancel a scaled parent.
+    static Vector3 WorldScale(Transform t)
+    {
+        var m = t.WorldMatrix;
+        var s = new Vector3(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            new Vector3(m.M21, m.M22, m.M23).Length(),
+            new Vector3(m.M31, m.M32, m.M33).Length());
+        return Vector3.Max(s, new Vector3(1e-6f));
+    }
+}
