@@ -74,6 +74,7 @@ public sealed class RiderAnimation : Script
         float speedShare = Math.Clamp(bike.Speed / MathF.Max(1f, bike.Settings.ForwardSpeedLimit), 0f, 1f);
         BodyRollDegrees = bike.LeanDegrees * HangOff;
         BodyTuckDegrees = MaxTuckDegrees * speedShare;
+        if (Body == null && Rig != null) Rig.LeanDegrees = BodyRollDegrees;
         if (Body != null)
         {
             const float toRad = MathF.PI / 180f;
@@ -98,12 +99,8 @@ public sealed class RiderAnimation : Script
 
     static void Pin(RigAnimator rig, IkGoal goal, Transform? target, float weight)
     {
-        if (target == null)
-        {
-            rig.SetGoalPositionWeight(goal, 0f);
-            rig.SetGoalRotationWeight(goal, 0f);
-            return;
-        }
+        // An unset target leaves the goal to the rider's own IK script (hands and boots on the bike).
+        if (target == null) return;
         rig.SetGoalPositionWeight(goal, weight);
         rig.SetGoalRotationWeight(goal, weight);
         rig.SetGoalPosition(goal, target.Position);
