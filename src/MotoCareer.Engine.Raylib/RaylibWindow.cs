@@ -10,13 +10,20 @@ using RL = Raylib_cs.Raylib;
 
 namespace MotoCareer.Engine.Raylib;
 
-/// <summary>The game in a native window: samples the devices, draws the 3D views and then the UI.</summary>
+/// <summary>
+/// The game in a native window: samples the devices, draws the 3D views and then the UI on top.
+/// The window's own keys work on every screen: F11 or Alt+Enter switch between a window and borderless
+/// full screen, F12 saves a screenshot into the screenshot folder.
+/// </summary>
 public sealed class RaylibWindow : IGameWindow
 {
     readonly FontSet _fonts;
     readonly TextureCache _textures = new();
     readonly UiPainter _painter;
+    readonly SceneRenderer _scene;
+    readonly string _screenshotFolder;
     RaylibAudioOutput? _audio;
+    bool _fullscreenRequested;
     bool _disposed;
 
     public RaylibWindow(RaylibWindowSettings settings)
@@ -31,8 +38,19 @@ public sealed class RaylibWindow : IGameWindow
         RL.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         _fonts = new FontSet();
         _painter = new UiPainter(_fonts, _textures);
+        _scene = new SceneRenderer(_textures);
+        _screenshotFolder = settings.ScreenshotFolder ?? Path.Combine(Directory.GetCurrentDirectory(), "screenshots");
         DebugLog.Write($"Window opened: {settings.Width}x{settings.Height}");
     }
+
+    /// <summary>Draw calls of the 3D views in the last frame (benchmarks).</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Vertices the 3D views sent in the last frame (benchmarks).</summary>
+    public int Vertices => _scene.Vertices;
+
+    /// <summary>Renderers the 3D views skipped in the last frame (benchmarks).</summary>
+    public int CulledRenderers => _scene.Culled;
 
     public bool HasDisplay => true;
     public bool CloseRequested => RL.WindowShouldClose();
@@ -49,6 +67,13 @@ public sealed class RaylibWindow : IGameWindow
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         input.Wheel = RL.GetMouseWheelMove();
         foreach (var (key, native) in KeyMap.Keys) input.SetKey(key, RL.IsKeyDown(native));
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (alt)
+        {
+            // Alt+Enter belongs to the window; the screens must not see the Enter of it.
+            if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) _fullscreenRequested = true;
+            input.SetKey(Key.Enter, false);
+        }
         input.PadConnected = RL.IsGamepadAvailable(0);
         if (input.PadConnected)
         {
@@ -67,7 +92,7 @@ public sealed class RaylibWindow : IGameWindow
         if (audio != null && audio.Output == null) audio.Output = _audio ??= new RaylibAudioOutput();
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
-        RL.ClearBackground(new Color(10, 12, 18, 255));
+        if (!_scene.Render(world, RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(new Color(10, 12, 18, 255));
         var ui = world.GetSystem<UiSystem>();
         if (ui != null)
         {
@@ -76,7 +101,30 @@ public sealed class RaylibWindow : IGameWindow
         }
         RL.EndDrawing();
         FramesDrawn++;
+        HandleWindowKeys();
     }
+
+    // Read from the sampled input, so a QA script's key presses work the same as the keyboard's.
+    void HandleWindowKeys()
+    {
+        var input = GameInput.State;
+        if (input.RawKeyPressed(Key.F11)) _fullscreenRequested = true;
+        if (_fullscreenRequested)
+        {
+            _fullscreenRequested = false;
+            ToggleFullscreen();
+        }
+        if (input.RawKeyPressed(Key.F12)) SaveScreenshot(Path.Combine(_screenshotFolder, $"motocareer-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+    }
+
+    /// <summary>Switches between the window and borderless full screen on the window's monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        DebugLog.Write(IsFullscreen ? "Window: full screen" : "Window: windowed");
+    }
+
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public bool SaveScreenshot(string path)
     {
@@ -94,6 +142,7 @@ public sealed class RaylibWindow : IGameWindow
         if (_disposed) return;
         _disposed = true;
         _audio?.Dispose();
+        _scene.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

@@ -34,4 +34,27 @@ public sealed class Camera : Behaviour
 
     /// <summary>The post-processing effect on the same object, if any.</summary>
     public PostEffect? PostEffect => Owner.GetComponent<PostEffect>();
+
+    /// <summary>True while the registry draws it: enabled on a shown object.</summary>
+    public bool IsRegistered { get; private set; }
+
+    internal override void OnOwnerActiveChanged(bool active) => Refresh(active);
+
+    internal override void OnEnabledChanged() => Refresh(Owner.ActiveInHierarchy);
+
+    internal override void OnComponentDestroyed()
+    {
+        if (IsRegistered) RenderRegistry.For(this).Remove(this);
+        IsRegistered = false;
+    }
+
+    void Refresh(bool ownerShown)
+    {
+        bool wanted = Enabled && !IsDestroyed && ownerShown;
+        if (wanted == IsRegistered) return;
+        var registry = RenderRegistry.For(this);
+        if (wanted) registry.Add(this);
+        else registry.Remove(this);
+        IsRegistered = wanted;
+    }
 }

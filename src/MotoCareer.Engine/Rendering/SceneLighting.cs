@@ -19,4 +19,21 @@ public sealed class SceneLighting : Component
     public bool FogEnabled = true;
     public Rgba8 SkyTop = new(64, 120, 200);
     public Rgba8 SkyHorizon = new(190, 215, 235);
+
+    bool _registered;
+
+    internal override void OnOwnerActiveChanged(bool active)
+    {
+        if (active == _registered) return;
+        var registry = RenderRegistry.For(this);
+        if (active) registry.Add(this);
+        else registry.Remove(this);
+        _registered = active;
+    }
+
+    internal override void OnComponentDestroyed()
+    {
+        if (_registered) RenderRegistry.For(this).Remove(this);
+        _registered = false;
+    }
 }

@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace MotoCareer.Engine.Raylib;
+
+/// <summary>
+/// Uploads each <see cref="MeshData"/> once, however many renderers share it, and drops uploads that
+/// nothing has drawn for a while (the meshes of a scene that was left).
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    const long SweepEveryFrames = 300;
+    const long UnusedFramesBeforeUnload = 600;
+    const int FarCellsPerAxis = 4;
+
+    readonly Dictionary<MeshData, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshData> _stale = new();
+    long _lastSweep;
+
+    public int Count => _uploaded.Count;
+
+    /// <summary>The upload for the renderer's mesh, made now if needed; cached on the renderer.</summary>
+    public GpuMesh Get(MeshRenderer renderer, MeshData mesh, long frame)
+    {
+        if (renderer.BackendHandle is GpuMesh cached && cached.Alive && ReferenceEquals(renderer.BackendMesh, mesh))
+        {
+            cached.LastUsedFrame = frame;
+            return cached;
+        }
+        if (!_uploaded.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Upload(mesh);
+            _uploaded[mesh] = gpu;
+        }
+        renderer.BackendHandle = gpu;
+        renderer.BackendMesh = mesh;
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>The simplified upload of <paramref name="gpu"/>, made the first time it is asked for; null when not worth it.</summary>
+    public GpuMesh? Far(GpuMesh gpu, MeshData mesh)
+    {
+        if (!gpu.FarMade)
+        {
+            gpu.FarMade = true;
+            var simple = MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
+            if (simple != null) gpu.Far = Upload(simple);
+        }
+        if (gpu.Far != null) gpu.Far.LastUsedFrame = gpu.LastUsedFrame;
+        return gpu.Far;
+    }
+
+    /// <summary>Unloads what has not been drawn for a while; cheap when called every frame.</summary>
+    public void Sweep(long frame)
+    {
+        if (frame - _lastSweep < SweepEveryFrames) return;
+        _lastSweep = frame;
+        _stale.Clear();
+        foreach (var pair in _uploaded)
+            if (frame - pair.Value.LastUsedFrame > UnusedFramesBeforeUnload) _stale.Add(pair.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            var gpu = _uploaded[_stale[i]];
+            _uploaded.Remove(_stale[i]);
+            Unload(gpu);
+        }
+        _stale.Clear();
+    }
+
+    static unsafe GpuMesh Upload(MeshData data)
+    {
+        int n = data.VertexCount;
+        var mesh = new Mesh(n, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        MemoryMarshal.AsBytes(data.Positions.AsSpan()).CopyTo(new Span<byte>(mesh.Vertices, n * 12));
+        MemoryMarshal.AsBytes(data.Uvs.AsSpan()).CopyTo(new Span<byte>(mesh.TexCoords, n * 8));
+        MemoryMarshal.AsBytes(data.Normals.AsSpan()).CopyTo(new Span<byte>(mesh.Normals, n * 12));
+        var colors = new Span<uint>(mesh.Colors, n);
+        // Colours are always uploaded (white when the mesh has none), so every mesh binds the same attributes.
+        if (data.Colors != null) data.Colors.AsSpan().CopyTo(colors);
+        else colors.Fill(0xFFFFFFFFu);
+        data.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
+        RL.UploadMesh(ref mesh, false);
+        if (mesh.VaoId == 0) DebugLog.Warn($"renderer: a mesh of {n} vertices could not be uploaded");
+        return new GpuMesh { Mesh = mesh, IndexCount = data.Indices.Length, VertexCount = n };
+    }
+
+    static void Unload(GpuMesh gpu)
+    {
+        if (!gpu.Alive) return;
+        gpu.Alive = false;
+        RL.UnloadMesh(gpu.Mesh);
+        if (gpu.Far != null) Unload(gpu.Far);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _uploaded.Values) Unload(gpu);
+        _uploaded.Clear();
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using Material = MotoCareer.Engine.Rendering.Material;
+
+namespace MotoCareer.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D part of a frame: every enabled camera in order, into its target texture or the window,
+/// each with its sky, the renderers it can see (culled by view, far distance and layer; opaque ones near
+/// to far, see-through ones after them far to near) through the one lighting shader, and its post effect.
+/// The draw loop talks to the graphics state directly, so a draw call costs a few uniforms and one bind.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    const float SeeThroughKeyBase = 1e7f;
+
+    /// <summary>Below this radius on screen, in pixels, a mesh is drawn in its simplified version.</summary>
+    const float FarMeshPixels = 22f;
+
+    /// <summary>Below this radius on screen a mesh is not drawn at all.</summary>
+    const float TinyPixels = 0.6f;
+
+    static readonly SceneLighting DefaultLighting = new();
+
+    readonly TextureCache _textures;
+    readonly GpuMeshCache _meshes = new();
+    readonly SkyPass _sky = new();
+    readonly PostProcessor _post = new();
+    readonly FrustumCuller _culler = new();
+    readonly List<Camera> _cameras = new(4);
+    readonly List<RenderTarget> _targets = new();
+    readonly Shader _lit;
+    readonly bool _litOwned;
+    readonly int _locMvp, _locModel, _locNormal, _locColor, _locSurface, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFogParams, _locViewPos;
+    DrawItem[] _items = new DrawItem[512];
+    float[] _keys = new float[512];
+    int[] _order = new int[512];
+    long _frame;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _litOwned = ShaderLoader.TryLoad("lighting", ShaderSources.LitVertex, ShaderSources.LitFragment, out _lit);
+        if (!_litOwned) _lit = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _locMvp = RL.GetShaderLocation(_lit, "mvp");
+        _locModel = RL.GetShaderLocation(_lit, "matModel");
+        _locNormal = RL.GetShaderLocation(_lit, "matNormal");
+        _locColor = RL.GetShaderLocation(_lit, "colDiffuse");
+        _locSurface = RL.GetShaderLocation(_lit, "surface");
+        _locSunDir = RL.GetShaderLocation(_lit, "sunDir");
+        _locSunColor = RL.GetShaderLocation(_lit, "sunColor");
+        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
+        _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
+        _locFogParams = RL.GetShaderLocation(_lit, "fogParams");
+        _locViewPos = RL.GetShaderLocation(_lit, "viewPos");
+    }
+
+    /// <summary>Draw calls of the last frame, all cameras together.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Vertices sent by the last frame's draw calls, all cameras together.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Renderers the last frame's cameras skipped as out of view, too far or on another layer.</summary>
+    public int Culled { get; private set; }
+
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Draws every camera; false when none drew into the window (the caller clears it then).</summary>
+    public bool Render(GameWorld world, int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0;
+        Vertices = 0;
+        Culled = 0;
+        var registry = world.GetSystem<RenderRegistry>();
+        if (registry == null) return false;
+        registry.GetCamerasInOrder(_cameras);
+        var light = registry.Lighting ?? DefaultLighting;
+        bool drewWindow = false;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture is RenderTarget target)
+            {
+                var rt = TargetFor(target);
+                RL.BeginTextureMode(rt);
+                DrawView(camera, registry, light, target.Width, target.Height);
+                RL.EndTextureMode();
+                continue;
+            }
+            var effect = camera.PostEffect;
+            if (effect != null && effect.IsActiveAndEnabled && _post.Ready)
+            {
+                _post.BeginScene(width, height);
+                DrawView(camera, registry, light, width, height);
+                _post.EndScene(effect);
+            }
+            else
+            {
+                DrawView(camera, registry, light, width, height);
+            }
+            drewWindow = true;
+        }
+        _meshes.Sweep(_frame);
+        return drewWindow;
+    }
+
+    RenderTexture2D TargetFor(RenderTarget target)
+    {
+        if (target.BackendHandle is RenderTexture2D existing) return existing;
+        var rt = RL.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
+        RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        target.BackendHandle = rt;
+        _targets.Add(target);
+        return rt;
+    }
+
+    void DrawView(Camera camera, RenderRegistry registry, SceneLighting light, int width, int height)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        var view = CameraMatrices.View(camera);
+        var viewProjection = view * CameraMatrices.Projection(camera, aspect);
+        var eye = camera.Transform.Position;
+        // Past the end of the fog everything is the fog's colour, so it need not be drawn.
+        bool fogged = light.FogEnabled && !camera.NoFog && light.FogEnd > light.FogStart;
+        _culler.Set(viewProjection, eye, fogged ? MathF.Min(camera.FarClip, light.FogEnd) : camera.FarClip);
+
+        if (camera.ClearToSky) _sky.Draw(view, camera, aspect, light, width, height);
+        else RL.ClearBackground(camera.ClearColor.ToColor());
+        Rlgl.DrawRenderBatchActive();
+
+        float pixelScale = camera.Orthographic
+            ? height * 0.5f / MathF.Max(1e-3f, camera.OrthographicSize)
+            : height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        int count = Collect(camera, registry, eye, pixelScale);
+        if (count == 0) return;
+        var keys = _keys.AsSpan(0, count);
+        var order = _order.AsSpan(0, count);
+        for (int i = 0; i < count; i++) order[i] = i;
+        keys.Sort(order);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableShader(_lit.Id);
+        SetFrameUniforms(camera, light, eye);
+        uint boundTexture = uint.MaxValue;
+        bool depthWrites = true;
+        for (int k = 0; k < count; k++)
+        {
+            ref var item = ref _items[order[k]];
+            var material = item.Material;
+            if (depthWrites && keys[k] >= SeeThroughKeyBase)
+            {
+                Rlgl.DisableDepthMask();
+                depthWrites = false;
+            }
+            var texture = material.MainTexture;
+            uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
+            if (textureId != boundTexture)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(textureId);
+                boundTexture = textureId;
+            }
+            var world = item.World;
+            Matrix4x4.Invert(world, out var inverse);
+            Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(world * viewProjection));
+            Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Transpose(world));
+            // The normal matrix is the inverse transpose of the model matrix; the library transposes on the way.
+            Rlgl.SetUniformMatrix(_locNormal, inverse);
+            var color = LightColors.Rgba(material.Color);
+            Rlgl.SetUniform(_locColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+            var surface = new Vector4(Math.Clamp(material.Glossiness, 0f, 1f), material.Unlit ? 1f : 0f, 0f, 0f);
+            Rlgl.SetUniform(_locSurface, &surface, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.EnableVertexArray(item.Mesh.Mesh.VaoId);
+            Rlgl.DrawVertexArrayElements(0, item.Mesh.IndexCount, null);
+            DrawCalls++;
+            Vertices += item.Mesh.VertexCount;
+        }
+        Rlgl.DisableVertexArray();
+        if (!depthWrites) Rlgl.EnableDepthMask();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        // Drop references so a scene left behind is not kept alive by the draw list.
+        Array.Clear(_items, 0, count);
+    }
+
+    /// <param name="pixelScale">Pixels per metre at one metre away (perspective) or anywhere (orthographic).</param>
+    int Collect(Camera camera, RenderRegistry registry, Vector3 eye, float pixelScale)
+    {
+        bool perspective = !camera.Orthographic;
+        var renderers = registry.Renderers;
+        var mask = camera.CullingMask;
+        int count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if ((r.Layer & mask) == 0 || mesh == null || material == null || mesh.Indices.Length == 0)
+            {
+                Culled++;
+                continue;
+            }
+            var world = r.Transform.WorldMatrix;
+            FrustumCuller.WorldSphere(mesh, world, out var centre, out float radius);
+            if (!_culler.IsVisible(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
+            float distance = Vector3.Distance(centre, eye);
+            float pixels = perspective ? radius * pixelScale / MathF.Max(distance, 1e-3f) : radius * pixelScale;
+            if (pixels < TinyPixels)
+            {
+                Culled++;
+                continue;
+            }
+            var gpu = _meshes.Get(r, mesh, _frame);
+            if (pixels < FarMeshPixels) gpu = _meshes.Far(gpu, mesh) ?? gpu;
+            if (count == _items.Length) Grow();
+            _items[count] = new DrawItem(gpu, material, world);
+            _keys[count] = material.Color.A < 255 ? SeeThroughKeyBase + (1e6f - distance) : distance;
+            count++;
+        }
+        return count;
+    }
+
+    void SetFrameUniforms(Camera camera, SceneLighting light, Vector3 eye)
+    {
+        var sunDir = SkyPass.SafeNormalize(light.SunDirection);
+        var sunColor = LightColors.Rgb(light.SunColor, light.SunIntensity);
+        var ambient = LightColors.Rgb(light.Ambient);
+        var fogColor = LightColors.Rgb(light.FogColor);
+        bool fog = light.FogEnabled && !camera.NoFog && light.FogEnd > light.FogStart;
+        var fogParams = new Vector3(light.FogStart, fog ? 1f / (light.FogEnd - light.FogStart) : 0f, fog ? 1f : 0f);
+        Rlgl.SetUniform(_locSunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locSunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locFogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locFogParams, &fogParams, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locViewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    void Grow()
+    {
+        int size = _items.Length * 2;
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _order, size);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _targets)
+        {
+            if (t.BackendHandle is RenderTexture2D rt) RL.UnloadRenderTexture(rt);
+            t.BackendHandle = null;
+        }
+        _targets.Clear();
+        _meshes.Dispose();
+        _post.Dispose();
+        if (_litOwned)
+        {
+            var lit = _lit;
+            ShaderLoader.Unload(ref lit);
+        }
+    }
+
+    readonly struct DrawItem(GpuMesh mesh, Material material, Matrix4x4 world)
+    {
+        public readonly GpuMesh Mesh = mesh;
+        public readonly Material Material = material;
+        public readonly Matrix4x4 World = world;
+    }
+}

@@ -1,0 +1,156 @@
+namespace MotoCareer.Engine.Raylib;
+
+/// <summary>
+/// The GLSL 330 programs of the 3D view. Attribute and uniform names follow the window library's
+/// defaults (vertexPosition, mvp, texture0, …) so it binds them itself.
+/// </summary>
+internal static class ShaderSources
+{
+    // Diffuse light and fog are worked out per vertex: the fragment work is what a software renderer
+    // pays for, and both vary slowly across a triangle. Only glossy surfaces do per-pixel maths.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 sunDir;       // the way the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogParams;    // start, 1 / (end - start), 1 on or 0 off
+        uniform vec3 viewPos;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+            fragLight = ambient * (0.72 + 0.38 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+            fragFog = clamp((distance(viewPos, fragPosition) - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // One sun (diffuse, and a highlight scaled by glossiness), a sky-and-ground ambient, linear fog.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;      // x glossiness, y unlit
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (surface.y > 0.5) { finalColor = base; return; }
+            vec3 color = base.rgb * fragLight;
+            float gloss = surface.x;
+            if (gloss > 0.05)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(viewPos - fragPosition);
+                vec3 l = -sunDir;
+                vec3 h = normalize(l + v);
+                float spec = pow(max(dot(n, h), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
+                float f = 1.0 - max(dot(n, v), 0.0);
+                color += sunColor * spec + ambient * (f * f * f * gloss * 0.35);
+            }
+            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+        }
+        """;
+
+    /// <summary>For every full-screen pass: a quad with texture coordinates 0..1.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Bright parts of the picture at a quarter of its size: four bilinear taps cover 4×4 pixels.
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;        // one source pixel in texture units
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb
+                   + texture(texture0, fragTexCoord + texel * vec2( 1.0, -1.0)).rgb
+                   + texture(texture0, fragTexCoord + texel * vec2(-1.0,  1.0)).rgb
+                   + texture(texture0, fragTexCoord + texel * vec2( 1.0,  1.0)).rgb;
+            c *= 0.25;
+            float l = max(c.r, max(c.g, c.b));
+            float k = max(l - threshold, 0.0) / max(1.0 - threshold, 1e-3);
+            finalColor = vec4(c * k, 1.0);
+        }
+        """;
+
+    // A nine-tap Gaussian along one direction in five bilinear taps.
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 direction;    // one pixel along the blur, in texture units
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270;
+            c += texture(texture0, fragTexCoord + direction * 1.3846154).rgb * 0.3162162;
+            c += texture(texture0, fragTexCoord - direction * 1.3846154).rgb * 0.3162162;
+            c += texture(texture0, fragTexCoord + direction * 3.2307692).rgb * 0.0702703;
+            c += texture(texture0, fragTexCoord - direction * 3.2307692).rgb * 0.0702703;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // Bloom added, then saturation and contrast, then the vignette: two texture reads a pixel.
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTex;
+        uniform vec4 grade;        // vignette, saturation, contrast, bloom
+        out vec4 finalColor;
+        const vec3 luma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloomTex, fragTexCoord).rgb * grade.w;
+            c = mix(vec3(dot(c, luma)), c, grade.y);
+            c = (c - 0.5) * grade.z + 0.5;
+            vec2 q = fragTexCoord - 0.5;
+            float r = clamp((dot(q, q) * 1.8 - 0.1) * 2.2222, 0.0, 1.0);
+            c *= 1.0 - grade.x * r * r * (3.0 - 2.0 * r);
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace MotoCareer.Engine.Raylib;
+
+/// <summary>
+/// Clears a view to its sky: fog colour at and below the horizon, a gradient up to the zenith, and a
+/// glowing sun. The gradient is worked out on a coarse grid of screen points and left to the vertex
+/// colours to blend, because a per-pixel sky costs a whole millisecond on a software renderer.
+/// </summary>
+internal sealed class SkyPass
+{
+    const int Columns = 8;
+    const int Rows = 24;
+
+    readonly Color[] _colors = new Color[(Columns + 1) * (Rows + 1)];
+    readonly bool[] _aboveHorizon = new bool[Rows + 1];
+
+    /// <summary>Clears colour and depth, then paints the sky as the camera sees it.</summary>
+    public void Draw(in Matrix4x4 view, Camera camera, float aspect, SceneLighting light, int width, int height)
+    {
+        var horizon = light.FogEnabled && !camera.NoFog ? light.FogColor : light.SkyHorizon;
+        RL.ClearBackground(horizon.ToColor());
+        if (camera.Orthographic) return;
+
+        // The view matrix holds the camera's right, up and backward axes in its columns.
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        var forward = -new Vector3(view.M13, view.M23, view.M33);
+        float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        float tanX = tanY * aspect;
+        var top = LightColors.Rgb(light.SkyTop);
+        var sky = LightColors.Rgb(light.SkyHorizon);
+        var low = LightColors.Rgb(horizon);
+
+        for (int j = 0; j <= Rows; j++)
+        {
+            float py = 1f - 2f * j / Rows;
+            _aboveHorizon[j] = false;
+            for (int i = 0; i <= Columns; i++)
+            {
+                float px = 2f * i / Columns - 1f;
+                var d = Vector3.Normalize(forward + right * (px * tanX) + up * (py * tanY));
+                _colors[j * (Columns + 1) + i] = SkyColor(d.Y, top, sky, low);
+                if (d.Y > 0f) _aboveHorizon[j] = true;
+            }
+        }
+
+        Rlgl.Begin(DrawMode.Quads);
+        for (int j = 0; j < Rows; j++)
+        {
+            // A band wholly below the horizon is the clear colour already: skipping it saves its pixels.
+            if (!_aboveHorizon[j] && !_aboveHorizon[j + 1]) continue;
+            float y0 = height * j / (float)Rows, y1 = height * (j + 1) / (float)Rows;
+            for (int i = 0; i < Columns; i++)
+            {
+                float x0 = width * i / (float)Columns, x1 = width * (i + 1) / (float)Columns;
+                int a = j * (Columns + 1) + i;
+                Corner(_colors[a], x0, y0);
+                Corner(_colors[a + Columns + 1], x0, y1);
+                Corner(_colors[a + Columns + 2], x1, y1);
+                Corner(_colors[a + 1], x1, y0);
+            }
+        }
+        Rlgl.End();
+
+        DrawSun(light, forward, right, up, tanX, tanY, width, height);
+    }
+
+    static void Corner(Color c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, 255);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    static Color SkyColor(float elevation, Vector3 top, Vector3 horizon, Vector3 below)
+    {
+        Vector3 c;
+        if (elevation <= 0f)
+        {
+            c = below;
+        }
+        else
+        {
+            var gradient = Vector3.Lerp(horizon, top, MathF.Pow(MathF.Min(elevation, 1f), 0.55f));
+            float t = Math.Clamp(elevation / 0.12f, 0f, 1f);
+            c = Vector3.Lerp(below, gradient, t * t * (3f - 2f * t));
+        }
+        return new Color((byte)(Math.Clamp(c.X, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f), (byte)255);
+    }
+
+    static void DrawSun(SceneLighting light, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
+    {
+        var toSun = -SafeNormalize(light.SunDirection);
+        float ahead = Vector3.Dot(toSun, forward);
+        if (ahead < 0.05f || toSun.Y < -0.02f) return;
+        float x = (Vector3.Dot(toSun, right) / (ahead * tanX) + 1f) * 0.5f * width;
+        float y = (1f - Vector3.Dot(toSun, up) / (ahead * tanY)) * 0.5f * height;
+        var sun = light.SunColor;
+        float pixelsPerRadian = height * 0.5f / tanY;
+        RL.DrawCircleGradient((int)x, (int)y, 0.6f * pixelsPerRadian, new Color(sun.R, sun.G, sun.B, (byte)70), new Color(sun.R, sun.G, sun.B, (byte)0));
+        RL.DrawCircleGradient((int)x, (int)y, 0.05f * pixelsPerRadian, new Color((byte)255, (byte)252, (byte)236, (byte)255), new Color(sun.R, sun.G, sun.B, (byte)0));
+        RL.DrawCircle((int)x, (int)y, 0.012f * pixelsPerRadian, new Color((byte)255, (byte)253, (byte)242, (byte)255));
+    }
+
+    internal static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -Vector3.UnitY;
+}

@@ -1,0 +1,87 @@
+using MotoCareer.Engine.Geometry;
+
+namespace MotoCareer.Game.Scenes.Models;
+
+/// <summary>The proportions and paint of one of the five bikes, in metres and degrees.</summary>
+public sealed record BikeLook
+{
+    public required string Name;
+    public required Rgba8 Paint;
+    public required Rgba8 Accent;
+    public required Rgba8 Rim;
+    public required Rgba8 Frame;
+    public required SkinPattern Pattern;
+    public required float Wheelbase;
+    public required float FrontRadius;
+    public required float RearRadius;
+    /// <summary>Half the tyre's width at the tread.</summary>
+    public required float FrontTire;
+    public required float RearTire;
+    /// <summary>Angle of the steering axis from the vertical.</summary>
+    public required float Rake;
+    /// <summary>Height of the top of the steering head.</summary>
+    public required float HeadHeight;
+    public required float SeatHeight;
+    public required float SeatLength;
+    /// <summary>Height of the grips above the steering head and how far back of it they sit.</summary>
+    public required float BarRise;
+    public required float BarBack;
+    public required float BarHalfWidth;
+    public required float TankLength;
+    public required float TankWidth;
+    public required float TankHeight;
+    public required BikeFairing Fairing;
+    public required bool WireSpokes;
+    /// <summary>The silencer sits high under the tail (enduro) instead of low by the rear wheel.</summary>
+    public required bool HighExhaust;
+    /// <summary>Foot pegs forward of the seat (chopper) rather than under it.</summary>
+    public required bool ForwardPegs;
+
+    /// <summary>Sport, naked, enduro, superbike, chopper.</summary>
+    public static readonly BikeLook[] All =
+    [
+        new()
+        {
+            Name = "Sport", Paint = new(214, 28, 36), Accent = new(250, 250, 250), Rim = new(30, 30, 34), Frame = new(52, 54, 60),
+            Pattern = SkinPattern.Stripes, Wheelbase = 1.40f, FrontRadius = 0.31f, RearRadius = 0.315f, FrontTire = 0.060f, RearTire = 0.082f,
+            Rake = 24f, HeadHeight = 0.92f, SeatHeight = 0.83f, SeatLength = 0.42f, BarRise = 0.02f, BarBack = 0.05f, BarHalfWidth = 0.30f,
+            TankLength = 0.52f, TankWidth = 0.36f, TankHeight = 0.26f, Fairing = BikeFairing.Full, WireSpokes = false, HighExhaust = false, ForwardPegs = false,
+        },
+        new()
+        {
+            Name = "Naked", Paint = new(250, 150, 20), Accent = new(28, 28, 30), Rim = new(250, 150, 20), Frame = new(30, 30, 34),
+            Pattern = SkinPattern.Checks, Wheelbase = 1.42f, FrontRadius = 0.31f, RearRadius = 0.315f, FrontTire = 0.058f, RearTire = 0.078f,
+            Rake = 25f, HeadHeight = 0.96f, SeatHeight = 0.82f, SeatLength = 0.46f, BarRise = 0.14f, BarBack = 0.12f, BarHalfWidth = 0.37f,
+            TankLength = 0.50f, TankWidth = 0.38f, TankHeight = 0.28f, Fairing = BikeFairing.None, WireSpokes = false, HighExhaust = false, ForwardPegs = false,
+        },
+        new()
+        {
+            Name = "Enduro", Paint = new(245, 245, 240), Accent = new(20, 90, 210), Rim = new(190, 192, 198), Frame = new(20, 90, 210),
+            Pattern = SkinPattern.Chevrons, Wheelbase = 1.48f, FrontRadius = 0.36f, RearRadius = 0.34f, FrontTire = 0.050f, RearTire = 0.062f,
+            Rake = 27f, HeadHeight = 1.10f, SeatHeight = 0.96f, SeatLength = 0.62f, BarRise = 0.16f, BarBack = 0.10f, BarHalfWidth = 0.40f,
+            TankLength = 0.40f, TankWidth = 0.34f, TankHeight = 0.24f, Fairing = BikeFairing.Beak, WireSpokes = true, HighExhaust = true, ForwardPegs = false,
+        },
+        new()
+        {
+            Name = "Superbike", Paint = new(24, 78, 200), Accent = new(255, 255, 255), Rim = new(232, 190, 40), Frame = new(40, 42, 48),
+            Pattern = SkinPattern.Gradient, Wheelbase = 1.43f, FrontRadius = 0.31f, RearRadius = 0.32f, FrontTire = 0.062f, RearTire = 0.092f,
+            Rake = 23f, HeadHeight = 0.90f, SeatHeight = 0.86f, SeatLength = 0.38f, BarRise = -0.02f, BarBack = 0.04f, BarHalfWidth = 0.29f,
+            TankLength = 0.54f, TankWidth = 0.38f, TankHeight = 0.27f, Fairing = BikeFairing.Full, WireSpokes = false, HighExhaust = false, ForwardPegs = false,
+        },
+        new()
+        {
+            Name = "Chopper", Paint = new(26, 26, 30), Accent = new(200, 40, 30), Rim = new(215, 218, 224), Frame = new(26, 26, 30),
+            Pattern = SkinPattern.Flames, Wheelbase = 1.70f, FrontRadius = 0.34f, RearRadius = 0.32f, FrontTire = 0.048f, RearTire = 0.100f,
+            Rake = 36f, HeadHeight = 1.00f, SeatHeight = 0.68f, SeatLength = 0.40f, BarRise = 0.30f, BarBack = 0.22f, BarHalfWidth = 0.40f,
+            TankLength = 0.46f, TankWidth = 0.30f, TankHeight = 0.25f, Fairing = BikeFairing.None, WireSpokes = true, HighExhaust = false, ForwardPegs = true,
+        },
+    ];
+}
+
+public enum BikeFairing
+{
+    None,
+    /// <summary>A front number board and high mudguard.</summary>
+    Beak,
+    Full,
+}
