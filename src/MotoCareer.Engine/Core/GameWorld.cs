@@ -46,6 +46,12 @@ public sealed class GameWorld
     public SceneDirector Scenes { get; }
     public TemplateRegistry Templates { get; }
 
+    /// <summary>
+    /// Nothing will be drawn (the headless host): systems may skip work whose only result is a picture,
+    /// such as posing skeletons, while keeping every call point and saved effect the same.
+    /// </summary>
+    public bool SkipsVisualWork { get; set; }
+
     /// <summary>Set when the game asked to end (quit button, window closed).</summary>
     public bool QuitRequested { get; private set; }
 

@@ -85,8 +85,10 @@ public sealed class RigAnimator : Behaviour
     /// <summary>One frame of the rig: pose, IK-pass scripts, solve. Called by <see cref="RigSystem"/>.</summary>
     internal void Step(float deltaTime)
     {
-        var skeleton = Skeleton;
+        // Headless, poses are never seen: the state clock and the IK-pass scripts still run.
+        var skeleton = Owner.World.SkipsVisualWork ? null : Skeleton;
         if (skeleton != null) Animate(skeleton, deltaTime);
+        else StateTime += deltaTime * Speed;
         if (!IkPass) return;
         CallIkPassScripts();
         if (skeleton != null && IkPass) RigIkSolver.Solve(this, skeleton);

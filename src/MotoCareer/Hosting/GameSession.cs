@@ -46,6 +46,7 @@ public sealed class GameSession : IDisposable
 
         Input = new InputState();
         World = EngineSetup.CreateWorld(Input);
+        World.SkipsVisualWork = !_window.HasDisplay;
         GameScenes.Register(World);
         _startScene = options.SceneName;
         if (_startScene != null && World.Scenes.IndexOf(_startScene) < 0)
