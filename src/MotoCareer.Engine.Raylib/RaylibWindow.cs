@@ -108,12 +108,13 @@ public sealed class RaylibWindow : IGameWindow
     void HandleWindowKeys()
     {
         var input = GameInput.State;
-        if (input.RawKeyPressed(Key.F11)) _fullscreenRequested = true;
+        if (input.RawKeyPressed(Key.F11) || WindowRequests.TakeFullscreenToggle()) _fullscreenRequested = true;
         if (_fullscreenRequested)
         {
             _fullscreenRequested = false;
             ToggleFullscreen();
         }
+        WindowRequests.IsFullscreen = IsFullscreen;
         if (input.RawKeyPressed(Key.F12)) SaveScreenshot(Path.Combine(_screenshotFolder, $"motocareer-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
     }
 

@@ -19,6 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     const float SeeThroughKeyBase = 1e7f;
 
+    /// <summary>Materials glossier than this get the per-pixel highlight.</summary>
+    const float GlossyFrom = 0.05f;
+
     /// <summary>Below this radius on screen, in pixels, a mesh is drawn in its simplified version.</summary>
     const float FarMeshPixels = 22f;
 
@@ -34,9 +37,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly FrustumCuller _culler = new();
     readonly List<Camera> _cameras = new(4);
     readonly List<RenderTarget> _targets = new();
-    readonly Shader _lit;
-    readonly bool _litOwned;
-    readonly int _locMvp, _locModel, _locNormal, _locColor, _locSurface, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFogParams, _locViewPos;
+    readonly LitProgram _matte = new("lighting", ShaderSources.LitVertex, ShaderSources.MatteFragment);
+    readonly LitProgram _glossy = new("glossy lighting", ShaderSources.LitVertex, ShaderSources.GlossyFragment);
     DrawItem[] _items = new DrawItem[512];
     float[] _keys = new float[512];
     int[] _order = new int[512];
@@ -45,19 +47,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _litOwned = ShaderLoader.TryLoad("lighting", ShaderSources.LitVertex, ShaderSources.LitFragment, out _lit);
-        if (!_litOwned) _lit = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        _locMvp = RL.GetShaderLocation(_lit, "mvp");
-        _locModel = RL.GetShaderLocation(_lit, "matModel");
-        _locNormal = RL.GetShaderLocation(_lit, "matNormal");
-        _locColor = RL.GetShaderLocation(_lit, "colDiffuse");
-        _locSurface = RL.GetShaderLocation(_lit, "surface");
-        _locSunDir = RL.GetShaderLocation(_lit, "sunDir");
-        _locSunColor = RL.GetShaderLocation(_lit, "sunColor");
-        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
-        _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
-        _locFogParams = RL.GetShaderLocation(_lit, "fogParams");
-        _locViewPos = RL.GetShaderLocation(_lit, "viewPos");
     }
 
     /// <summary>Draw calls of the last frame, all cameras together.</summary>
@@ -97,8 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var effect = camera.PostEffect;
             if (effect != null && effect.IsActiveAndEnabled && _post.Ready)
             {
-                _post.BeginScene(width, height);
-                DrawView(camera, registry, light, width, height);
+                var (w, h) = _post.BeginScene(width, height, effect);
+                DrawView(camera, registry, light, w, h);
                 _post.EndScene(effect);
             }
             else
@@ -147,9 +136,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         keys.Sort(order);
 
         Rlgl.EnableDepthTest();
-        Rlgl.EnableShader(_lit.Id);
+        // Opaque surfaces need no blending, and blending costs a read of every pixel written.
+        Rlgl.DisableColorBlend();
         SetFrameUniforms(camera, light, eye);
         uint boundTexture = uint.MaxValue;
+        LitProgram? bound = null;
         bool depthWrites = true;
         for (int k = 0; k < count; k++)
         {
@@ -158,7 +149,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (depthWrites && keys[k] >= SeeThroughKeyBase)
             {
                 Rlgl.DisableDepthMask();
+                Rlgl.EnableColorBlend();
                 depthWrites = false;
+            }
+            var program = material.Glossiness > GlossyFrom && !material.Unlit ? _glossy : _matte;
+            if (program != bound)
+            {
+                Rlgl.EnableShader(program.Id);
+                bound = program;
             }
             var texture = material.MainTexture;
             uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
@@ -168,16 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableTexture(textureId);
                 boundTexture = textureId;
             }
-            var world = item.World;
-            Matrix4x4.Invert(world, out var inverse);
-            Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(world * viewProjection));
-            Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Transpose(world));
-            // The normal matrix is the inverse transpose of the model matrix; the library transposes on the way.
-            Rlgl.SetUniformMatrix(_locNormal, inverse);
-            var color = LightColors.Rgba(material.Color);
-            Rlgl.SetUniform(_locColor, &color, (int)ShaderUniformDataType.Vec4, 1);
-            var surface = new Vector4(Math.Clamp(material.Glossiness, 0f, 1f), material.Unlit ? 1f : 0f, 0f, 0f);
-            Rlgl.SetUniform(_locSurface, &surface, (int)ShaderUniformDataType.Vec4, 1);
+            program.SetObject(item.World, viewProjection, material);
             Rlgl.EnableVertexArray(item.Mesh.Mesh.VaoId);
             Rlgl.DrawVertexArrayElements(0, item.Mesh.IndexCount, null);
             DrawCalls++;
@@ -185,6 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.DisableVertexArray();
         if (!depthWrites) Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
@@ -227,7 +217,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (pixels < FarMeshPixels) gpu = _meshes.Far(gpu, mesh) ?? gpu;
             if (count == _items.Length) Grow();
             _items[count] = new DrawItem(gpu, material, world);
-            _keys[count] = material.Color.A < 255 ? SeeThroughKeyBase + (1e6f - distance) : distance;
+            // Opaque ones by their far side: near small things first, and the ground, which covers most
+            // of the picture, last, so the depth test spares its hidden pixels the shading.
+            _keys[count] = material.Color.A < 255 ? SeeThroughKeyBase + (1e6f - distance) : distance + radius;
             count++;
         }
         return count;
@@ -241,12 +233,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogColor = LightColors.Rgb(light.FogColor);
         bool fog = light.FogEnabled && !camera.NoFog && light.FogEnd > light.FogStart;
         var fogParams = new Vector3(light.FogStart, fog ? 1f / (light.FogEnd - light.FogStart) : 0f, fog ? 1f : 0f);
-        Rlgl.SetUniform(_locSunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locSunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locFogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locFogParams, &fogParams, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locViewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.EnableShader(_glossy.Id);
+        _glossy.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
+        Rlgl.EnableShader(_matte.Id);
+        _matte.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
     }
 
     void Grow()
@@ -267,11 +257,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _targets.Clear();
         _meshes.Dispose();
         _post.Dispose();
-        if (_litOwned)
-        {
-            var lit = _lit;
-            ShaderLoader.Unload(ref lit);
-        }
+        _matte.Dispose();
+        _glossy.Dispose();
     }
 
     readonly struct DrawItem(GpuMesh mesh, Material material, Matrix4x4 world)

@@ -7,7 +7,8 @@ namespace MotoCareer.Engine.Raylib;
 internal static class ShaderSources
 {
     // Diffuse light and fog are worked out per vertex: the fragment work is what a software renderer
-    // pays for, and both vary slowly across a triangle. Only glossy surfaces do per-pixel maths.
+    // pays for, and both vary slowly across a triangle. Only glossy surfaces do per-pixel maths, in
+    // their own program, so matte ones do not even carry the inputs for it.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -26,7 +27,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec3 fragLight;
+        out vec4 fragTint;         // vertex colour times the diffuse light
         out float fragFog;
         void main()
         {
@@ -35,24 +36,44 @@ internal static class ShaderSources
             fragColor = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragNormal = n;
-            fragLight = ambient * (0.72 + 0.38 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+            vec3 light = ambient * (0.72 + 0.38 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+            fragTint = vec4(vertexColor.rgb * light, vertexColor.a);
             fragFog = clamp((distance(viewPos, fragPosition) - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // One sun (diffuse, and a highlight scaled by glossiness), a sky-and-ground ambient, linear fog.
-    public const string LitFragment = """
+    // Matte surfaces, and unlit ones (no light, no fog) with surface.y set.
+    public const string MatteFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragLight;
+        in vec4 fragTint;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 surface;      // x glossiness, y unlit
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord) * colDiffuse;
+            if (surface.y > 0.5) { finalColor = tex * fragColor; return; }
+            finalColor = vec4(mix(tex.rgb * fragTint.rgb, fogColor, fragFog), tex.a * fragTint.a);
+        }
+        """;
+
+    // One sun with a highlight scaled by glossiness and a faint rim, over the per-vertex light and fog.
+    public const string GlossyFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragTint;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;      // x glossiness
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -61,21 +82,15 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (surface.y > 0.5) { finalColor = base; return; }
-            vec3 color = base.rgb * fragLight;
+            vec4 tex = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = -sunDir;
             float gloss = surface.x;
-            if (gloss > 0.05)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 v = normalize(viewPos - fragPosition);
-                vec3 l = -sunDir;
-                vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
-                float f = 1.0 - max(dot(n, v), 0.0);
-                color += sunColor * spec + ambient * (f * f * f * gloss * 0.35);
-            }
-            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+            float spec = pow(max(dot(n, normalize(l + v)), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
+            float f = 1.0 - max(dot(n, v), 0.0);
+            vec3 color = tex.rgb * fragTint.rgb + sunColor * spec + ambient * (f * f * f * gloss * 0.35);
+            finalColor = vec4(mix(color, fogColor, fragFog), tex.a * fragTint.a);
         }
         """;
 
@@ -94,12 +109,12 @@ internal static class ShaderSources
         }
         """;
 
-    // Bright parts of the picture at a quarter of its size: four bilinear taps cover 4×4 pixels.
+    // Bright parts of the picture at an eighth of its size: four bilinear taps, each averaging 2×2 pixels.
     public const string BrightFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;        // one source pixel in texture units
+        uniform vec2 texel;        // two source pixels in texture units
         uniform float threshold;
         out vec4 finalColor;
         void main()

@@ -50,6 +50,8 @@ internal sealed class SkyPass
             }
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Rlgl.Begin(DrawMode.Quads);
         for (int j = 0; j < Rows; j++)
         {
@@ -67,6 +69,8 @@ internal sealed class SkyPass
             }
         }
         Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         DrawSun(light, forward, right, up, tanX, tanY, width, height);
     }

@@ -34,7 +34,9 @@ internal sealed class TextureCache : IDisposable
         }
         if (tex.Id == 0) DebugLog.Warn($"texture {texture.Name} could not be uploaded");
         RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap level: trilinear reads twice the texels, and on a software
+        // renderer texture reads are most of the cost of a pixel.
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Repeat);
         texture.BackendHandle = tex;
         texture.BackendVersion = texture.Version;

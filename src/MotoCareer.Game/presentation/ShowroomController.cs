@@ -22,6 +22,7 @@ public sealed class ShowroomController : Script
     public Label? SkinLabel;
     public Label? BikeLabel;
     public Label? TurnSpeedValue;
+    public Slider? TurnSpeedSlider;
     public CircularScrollList? SkinList;
     public Texture[] Skins = [];
     public string[] SkinNames = [];
@@ -69,6 +70,7 @@ public sealed class ShowroomController : Script
     {
         if (Turntable != null) Turntable.DegreesPerSecond = degreesPerSecond;
         if (TurnSpeedValue != null) TurnSpeedValue.Text = $"{degreesPerSecond:0}°/s";
+        TurnSpeedSlider?.SetValueWithoutNotify(degreesPerSecond);
     }
 
     public void ShowName(string name)

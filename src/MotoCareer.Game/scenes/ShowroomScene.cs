@@ -100,8 +100,8 @@ public sealed class ShowroomScene : SceneDefinition
         camera.NearClip = 0.1f;
         camera.FarClip = 400f;
         var post = mainCamera.AddComponent<PostEffect>();
-        mainCamera.Transform.LocalPosition = new Vector3(-3.4f, 1.55f, 3.9f);
-        mainCamera.Transform.LookAt(new Vector3(0.35f, 0.62f, -0.4f));
+        mainCamera.Transform.LocalPosition = new Vector3(-3.0f, 1.5f, 3.45f);
+        mainCamera.Transform.LookAt(new Vector3(0.3f, 0.68f, -0.35f));
 
         var minimapTarget = new RenderTarget(MinimapSize, MinimapSize);
         var mapCamera = new SceneObject("MinimapCamera", root);
@@ -177,7 +177,7 @@ public sealed class ShowroomScene : SceneDefinition
 
     static void BuildPlatform(SceneObject turntable)
     {
-        var deck = new Material("Platform", new Rgba8(255, 255, 255), new Texture(TextureFactory.Hexagon(128, new Rgba8(58, 62, 72), new Rgba8(34, 36, 42), new Rgba8(240, 104, 32)))) { Glossiness = 0.55f };
+        var deck = new Material("Platform", new Rgba8(255, 255, 255), new Texture(TextureFactory.Hexagon(128, new Rgba8(58, 62, 72), new Rgba8(34, 36, 42), new Rgba8(150, 74, 34)))) { Glossiness = 0.55f };
         var parts = new PartBatch();
         parts.Add(Primitives.CylinderFine, new Vector3(0f, PlatformTop * 0.5f, 0f), new Vector3(4.4f, PlatformTop, 4.4f), Rgba8.White);
         parts.Emit("Deck", turntable, deck);
@@ -238,6 +238,7 @@ public sealed class ShowroomScene : SceneDefinition
         slider.Max = 120f;
         slider.SetValueWithoutNotify(ShowroomTurntable.DefaultDegreesPerSecond);
         slider.AddListener(controller.SetTurnSpeed);
+        controller.TurnSpeedSlider = slider;
 
         UiKit.Label("NameCaption", c, UiRect.TopLeft(18, 104, 200, 28), "RIDER NAME", 22, UiKit.MutedInk, TextAlign.Start);
         var fieldObject = new SceneObject("NameField", c);

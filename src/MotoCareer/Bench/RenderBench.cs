@@ -43,40 +43,45 @@ public static class RenderBench
         var renderers = world.GetSystem<RenderRegistry>()?.Renderers.Count ?? 0;
         Console.WriteLine($"render: {Width}x{Height}, {1 + LapRiders} bikes with riders, {SceneryObjects} scenery objects, {renderers} renderers after static merging");
         post.Enabled = true;
-        var on = Measure(window, world, input, out int callsOn, out int verticesOn);
+        var on = Measure(window, world, input, out int callsOn, out int verticesOn, out long bytesOn);
         post.Enabled = false;
-        var off = Measure(window, world, input, out int callsOff, out int verticesOff);
-        Report("post on ", on, callsOn, verticesOn);
-        Report("post off", off, callsOff, verticesOff);
+        var off = Measure(window, world, input, out int callsOff, out int verticesOff, out long bytesOff);
+        Report("post on ", on, callsOn, verticesOn, bytesOn);
+        Report("post off", off, callsOff, verticesOff, bytesOff);
         GameWorld.ClearCurrent();
         return 0;
     }
 
-    static List<double> Measure(RaylibWindow window, GameWorld world, InputState input, out int drawCalls, out int vertices)
+    static List<double> Measure(RaylibWindow window, GameWorld world, InputState input, out int drawCalls, out int vertices, out long allocated)
     {
         var times = new List<double>(MeasuredFrames);
         drawCalls = 0;
         vertices = 0;
+        allocated = 0;
         for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
         {
             input.BeginSampling();
             window.SampleInput(input);
             input.EndSampling();
             world.Frame(1f / 60f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             window.Draw(world);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i >= WarmupFrames) times.Add(ms);
+            if (i < WarmupFrames) continue;
+            times.Add(ms);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             drawCalls = Math.Max(drawCalls, window.DrawCalls);
             vertices = Math.Max(vertices, window.Vertices);
         }
         return times;
     }
 
-    static void Report(string label, List<double> times, int drawCalls, int vertices)
+    static void Report(string label, List<double> times, int drawCalls, int vertices, long allocated)
     {
+        int frames = times.Count;
         double median = Benchmarks.Median(times);
         double p95 = Benchmarks.Percentile(times, 95);
-        Console.WriteLine($"render: {label} median {median:F1} ms p95 {p95:F1} ms ({times.Count} frames; at most {drawCalls} draw calls and {vertices} vertices a frame)");
+        Console.WriteLine($"render: {label} median {median:F1} ms p95 {p95:F1} ms ({frames} frames; at most {drawCalls} draw calls and {vertices} vertices a frame; {(double)allocated / frames:F0} bytes allocated a frame while drawing)");
     }
 }

@@ -23,7 +23,8 @@ public static class GameLauncher
                 Console.Error.WriteLine($"No display to open the game window on ({why}). Use --headless, or run under xvfb-run.");
                 return 2;
             }
-            window = () => new RaylibWindow(RaylibWindowSettings.Default);
+            string screenshots = Path.Combine(Engine.Storage.DataFolder.Resolve(options.DataDir), "screenshots");
+            window = () => new RaylibWindow(RaylibWindowSettings.Default with { ScreenshotFolder = screenshots });
         }
         using var session = new GameSession(options, window, script);
         return session.Run();

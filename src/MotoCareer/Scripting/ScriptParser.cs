@@ -8,7 +8,7 @@ namespace MotoCareer.Scripting;
 /// </summary>
 public static class ScriptParser
 {
-    static readonly string[] Keys = ["Left", "Right", "Up", "Down", "Space", "Escape", "Enter", "P", "N", "A", "D", "S", "W", "F11", "Tab", "Backspace", "Home", "End"];
+    static readonly string[] Keys = ["Left", "Right", "Up", "Down", "Space", "Escape", "Enter", "P", "N", "A", "D", "S", "W", "F11", "F12", "Tab", "Backspace", "Home", "End"];
 
     public static ScriptProgram Load(string path)
     {

@@ -27,7 +27,7 @@ public sealed class ScriptRunner
         ["Escape"] = Key.Escape, ["Enter"] = Key.Enter, ["P"] = Key.P, ["N"] = Key.N, ["A"] = Key.A, ["D"] = Key.D,
         ["S"] = Key.S, ["W"] = Key.W, ["F11"] = Key.F11,
         // Beyond the documented keys, for driving focus and text editing.
-        ["Tab"] = Key.Tab, ["Backspace"] = Key.Backspace, ["Home"] = Key.Home, ["End"] = Key.End,
+        ["F12"] = Key.F12, ["Tab"] = Key.Tab, ["Backspace"] = Key.Backspace, ["Home"] = Key.Home, ["End"] = Key.End,
     };
 
     /// <summary>Hooks for commands whose game parts plug in later (ads, ad, autopilot).</summary>

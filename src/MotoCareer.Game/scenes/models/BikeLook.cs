@@ -65,7 +65,7 @@ public sealed record BikeLook
         {
             Name = "Superbike", Paint = new(24, 78, 200), Accent = new(255, 255, 255), Rim = new(232, 190, 40), Frame = new(40, 42, 48),
             Pattern = SkinPattern.Gradient, Wheelbase = 1.43f, FrontRadius = 0.31f, RearRadius = 0.32f, FrontTire = 0.062f, RearTire = 0.092f,
-            Rake = 23f, HeadHeight = 0.90f, SeatHeight = 0.86f, SeatLength = 0.38f, BarRise = -0.02f, BarBack = 0.04f, BarHalfWidth = 0.29f,
+            Rake = 23f, HeadHeight = 0.90f, SeatHeight = 0.84f, SeatLength = 0.38f, BarRise = -0.02f, BarBack = 0.04f, BarHalfWidth = 0.29f,
             TankLength = 0.54f, TankWidth = 0.38f, TankHeight = 0.27f, Fairing = BikeFairing.Full, WireSpokes = false, HighExhaust = false, ForwardPegs = false,
         },
         new()
