@@ -21,12 +21,34 @@ internal sealed class FontSet : IDisposable
     readonly bool[] _failed = new bool[TierSizes.Length];
     readonly Tier? _builtIn;
     readonly int[] _codepoints;
+    readonly FontPrewarm? _prewarm;
 
-    public FontSet()
+    /// <summary>Tiers the title card draws with, rasterised while the window opens.</summary>
+    static readonly int[] StartupTiers = [5, 2, 1];
+
+    /// <summary>Starts rasterising the start-up tiers on a worker thread; call before the window opens.</summary>
+    public static FontPrewarm? BeginPrewarm()
+    {
+        var metrics = TextMetrics.Default;
+        if (!metrics.HasFont) return null;
+        var codepoints = CodepointsOf(metrics);
+        var sizes = new int[StartupTiers.Length];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = TierSizes[StartupTiers[i]];
+        return FontPrewarm.Start(metrics.FontPath!, codepoints, sizes);
+    }
+
+    static int[] CodepointsOf(TextMetrics metrics)
+    {
+        var codepoints = new int[metrics.DrawableCodepoints.Count];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = metrics.DrawableCodepoints[i];
+        return codepoints;
+    }
+
+    public FontSet(FontPrewarm? prewarm = null)
     {
         Metrics = TextMetrics.Default;
-        _codepoints = new int[Metrics.DrawableCodepoints.Count];
-        for (int i = 0; i < _codepoints.Length; i++) _codepoints[i] = Metrics.DrawableCodepoints[i];
+        _codepoints = CodepointsOf(Metrics);
+        _prewarm = prewarm;
         if (Metrics.HasFont && LoadTier(2) != null)
         {
             DebugLog.Write($"UI font: {Metrics.FontPath} ({_codepoints.Length} characters)");
@@ -68,7 +90,7 @@ internal sealed class FontSet : IDisposable
     Tier? LoadTier(int index)
     {
         if (_tiers[index] != null || _failed[index]) return _tiers[index];
-        var font = RL.LoadFontEx(Metrics.FontPath!, TierSizes[index], _codepoints, _codepoints.Length);
+        var font = _prewarm?.Take(TierSizes[index]) ?? RL.LoadFontEx(Metrics.FontPath!, TierSizes[index], _codepoints, _codepoints.Length);
         if (!RL.IsFontValid(font))
         {
             DebugLog.Warn($"UI font {Metrics.FontPath} could not be rasterised at {TierSizes[index]} px");
@@ -81,6 +103,7 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        _prewarm?.Dispose();
         for (int i = 0; i < _tiers.Length; i++)
         {
             _tiers[i]?.Dispose();

@@ -33,10 +33,11 @@ public sealed class RaylibWindow : IGameWindow
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        var fontPrewarm = FontSet.BeginPrewarm();
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         RL.SetWindowMinSize(640, 360);
         RL.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
-        _fonts = new FontSet();
+        _fonts = new FontSet(fontPrewarm);
         _painter = new UiPainter(_fonts, _textures);
         _scene = new SceneRenderer(_textures);
         _screenshotFolder = settings.ScreenshotFolder ?? Path.Combine(Directory.GetCurrentDirectory(), "screenshots");
@@ -88,8 +89,9 @@ public sealed class RaylibWindow : IGameWindow
 
     public void Draw(GameWorld world)
     {
+        // The sound device opens after the first frame is on screen, not before it.
         var audio = world.GetSystem<AudioSystem>();
-        if (audio != null && audio.Output == null) audio.Output = _audio ??= new RaylibAudioOutput();
+        if (audio != null && audio.Output == null && FramesDrawn > 0) audio.Output = _audio ??= new RaylibAudioOutput();
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
         if (!_scene.Render(world, RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(new Color(10, 12, 18, 255));
