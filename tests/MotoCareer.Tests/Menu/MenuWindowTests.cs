@@ -45,7 +45,7 @@ public sealed class MenuWindowTests
             Assert.True(code == 0, $"{script} ended with {code}: {stderr}");
         }
 
-        var pictures = Shots.ToDictionary(s => s, s => PngPixels.Load(shot(s)));
+        var pictures = Shots.ToDictionary(s => s, s => PngImage.Load(shot(s)));
         foreach (var (name, picture) in pictures)
         {
             Assert.True(picture.Width >= 1280 && picture.Height >= 720, $"{name} is {picture.Width}x{picture.Height}");
@@ -53,7 +53,7 @@ public sealed class MenuWindowTests
         }
         foreach (var name in Shots.Where(s => s != "home"))
         {
-            double d = PngPixels.MeanDifference(pictures["home"], pictures[name]);
+            double d = PngImage.MeanDifference(pictures["home"], pictures[name]);
             _output.WriteLine($"{name} differs from home by {d:0.0}");
             Assert.True(d > 3, $"{name} looks like the home screen (difference {d:0.0})");
         }

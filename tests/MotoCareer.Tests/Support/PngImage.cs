@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace MotoCareer.Tests.Rendering;
+namespace MotoCareer.Tests.Support;
 
 /// <summary>Reads the 8-bit RGB and RGBA PNG files the game's screenshots are, for checking their pixels.</summary>
 public sealed class PngImage
@@ -118,6 +118,23 @@ public sealed class PngImage
                 sq += d * d;
             }
         return Math.Sqrt(sq / (Width * Height));
+    }
+
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
+    /// <summary>Mean difference per channel (0..255) between two whole pictures of the same size.</summary>
+    public static double MeanDifference(PngImage a, PngImage b) => MeanDifference(a, b, 0, 0, a.Width, a.Height);
+
+    /// <summary>How many distinct colours, on a coarse 4-bit-per-channel grid, the picture holds.</summary>
+    public int CoarseColourCount()
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < Rgba.Length; i += 4) seen.Add((Rgba[i] >> 4) << 8 | (Rgba[i + 1] >> 4) << 4 | Rgba[i + 2] >> 4);
+        return seen.Count;
     }
 
     /// <summary>Mean difference per channel (0..255) between the same rectangle of two pictures.</summary>
