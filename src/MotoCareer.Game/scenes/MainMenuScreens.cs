@@ -136,10 +136,9 @@ public static class MainMenuScreens
     static void BuildCareer(MainMenuParts parts, SceneObject canvas)
     {
         var nav = parts.Navigator;
-        var card = ComingSoon(parts, canvas, MainMenuScene.Career, "CAREER",
-            "Forty levels against riders who get faster every race. Win to unlock the next one.");
-        SecondaryButton("BackButton", card, BottomCentre, "BACK", Back(nav.OpenPreviousScreenScreen));
-        BackAction.On(parts.Screens[MainMenuScene.Career]!, Back(nav.OpenPreviousScreenScreen));
+        var screen = Slot(parts, canvas, MainMenuScene.Career, Dim);
+        CareerScreenBuilder.Build(screen, Back(nav.OpenPreviousScreenScreen));
+        BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
     }
 
     static void BuildHelmets(MainMenuParts parts, SceneObject canvas)

@@ -1,0 +1,33 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Kits.Motorbike;
+
+namespace MotoCareer.Game.Race;
+
+/// <summary>
+/// On each player bike: when the bike first runs, its forward-speed limit becomes the saved speed
+/// value of the current bike (the garage's speed upgrade raises it). It also carries the bike's own
+/// intro camera and rider animation, which the race controller takes over at spawn time.
+/// </summary>
+public class Player777SpeedManager : Script
+{
+    public const string SpeedKeyPrefix = "Speed";
+    public const int DefaultSpeed = 70;
+
+    static readonly string SpeedLinePrefix = new string('.', 39) + "Setting PlayerSpeed   ";
+
+    public BikeControl? _bikeControl;
+    public int BikeIndex;
+    public SceneObject? CinamaticCamera;
+    public RiderAnimation? PlayerAnm;
+
+    protected override void OnFirstRun()
+    {
+        _bikeControl = GetComponent<BikeControl>();
+        BikeIndex = PreferenceStore.GetInt(RacePreferencesLoader.CurrentBikeKey, 0);
+        int speed = PreferenceStore.GetInt(SpeedKeyPrefix + BikeIndex, DefaultSpeed);
+        if (_bikeControl != null) _bikeControl.Settings.ForwardSpeedLimitKmh = speed;
+        DebugLog.Write(SpeedLinePrefix + speed);
+    }
+}

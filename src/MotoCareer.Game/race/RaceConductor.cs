@@ -1,0 +1,235 @@
+using System.Collections;
+using System.Globalization;
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Timing;
+using MotoCareer.Game.Ads;
+using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Shell;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+
+namespace MotoCareer.Game.Race;
+
+/// <summary>
+/// The racing kit's race manager with the game's steps: it has the race preferences loaded when it is
+/// created, hands the spawned player's bike to the race controller, releases the race UI at "GO!",
+/// pauses and resumes (with an interstitial on every resume), and at the player's finish runs the slow
+/// motion, the results, the reward of the finishing position and the unlocks.
+/// </summary>
+public class RaceConductor : RaceManager
+{
+    public const string EndRoutineName = "RaceEnd";
+
+    /// <summary>Game seconds of slow motion after the finish, then the results; the interstitial follows half a second later.</summary>
+    public const float SlowMotionSeconds = 2f;
+    public const float ResultsToInterstitialSeconds = 0.5f;
+
+    static readonly string DataLoadingLine = "Data Loading " + new string('.', 195);
+
+    /// <summary>The reward list, indexed by finishing position − 1 (entry 0 is first place).</summary>
+    public List<RaceReward> raceRewards = new() { new RaceReward() };
+
+    /// <summary>The chase camera, pointed at the player's bike once it is spawned.</summary>
+    public Cameracontroller? chaseCamera;
+
+    readonly WaitSeconds _slowMotion = new(SlowMotionSeconds);
+    readonly WaitSeconds _toInterstitial = new(ResultsToInterstitialSeconds);
+
+    /// <summary>The live race manager of the running game, or null.</summary>
+    public static RaceConductor? Live => Instance is RaceConductor c && RaceStartup.IsLive(c) ? c : null;
+
+    /// <summary>The creation step: register, then load the race preferences (or race with the scene's setup).</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        var loader = FindLoader();
+        if (loader != null)
+        {
+            DebugLog.Write(DataLoadingLine);
+            loader.LoadRacePreferences();
+        }
+        else
+        {
+            DebugLog.Warn("The race scene has no RacePreferencesLoader; racing with the scene's own setup");
+        }
+    }
+
+    RacePreferencesLoader? FindLoader()
+    {
+        var objects = Owner.World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var loader = objects[i].GetComponent<RacePreferencesLoader>();
+            if (loader != null && !loader.IsDestroyed) return loader;
+        }
+        return null;
+    }
+
+    // ---- spawn and start ------------------------------------------------------------------------------------
+
+    /// <summary>The player's bike holds still until "GO!" and is handed to the race controller, which applies the control scheme.</summary>
+    protected override void OnPlayerVehicleSpawned(SceneObject vehicle, BikeControl? bike)
+    {
+        if (bike != null) bike.IsActiveControl = false;
+        var controller = RaceStartup.Live;
+        if (controller != null)
+        {
+            controller.BikePlayer = bike;
+            var speed = vehicle.GetComponent<Player777SpeedManager>();
+            controller.cam3 = speed?.CinamaticCamera;
+            controller._bikeanaimation = speed?.PlayerAnm;
+            controller.CheckControls();
+        }
+        if (chaseCamera != null && Present(chaseCamera))
+            chaseCamera.cameraTarget = bike?.VisualRoot ?? vehicle.Transform;
+    }
+
+    protected override void OnRacersSpawned() => SetState(RaceState.Racing);
+
+    /// <summary>"GO!": every bike takes input, the race UI shows, the audio plays and the intro sound stops.</summary>
+    public override void StartRace()
+    {
+        var controller = RaceStartup.Live;
+        base.StartRace();
+        if (controller != null) controller.RaceUIPnl.SetActive(true);
+        AudioGlobal.Paused = false;
+        if (controller != null) controller.CutSceneSound.SetActive(false);
+    }
+
+    /// <summary>The pause toggle. Ignored before the grid is full and after the finish; every resume asks for an interstitial.</summary>
+    public override void PauseRace()
+    {
+        if (RaceCompleted || State == RaceState.StartingGrid) return;
+        if (State == RaceState.Paused)
+        {
+            GameTime.TimeScale = 1f;
+            Ads()?.ShowInterstitialAd();
+            SetState(RaceState.Racing);
+            RaceStartup.Live?.RaceUIPnl.SetActive(true);
+            var sound = Sound ?? RaceSoundManager.Instance;
+            if (sound != null && Present(sound)) sound.RestoreVolume();
+        }
+        else
+        {
+            SetState(RaceState.Paused);
+            GameTime.TimeScale = 0f;
+        }
+    }
+
+    // ---- the finish --------------------------------------------------------------------------------------------
+
+    public override void EndRace(int rank)
+    {
+        StartRoutine(EndRoutineName);
+        RaceCompleted = true;
+        CalculateRaceRewards(rank);
+        var controller = RaceStartup.Live;
+        if (controller != null)
+        {
+            bool won = rank == 1;
+            controller.NextButton.SetActive(won);
+            if (won)
+            {
+                controller.MissionComplete.SetActive(true);
+                controller.MissionFail.SetActive(false);
+            }
+            else
+            {
+                controller.MissionFail.SetActive(true);
+                controller.MissionComplete.SetActive(false);
+                AnalyticsEventsFirebase.Send("fail_lvl_" + controller.CurrentLevele.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        if (Replay != null && Present(Replay)) Replay.StopRecording();
+    }
+
+    /// <summary>Slow motion over the finish, the results two game seconds later, the interstitial half a second after that.</summary>
+    IEnumerator RaceEnd()
+    {
+        var controller = RaceStartup.Live;
+        controller?.startCinamaticEffect();
+        var hud = Hud;
+        if (hud != null && Present(hud)) hud.ShowFinishText();
+        DebugLog.Write("Add Wait Here ");
+        yield return _slowMotion;
+        GameTime.TimeScale = 1f;
+        if (AutoStartReplay) StartReplay();
+        SetState(RaceState.Complete);
+        yield return _toInterstitial;
+        RaceStartup.Live?.RaceCompleted();
+    }
+
+    /// <summary>Pays the reward of the finishing position on the level in progress; replays and places beyond the list pay nothing.</summary>
+    public void CalculateRaceRewards(int pos)
+    {
+        var controller = RaceStartup.Live;
+        int unlocked = PreferenceStore.GetInt(RaceStartup.UnlockedLevelKey, 0);
+        if (raceRewards.Count < pos || pos < 1)
+        {
+            controller?.DoubleRewardButtonl.SetActive(false);
+            return;
+        }
+        if (controller != null && unlocked > controller.CurrentLevele)
+        {
+            controller.DoubleRewardButtonl.SetActive(false);
+            return;
+        }
+        controller?.DoubleRewardButtonl.SetActive(true);
+        var entry = raceRewards[pos - 1];
+        var hud = Hud as RaceHud;
+        if (entry.currency >= 1)
+        {
+            if (controller != null) controller.TotalReward = entry.currency;
+            RaceWallet.AddCurrency(entry.currency);
+            hud?.SetRewardText(entry.currency.ToString("N0", CultureInfo.CurrentCulture), "", "");
+            DebugLog.Write("Reward Currency : " + entry.currency.ToString(CultureInfo.InvariantCulture));
+        }
+        if (!string.IsNullOrEmpty(entry.vehicleUnlock) && !PreferenceStore.HasKey(entry.vehicleUnlock))
+        {
+            PreferenceStore.SetInt(entry.vehicleUnlock, 1);
+            hud?.SetRewardText("", entry.vehicleUnlock, "");
+            DebugLog.Write("Reward Vehicle : " + entry.vehicleUnlock);
+        }
+        if (!string.IsNullOrEmpty(entry.trackUnlock) && !PreferenceStore.HasKey(entry.trackUnlock))
+        {
+            PreferenceStore.SetInt(entry.trackUnlock, 1);
+            hud?.SetRewardText("", "", entry.trackUnlock);
+            DebugLog.Write("Reward Track : " + entry.trackUnlock);
+        }
+    }
+
+    // ---- replay from the end panel ------------------------------------------------------------------------------
+
+    /// <summary>Plays the race back behind the chase camera (state 5).</summary>
+    public void WatchReplay()
+    {
+        var controller = RaceStartup.Live;
+        if (controller != null)
+        {
+            controller.CinmaticEffecctCam.SetActive(false);
+            controller.PlayerCam.SetActive(true);
+        }
+        StartReplay();
+    }
+
+    /// <summary>Back from the replay to the results.</summary>
+    public void EndReplay()
+    {
+        if (Replay != null && Present(Replay)) Replay.StopReplay();
+        var controller = RaceStartup.Live;
+        if (controller != null)
+        {
+            controller.PlayerCam.SetActive(false);
+            controller.CinmaticEffecctCam.SetActive(true);
+        }
+    }
+
+    static GoogleAdMobController? Ads()
+    {
+        var ads = GoogleAdMobController.adMobController;
+        return RaceStartup.IsLive(ads) ? ads : null;
+    }
+}

@@ -1,0 +1,29 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Ui;
+
+namespace MotoCareer.Game.Race;
+
+/// <summary>
+/// The race's on-screen controls as the player's bike reads them: every frame the held state of the
+/// steering and brake buttons goes to the bike the race controller holds. Hidden buttons read as not held.
+/// </summary>
+public class RaceControlHub : Script
+{
+    public Button? LeftButton;
+    public Button? RightButton;
+
+    /// <summary>The brake of the button scheme and the brake of the tilt scheme.</summary>
+    public Button? BrakeButton;
+    public Button? TiltBrakeButton;
+
+    protected override void OnFrame()
+    {
+        var bike = RaceStartup.Live?.BikePlayer;
+        if (bike == null || bike.IsDestroyed) return;
+        bike.LeftHeld = Held(LeftButton);
+        bike.RightHeld = Held(RightButton);
+        bike.BrakeHeld = Held(BrakeButton) || Held(TiltBrakeButton);
+    }
+
+    static bool Held(Button? b) => b != null && b.IsActiveAndEnabled && b.IsHeld;
+}

@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Globalization;
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Timing;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Ads;
+using MotoCareer.Game.Settings;
+using MotoCareer.Game.Shell;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+
+namespace MotoCareer.Game.Race;
+
+/// <summary>
+/// The race controller of a race scene: which career level is raced, the intro camera sequence that
+/// ends in the countdown, the sound state and the control scheme, the end panels and their buttons,
+/// the win rule that advances "UnlockedLevel", and the double-reward offer. The routing rule from a
+/// level to the scene that stages it lives here too, for the career screen and the end-panel buttons.
+/// </summary>
+public class RaceStartup : Script, IRewardReceiver
+{
+    public const string CurrentLevelKey = "CurrentLevel";
+    public const string UnlockedLevelKey = "UnlockedLevel";
+    public const string SoundSettingKey = "SoundSetting";
+    public const string MainMenuScene = "MainMenu";
+    public const string StartingSceneEffectName = "StartingSceneEffect";
+
+    // Intro timeline, seconds of game time: cam1, cam2, cam3, then the rider's cut-scene pose.
+    public const float FirstCameraSeconds = 6f;
+    public const float SecondCameraSeconds = 4f;
+    public const float ThirdCameraSeconds = 4f;
+    public const float CutScenePoseSeconds = 5f;
+    public const float CountdownDelay = 1f;
+
+    /// <summary>Time scale from the finish until the results.</summary>
+    public const float SlowMotionScale = 0.4f;
+
+    /// <summary>The controller of the current race scene; one whose scene is gone counts as none.</summary>
+    public static RaceStartup? _racesStartUp;
+
+    public SceneObject RaceUIPnl = null!;
+    public RaceHud _raceUI = null!;
+    public SceneObject CinmaticEffecctCam = null!;
+    public SceneObject PlayerCam = null!;
+    public SceneObject? cam1;
+    public SceneObject? cam2;
+    public SceneObject? cam3;
+    public int CurrentLevele;
+    public int TotalLevels = CareerTables.LevelCount;
+    public RiderAnimation? _bikeanaimation;
+    public SceneObject NextButton = null!;
+    public SceneObject MissionFail = null!;
+    public SceneObject MissionComplete = null!;
+    public Material[] _CharacterMaterials = [];
+    public SceneObject DoubleRewardButtonl = null!;
+    public int TotalReward;
+    public SceneObject LeftButton = null!;
+    public SceneObject RightButton = null!;
+    public SceneObject ButtonsBreak = null!;
+    public SceneObject GyroBreak = null!;
+    public SceneObject ButtonControle = null!;
+    public SceneObject GyroControl = null!;
+    public SoundManager sound1 = null!;
+    public SoundManager Sound2 = null!;
+    public SceneObject CutSceneSound = null!;
+    public BikeControl? BikePlayer;
+
+    readonly WaitSeconds _firstCamera = new(FirstCameraSeconds);
+    readonly WaitSeconds _secondCamera = new(SecondCameraSeconds);
+    readonly WaitSeconds _thirdCamera = new(ThirdCameraSeconds);
+    readonly WaitSeconds _cutScenePose = new(CutScenePoseSeconds);
+
+    /// <summary>The live controller, or null (none registered, or its scene is gone).</summary>
+    public static RaceStartup? Live => IsLive(_racesStartUp) ? _racesStartUp : null;
+
+    // ---- level routing -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The race scene that stages a career level, or null outside 0..39. "InitialGame" stages the first
+    /// three levels; from level 3 on, blocks of three cycle through "Track03", "Track02", "GamePlay" and "Track04".
+    /// </summary>
+    public static string? SceneForLevel(int level)
+    {
+        if (level < 0 || level >= CareerTables.LevelCount) return null;
+        if (level < 3) return "InitialGame";
+        return ((level - 3) / 3 % 4) switch
+        {
+            0 => "Track03",
+            1 => "Track02",
+            2 => "GamePlay",
+            _ => "Track04",
+        };
+    }
+
+    /// <summary>Starts loading the level's scene asynchronously; nothing for a level no scene stages.</summary>
+    public static void LoadLevelScene(int level)
+    {
+        var scene = SceneForLevel(level);
+        if (scene == null) return;
+        if (scene == "Track03") DebugLog.Write(level.ToString(CultureInfo.InvariantCulture));
+        GameWorld.Current.Scenes.LoadAsync(scene);
+    }
+
+    // ---- call points -----------------------------------------------------------------------------------
+
+    protected override void OnCreated()
+    {
+        if (!IsLive(_racesStartUp))
+        {
+            _racesStartUp = this;
+            RewardReceivers.Race = this;
+        }
+        CurrentLevele = PreferenceStore.GetInt(CurrentLevelKey, 0);
+        GameTime.TimeScale = 1f;
+    }
+
+    protected override void OnFirstRun()
+    {
+        StartRoutine(StartingSceneEffectName);
+        RaceUIPnl.SetActive(false);
+        if (PreferenceStore.GetInt(SoundSettingKey, 1) != 0)
+        {
+            AudioGlobal.Paused = false;
+            CutSceneSound.SetActive(true);
+        }
+        else
+        {
+            CutSceneSound.SetActive(false);
+            AudioGlobal.Paused = true;
+        }
+        sound1.CheckSoundStatus();
+        Sound2.CheckSoundStatus();
+        AnalyticsEventsFirebase.Send("plying_lvl_" + CurrentLevele.ToString(CultureInfo.InvariantCulture));
+        Ads()?.ShowBannerAd();
+    }
+
+    /// <summary>The intro: up to three cameras, the rider's cut-scene pose, then the race camera and the countdown.</summary>
+    IEnumerator StartingSceneEffect()
+    {
+        if (Present(cam1))
+        {
+            cam1!.SetActive(true);
+            PlayerCam.SetActive(false);
+            yield return _firstCamera;
+        }
+        if (Present(cam2))
+        {
+            cam2!.SetActive(true);
+            if (Present(cam1)) cam1!.SetActive(false);
+            yield return _secondCamera;
+        }
+        if (Present(cam3))
+        {
+            cam3!.SetActive(true);
+            if (Present(cam2)) cam2!.SetActive(false);
+            yield return _thirdCamera;
+        }
+        SetRiderIk(false);
+        yield return _cutScenePose;
+        if (Present(cam3)) cam3!.SetActive(false);
+        PlayerCam.SetActive(true);
+        SetRiderIk(true);
+        _raceUI.StartCountdown(CountdownDelay);
+        yield return null;
+    }
+
+    void SetRiderIk(bool on)
+    {
+        if (Present(_bikeanaimation)) _bikeanaimation!.IkEnabled = on;
+    }
+
+    // ---- control schemes ----------------------------------------------------------------------------------
+
+    /// <summary>Applies the saved scheme: any non-zero "ControlsType" is tilt.</summary>
+    public void CheckControls()
+    {
+        if (PreferenceStore.GetInt(ControlsScheme.Key, ControlsScheme.Buttons) != 0) ChangeToTilt();
+        else ChangetoButtons();
+    }
+
+    public void ChangetoButtons()
+    {
+        if (BikePlayer != null) BikePlayer.ControlMode = BikeControl.ButtonsMode;
+        LeftButton.SetActive(true);
+        RightButton.SetActive(true);
+        GyroControl.SetActive(true);
+        ButtonControle.SetActive(false);
+        GyroBreak.SetActive(false);
+        ButtonsBreak.SetActive(true);
+        PreferenceStore.SetInt(ControlsScheme.Key, ControlsScheme.Buttons);
+    }
+
+    public void ChangeToTilt()
+    {
+        if (BikePlayer != null) BikePlayer.ControlMode = BikeControl.TiltMode;
+        LeftButton.SetActive(false);
+        RightButton.SetActive(false);
+        GyroControl.SetActive(false);
+        ButtonControle.SetActive(true);
+        GyroBreak.SetActive(true);
+        ButtonsBreak.SetActive(false);
+        PreferenceStore.SetInt(ControlsScheme.Key, ControlsScheme.Tilt);
+    }
+
+    // ---- the win rule and leaving the race -----------------------------------------------------------------
+
+    /// <summary>Advances "UnlockedLevel" to the next level when this race was on the level in progress; never lowers it.</summary>
+    public void PlayerWon()
+    {
+        int unlocked = PreferenceStore.GetInt(UnlockedLevelKey, 0);
+        int next = CurrentLevele + 1;
+        DebugLog.Write("InProgress : " + unlocked + "      Current " + next + "   Total Level " + TotalLevels);
+        if (next >= unlocked)
+        {
+            if (next < TotalLevels)
+            {
+                PreferenceStore.SetInt(UnlockedLevelKey, next);
+                DebugLog.Write("Setting progress ............ ");
+            }
+            else
+            {
+                PreferenceStore.SetInt(UnlockedLevelKey, unlocked);
+            }
+        }
+        AnalyticsEventsFirebase.Send("complete_lvl_" + CurrentLevele.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Restart()
+    {
+        LeavePausedRace();
+        Ads()?.ShowInterstitialAd();
+        LoadLevelScene(CurrentLevele);
+    }
+
+    public void NextLevel()
+    {
+        CurrentLevele++;
+        if (CurrentLevele < TotalLevels) PreferenceStore.SetInt(CurrentLevelKey, CurrentLevele);
+        LoadLevelScene(CurrentLevele);
+    }
+
+    public void Home()
+    {
+        LeavePausedRace();
+        Ads()?.ShowInterstitialAd();
+        World.Scenes.Load(MainMenuScene);
+    }
+
+    void LeavePausedRace()
+    {
+        var conductor = RaceConductor.Live;
+        if (conductor == null || conductor.State != RaceState.Paused) return;
+        GameTime.TimeScale = 1f;
+        RaceSoundManager.Instance?.RestoreVolume();
+    }
+
+    /// <summary>The finish camera in slow motion.</summary>
+    public void startCinamaticEffect()
+    {
+        GameTime.TimeScale = SlowMotionScale;
+        CinmaticEffecctCam.SetActive(true);
+        PlayerCam.SetActive(false);
+    }
+
+    /// <summary>The results are up: an interstitial, when the ad service is there.</summary>
+    public void RaceCompleted()
+    {
+        Ads()?.ShowInterstitialAd();
+    }
+
+    // ---- double reward ----------------------------------------------------------------------------------------
+
+    public void RewardedAdButtonClicked()
+    {
+        var button = DoubleRewardButtonl.GetComponent<Button>();
+        if (button != null) button.Interactable = false;
+        Ads()?.ShowRewardedAd();
+    }
+
+    /// <summary>The rewarded ad was watched: the race's reward is paid a second time and the label shows the doubled amount.</summary>
+    public void GiveReward()
+    {
+        RaceWallet.AddCurrency(TotalReward);
+        TotalReward = 2 * TotalReward;
+        _raceUI.SetRewardText(TotalReward.ToString(CultureInfo.InvariantCulture), "", "");
+    }
+
+    /// <summary>The rewarded ad could not be shown: the offer can be taken again.</summary>
+    public void RaceRewardFailToShow()
+    {
+        var button = DoubleRewardButtonl.GetComponent<Button>();
+        if (button != null) button.Interactable = true;
+    }
+
+    void IRewardReceiver.RewardFailedToShow() => RaceRewardFailToShow();
+
+    // ---- presence -----------------------------------------------------------------------------------------------
+
+    static GoogleAdMobController? Ads()
+    {
+        var ads = GoogleAdMobController.adMobController;
+        return IsLive(ads) ? ads : null;
+    }
+
+    /// <summary>Alive and of the running game: a controller left over from an earlier run in this process counts as none.</summary>
+    internal static bool IsLive(Component? c) =>
+        Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
+}

@@ -1,0 +1,59 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Storage;
+
+namespace MotoCareer.Game.Race;
+
+/// <summary>
+/// The racing kit's coin store. It keeps its coins under "TotalCoins", the player's own balance, so race
+/// rewards land straight in the wallet. <see cref="currency"/> is a cached count shared by every scene of a
+/// run; the saved key stays the truth and is read again before every addition.
+/// </summary>
+public static class RaceWallet
+{
+    public const string CoinsKey = "TotalCoins";
+
+    static int _currency;
+    static GameWorld? _cachedIn;
+
+    /// <summary>
+    /// The cached coin count. It belongs to the running game: a new run in the same process (the tests
+    /// play several) starts again from 0 instead of inheriting the last run's count.
+    /// </summary>
+    public static int currency
+    {
+        get => SameRun() ? _currency : 0;
+        set
+        {
+            _currency = value;
+            _cachedIn = GameWorld.HasCurrent ? GameWorld.Current : null;
+        }
+    }
+
+    public static void SaveCurrency() => PreferenceStore.SetInt(CoinsKey, currency);
+
+    /// <summary>Reloads the balance first, so coins earned or spent in the menu since are kept.</summary>
+    public static void AddCurrency(int amount)
+    {
+        currency = PreferenceStore.GetInt(CoinsKey, currency);
+        currency += amount;
+        SaveCurrency();
+    }
+
+    /// <summary>Takes coins from the cached count without reloading or checking that they are covered.</summary>
+    public static void DeductCurrency(int amount)
+    {
+        if (currency >= 1) currency -= amount;
+        SaveCurrency();
+    }
+
+    public static void LoadCurrency()
+    {
+        if (PreferenceStore.HasKey(CoinsKey)) currency = PreferenceStore.GetInt(CoinsKey, currency);
+    }
+
+    public static void Unlock(string name) => PreferenceStore.SetInt(name, 1);
+
+    public static void ClearData() { }
+
+    static bool SameRun() => _cachedIn == null || (GameWorld.HasCurrent && ReferenceEquals(_cachedIn, GameWorld.Current));
+}

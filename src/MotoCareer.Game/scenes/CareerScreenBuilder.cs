@@ -1,0 +1,103 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Race;
+using MotoCareer.Kits.Ui;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// Fills the menu's career panel: the 40 level cards in a circular list (each with its progress text and
+/// the dimming overlay the career screen lifts from the centred one), the select button, a back button
+/// and the loading overlay, wired to a <see cref="CareerManagerLPC2"/> that lives and dies with the panel.
+/// </summary>
+public static class CareerScreenBuilder
+{
+    public const float CardWidth = 236f;
+    public const float CardHeight = 300f;
+
+    static readonly Rgba8 CardColour = new(24, 28, 40, 250);
+    static readonly Rgba8 CardBorder = new(255, 255, 255, 40);
+    static readonly Rgba8 Shade = new(6, 8, 12, 150);
+    static readonly Rgba8 Gold = new(252, 200, 64);
+    static readonly Rgba8 Quiet = new(44, 50, 64);
+
+    /// <summary>
+    /// Builds the career screen inside <paramref name="screen"/> (a full-window screen the navigator shows
+    /// and hides). <paramref name="back"/> is what the back button does; none is made when it is null.
+    /// </summary>
+    public static CareerManagerLPC2 Build(SceneObject screen, Action? back = null)
+    {
+        // One container fills the screen, like the menu's cards, so the screen's controls sit at "Card/...".
+        var card = UiKit.Panel("Card", screen, UiRect.Fill(), new Rgba8(0, 0, 0, 0));
+        card.RaycastTarget = false;
+        var panel = card.Owner;
+        UiKit.Label("CareerTitle", panel, UiRect.TopLeft(0, 74, UiCanvas.ReferenceWidth, 64), "CAREER", 58);
+        UiKit.Panel("CareerTitleBar", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth / 2 - 40, 142, 80, 5), UiKit.Accent, 2).RaycastTarget = false;
+        UiKit.Label("CareerSubtitle", panel, UiRect.TopLeft(0, 152, UiCanvas.ReferenceWidth, 32),
+            "Win a level to unlock the next. Drag to browse.", 22, UiKit.MutedInk);
+
+        var careerObject = new SceneObject("CareerManagerLPC2", panel);
+        var career = careerObject.AddComponent<CareerManagerLPC2>();
+
+        var listObject = new SceneObject("_Scroller", panel);
+        var list = listObject.AddComponent<CircularScrollList>();
+        list.Rect = UiRect.TopLeft(0, 196, UiCanvas.ReferenceWidth, CardHeight + 40);
+        list.Gap = 26f;
+        career._Scroller = list;
+
+        int levels = CareerTables.LevelCount;
+        var overlays = new SceneObject[levels];
+        var texts = new Label[levels];
+        for (int k = 0; k < levels; k++)
+        {
+            var item = LevelCard(listObject, k, out texts[k], out overlays[k]);
+            list.AddItem(item, k);
+        }
+        career.DisabledImages = overlays;
+        career.ProgressText = texts;
+
+        var select = UiKit.Button("SelectButton", panel, UiRect.At(new(0.5f, 1f), new(0, -78), new(320, 84)), "RACE", career.SelectLevel, 36);
+        select.CornerRadius = 18;
+        career.SelectButton = select;
+
+        if (back != null)
+        {
+            var b = UiKit.Button("BackButton", panel, UiRect.At(new(0f, 1f), new(150, -78), new(200, 70)), "BACK", back, 28);
+            b.Color = Quiet;
+            b.PressedColor = Quiet.Scaled(0.75f);
+            b.CornerRadius = 14;
+        }
+
+        var loading = UiKit.Panel("LoadingScreen", panel, UiRect.Fill(), new Rgba8(8, 10, 16, 240));
+        UiKit.Label("Caption", loading.Owner, UiRect.Centre(800, 80), "LOADING...", 52);
+        UiKit.Label("Hint", loading.Owner, UiRect.Centre(800, 40, 0, 64), "Get ready on the grid", 24, UiKit.MutedInk);
+        loading.Owner.SetActive(false);
+        career.LoadingScreen = loading.Owner;
+        return career;
+    }
+
+    static SceneObject LevelCard(SceneObject list, int level, out Label progress, out SceneObject overlay)
+    {
+        var card = UiKit.Panel("Level" + level, list, UiRect.Centre(CardWidth, CardHeight), CardColour, 20);
+        card.BorderColor = CardBorder;
+        card.BorderWidth = 2;
+        card.RaycastTarget = false;
+        var o = card.Owner;
+        UiKit.Panel("Stripe", o, UiRect.TopLeft(0, 0, CardWidth, 8), UiKit.Accent, 4).RaycastTarget = false;
+        UiKit.Label("Caption", o, UiRect.TopLeft(0, 22, CardWidth, 26), "LEVEL", 22, UiKit.MutedInk);
+        UiKit.Label("Number", o, UiRect.TopLeft(0, 48, CardWidth, 92), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84, UiKit.Ink);
+        if (CareerTables.TryGetRaceSetup(level, out int racers, out int coins))
+        {
+            UiKit.Label("Rivals", o, UiRect.TopLeft(0, 150, CardWidth, 28), (racers - 1) + (racers == 2 ? " RIVAL" : " RIVALS"), 22, UiKit.Ink);
+            UiKit.Label("Prize", o, UiRect.TopLeft(0, 180, CardWidth, 28), "WIN " + coins + " COINS", 22, Gold);
+        }
+        var band = UiKit.Panel("ProgressBand", o, UiRect.TopLeft(14, CardHeight - 76, CardWidth - 28, 56), new Rgba8(255, 255, 255, 14), 12);
+        band.RaycastTarget = false;
+        progress = UiKit.Label("ProgressText" + level, band.Owner, UiRect.Fill(), "", 26, UiKit.Ink);
+        var shade = UiKit.Panel("DisabledImages" + level, o, UiRect.Fill(), Shade, 20);
+        shade.RaycastTarget = false;
+        overlay = shade.Owner;
+        return o;
+    }
+}

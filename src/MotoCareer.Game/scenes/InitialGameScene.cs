@@ -1,0 +1,296 @@
+using System.Numerics;
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.MathUtil;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Scenes;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Settings;
+using MotoCareer.Game.Shell;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// The race scene "InitialGame" (and, until they have tracks of their own, its copies under the other
+/// race scenes' names): the circuit with its surroundings, the racing kit's manager, HUD, sound and
+/// replay, the game's race controller, preference loader and control hub, the intro, chase, finish and
+/// minimap cameras, the sound toggles and the intro sound. The racers come from the templates at spawn.
+/// </summary>
+public sealed class InitialGameScene : SceneDefinition
+{
+    public const string SceneName = "InitialGame";
+    public const string TrackName = "InitialGame";
+
+    /// <summary>Metres of track the minimap shows across.</summary>
+    public const float MinimapSpan = 300f;
+    public const int MinimapPixels = 256;
+
+    /// <summary>The second and third places pay these shares of the first place's coins.</summary>
+    public const float SecondPlaceShare = 0.4f;
+    public const float ThirdPlaceShare = 0.2f;
+
+    public const float ChaseDistance = 4.6f;
+    public const float ChaseHeight = 1.5f;
+
+    readonly string _name;
+
+    public InitialGameScene(string name = SceneName) { _name = name; }
+
+    public override string Name => _name;
+
+    public override void Build()
+    {
+        var layout = TrackContent.Layout(TrackName);
+        int level = PreferenceStore.GetInt(RaceStartup.CurrentLevelKey, 0);
+
+        var root = new SceneObject(_name);
+        BuildLighting(root);
+        var world = new SceneObject("World", root);
+        var track = new SceneObject("Track", world);
+        track.AddComponent<RaceTrack>().Layout = layout;
+        RaceTrackModel.Build(track, layout);
+        var fenceCrowd = RaceScenery.Build(world, layout, seed: 5);
+        var spawnPoints = SpawnPoints(world, layout);
+
+        var cameras = new SceneObject("Cameras", root);
+        var cam1 = GridCamera(cameras, layout);
+        var cam2 = SwoopCamera(cameras, layout);
+        var playerCam = ChaseCamera(cameras, layout, out var chase);
+        var finishCam = FinishCamera(cameras, layout);
+
+        var logic = new SceneObject("RaceLogic", root);
+        new SceneObject("Analytics", logic).AddComponent<AnalyticsEventsFirebase>();
+        var soundObject = new SceneObject("RaceSoundManager", logic);
+        var sound = soundObject.AddComponent<RaceSoundManager>();
+        RaceSoundControls.Register(new RaceSoundBridge(sound));
+        var replay = new SceneObject("ReplayRecorder", logic).AddComponent<ReplayRecorder>();
+
+        var loader = new SceneObject("RacePreferencesLoader", logic).AddComponent<RacePreferencesLoader>();
+        loader.BikeNames = (string[])RaceVehicles.BikeNames.Clone();
+
+        var controller = new SceneObject("RaceStartup", logic).AddComponent<RaceStartup>();
+        controller.TotalLevels = CareerTables.LevelCount;
+        controller.cam1 = cam1;
+        controller.cam2 = cam2;
+        controller.PlayerCam = playerCam;
+        controller.CinmaticEffecctCam = finishCam;
+        controller._CharacterMaterials = RaceVehicles.CharacterSuits;
+        controller.CutSceneSound = CutSceneSound(logic);
+
+        var soundToggle = new SceneObject("sound1", logic).AddComponent<SoundManager>();
+        var musicToggle = new SceneObject("Sound2", logic).AddComponent<SoundManager>();
+        musicToggle.isMusic = true;
+        controller.sound1 = soundToggle;
+        controller.Sound2 = musicToggle;
+
+        var conductor = new SceneObject("RaceConductor", logic).AddComponent<RaceConductor>();
+        conductor.Sound = sound;
+        conductor.Replay = replay;
+        conductor.chaseCamera = chase;
+        for (int i = 0; i < RaceVehicles.OpponentLooks; i++)
+        {
+            var template = GameWorld.Current.Templates.Find(RaceVehicles.OpponentPath(i));
+            if (template != null) conductor.OpponentVehicles.Add(template);
+        }
+        foreach (var p in spawnPoints) conductor.SpawnPoints.Add(p);
+        conductor.raceRewards = RewardList(level);
+
+        var hub = new SceneObject(Cameracontroller.HubObjectName, logic).AddComponent<RaceControlHub>();
+
+        var minimap = new RenderTarget(MinimapPixels, MinimapPixels);
+        var canvas = UiKit.Canvas("RaceCanvas", 0, root).Owner;
+        var hud = canvas.AddComponent<RaceHud>();
+        hud.Manager = conductor;
+        hud.MinimapSpan = MinimapSpan;
+        hud.StartingAnimators = fenceCrowd;
+        conductor.Hud = hud;
+        controller._raceUI = hud;
+        RaceHudBuilder.Build(new RaceHudBuilder.Parts
+        {
+            Canvas = canvas,
+            Controller = controller,
+            Hud = hud,
+            Conductor = conductor,
+            Hub = hub,
+            Chase = chase,
+            SoundToggle = soundToggle,
+            MusicToggle = musicToggle,
+            Minimap = minimap,
+            Level = level,
+        });
+
+        // After the race manager, so the player's bike exists when the carrier first runs and looks for it.
+        MinimapCarrier(logic, minimap);
+
+        var quality = new SceneObject("Quality", logic).AddComponent<QualityManager>();
+        var allCams = new List<Camera>();
+        foreach (var o in new[] { cam1, cam2, playerCam, finishCam }) o.GetComponentsInChildren(allCams, includeInactive: true);
+        quality.AllCams = allCams.ToArray();
+
+        // The ad service normally comes from the menu and stays; built here too, a race started on its own has one.
+        AdsSceneParts.BuildAdControllers(null);
+    }
+
+    /// <summary>First place as the preference loader writes it per level; second and third pay a share of it.</summary>
+    static List<RaceReward> RewardList(int level)
+    {
+        int first = CareerTables.TryGetRaceSetup(level, out _, out int coins) ? coins : 0;
+        return
+        [
+            new RaceReward { currency = first },
+            new RaceReward { currency = (int)(first * SecondPlaceShare) },
+            new RaceReward { currency = (int)(first * ThirdPlaceShare) },
+        ];
+    }
+
+    static void BuildLighting(SceneObject root)
+    {
+        var lighting = new SceneObject("Lighting", root).AddComponent<SceneLighting>();
+        lighting.SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.62f, 0.6f));
+        lighting.SunColor = new Rgba8(255, 240, 214);
+        lighting.SunIntensity = 1.08f;
+        lighting.Ambient = new Rgba8(100, 112, 136);
+        lighting.FogColor = new Rgba8(190, 208, 226);
+        lighting.FogStart = 140f;
+        lighting.FogEnd = 420f;
+        lighting.SkyTop = new Rgba8(48, 104, 190);
+        lighting.SkyHorizon = new Rgba8(182, 208, 232);
+    }
+
+    static List<Transform> SpawnPoints(SceneObject parent, TrackLayout layout)
+    {
+        var holder = new SceneObject("SpawnPoints", parent);
+        var points = new List<Transform>(TrackLayout.GridSlotCount);
+        for (int k = 0; k < TrackLayout.GridSlotCount; k++)
+        {
+            var slot = layout.GridSlotAt(k);
+            var o = new SceneObject("SpawnPoint" + k, holder);
+            o.Transform.Position = slot.Position;
+            o.Transform.Rotation = slot.Rotation;
+            points.Add(o.Transform);
+        }
+        return points;
+    }
+
+    // ---- cameras -----------------------------------------------------------------------------------------------
+
+    static Camera AddCamera(SceneObject o, float fov)
+    {
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = fov;
+        camera.NearClip = 0.25f;
+        camera.FarClip = 400f;
+        o.AddComponent<PostEffect>();
+        return camera;
+    }
+
+    /// <summary>First intro shot: a slow crane move along the grid from the outside of the straight.</summary>
+    static SceneObject GridCamera(SceneObject parent, TrackLayout layout)
+    {
+        var o = new SceneObject("cam1", parent, active: false);
+        var grid = layout.Sample(-30f);
+        var outward = -grid.Right * (RaceScenery.InsideIsRight(layout) ? 1f : -1f);
+        o.Transform.Position = grid.Position + outward * 9f + new Vector3(0f, 4.2f, 0f) - grid.Tangent * 6f;
+        o.Transform.LookAt(layout.Sample(-14f).Position + new Vector3(0f, 0.6f, 0f));
+        AddCamera(o, 48f);
+        o.AddComponent<Movement>().movementVector = grid.Tangent * 2.2f + new Vector3(0f, 0.25f, 0f);
+        return o;
+    }
+
+    /// <summary>Second intro shot: from high over the gantry down to a resting point beside the player.</summary>
+    static SceneObject SwoopCamera(SceneObject parent, TrackLayout layout)
+    {
+        var o = new SceneObject("cam2", parent, active: false);
+        var line = layout.Sample(6f);
+        o.Transform.Position = line.Position + new Vector3(0f, 22f, 0f);
+        // The script aims at the bike's root on the road; the lens looks a little higher, at bike and rider.
+        var lens = new SceneObject("Lens", o);
+        lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-9f, 0f, 0f));
+        AddCamera(lens, 60f);
+        o.AddComponent<StartingCam>();
+        return o;
+    }
+
+    /// <summary>The race camera: a chase rig with three views (far, close, high) that the camera button cycles.</summary>
+    static SceneObject ChaseCamera(SceneObject parent, TrackLayout layout, out Cameracontroller chase)
+    {
+        var o = new SceneObject("PlayerCam", parent);
+        var start = layout.GridSlotAt(TrackLayout.GridSlotCount - 1);
+        o.Transform.Position = start.Position - MathX.Forward(start.Rotation) * ChaseDistance + new Vector3(0f, ChaseHeight, 0f);
+        o.Transform.Rotation = start.Rotation;
+        var far = AddCamera(o, 58f);
+        var close = new SceneObject("CloseView", o);
+        close.Transform.LocalPosition = new Vector3(0f, -0.35f, 1.3f);
+        close.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-7f, 0f, 0f));
+        var closeCamera = AddCamera(close, 62f);
+        closeCamera.Enabled = false;
+        var high = new SceneObject("HighView", o);
+        high.Transform.LocalPosition = new Vector3(0f, 2.6f, -3.4f);
+        high.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(12f, 0f, 0f));
+        var highCamera = AddCamera(high, 56f);
+        highCamera.Enabled = false;
+
+        chase = o.AddComponent<Cameracontroller>();
+        chase.currentCamera = far;
+        chase.aroundCamera = far;
+        chase.mycameras = [far, closeCamera, highCamera];
+        chase.dist = ChaseDistance;
+        chase.height = ChaseHeight;
+        return o;
+    }
+
+    /// <summary>The finish camera: low on the grass past the line, turning to follow the player through it.</summary>
+    static SceneObject FinishCamera(SceneObject parent, TrackLayout layout)
+    {
+        var o = new SceneObject("CinmaticEffecctCam", parent, active: false);
+        var at = layout.Sample(34f);
+        float inside = RaceScenery.InsideIsRight(layout) ? 1f : -1f;
+        o.Transform.Position = at.Position + at.Right * (inside * (layout.HalfWidth + 2.5f)) + new Vector3(0f, 1.1f, 0f);
+        o.Transform.LookAt(layout.Sample(0f).Position);
+        var lens = new SceneObject("Lens", o);
+        lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-4f, 0f, 0f));
+        AddCamera(lens, 45f);
+        o.AddComponent<EndingCam>();
+        return o;
+    }
+
+    static void MinimapCarrier(SceneObject parent, RenderTarget target)
+    {
+        var carrier = new SceneObject("MiniMapCamera", parent);
+        carrier.AddComponent<MiniMapCamera>();
+        var o = new SceneObject("MinimapCamera", carrier);
+        o.Transform.LocalPosition = new Vector3(0f, 250f, 0f);
+        // Looking straight down with +Z at the top of the picture.
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        var map = o.AddComponent<Camera>();
+        map.Orthographic = true;
+        map.OrthographicSize = MinimapSpan * 0.5f;
+        map.NearClip = 1f;
+        map.FarClip = 400f;
+        map.Order = -1;
+        map.TargetTexture = target;
+        // The map draws only the track's ribbon over a plain ground: the scenery would cost draw calls for nothing.
+        map.CullingMask = RenderLayer.Minimap;
+        map.NoFog = true;
+        map.ClearToSky = false;
+        map.ClearColor = new Rgba8(46, 84, 50);
+    }
+
+    static SceneObject CutSceneSound(SceneObject parent)
+    {
+        var o = new SceneObject("CutSceneSound", parent, active: false);
+        var source = o.AddComponent<AudioSource>();
+        if (AudioLibrary.TryGet(ClipSynth.MenuMusicName, out var clip)) source.Clip = clip;
+        source.Loop = true;
+        source.Volume = 0.7f;
+        source.PlayOnEnable = true;
+        return o;
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Settings;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// The race scene's screen: the in-race panel (position, lap, speed, minimap, pause and camera buttons,
+/// both control schemes' on-screen controls, the finish text), the countdown, the cinema bars of the
+/// cut-scenes, and one panel per race state (pause with the sound toggles, results with the reward
+/// labels and the end buttons, replay). Objects a script holds are named after its field.
+/// </summary>
+public static class RaceHudBuilder
+{
+    public static readonly Rgba8 Plate = new(12, 15, 22, 200);
+    public static readonly Rgba8 PlateBorder = new(255, 255, 255, 34);
+    public static readonly Rgba8 Accent = UiKit.Accent;
+    public static readonly Rgba8 Gold = new(252, 200, 64);
+    public static readonly Rgba8 Quiet = new(44, 50, 64);
+    public static readonly Rgba8 QuietPressed = new(32, 36, 48);
+    public static readonly Rgba8 Control = new(255, 255, 255, 46);
+    public static readonly Rgba8 ControlPressed = new(255, 255, 255, 110);
+    public static readonly Rgba8 Fail = new(214, 60, 52);
+    public static readonly Rgba8 Win = new(46, 170, 92);
+
+    /// <summary>Clear of the ad banner strip along the top edge.</summary>
+    public const float Top = 66f;
+
+    public const float MinimapSize = 216f;
+
+    public sealed class Parts
+    {
+        public required SceneObject Canvas;
+        public required RaceStartup Controller;
+        public required RaceHud Hud;
+        public required RaceConductor Conductor;
+        public required RaceControlHub Hub;
+        public required Cameracontroller Chase;
+        public required SoundManager SoundToggle;
+        public required SoundManager MusicToggle;
+        public required RenderTarget Minimap;
+        public required int Level;
+    }
+
+    public static void Build(Parts p)
+    {
+        var canvas = p.Canvas;
+        BuildRacePanel(p, canvas);
+        BuildCountdown(p, canvas);
+        BuildCinemaBars(p, canvas);
+        BuildPausePanel(p, canvas);
+        BuildResultPanel(p, canvas);
+        BuildReplayPanel(p, canvas);
+    }
+
+    // ---- racing ---------------------------------------------------------------------------------------------
+
+    static void BuildRacePanel(Parts p, SceneObject canvas)
+    {
+        var c = p.Controller;
+        var hud = p.Hud;
+        var panel = Transparent("RaceUIPnl", canvas, UiRect.Fill());
+        c.RaceUIPnl = panel;
+        hud.RacePanel = panel;
+
+        var position = PlateAt("PositionPlate", panel, UiRect.TopLeft(24, Top, 210, 112));
+        UiKit.Label("Caption", position, UiRect.TopLeft(18, 8, 120, 24), "POSITION", 18, UiKit.MutedInk, TextAlign.Start);
+        hud.PositionLabel = UiKit.Label("PositionLabel", position, UiRect.TopLeft(16, 30, 180, 52), "1/1", 50, UiKit.Ink, TextAlign.Start);
+        UiKit.Label("LapCaption", position, UiRect.TopLeft(18, 82, 60, 24), "LAP", 18, UiKit.MutedInk, TextAlign.Start);
+        hud.LapLabel = UiKit.Label("LapLabel", position, UiRect.TopLeft(64, 82, 120, 24), "1/1", 20, UiKit.Ink, TextAlign.Start);
+
+        var pause = RoundButton("PauseButton", panel, UiRect.TopLeft(248, Top, 76, 64), "II", 30);
+        hud.PauseButton = pause;
+        var cameraView = RoundButton("CameraViewButton", panel, UiRect.TopLeft(334, Top, 96, 64), "CAM", 24);
+        cameraView.AddListener(p.Chase.CameraView);
+
+        var frame = PlateAt("MinimapFrame", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth - 24 - MinimapSize, Top, MinimapSize, MinimapSize));
+        frame.GetComponent<Panel>()!.BorderColor = Accent;
+        var mapObject = new SceneObject("Minimap", frame);
+        var map = mapObject.AddComponent<Image>();
+        map.Rect = UiRect.Fill(6);
+        map.Target = p.Minimap;
+        map.CornerRadius = 10;
+        hud.Minimap = map;
+
+        var speed = PlateAt("SpeedPlate", panel, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
+        hud.SpeedLabel = UiKit.Label("SpeedLabel", speed, UiRect.TopLeft(0, 4, 230, 68), "0", 64, UiKit.Ink);
+        UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, Accent);
+
+        // Buttons scheme: steer left and right, brake; a switch to the tilt scheme.
+        var left = HoldButton("LeftButton", panel, UiRect.TopLeft(28, 548, 140, 140), "\u25C0");
+        var right = HoldButton("RightButton", panel, UiRect.TopLeft(184, 548, 140, 140), "\u25B6");
+        var brake = HoldButton("ButtonsBreak", panel, UiRect.TopLeft(1112, 548, 140, 140), "BRAKE", 28);
+        c.LeftButton = left.Owner;
+        c.RightButton = right.Owner;
+        c.ButtonsBreak = brake.Owner;
+        // Tilt scheme: only the brake; steering follows the tilt (or the pointer's offset, or ←/→).
+        var tiltBrake = HoldButton("GyroBreak", panel, UiRect.TopLeft(1112, 548, 140, 140), "BRAKE", 28);
+        c.GyroBreak = tiltBrake.Owner;
+        var toTilt = RoundButton("GyroControl", panel, UiRect.TopLeft(1112, 470, 140, 62), "TILT", 22);
+        toTilt.AddListener(c.ChangeToTilt);
+        c.GyroControl = toTilt.Owner;
+        var toButtons = RoundButton("ButtonControle", panel, UiRect.TopLeft(1112, 470, 140, 62), "BUTTONS", 22);
+        toButtons.AddListener(c.ChangetoButtons);
+        c.ButtonControle = toButtons.Owner;
+        p.Hub.LeftButton = left;
+        p.Hub.RightButton = right;
+        p.Hub.BrakeButton = brake;
+        p.Hub.TiltBrakeButton = tiltBrake;
+
+        var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);
+        finish.Owner.SetActive(false);
+        hud.FinishText = finish;
+    }
+
+    static void BuildCountdown(Parts p, SceneObject canvas)
+    {
+        var label = UiKit.Label("CountdownLabel", canvas, UiRect.Centre(600, 220, 0, -170), "", 150, UiKit.Ink);
+        p.Hud.CountdownLabel = label;
+    }
+
+    static void BuildCinemaBars(Parts p, SceneObject canvas)
+    {
+        var holder = new SceneObject("CinemaBars", canvas);
+        var overlay = holder.AddComponent<RaceIntroOverlay>();
+        var bars = Transparent("Bars", holder, UiRect.Fill());
+        overlay.Bars = bars;
+        var black = new Rgba8(0, 0, 0, 235);
+        UiKit.Panel("TopBar", bars, new UiRect(new(0, 0), new(1, 0), new(0, 0), new(0, 62)), black).RaycastTarget = false;
+        var bottom = UiKit.Panel("BottomBar", bars, new UiRect(new(0, 1), new(1, 1), new(0, -92), new(0, 0)), black);
+        bottom.RaycastTarget = false;
+        string level = "LEVEL " + (p.Level + 1);
+        UiKit.Label("LevelTitle", bottom.Owner, UiRect.TopLeft(40, 10, 500, 44), level, 38, UiKit.Ink, TextAlign.Start);
+        UiKit.Label("TrackTitle", bottom.Owner, UiRect.TopLeft(40, 54, 700, 28), "CAREER  ·  MOTO CAREER CIRCUIT", 20, UiKit.MutedInk, TextAlign.Start);
+        UiKit.Panel("AccentBar", bottom.Owner, UiRect.TopLeft(24, 16, 6, 60), Accent, 3).RaycastTarget = false;
+    }
+
+    // ---- state panels ---------------------------------------------------------------------------------------
+
+    static void BuildPausePanel(Parts p, SceneObject canvas)
+    {
+        var c = p.Controller;
+        var screen = Dimmer("PausePanel", canvas);
+        p.Hud.StatePanels[(int)Kits.Racing.RaceState.Paused] = screen;
+        var card = Card("Card", screen, UiRect.Centre(560, 520));
+        Heading(card, "PAUSED");
+        Primary("ResumeButton", card, UiRect.TopLeft(60, 110, 440, 72), "RESUME", p.Conductor.PauseRace, 30);
+        Secondary("RestartButton", card, UiRect.TopLeft(60, 196, 212, 64), "RESTART", c.Restart);
+        Secondary("HomeButton", card, UiRect.TopLeft(288, 196, 212, 64), "HOME", c.Home);
+        var soundRow = Row(card, "SoundRow", 288, "SOUND EFFECTS");
+        Toggle(p.SoundToggle, soundRow, SoundManager.SoundKind);
+        var musicRow = Row(card, "MusicRow", 362, "MUSIC");
+        Toggle(p.MusicToggle, musicRow, SoundManager.MusicKind);
+        UiKit.Label("Hint", card, UiRect.TopLeft(0, 450, 560, 40), "Esc or P resumes", 18, UiKit.MutedInk);
+    }
+
+    static void BuildResultPanel(Parts p, SceneObject canvas)
+    {
+        var c = p.Controller;
+        var hud = p.Hud;
+        var screen = Dimmer("ResultPanel", canvas);
+        hud.StatePanels[(int)Kits.Racing.RaceState.Complete] = screen;
+        var card = Card("Card", screen, UiRect.Centre(760, 560, 0, 20));
+
+        var complete = Transparent("MissionComplete", card, UiRect.TopLeft(0, 0, 760, 120));
+        UiKit.Label("Title", complete, UiRect.TopLeft(0, 22, 760, 60), "MISSION COMPLETE", 50, Gold);
+        UiKit.Panel("Bar", complete, UiRect.TopLeft(340, 86, 80, 6), Win, 3).RaycastTarget = false;
+        c.MissionComplete = complete;
+        var fail = Transparent("MissionFail", card, UiRect.TopLeft(0, 0, 760, 120));
+        UiKit.Label("Title", fail, UiRect.TopLeft(0, 22, 760, 60), "MISSION FAILED", 50, Fail);
+        UiKit.Panel("Bar", fail, UiRect.TopLeft(340, 86, 80, 6), Fail, 3).RaycastTarget = false;
+        c.MissionFail = fail;
+        complete.SetActive(false);
+        fail.SetActive(false);
+
+        var summary = Transparent("Summary", card, UiRect.TopLeft(60, 112, 640, 84));
+        var result = summary.AddComponent<RaceResultSummary>();
+        UiKit.Label("PlaceCaption", summary, UiRect.TopLeft(0, 6, 300, 24), "FINISHED", 18, UiKit.MutedInk, TextAlign.Start);
+        result.PlaceLabel = UiKit.Label("PlaceLabel", summary, UiRect.TopLeft(0, 30, 320, 46), "", 40, UiKit.Ink, TextAlign.Start);
+        UiKit.Label("TimeCaption", summary, UiRect.TopLeft(340, 6, 300, 24), "RACE TIME", 18, UiKit.MutedInk, TextAlign.End);
+        result.TimeLabel = UiKit.Label("TimeLabel", summary, UiRect.TopLeft(340, 30, 300, 46), "", 40, UiKit.Ink, TextAlign.End);
+
+        var rewards = UiKit.Panel("Rewards", card, UiRect.TopLeft(60, 206, 640, 136), new Rgba8(255, 255, 255, 12), 14);
+        rewards.RaycastTarget = false;
+        hud.CurrencyRewardLabel = UiKit.Label("CurrencyRewardLabel", rewards.Owner, UiRect.TopLeft(0, 8, 640, 52), "", 40, Gold);
+        hud.VehicleRewardLabel = UiKit.Label("VehicleRewardLabel", rewards.Owner, UiRect.TopLeft(0, 62, 640, 32), "", 24, UiKit.Ink);
+        hud.TrackRewardLabel = UiKit.Label("TrackRewardLabel", rewards.Owner, UiRect.TopLeft(0, 96, 640, 32), "", 24, UiKit.Ink);
+
+        var doubleReward = Primary("DoubleRewardButtonl", card, UiRect.TopLeft(60, 356, 640, 66), "DOUBLE REWARD  \u25B6  WATCH AD", c.RewardedAdButtonClicked, 26);
+        doubleReward.Color = new Rgba8(226, 164, 24);
+        doubleReward.PressedColor = new Rgba8(170, 120, 16);
+        c.DoubleRewardButtonl = doubleReward.Owner;
+
+        const float y = 440, h = 72;
+        Secondary("HomeButton", card, UiRect.TopLeft(60, y, 150, h), "HOME", c.Home);
+        Secondary("RestartButton", card, UiRect.TopLeft(222, y, 170, h), "RESTART", c.Restart);
+        Secondary("ReplayButton", card, UiRect.TopLeft(404, y, 130, h), "REPLAY", p.Conductor.WatchReplay, 24);
+        var next = Primary("NextButton", card, UiRect.TopLeft(546, y, 154, h), "NEXT \u25B6", c.NextLevel);
+        c.NextButton = next.Owner;
+    }
+
+    static void BuildReplayPanel(Parts p, SceneObject canvas)
+    {
+        var screen = Transparent("ReplayPanel", canvas, UiRect.Fill());
+        screen.SetActive(false);
+        p.Hud.StatePanels[(int)Kits.Racing.RaceState.Replay] = screen;
+        var badge = PlateAt("ReplayBadge", screen, UiRect.TopLeft(24, Top, 220, 64));
+        UiKit.Panel("Dot", badge, UiRect.TopLeft(20, 22, 20, 20), Fail, 10).RaycastTarget = false;
+        UiKit.Label("Caption", badge, UiRect.TopLeft(52, 0, 160, 64), "REPLAY", 30, UiKit.Ink, TextAlign.Start);
+        Secondary("BackButton", screen, UiRect.TopLeft(UiCanvas.ReferenceWidth - 224, UiCanvas.ReferenceHeight - 96, 200, 68), "RESULTS", p.Conductor.EndReplay);
+    }
+
+    // ---- widgets ---------------------------------------------------------------------------------------------
+
+    static SceneObject Transparent(string name, SceneObject parent, UiRect rect)
+    {
+        var panel = UiKit.Panel(name, parent, rect, new Rgba8(0, 0, 0, 0));
+        panel.RaycastTarget = false;
+        return panel.Owner;
+    }
+
+    static SceneObject PlateAt(string name, SceneObject parent, UiRect rect)
+    {
+        var plate = UiKit.Panel(name, parent, rect, Plate, 14);
+        plate.BorderColor = PlateBorder;
+        plate.BorderWidth = 2;
+        plate.RaycastTarget = false;
+        return plate.Owner;
+    }
+
+    static SceneObject Dimmer(string name, SceneObject canvas)
+    {
+        var dim = UiKit.Panel(name, canvas, UiRect.Fill(), new Rgba8(6, 8, 12, 170));
+        dim.Owner.SetActive(false);
+        return dim.Owner;
+    }
+
+    static SceneObject Card(string name, SceneObject parent, UiRect rect)
+    {
+        var card = UiKit.Panel(name, parent, rect, new Rgba8(20, 24, 34, 246), 22);
+        card.BorderColor = PlateBorder;
+        card.BorderWidth = 2;
+        return card.Owner;
+    }
+
+    static void Heading(SceneObject card, string text)
+    {
+        UiKit.Label("Title", card, new UiRect(new(0, 0), new(1, 0), new(0, 20), new(0, 76)), text, 46);
+        UiKit.Panel("TitleBar", card, new UiRect(new(0.5f, 0), new(0.5f, 0), new(-36, 80), new(36, 85)), Accent, 2).RaycastTarget = false;
+    }
+
+    static Button Primary(string name, SceneObject parent, UiRect rect, string caption, Action onClick, float size = 28)
+    {
+        var b = UiKit.Button(name, parent, rect, caption, onClick, size);
+        b.CornerRadius = 14;
+        return b;
+    }
+
+    static Button Secondary(string name, SceneObject parent, UiRect rect, string caption, Action onClick, float size = 26)
+    {
+        var b = UiKit.Button(name, parent, rect, caption, onClick, size);
+        b.Color = Quiet;
+        b.PressedColor = QuietPressed;
+        b.BorderColor = new Rgba8(255, 255, 255, 40);
+        b.CornerRadius = 14;
+        return b;
+    }
+
+    static Button RoundButton(string name, SceneObject parent, UiRect rect, string caption, float size)
+    {
+        var b = UiKit.Button(name, parent, rect, caption, null, size);
+        b.Color = Plate;
+        b.PressedColor = new Rgba8(40, 46, 60, 230);
+        b.BorderColor = PlateBorder;
+        b.CornerRadius = 14;
+        return b;
+    }
+
+    /// <summary>A button the player holds (steering, brake): it is reached by touch and pointer only, not by focus.</summary>
+    static Button HoldButton(string name, SceneObject parent, UiRect rect, string caption, float size = 64)
+    {
+        var b = UiKit.Button(name, parent, rect, caption, null, size);
+        b.Color = Control;
+        b.PressedColor = ControlPressed;
+        b.BorderColor = new Rgba8(255, 255, 255, 90);
+        b.CornerRadius = 70;
+        b.Navigable = false;
+        return b;
+    }
+
+    static SceneObject Row(SceneObject card, string name, float y, string label)
+    {
+        var row = UiKit.Panel(name, card, new UiRect(new(0, 0), new(1, 0), new(40, y), new(-40, y + 62)), new Rgba8(255, 255, 255, 10), 12);
+        row.RaycastTarget = false;
+        UiKit.Label("Label", row.Owner, UiRect.TopLeft(22, 0, 300, 62), label, 24, UiKit.Ink, TextAlign.Start);
+        return row.Owner;
+    }
+
+    static void Toggle(SoundManager toggle, SceneObject row, int kind)
+    {
+        var rect = new UiRect(new(1, 0.5f), new(1, 0.5f), new(-142, -23), new(-16, 23));
+        var on = UiKit.Button("ON", row, rect, "ON", () => toggle.ONButton(kind), 22);
+        on.Color = Win;
+        on.PressedColor = Win.Scaled(0.75f);
+        on.CornerRadius = 12;
+        var off = UiKit.Button("OFF", row, rect, "OFF", () => toggle.OFFButton(kind), 22);
+        off.Color = new Rgba8(92, 98, 112);
+        off.PressedColor = off.Color.Scaled(0.75f);
+        off.CornerRadius = 12;
+        off.Owner.SetActive(false);
+        toggle.ON = on;
+        toggle.OFF = off;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// Everything beside the track: the start/finish gantry, the grandstand with its crowd along the main
+/// straight, banners and tyre stacks, trees, rocks and bushes over the grass, and a few spectators at the
+/// fence whose animation starts at "GO!". The static parts are merged into few meshes afterwards.
+/// </summary>
+public static class RaceScenery
+{
+    /// <summary>Trees, rocks and bushes scattered around the track.</summary>
+    public const int ScatterCount = 420;
+
+    /// <summary>Nothing is scattered closer to the centre line than this.</summary>
+    public const float ScatterClearance = 24f;
+
+    /// <summary>Cell size for merging the static scenery: a handful of cells fill a camera's view.</summary>
+    public const float MergeCellSize = 240f;
+
+    public const float GrandstandLength = 64f;
+    public const int GrandstandRows = 8;
+    public const int FenceSpectators = 6;
+
+    // The stand's step and rise, as the scenery factory builds it.
+    const float StandStep = 0.55f, StandRise = 0.45f;
+
+    static readonly Rgba8[] Shirts =
+    [
+        new(220, 40, 40), new(240, 240, 240), new(30, 90, 210), new(250, 200, 30), new(40, 160, 80), new(240, 120, 30),
+        new(30, 30, 34), new(150, 60, 180), new(90, 190, 230), new(250, 150, 170),
+    ];
+
+    static readonly Rgba8[] SkinTones = [new(240, 200, 170), new(200, 150, 110), new(140, 96, 66), new(96, 64, 44)];
+
+    /// <summary>Builds the scenery; returns the fence spectators' animators (switched off until "GO!").</summary>
+    public static RigAnimator[] Build(SceneObject parent, TrackLayout layout, int seed)
+    {
+        var materials = RaceTrackModel.Materials.Scenery;
+        var root = new SceneObject("Scenery", parent);
+        var stand = GrandstandPlace(layout);
+        Gantry(root, layout);
+        Grandstand(root, materials, layout, stand);
+        Trackside(root, materials, layout);
+        Scatter(root, materials, layout, seed, stand);
+        StaticBatcher.Merge(root, MergeCellSize);
+        return FenceCrowd(parent, layout);
+    }
+
+    /// <summary>The front of the stand: outside the main straight, beyond the barrier, centred a little behind the line.</summary>
+    static (Vector3 at, float yaw, Vector3 towardsTrack) GrandstandPlace(TrackLayout layout)
+    {
+        var pose = layout.Sample(-12f);
+        // The loop's inside lies to the right of the driving direction at the start, so the stand goes left.
+        float side = InsideIsRight(layout) ? -1f : 1f;
+        var outward = pose.Right * side;
+        var at = pose.Position + outward * (layout.BarrierHalfWidth + 5f);
+        var facing = -outward;
+        // The factory's stand faces −Z; turn it to face the track.
+        float yaw = MathF.Atan2(-facing.X, -facing.Z);
+        return (at, yaw, facing);
+    }
+
+    /// <summary>Whether the track mostly bends right (its inside is to the right of the driving direction).</summary>
+    public static bool InsideIsRight(TrackLayout layout)
+    {
+        float sum = 0f;
+        var k = layout.Curvatures;
+        for (int i = 0; i < k.Length; i++) sum += k[i];
+        return sum > 0f;
+    }
+
+    static void Gantry(SceneObject root, TrackLayout layout)
+    {
+        var m = RaceTrackModel.Materials;
+        var pose = layout.Sample(0f);
+        float reach = layout.BarrierHalfWidth - 0.6f;
+        const float top = 6.6f;
+        var frame = new PartBatch();
+        var steel = new Rgba8(46, 50, 58);
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var foot = pose.Position + pose.Right * (side * reach);
+            frame.Add(Primitives.Box, foot + new Vector3(0f, top * 0.5f, 0f), rot, new Vector3(0.6f, top, 0.6f), steel);
+            frame.Add(Primitives.Box, foot + new Vector3(0f, 0.3f, 0f), rot, new Vector3(1.2f, 0.6f, 1.2f), new Rgba8(200, 200, 196));
+        }
+        var beamCentre = pose.Position + new Vector3(0f, top + 0.35f, 0f);
+        frame.Add(Primitives.Box, beamCentre, rot, new Vector3(2f * reach + 0.6f, 0.7f, 0.8f), steel);
+        frame.Emit("GantryFrame", root, m.Scenery.Props, isStatic: true);
+
+        // The board faces the bikes coming to the line, and the lamps sit under it.
+        var board = new PartBatch();
+        board.Add(Primitives.Box, beamCentre + new Vector3(0f, 1.25f, 0f), rot, new Vector3(2f * reach - 2f, 1.8f, 0.3f), Rgba8.White);
+        board.Emit("GantryBoard", root, m.Gantry, isStatic: true);
+        var lamps = new PartBatch();
+        for (int i = -2; i <= 2; i++)
+        {
+            var at = beamCentre + pose.Right * (i * 1.2f) + new Vector3(0f, -0.55f, 0f) - pose.Tangent * 0.45f;
+            lamps.Add(Primitives.SphereCoarse, at, new Vector3(0.42f), Rgba8.White);
+        }
+        lamps.Emit("StartLamps", root, m.Lamp, isStatic: true);
+    }
+
+    static void Grandstand(SceneObject root, SceneryMaterials materials, TrackLayout layout, (Vector3 at, float yaw, Vector3 towardsTrack) stand)
+    {
+        SceneryFactory.Grandstand(root, materials, stand.at, stand.yaw, GrandstandLength, GrandstandRows);
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, stand.yaw);
+        var crowd = new PartBatch();
+        var random = new Random(1234);
+        const float seatSpacing = 0.62f;
+        int perRow = (int)((GrandstandLength - 1f) / seatSpacing);
+        for (int row = 0; row < GrandstandRows; row++)
+        {
+            float floor = StandRise * (row + 1);
+            float depth = StandStep * row + StandStep * 0.55f;
+            for (int s = 0; s < perRow; s++)
+            {
+                if (random.NextDouble() < 0.18) continue;
+                float x = -GrandstandLength * 0.5f + 0.8f + s * seatSpacing + (float)(random.NextDouble() - 0.5) * 0.12f;
+                var shirt = Shirts[random.Next(Shirts.Length)];
+                var skin = SkinTones[random.Next(SkinTones.Length)];
+                float h = 0.9f + (float)random.NextDouble() * 0.15f;
+                var torso = stand.at + Vector3.Transform(new Vector3(x, floor + 0.2f + 0.3f * h, depth), rot);
+                crowd.Add(Primitives.Box, torso, rot, new Vector3(0.4f, 0.56f * h, 0.26f), shirt);
+                crowd.Add(Primitives.SphereCoarse, torso + new Vector3(0f, 0.44f * h, 0f), new Vector3(0.24f), skin);
+                if (random.NextDouble() < 0.3)
+                {
+                    // An arm up, waving.
+                    var hand = torso + Vector3.Transform(new Vector3(0.2f, 0.55f * h, -0.05f), rot);
+                    crowd.Rod(torso + Vector3.Transform(new Vector3(0.2f, 0.18f, 0f), rot), hand, 0.05f, shirt);
+                }
+            }
+        }
+        crowd.Emit("Crowd", root, materials.Props, isStatic: true);
+    }
+
+    /// <summary>Banners behind the barriers along the straights and tyre stacks on the outside of the corners.</summary>
+    static void Trackside(SceneObject root, SceneryMaterials materials, TrackLayout layout)
+    {
+        float behind = layout.BarrierHalfWidth + 1.8f;
+        int variant = 0;
+        for (float d = 30f; d < layout.Length - 30f; d += 45f)
+        {
+            var pose = layout.Sample(d);
+            float k = pose.Curvature;
+            if (MathF.Abs(k) < 1f / 400f)
+            {
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    if ((variant++ & 1) == 1) continue;
+                    var at = pose.Position + pose.Right * (side * behind);
+                    var facing = -pose.Right * side;
+                    SceneryFactory.Banner(root, materials, at, MathF.Atan2(facing.X, facing.Z), 6f);
+                }
+            }
+            else
+            {
+                // The outside of a bend is opposite the way it turns.
+                float outside = k > 0f ? -1f : 1f;
+                for (int i = 0; i < 3; i++)
+                {
+                    var at = pose.Position + pose.Right * (outside * (behind + 0.4f)) + pose.Tangent * (i * 0.9f);
+                    SceneryFactory.TyreStack(root, materials, at, variant++);
+                }
+            }
+        }
+    }
+
+    static void Scatter(SceneObject root, SceneryMaterials materials, TrackLayout layout, int seed, (Vector3 at, float yaw, Vector3 towardsTrack) stand)
+    {
+        var random = new Random(seed);
+        var min = layout.BoundsMin - new Vector2(260f);
+        var max = layout.BoundsMax + new Vector2(260f);
+        int placed = 0;
+        for (int attempt = 0; placed < ScatterCount && attempt < ScatterCount * 20; attempt++)
+        {
+            float x = min.X + (float)random.NextDouble() * (max.X - min.X);
+            float z = min.Y + (float)random.NextDouble() * (max.Y - min.Y);
+            var flat = new Vector3(x, 0f, z);
+            float lateral = RaceTrackModel.DistanceToTrack(layout, x, z);
+            if (lateral < layout.BarrierHalfWidth + ScatterClearance - layout.HalfWidth) continue;
+            if (Vector3.Distance(flat, stand.at) < GrandstandLength * 0.7f) continue;
+            // Denser near the track, where the cameras look.
+            if (lateral > 120f && random.NextDouble() < 0.55) continue;
+            var at = new Vector3(x, RaceTrackModel.GroundHeight(layout, x, z) - 0.05f, z);
+            int variant = random.Next(1000);
+            double kind = random.NextDouble();
+            if (kind < 0.45) SceneryFactory.Conifer(root, materials, at, 8f + (float)random.NextDouble() * 9f, variant);
+            else if (kind < 0.75) SceneryFactory.LeafyTree(root, materials, at, 6f + (float)random.NextDouble() * 6f, variant);
+            else if (kind < 0.86) SceneryFactory.Rock(root, materials, at, 0.8f + (float)random.NextDouble() * 2f, variant);
+            else SceneryFactory.Bush(root, materials, at, 1f + (float)random.NextDouble(), variant);
+            placed++;
+        }
+    }
+
+    /// <summary>Spectators at the fence beside the grid, still until their animators are switched on at "GO!".</summary>
+    static RigAnimator[] FenceCrowd(SceneObject parent, TrackLayout layout)
+    {
+        var group = new SceneObject("FenceCrowd", parent);
+        var animators = new RigAnimator[FenceSpectators];
+        float side = InsideIsRight(layout) ? -1f : 1f;
+        for (int i = 0; i < FenceSpectators; i++)
+        {
+            var pose = layout.Sample(-4f - i * 3.2f);
+            var at = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + 1.4f + (i % 2) * 0.7f));
+            var person = SpectatorModel.BuildVaried("Spectator" + i, 40 + i * 7, group);
+            person.Root.Transform.Position = at;
+            var facing = -pose.Right * side;
+            person.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
+            person.AddCheer();
+            person.Animator.Enabled = false;
+            animators[i] = person.Animator;
+        }
+        return animators;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.MathUtil;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// The racers' templates: the player's five bikes under "PlayerVehicles/" (each with its speed manager,
+/// its own intro camera and the rider's animation) and the opponents under "Opponents/" (each with the
+/// racing kit's rider and its speed handler). A vehicle's root turns with its heading; the "Lean" child
+/// rolls with the bike's lean and carries the bike and its rider.
+/// </summary>
+public static class RaceVehicles
+{
+    public const string PlayerFolder = "PlayerVehicles/";
+    public const string OpponentFolder = "Opponents/";
+    public const int OpponentLooks = 5;
+
+    /// <summary>What the opponents' templates ride at when no level draws their speed (level 19).</summary>
+    public const float OpponentBaseTopSpeedKmh = 185f;
+
+    /// <summary>The player's bikes by garage index; the template names the preference loader appends.</summary>
+    public static readonly string[] BikeNames = ["Sport", "Naked", "Enduro", "Superbike", "Chopper"];
+
+    // Leathers per character (the race controller's rider materials) and the opponents' own colours.
+    static readonly (Rgba8 suit, Rgba8 helmet)[] CharacterColours =
+    [
+        (new(236, 100, 28), new(24, 24, 28)),
+        (new(30, 90, 210), new(250, 250, 250)),
+        (new(40, 160, 80), new(250, 210, 40)),
+        (new(170, 30, 40), new(230, 230, 230)),
+    ];
+
+    static readonly (Rgba8 suit, Rgba8 helmet)[] OpponentColours =
+    [
+        (new(250, 250, 250), new(200, 30, 30)),
+        (new(24, 24, 28), new(250, 190, 30)),
+        (new(30, 120, 220), new(255, 255, 255)),
+        (new(130, 40, 170), new(30, 30, 30)),
+        (new(250, 200, 30), new(30, 90, 210)),
+    ];
+
+    static Material[]? _characterSuits;
+
+    /// <summary>One suit material per character, shared by the player's riders of every race.</summary>
+    public static Material[] CharacterSuits => _characterSuits ??= MakeCharacterSuits();
+
+    public static string OpponentPath(int index) => OpponentFolder + "Rider" + index;
+
+    public static void Register(TemplateRegistry templates)
+    {
+        for (int i = 0; i < BikeNames.Length; i++)
+        {
+            int look = i;
+            templates.Register(PlayerFolder + BikeNames[i], () => BuildPlayer(look));
+        }
+        for (int i = 0; i < OpponentLooks; i++)
+        {
+            int index = i;
+            templates.Register(OpponentPath(i), () => BuildOpponent(index));
+        }
+    }
+
+    static SceneObject BuildPlayer(int look)
+    {
+        var suit = CharacterSuits[0];
+        var helmet = new Material("PlayerHelmet", CharacterColours[0].helmet) { Glossiness = 0.9f };
+        var root = BuildVehicle("Player" + BikeNames[look], look, suit, helmet, out var animation);
+        root.Tag = Racer.PlayerTag;
+        var speed = root.AddComponent<Player777SpeedManager>();
+        speed.PlayerAnm = animation;
+        speed.CinamaticCamera = IntroCamera(root);
+        return root;
+    }
+
+    static SceneObject BuildOpponent(int index)
+    {
+        var (suitColour, helmetColour) = OpponentColours[index % OpponentColours.Length];
+        var suit = new Material("OpponentSuit" + index, suitColour) { Glossiness = 0.35f };
+        var helmet = new Material("OpponentHelmet" + index, helmetColour) { Glossiness = 0.9f };
+        // Opponents ride the other looks first, so a grid of six shows every bike.
+        int look = (index + 1) % BikeModelFactory.LookCount;
+        var root = BuildVehicle("Opponent" + index, look, suit, helmet, out _);
+        var ai = root.AddComponent<AiRider>();
+        ai.TopSpeedKmh = OpponentBaseTopSpeedKmh;
+        root.AddComponent<EnemylpcSpeedHandler>();
+        return root;
+    }
+
+    static SceneObject BuildVehicle(string name, int look, Material suit, Material helmet, out RiderAnimation animation)
+    {
+        var root = new SceneObject(name);
+        var bikeControl = root.AddComponent<BikeControl>();
+        var lean = new SceneObject("Lean", root);
+        // The tarmac is laid a little above the centre line; the wheels stand on it.
+        lean.Transform.LocalPosition = new Vector3(0f, RaceTrackModel.RoadY, 0f);
+        var bike = BikeModelFactory.Build("Bike", look, lean);
+        bikeControl.VisualRoot = lean.Transform;
+        bikeControl.FrontWheel = bike.FrontWheel;
+        bikeControl.RearWheel = bike.RearWheel;
+        bikeControl.WheelRadius = bike.RearWheelRadius;
+
+        var lookAhead = new SceneObject("LookAhead", bike.Root);
+        lookAhead.Transform.LocalPosition = new Vector3(0f, 1.2f, 8f);
+        var rider = RiderModelFactory.Build("Rider", suit, helmet, parent: bike.Root);
+        var ik = RiderModelFactory.MountOn(rider, bike.Seat, bike.LeftGrip, bike.RightGrip, bike.LeftPeg, bike.RightPeg, lookAhead.Transform);
+        animation = rider.AddComponent<RiderAnimation>();
+        animation.Bike = bikeControl;
+        animation.LeftHandTarget = bike.LeftGrip;
+        animation.RightHandTarget = bike.RightGrip;
+        animation.LeftFootTarget = ik.IkleftLeg;
+        animation.RightFootTarget = ik.IkrightLeg;
+        return root;
+    }
+
+    /// <summary>The bike's own intro camera: low at the front, looking back across the rider.</summary>
+    static SceneObject IntroCamera(SceneObject root)
+    {
+        var o = new SceneObject("CinamaticCamera", root, active: false);
+        o.Transform.LocalPosition = new Vector3(-1.6f, 0.62f, 3.0f);
+        o.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.05f, 0.72f, 0.1f) - o.Transform.LocalPosition));
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 46f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 400f;
+        o.AddComponent<PostEffect>();
+        return o;
+    }
+
+    static Material[] MakeCharacterSuits()
+    {
+        var suits = new Material[CharacterColours.Length];
+        for (int i = 0; i < suits.Length; i++)
+            suits[i] = new Material("CharacterSuit" + i, CharacterColours[i].suit) { Glossiness = 0.35f };
+        return suits;
+    }
+}

@@ -1,0 +1,144 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes;
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Race;
+
+/// <summary>The career screen as the menu builds it: progress texts, the centred level's overlay, the select button and the level's scene.</summary>
+[Collection("Engine")]
+public class CareerScreenTests : IDisposable
+{
+    CareerManagerLPC2 _career = null!;
+    SceneObject _panel = null!;
+    readonly TestWorld _t;
+
+    public CareerScreenTests()
+    {
+        PreferenceStore.Install(new MemoryPreferenceBackend());
+        RaceScript.ForgetSingletons();
+        _t = new TestWorld(
+            ("Menu", () =>
+            {
+                var canvas = new SceneObject("Canvas");
+                canvas.AddComponent<UiCanvas>();
+                _panel = new SceneObject("GamePanels6", canvas, active: false);
+                _panel.AddComponent<Panel>().Rect = UiRect.Fill();
+                _career = CareerScreenBuilder.Build(_panel, () => { });
+            }),
+            ("InitialGame", () => new SceneObject("RaceA")),
+            ("Track03", () => new SceneObject("RaceB")),
+            ("Track04", () => new SceneObject("RaceC")));
+    }
+
+    public void Dispose()
+    {
+        _t.Dispose();
+        RaceScript.ForgetSingletons();
+    }
+
+    void Open(int? unlocked)
+    {
+        if (unlocked is int u) PreferenceStore.SetInt("UnlockedLevel", u);
+        _t.Load(0);
+        _panel.SetActive(true);
+        _t.Frames(1);
+    }
+
+    /// <summary>A drag that comes to rest on <paramref name="level"/>.</summary>
+    void DragTo(int level)
+    {
+        _career._Scroller!.JumpToContentId(level);
+        _career._Scroller.IsDragEnd = true;
+        _t.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(5)]
+    [InlineData(39)]
+    public void Progress_texts_follow_the_unlocked_level(int? unlocked)
+    {
+        Open(unlocked);
+        int u = unlocked ?? 0;
+        Assert.Equal(40, _career.ProgressText.Length);
+        for (int k = 0; k < 40; k++)
+            Assert.Equal(k < u ? "Completed" : k == u ? "In Progress" : "Locked", _career.ProgressText[k].Text);
+        Assert.Equal(u, _career.InProgressLevel);
+    }
+
+    [Fact]
+    public void Fresh_install_scrolls_to_level_zero_and_starts_only_it()
+    {
+        Open(null);
+        Assert.True(_career.SelectButton.Interactable);
+        Assert.False(_career.DisabledImages[0].ActiveSelf);
+        Assert.All(_career.DisabledImages.Skip(1), o => Assert.True(o.ActiveSelf));
+        DragTo(1);
+        Assert.False(_career.SelectButton.Interactable);
+    }
+
+    [Fact]
+    public void List_returns_to_the_level_in_progress_half_a_second_after_opening()
+    {
+        Open(5);
+        _t.Seconds(0.4f);
+        Assert.NotEqual(5, _career._Scroller!.CenteredContentId);
+        _t.Seconds(0.8f);
+        Assert.Equal(5, _career._Scroller.CenteredContentId);
+        // The scroll from code is not a drag: the screen's own level stays where it was.
+        Assert.Equal(0, _career.CurrentLevel);
+        _panel.SetActive(false);
+        _career._Scroller.JumpToContentId(20);
+        _panel.SetActive(true);
+        _t.Seconds(1.2f);
+        Assert.Equal(5, _career._Scroller.CenteredContentId);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void Dragging_to_a_level_moves_the_overlay_and_decides_the_button(int level, bool pressable)
+    {
+        Open(5);
+        DragTo(level);
+        Assert.Equal(level, _career.CurrentLevel);
+        Assert.Equal(pressable, _career.SelectButton.Interactable);
+        Assert.False(_career.DisabledImages[level].ActiveSelf);
+        Assert.True(_career.DisabledImages[0].ActiveSelf);
+        Assert.Contains(level.ToString(), DebugLog.Snapshot());
+        Assert.False(_career._Scroller!.IsDragEnd);
+    }
+
+    [Fact]
+    public void Drag_back_onto_the_same_level_changes_nothing()
+    {
+        Open(5);
+        DragTo(3);
+        int lines = DebugLog.LineCount;
+        DragTo(3);
+        Assert.Equal(lines, DebugLog.LineCount);
+        Assert.False(_career.DisabledImages[3].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "InitialGame")]
+    [InlineData(3, "Track03")]
+    [InlineData(12, "Track04")]
+    public void Selecting_saves_the_level_and_loads_its_scene(int level, string scene)
+    {
+        Open(39);
+        DragTo(level);
+        _career.SelectLevel();
+        Assert.Equal(level, PreferenceStore.GetInt("CurrentLevel", -1));
+        Assert.True(_career.LoadingScreen.ActiveSelf);
+        Assert.Contains("Current Lelvel :  " + level, DebugLog.Snapshot());
+        _t.Frames(5);
+        Assert.Equal(scene, _t.World.Scenes.ActiveName);
+    }
+}

@@ -1,0 +1,247 @@
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Race;
+
+/// <summary>
+/// The end of a race on the real race scene: the player's finish is reported straight to the race
+/// manager after "GO!", then the slow motion, the results, the reward of the place and the end panel's offers.
+/// </summary>
+[Collection("Engine")]
+public class RaceEndTests
+{
+    // "GO!" comes 23 s after the scene starts (19 s of intro, a second's delay, three numbers).
+    const string PastGo = "wait 25";
+
+    static ScriptResult Race(params string[] lines)
+    {
+        using var run = new GameRun();
+        return RaceScript.Play(run, "InitialGame", lines).Passed();
+    }
+
+    [Fact]
+    public void First_place_on_the_level_in_progress_pays_unlocks_and_shows_results_after_the_slow_motion()
+    {
+        Race(
+            "set-pref int CurrentLevel 8",
+            "set-pref int UnlockedLevel 8",
+            "set-pref int TotalCoins 1500",
+            PastGo,
+            "call RaceConductor.EndRace 1",
+            // The wallet reloads the saved balance before adding: 1500 + 600.
+            "expect pref TotalCoins 2100",
+            "expect pref UnlockedLevel 9",
+            "expect log Reward Currency : 600",
+            "expect text RaceHud.CurrencyRewardLabel You won : 600 Coins",
+            "expect active RaceStartup.MissionComplete true",
+            "expect active RaceStartup.MissionFail false",
+            "expect active RaceStartup.NextButton true",
+            "expect active RaceStartup.DoubleRewardButtonl true",
+            "expect timescale 0.4",
+            "expect visible RaceStartup.CinmaticEffecctCam true",
+            "expect visible RaceStartup.PlayerCam false",
+            "expect text FinishText RACE COMPLETED",
+            "expect visible FinishText true",
+            "expect visible SpeedPlate false",
+            // Two seconds of game time at 0.4 are five real seconds.
+            "wait 4.9",
+            "expect timescale 0.4",
+            "expect visible ResultPanel false",
+            "wait 0.2",
+            "expect timescale 1",
+            "expect field RaceConductor.StateValue 3",
+            "expect visible ResultPanel true",
+            "mark",
+            "expect no-log Interstitial is requested to show",
+            "wait 1",
+            "expect log Interstitial is requested to show");
+    }
+
+    [Fact]
+    public void Winning_a_completed_level_again_pays_nothing()
+    {
+        Race(
+            "set-pref int CurrentLevel 8",
+            "set-pref int UnlockedLevel 10",
+            PastGo,
+            "call RaceConductor.EndRace 1",
+            "expect pref TotalCoins absent",
+            "expect pref UnlockedLevel 10",
+            "expect text RaceHud.CurrencyRewardLabel",
+            "expect active RaceStartup.DoubleRewardButtonl false",
+            "expect active RaceStartup.MissionComplete true",
+            "expect active RaceStartup.NextButton true");
+    }
+
+    [Fact]
+    public void Second_place_pays_its_share_and_counts_as_a_win_of_the_level()
+    {
+        Race(
+            "set-pref int CurrentLevel 8",
+            "set-pref int UnlockedLevel 8",
+            PastGo,
+            "call RaceConductor.EndRace 2",
+            "expect pref TotalCoins 240",
+            "expect text RaceHud.CurrencyRewardLabel You won : 240 Coins",
+            "expect pref UnlockedLevel 9",
+            "expect active RaceStartup.MissionFail true",
+            "expect active RaceStartup.MissionComplete false",
+            "expect active RaceStartup.NextButton false");
+    }
+
+    [Fact]
+    public void Place_beyond_the_reward_list_pays_nothing_and_unlocks_nothing()
+    {
+        Race(
+            "set-pref int CurrentLevel 8",
+            "set-pref int UnlockedLevel 8",
+            PastGo,
+            "call RaceConductor.EndRace 4",
+            "expect pref TotalCoins absent",
+            "expect pref UnlockedLevel 8",
+            "expect active RaceStartup.DoubleRewardButtonl false",
+            "expect active RaceStartup.MissionFail true",
+            "expect active RaceStartup.NextButton false");
+    }
+
+    [Fact]
+    public void Double_reward_pays_the_reward_a_second_time_once()
+    {
+        Race(
+            "set-pref int CurrentLevel 8",
+            "set-pref int UnlockedLevel 8",
+            PastGo,
+            "call RaceConductor.EndRace 1",
+            "expect pref TotalCoins 600",
+            "wait 6",
+            // The results' interstitial first.
+            "ad close",
+            "press RaceStartup.DoubleRewardButtonl",
+            "expect pressable RaceStartup.DoubleRewardButtonl false",
+            "ad finish",
+            // The network reports the reward on the main thread in a following frame.
+            "wait 0.5",
+            "expect pref TotalCoins 1200",
+            "expect text RaceHud.CurrencyRewardLabel You won : 1200 Coins",
+            "expect pref UnlockedLevel 9",
+            "expect pressable RaceStartup.DoubleRewardButtonl false");
+    }
+
+    [Fact]
+    public void Pause_toggle_after_the_finish_does_nothing()
+    {
+        Race(
+            PastGo,
+            "call RaceConductor.EndRace 1",
+            "call RaceConductor.PauseRace",
+            "expect timescale 0.4",
+            "expect field RaceConductor.StateValue 1",
+            "expect visible PausePanel false",
+            "wait 6",
+            "call RaceConductor.PauseRace",
+            "expect timescale 1",
+            "expect field RaceConductor.StateValue 3");
+    }
+
+    [Fact]
+    public void Pause_during_the_intro_holds_it_and_every_resume_asks_for_an_interstitial()
+    {
+        Race(
+            "wait 2",
+            "call RaceConductor.PauseRace",
+            "expect timescale 0",
+            "expect field RaceConductor.StateValue 2",
+            "expect visible PausePanel true",
+            "wait 20",
+            "expect visible RaceStartup.cam1 true",
+            "expect visible RaceStartup.PlayerCam false",
+            "expect text RaceHud.CountdownLabel",
+            "mark",
+            "call RaceConductor.PauseRace",
+            "expect timescale 1",
+            "expect field RaceConductor.StateValue 1",
+            "expect visible PausePanel false",
+            "expect log Interstitial is requested to show",
+            "ad close",
+            // Four game seconds were left on the first camera.
+            "wait 3.8",
+            "expect visible RaceStartup.cam1 true",
+            "wait 0.4",
+            "expect visible RaceStartup.cam2 true",
+            "expect visible RaceStartup.cam1 false",
+            "call RaceConductor.PauseRace",
+            "mark",
+            "call RaceConductor.PauseRace",
+            "expect log Interstitial is requested to show");
+    }
+
+    [Theory]
+    [InlineData(2, 3, "Track03")]
+    [InlineData(11, 12, "Track04")]
+    public void Next_level_saves_the_level_and_loads_its_scene(int level, int next, string scene)
+    {
+        Race(
+            $"set-pref int CurrentLevel {level}",
+            PastGo,
+            "call RaceStartup.NextLevel",
+            $"expect pref CurrentLevel {next}",
+            "wait 0.5",
+            $"expect scene {scene}",
+            $"expect field RaceStartup.CurrentLevele {next}");
+    }
+
+    [Fact]
+    public void Next_level_after_the_last_one_saves_nothing_and_stays()
+    {
+        Race(
+            "set-pref int CurrentLevel 39",
+            PastGo,
+            "call RaceStartup.NextLevel",
+            "expect pref CurrentLevel 39",
+            "expect field RaceStartup.CurrentLevele 40",
+            "wait 0.5",
+            "expect scene InitialGame");
+    }
+
+    [Fact]
+    public void Restart_from_the_pause_panel_resumes_time_and_reloads_the_level()
+    {
+        Race(
+            "set-pref int CurrentLevel 4",
+            PastGo,
+            "call RaceConductor.PauseRace",
+            "expect timescale 0",
+            "mark",
+            "call RaceStartup.Restart",
+            "expect timescale 1",
+            "expect log Interstitial is requested to show",
+            // Level 4 is staged by "Track03", and loading it logs the level first.
+            "expect log 4",
+            "ad close",
+            "wait 0.5",
+            "expect scene Track03",
+            "expect field RaceConductor.StateValue 1",
+            "expect visible RaceStartup.cam1 true");
+    }
+
+    [Fact]
+    public void Replay_plays_the_race_back_from_the_results_and_returns_to_them()
+    {
+        Race(
+            PastGo,
+            "wait 5",
+            "call RaceConductor.EndRace 1",
+            "wait 6",
+            "ad close",
+            "press ResultPanel/Card/ReplayButton",
+            "expect field RaceConductor.StateValue 5",
+            "expect visible ReplayPanel true",
+            "expect visible ResultPanel false",
+            "expect visible RaceStartup.PlayerCam true",
+            "wait 2",
+            "press ReplayPanel/BackButton",
+            "expect field RaceConductor.StateValue 3",
+            "expect visible ResultPanel true",
+            "expect visible RaceStartup.CinmaticEffecctCam true");
+    }
+}

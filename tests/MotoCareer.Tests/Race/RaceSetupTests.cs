@@ -1,0 +1,153 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Scenes;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Race;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Race;
+
+/// <summary>What the race preference loader writes into the race manager, and the player's speed limit, from the saved state.</summary>
+[Collection("Engine")]
+public class RaceSetupTests : IDisposable
+{
+    const string BikeTemplate = "PlayerVehicles/TestBike";
+
+    public RaceSetupTests()
+    {
+        PreferenceStore.Install(new MemoryPreferenceBackend());
+        RaceScript.ForgetSingletons();
+    }
+
+    public void Dispose()
+    {
+        GameWorld.ClearCurrent();
+        RaceScript.ForgetSingletons();
+    }
+
+    /// <summary>A race manager and a loader in one scene, created and run for a frame, with the templates the loader may find.</summary>
+    static (TestWorld t, RaceConductor manager) Load()
+    {
+        RaceConductor? manager = null;
+        var t = new TestWorld(("Race", () =>
+        {
+            var loader = new SceneObject("RacePreferencesLoader").AddComponent<RacePreferencesLoader>();
+            loader.BikeNames = ["Zero", "One", "TestBike"];
+            manager = new SceneObject("RaceConductor").AddComponent<RaceConductor>();
+            manager.raceRewards = [new RaceReward { currency = 1, vehicleUnlock = "SomeBike" }, new RaceReward { currency = 7 }];
+        }));
+        t.World.Templates.Register(BikeTemplate, () => new SceneObject("Bike"));
+        t.Load(0);
+        t.Frames(1);
+        return (t, manager!);
+    }
+
+    [Theory]
+    [InlineData(0, 2, 500)]
+    [InlineData(1, 3, 500)]
+    [InlineData(2, 4, 500)]
+    [InlineData(3, 4, 500)]
+    [InlineData(4, 5, 500)]
+    [InlineData(7, 5, 500)]
+    [InlineData(8, 6, 600)]
+    [InlineData(17, 6, 600)]
+    [InlineData(18, 6, 700)]
+    [InlineData(20, 6, 700)]
+    [InlineData(21, 5, 700)]
+    [InlineData(26, 5, 700)]
+    [InlineData(27, 5, 800)]
+    [InlineData(28, 6, 800)]
+    [InlineData(34, 6, 800)]
+    [InlineData(35, 6, 900)]
+    [InlineData(39, 6, 900)]
+    public void Level_sets_racers_and_first_place_coins(int level, int racers, int coins)
+    {
+        PreferenceStore.SetInt("CurrentLevel", level);
+        var (t, m) = Load();
+        using (t)
+        {
+            Assert.Equal(1, m.Laps);
+            Assert.Equal(racers, m.NumberOfRacers);
+            Assert.Equal(RaceDifficulty.Hard, m.Difficulty);
+            Assert.Equal(RaceTypes.Circuit, m.RaceType);
+            Assert.Equal(coins, m.raceRewards[0].currency);
+            // Only the first entry's coins change.
+            Assert.Equal("SomeBike", m.raceRewards[0].vehicleUnlock);
+            Assert.Equal(7, m.raceRewards[1].currency);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(40)]
+    public void Level_outside_the_career_writes_no_setup(int level)
+    {
+        PreferenceStore.SetInt("CurrentLevel", level);
+        var (t, m) = Load();
+        using (t)
+        {
+            Assert.Equal(6, m.NumberOfRacers);
+            Assert.Equal(1, m.raceRewards[0].currency);
+        }
+    }
+
+    [Fact]
+    public void Fresh_install_loads_bike_zero_and_keeps_the_default_name()
+    {
+        var (t, m) = Load();
+        using (t)
+        {
+            Assert.Null(m.PlayerVehicle); // "Zero" names no template
+            Assert.Equal("Player", m.PlayerName);
+            Assert.Equal(2, m.NumberOfRacers);
+            Assert.Equal(500, m.raceRewards[0].currency);
+            var log = DebugLog.Snapshot();
+            Assert.Contains("Loading Player Vehicle : 0", log);
+            Assert.Contains("Data Loading " + new string('.', 195), log);
+            Assert.DoesNotContain(log, l => l.StartsWith("Loading Player Name", StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData("Rossa", "Rossa")]
+    [InlineData("", "Player")]
+    public void Saved_name_is_handed_over_unless_empty(string saved, string expected)
+    {
+        PreferenceStore.SetString("PlayerName", saved);
+        PreferenceStore.SetInt("CurrentBike", 2);
+        var (t, m) = Load();
+        using (t)
+        {
+            Assert.Equal(expected, m.PlayerName);
+            Assert.Equal(BikeTemplate, m.PlayerVehicle?.Path);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, null, 70)]
+    [InlineData(2, 85, 85)]
+    [InlineData(0, 94, 94)]
+    public void Player_bike_takes_its_speed_limit_from_the_saved_speed(int bike, int? savedSpeed, int limit)
+    {
+        if (bike >= 0) PreferenceStore.SetInt("CurrentBike", bike);
+        if (savedSpeed is int s) PreferenceStore.SetInt("Speed" + Math.Max(bike, 0), s);
+        // A different bike's speed must not leak in.
+        PreferenceStore.SetInt("Speed" + (Math.Max(bike, 0) + 1), 140);
+        BikeControl? control = null;
+        using var t = new TestWorld(("Bike", () =>
+        {
+            var o = new SceneObject("Bike");
+            control = o.AddComponent<BikeControl>();
+            control.UseSounds = false;
+            o.AddComponent<Player777SpeedManager>();
+        }));
+        t.Load(0);
+        t.Frames(1);
+        Assert.Equal(limit, control!.Settings.ForwardSpeedLimitKmh);
+        Assert.Contains(new string('.', 39) + "Setting PlayerSpeed   " + limit, DebugLog.Snapshot());
+    }
+}

@@ -1,0 +1,102 @@
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Shell;
+using MotoCareer.Kits.Racing;
+using Xunit;
+
+namespace MotoCareer.Tests.Race;
+
+/// <summary>The race scene from its start: the intro cameras, the rider's cut-scene pose, the countdown and "GO!", frame by frame.</summary>
+[Collection("Engine")]
+public class RaceTimelineTests
+{
+    const double Frame = 1.0 / 60.0;
+
+    [Fact]
+    public void Intro_runs_nineteen_seconds_over_three_cameras_then_the_countdown_starts_a_second_later()
+    {
+        using var s = new RaceSession();
+        var c = s.Controller;
+        double start = s.Time;
+        Assert.True(c.cam1!.ActiveSelf);
+        Assert.False(c.PlayerCam.ActiveSelf);
+        Assert.False(c.RaceUIPnl.ActiveSelf);
+        Assert.NotNull(c.cam3);
+        Assert.NotNull(c.BikePlayer);
+        Assert.False(c.BikePlayer!.IsActiveControl);
+
+        double At(Func<bool> what, string name)
+        {
+            s.Until(what, 40f, name);
+            return s.Time - start;
+        }
+
+        Assert.Equal(6.0, At(() => c.cam2!.ActiveSelf && !c.cam1.ActiveSelf, "cam2"), 1);
+        Assert.Equal(10.0, At(() => c.cam3!.ActiveSelf && !c.cam2!.ActiveSelf, "cam3"), 1);
+        Assert.Equal(14.0, At(() => !c._bikeanaimation!.IkEnabled, "the rider's IK off"), 1);
+        Assert.True(c.cam3!.ActiveSelf);
+        Assert.Equal(19.0, At(() => c.PlayerCam.ActiveSelf && !c.cam3.ActiveSelf, "the race camera"), 1);
+        Assert.True(c._bikeanaimation!.IkEnabled);
+        var hud = c._raceUI;
+        Assert.Equal(20.0, At(() => hud.CountdownLabel!.Text == "3", "3"), 1);
+        Assert.Equal(21.0, At(() => hud.CountdownLabel!.Text == "2", "2"), 1);
+        Assert.Equal(22.0, At(() => hud.CountdownLabel!.Text == "1", "1"), 1);
+        Assert.Equal(23.0, At(() => hud.CountdownLabel!.Text == "GO!", "GO!"), 1);
+        Assert.True(s.Conductor.RaceStarted);
+        Assert.True(c.BikePlayer.IsActiveControl);
+        Assert.True(c.RaceUIPnl.ActiveSelf);
+        Assert.False(c.CutSceneSound.ActiveSelf);
+        Assert.All(hud.StartingAnimators, a => Assert.True(a!.Enabled));
+        Assert.Equal(24.0, At(() => hud.CountdownLabel!.Text == "", "the cleared countdown"), 1);
+    }
+
+    [Fact]
+    public void Start_animators_wake_only_at_go()
+    {
+        using var s = new RaceSession();
+        var animators = s.Controller._raceUI.StartingAnimators;
+        Assert.NotEmpty(animators);
+        s.Seconds(20.5f);
+        Assert.All(animators, a => Assert.False(a!.Enabled));
+        s.RaceToGo();
+        Assert.All(animators, a => Assert.True(a!.Enabled));
+    }
+
+    [Fact]
+    public void Scene_start_sends_the_level_event_and_sound_off_pauses_audio_until_go()
+    {
+        // With the music on, the music toggle's own check would lift the pause again at once.
+        var events = new List<string>();
+        using var s = new RaceSession(() =>
+        {
+            PreferenceStore.SetInt("CurrentLevel", 5);
+            PreferenceStore.SetInt("SoundSetting", 0);
+            PreferenceStore.SetInt("MusicSetting", 0);
+            AnalyticsEventsFirebase.AttachedService = events.Add;
+        });
+        Assert.Contains("plying_lvl_5", events);
+        Assert.False(s.Controller.CutSceneSound.ActiveSelf);
+        Assert.True(Engine.Audio.AudioGlobal.Paused);
+        s.RaceToGo();
+        Assert.False(Engine.Audio.AudioGlobal.Paused);
+        Assert.Equal(RaceState.Racing, s.Conductor.State);
+    }
+
+    [Fact]
+    public void Losing_sends_the_fail_event_of_the_level()
+    {
+        var events = new List<string>();
+        using var s = new RaceSession(() =>
+        {
+            PreferenceStore.SetInt("CurrentLevel", 8);
+            PreferenceStore.SetInt("UnlockedLevel", 8);
+            AnalyticsEventsFirebase.AttachedService = events.Add;
+        });
+        s.RaceToGo();
+        s.Conductor.EndRace(3);
+        Assert.Contains("fail_lvl_8", events);
+        Assert.DoesNotContain(events, e => e.StartsWith("complete_lvl_", StringComparison.Ordinal) && e != "complete_lvl_8");
+        Assert.Contains("Add Wait Here ", DebugLog.Snapshot());
+    }
+}
