@@ -2,12 +2,13 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes.Models;
 
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// The 3D scene behind the menu panels: a bike on a slowly turning plinth under a dusk sky, with the
+/// The 3D scene behind the menu panels: a bike on a plinth the player turns by dragging under a dusk sky, with the
 /// menu camera and its screen effect. The quality scripts set the camera's range and effect.
 /// </summary>
 public static class MainMenuBackdrop
@@ -28,6 +29,11 @@ public static class MainMenuBackdrop
     static readonly MeshData TowerMesh = MeshFactory.Box(new Vector3(0.35f, 6f, 0.35f));
     static readonly MeshData LampMesh = MeshFactory.Box(new Vector3(2.2f, 0.7f, 0.3f));
     static readonly MeshData WallMesh = MeshFactory.Box(new Vector3(60f, 2.2f, 0.6f));
+    const float TyreDisplayX = 2.8f;
+    const float TyreDisplayZ = -3.2f;
+    static readonly MeshData TyreStandMesh = MeshFactory.Cylinder(0.18f, 0.9f, 16);
+    static readonly MeshData TyreMesh = MeshFactory.Torus(0.34f, 0.12f, 32, 10);
+    static readonly MeshData RimMesh = MeshFactory.Cylinder(0.26f, 0.14f, 24);
     static readonly MeshData PlinthMesh = MeshFactory.Cylinder(PlinthRadius, PlinthTop, 48);
     static readonly MeshData PlinthGlowMesh = MeshFactory.Torus(PlinthRadius, 0.035f, 64, 6);
     static readonly Texture FloorPicture = new(TextureFactory.Asphalt(256, 11));
@@ -68,15 +74,32 @@ public static class MainMenuBackdrop
         track03.Enabled = false;
 
         BuildStage(backdrop);
+        // The player turns the showcase by dragging; it swings back to show the bike's side.
         var turntable = new SceneObject("Turntable", backdrop);
-        turntable.AddComponent<MainMenuTurntable>();
+        turntable.AddComponent<SmoothgRotation>();
         var top = new Material("PlinthTop", new Rgba8(40, 44, 54), PlinthPicture) { Glossiness = 0.7f };
         var glow = new Material("PlinthGlow", new Rgba8(240, 104, 32)) { Unlit = true };
         Part("Plinth", turntable, PlinthMesh, new Vector3(0, PlinthTop * 0.5f, 0), Quaternion.Identity, top);
         Part("PlinthGlow", turntable, PlinthGlowMesh, new Vector3(0, PlinthTop, 0), Quaternion.Identity, glow);
         var bike = BikeModelFactory.Build("ShowcaseBike", ShowcaseLook, turntable);
         bike.Root.Transform.LocalPosition = new Vector3(0, PlinthTop, 0);
+        BuildTyreDisplay(backdrop);
         return new Parts(camera, effect, track03, turntable);
+    }
+
+    /// <summary>A racing tyre spinning on a stand beside the stage: the spinning decoration.</summary>
+    static void BuildTyreDisplay(SceneObject parent)
+    {
+        var stand = new Material("TyreStand", new Rgba8(52, 56, 66)) { Glossiness = 0.4f };
+        var rubber = new Material("DisplayTyre", new Rgba8(28, 28, 32)) { Glossiness = 0.25f };
+        var rim = new Material("DisplayRim", new Rgba8(240, 104, 32)) { Glossiness = 0.8f };
+        Part("TyreStand", parent, TyreStandMesh, new Vector3(TyreDisplayX, 0.45f, TyreDisplayZ), Quaternion.Identity, stand, isStatic: true);
+        var spinner = new SceneObject("TyreDisplay", parent);
+        spinner.Transform.LocalPosition = new Vector3(TyreDisplayX, 1.25f, TyreDisplayZ);
+        spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        spinner.AddComponent<Rotate>();
+        Part("Tyre", spinner, TyreMesh, Vector3.Zero, Quaternion.Identity, rubber);
+        Part("Rim", spinner, RimMesh, Vector3.Zero, Quaternion.Identity, rim);
     }
 
     static void BuildStage(SceneObject parent)
