@@ -45,6 +45,17 @@ public static class DebugLog
         if (EchoToConsole) Console.Out.WriteLine(line);
     }
 
+    /// <summary>
+    /// A line for the file and the console only, kept out of the memory buffer that log expectations
+    /// read: the QA script runner traces its own commands this way, so `expect no-log X` never finds
+    /// the echo of an earlier line that merely mentions X.
+    /// </summary>
+    public static void Trace(string line)
+    {
+        lock (_gate) WriteToFile(line);
+        if (EchoToConsole) Console.Out.WriteLine(line);
+    }
+
     public static void Warn(string line) => Write("Warning: " + line);
 
     public static void Error(string line) => Write("Error: " + line);

@@ -148,7 +148,7 @@ public sealed class ScriptRunner
         try
         {
             Run(cmd);
-            DebugLog.Write($"script {cmd.Line}: {cmd.Source}");
+            DebugLog.Trace($"script {cmd.Line}: {cmd.Source}");
         }
         catch (ScriptFailure f)
         {

@@ -47,6 +47,7 @@ public sealed class ScriptRunnerTests
             "expect visible Title true",
             "mark",
             "expect no-log Scene",
+            "expect no-log Scene",
             "expect field SplashScreen.Enabled true",
             "call SplashScreen.LoadGameScene",
             "frames 1",
