@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace MotoCareer.Engine.Geometry;
 
-/// <summary>Growable vertex and index lists that the factories and the merger fill before freezing a <see cref="MeshData"/>.</summary>
-internal sealed class MeshBuilder
+/// <summary>Growable vertex and index lists that the factories, the merger and the scenes' own surfaces fill before freezing a <see cref="MeshData"/>.</summary>
+public sealed class MeshBuilder
 {
     const uint White = 0xFFFFFFFF;
 

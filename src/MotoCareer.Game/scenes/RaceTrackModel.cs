@@ -196,7 +196,7 @@ public static class RaceTrackModel
     static MeshData Ribbon(TrackLayout layout, float d0, float d1, float latFrom, float latTo, float y, float vPerMetre)
     {
         int n = SectionCount(d0, d1);
-        var b = new RaceMeshBuilder((n + 1) * 2, n * 6);
+        var b = new MeshBuilder((n + 1) * 2, n * 6);
         for (int s = 0; s <= n; s++)
         {
             float d = d0 + (d1 - d0) * s / n;
@@ -218,7 +218,7 @@ public static class RaceTrackModel
     static MeshData? Kerbs(TrackLayout layout, float d0, float d1)
     {
         int n = SectionCount(d0, d1);
-        var b = new RaceMeshBuilder(256, 384);
+        var b = new MeshBuilder(256, 384);
         float inner = layout.HalfWidth, outer = layout.HalfWidth + layout.KerbWidth;
         for (int s = 0; s < n; s++)
         {
@@ -248,7 +248,7 @@ public static class RaceTrackModel
     static MeshData Props(TrackLayout layout, float d0, float d1)
     {
         int n = SectionCount(d0, d1);
-        var b = new RaceMeshBuilder(n * 40, n * 60);
+        var b = new MeshBuilder(n * 40, n * 60);
         float edge = layout.HalfWidth - EdgeLineInset;
         float wall = layout.BarrierHalfWidth;
         float height = layout.Shape.BarrierHeight;
@@ -275,7 +275,7 @@ public static class RaceTrackModel
         return b.ToMesh(withColors: true);
     }
 
-    static void FlatQuad(RaceMeshBuilder b, TrackPose pa, TrackPose pz, float l0, float l1, float y, Rgba8 color)
+    static void FlatQuad(MeshBuilder b, TrackPose pa, TrackPose pz, float l0, float l1, float y, Rgba8 color)
     {
         var lift = new Vector3(0f, y, 0f);
         uint c = color.Packed;
@@ -288,7 +288,7 @@ public static class RaceTrackModel
     }
 
     /// <summary>A wall on the barrier line: the face towards the track, the cap and the back, each facing out of the wall.</summary>
-    static void Wall(RaceMeshBuilder b, TrackPose pa, TrackPose pz, float lateral, int side, float height, Rgba8 face)
+    static void Wall(MeshBuilder b, TrackPose pa, TrackPose pz, float lateral, int side, float height, Rgba8 face)
     {
         float back = lateral + side * WallThickness;
         var up = new Vector3(0f, height, 0f);
@@ -303,7 +303,7 @@ public static class RaceTrackModel
     }
 
     /// <summary>A quad facing <paramref name="facing"/>, whatever order its corners come in.</summary>
-    static void Quad(RaceMeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Rgba8 color)
+    static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Rgba8 color)
     {
         var n = Vector3.Cross(p1 - p0, p2 - p0);
         if (Vector3.Dot(n, facing) < 0f) (p1, p3) = (p3, p1);
@@ -318,7 +318,7 @@ public static class RaceTrackModel
     }
 
     /// <summary>The painted grid boxes: a bar across the front of each slot and short marks down its sides.</summary>
-    static void GridPaint(RaceMeshBuilder b, TrackLayout layout, float d0, float d1)
+    static void GridPaint(MeshBuilder b, TrackLayout layout, float d0, float d1)
     {
         for (int k = 0; k < TrackLayout.GridSlotCount; k++)
         {
@@ -340,7 +340,7 @@ public static class RaceTrackModel
     /// <summary>A chequered band across the tarmac at the start/finish line.</summary>
     static MeshData StartLine(TrackLayout layout, float y, float halfLength)
     {
-        var b = new RaceMeshBuilder(4, 6);
+        var b = new MeshBuilder(4, 6);
         var pa = layout.Sample(-halfLength);
         var pz = layout.Sample(halfLength);
         var lift = new Vector3(0f, y, 0f);
