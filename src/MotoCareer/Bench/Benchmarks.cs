@@ -15,8 +15,9 @@ public static class Benchmarks
             case "startup": return StartupBench.Run(options);
             case "render": return RenderBench.Run();
             case "race": return RaceBench.Run(options);
+            case "race-window": return RaceWindowBench.Run(options);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window.");
                 return 2;
         }
     }
