@@ -87,9 +87,9 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = -sunDir;
             float gloss = surface.x;
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
             float f = 1.0 - max(dot(n, v), 0.0);
-            vec3 color = tex.rgb * fragTint.rgb + sunColor * spec + ambient * (f * f * f * gloss * 0.35);
+            vec3 color = tex.rgb * fragTint.rgb + sunColor * specular + ambient * (f * f * f * gloss * 0.35);
             finalColor = vec4(mix(color, fogColor, fragFog), tex.a * fragTint.a);
         }
         """;

@@ -210,7 +210,7 @@ public static class RaceScenery
         {
             var pose = layout.Sample(-4f - i * 3.2f);
             var at = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + 1.4f + (i % 2) * 0.7f));
-            var person = SpectatorModel.BuildVaried("Spectator" + i, 40 + i * 7, group);
+            var person = OnlookerModel.BuildVaried("Spectator" + i, 40 + i * 7, group);
             person.Root.Transform.Position = at;
             var facing = -pose.Right * side;
             person.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));

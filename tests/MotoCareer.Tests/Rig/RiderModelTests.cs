@@ -135,7 +135,7 @@ public sealed class RiderModelTests
     {
         using var t = new TestWorld(("Stand", () => { }));
         t.Load(0);
-        var spectator = SpectatorModel.BuildVaried("Fan", 7);
+        var spectator = OnlookerModel.BuildVaried("Fan", 7);
         spectator.Root.Transform.Position = new Vector3(30f, 4f, -12f);
         spectator.Root.Transform.Rotation = MathX.FromEulerDegrees(0f, -70f, 0f);
         spectator.AddCheer();
@@ -154,7 +154,7 @@ public sealed class RiderModelTests
         using var t = new TestWorld(("Ride", () => { }));
         t.Load(0);
         for (int i = 0; i < 3; i++) Mount(i).Rider.GetComponent<RigAnimator>()!.Play(i);
-        var fan = SpectatorModel.BuildVaried("Fan", 3);
+        var fan = OnlookerModel.BuildVaried("Fan", 3);
         fan.AddCheer();
         fan.Animator.Play(RigStates.Cheer);
         t.Frames(40);

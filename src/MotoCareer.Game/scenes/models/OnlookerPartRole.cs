@@ -1,7 +1,7 @@
 namespace MotoCareer.Game.Scenes.Models;
 
 /// <summary>Which material a piece of a spectator is drawn with.</summary>
-public enum SpectatorPartRole
+public enum OnlookerPartRole
 {
     Top = 0,
     Trousers,

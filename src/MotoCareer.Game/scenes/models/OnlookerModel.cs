@@ -11,12 +11,12 @@ namespace MotoCareer.Game.Scenes.Models;
 /// A standing person for the grandstand: skeleton, standing animator, clothes, and two cheer points above
 /// the head (children of the chest, so they bounce with the body) ready for a <see cref="CheerXXYGirl"/>.
 /// </summary>
-public sealed class SpectatorModel
+public sealed class OnlookerModel
 {
     /// <summary>Where the cheer points sit in the chest's frame at scale 1 (left side; the right mirrors x).</summary>
     public static readonly Vector3 CheerPointOffset = new(0.24f, 0.6f, 0.12f);
 
-    SpectatorModel(SceneObject root, HumanoidSkeleton skeleton, RigAnimator animator, Transform left, Transform right)
+    OnlookerModel(SceneObject root, HumanoidSkeleton skeleton, RigAnimator animator, Transform left, Transform right)
     {
         Root = root;
         Skeleton = skeleton;
@@ -35,7 +35,7 @@ public sealed class SpectatorModel
     public CheerXXYGirl? Cheer { get; private set; }
 
     /// <summary>A spectator standing at the origin of <paramref name="parent"/>, facing its +Z.</summary>
-    public static SpectatorModel Build(string name, Material top, Material trousers, Material skin, Material hair,
+    public static OnlookerModel Build(string name, Material top, Material trousers, Material skin, Material hair,
         Material? shoes = null, bool ponytail = false, float scale = 1f, SceneObject? parent = null)
     {
         var root = new SceneObject(name, parent);
@@ -44,17 +44,17 @@ public sealed class SpectatorModel
         animator.Posture = RigPosture.Standing;
         animator.Skeleton = skeleton;
 
-        var materials = new Material[(int)SpectatorPartRole.Eyes + 1];
-        materials[(int)SpectatorPartRole.Top] = top;
-        materials[(int)SpectatorPartRole.Trousers] = trousers;
-        materials[(int)SpectatorPartRole.Skin] = skin;
-        materials[(int)SpectatorPartRole.Hair] = hair;
-        materials[(int)SpectatorPartRole.Shoes] = shoes ?? SpectatorPalette.Shoes[0];
-        materials[(int)SpectatorPartRole.Eyes] = SpectatorPalette.Eyes;
+        var materials = new Material[(int)OnlookerPartRole.Eyes + 1];
+        materials[(int)OnlookerPartRole.Top] = top;
+        materials[(int)OnlookerPartRole.Trousers] = trousers;
+        materials[(int)OnlookerPartRole.Skin] = skin;
+        materials[(int)OnlookerPartRole.Hair] = hair;
+        materials[(int)OnlookerPartRole.Shoes] = shoes ?? OnlookerPalette.Shoes[0];
+        materials[(int)OnlookerPartRole.Eyes] = OnlookerPalette.Eyes;
 
-        foreach (var part in SpectatorBody.Parts(ponytail))
+        foreach (var part in OnlookerBody.Parts(ponytail))
         {
-            var obj = new SceneObject(((SpectatorPartRole)part.Role).ToString(), skeleton[part.Bone].Owner);
+            var obj = new SceneObject(((OnlookerPartRole)part.Role).ToString(), skeleton[part.Bone].Owner);
             obj.Transform.LocalScale = new Vector3(scale);
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;
@@ -64,19 +64,19 @@ public sealed class SpectatorModel
         var chest = skeleton[HumanBone.Chest].Owner;
         var left = CheerPoint("LeftCheerPoint", chest, CheerPointOffset * scale);
         var right = CheerPoint("RightCheerPoint", chest, new Vector3(-CheerPointOffset.X, CheerPointOffset.Y, CheerPointOffset.Z) * scale);
-        return new SpectatorModel(root, skeleton, animator, left, right);
+        return new OnlookerModel(root, skeleton, animator, left, right);
     }
 
     /// <summary>
-    /// A spectator dressed from <see cref="SpectatorPalette"/> by <paramref name="variant"/>: the same number
+    /// A spectator dressed from <see cref="OnlookerPalette"/> by <paramref name="variant"/>: the same number
     /// always gives the same person, neighbouring numbers look different.
     /// </summary>
-    public static SpectatorModel BuildVaried(string name, int variant, SceneObject? parent = null)
+    public static OnlookerModel BuildVaried(string name, int variant, SceneObject? parent = null)
     {
         uint seed = (uint)variant;
         float scale = 0.92f + Mix(seed, 6) % 1000 / 1000f * 0.12f;
-        return Build(name, Pick(SpectatorPalette.Tops, seed, 1), Pick(SpectatorPalette.Trousers, seed, 2), Pick(SpectatorPalette.Skins, seed, 3),
-            Pick(SpectatorPalette.Hair, seed, 4), Pick(SpectatorPalette.Shoes, seed, 5), ponytail: (Mix(seed, 7) & 1) != 0, scale, parent);
+        return Build(name, Pick(OnlookerPalette.Tops, seed, 1), Pick(OnlookerPalette.Trousers, seed, 2), Pick(OnlookerPalette.Skins, seed, 3),
+            Pick(OnlookerPalette.Hair, seed, 4), Pick(OnlookerPalette.Shoes, seed, 5), ponytail: (Mix(seed, 7) & 1) != 0, scale, parent);
     }
 
     static Material Pick(IReadOnlyList<Material> list, uint seed, uint what) => list[(int)(Mix(seed, what) % (uint)list.Count)];

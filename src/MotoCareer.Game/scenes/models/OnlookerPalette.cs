@@ -7,7 +7,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// Shared materials a crowd is dressed from: a few of each, so a grandstand looks varied while its people
 /// share a handful of materials between them.
 /// </summary>
-public static class SpectatorPalette
+public static class OnlookerPalette
 {
     static readonly Lazy<Material[]> _tops = new(() => Make("SpectatorTop", 0.15f,
         "#D8342C", "#2B6FD6", "#F2C230", "#2FA35A", "#F4F4F4", "#8E3CC8", "#F07A1E", "#1E2A44"));

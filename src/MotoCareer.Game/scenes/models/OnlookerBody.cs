@@ -8,14 +8,14 @@ namespace MotoCareer.Game.Scenes.Models;
 /// A spectator's shapes on a scale-1 skeleton in the bones' rest frames: T-shirt, trousers, trainers, bare
 /// forearms, a face with eyes and nose, and short hair or a ponytail. Baked once per hair style.
 /// </summary>
-internal static class SpectatorBody
+internal static class OnlookerBody
 {
-    const int Top = (int)SpectatorPartRole.Top;
-    const int Trousers = (int)SpectatorPartRole.Trousers;
-    const int Skin = (int)SpectatorPartRole.Skin;
-    const int Hair = (int)SpectatorPartRole.Hair;
-    const int Shoes = (int)SpectatorPartRole.Shoes;
-    const int Eyes = (int)SpectatorPartRole.Eyes;
+    const int Top = (int)OnlookerPartRole.Top;
+    const int Trousers = (int)OnlookerPartRole.Trousers;
+    const int Skin = (int)OnlookerPartRole.Skin;
+    const int Hair = (int)OnlookerPartRole.Hair;
+    const int Shoes = (int)OnlookerPartRole.Shoes;
+    const int Eyes = (int)OnlookerPartRole.Eyes;
 
     static readonly Rgba8 Plain = Rgba8.White;
     static readonly Rgba8 Sole = new(235, 235, 235);
