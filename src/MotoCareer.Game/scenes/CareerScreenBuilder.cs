@@ -45,6 +45,9 @@ public static class CareerScreenBuilder
         list.Rect = UiRect.TopLeft(0, 196, UiCanvas.ReferenceWidth, CardHeight + 40);
         list.Gap = 26f;
         career._Scroller = list;
+        // Scene wiring: when the list comes to rest (also after the screen scrolls itself to the level in
+        // progress), the screen takes over the centred level, so RACE starts the level the player sees.
+        list.MovementEnded.AddListener(career.OnMovementEnd);
 
         int levels = CareerTables.LevelCount;
         var overlays = new SceneObject[levels];

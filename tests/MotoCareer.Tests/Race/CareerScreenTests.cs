@@ -90,8 +90,13 @@ public class CareerScreenTests : IDisposable
         Assert.NotEqual(5, _career._Scroller!.CenteredContentId);
         _t.Seconds(0.8f);
         Assert.Equal(5, _career._Scroller.CenteredContentId);
-        // The scroll from code is not a drag: the screen's own level stays where it was.
-        Assert.Equal(0, _career.CurrentLevel);
+        // The scroll from code raises no drag end; the list's movement-ended notification, wired in the
+        // scene, makes the screen take over the level it came to rest on.
+        Assert.False(_career._Scroller.IsDragEnd);
+        Assert.Equal(5, _career.CurrentLevel);
+        Assert.False(_career.DisabledImages[5].ActiveSelf);
+        Assert.True(_career.DisabledImages[0].ActiveSelf);
+        Assert.True(_career.SelectButton.Interactable);
         _panel.SetActive(false);
         _career._Scroller.JumpToContentId(20);
         _panel.SetActive(true);
