@@ -1,9 +1,9 @@
 using System.Numerics;
 using MotoCareer.Engine.Rendering;
 using Raylib_cs;
+using Material = MotoCareer.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using Material = MotoCareer.Engine.Rendering.Material;
 
 namespace MotoCareer.Engine.Raylib;
 

@@ -1,7 +1,7 @@
 using MotoCareer.Engine.Logging;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = MotoCareer.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace MotoCareer.Engine.Raylib;
 

@@ -112,7 +112,10 @@ public sealed class AudioSource : Behaviour
     internal override void OnEnabledChanged()
     {
         if (Owner == null || !Owner.ActiveInHierarchy) return; // switched in an initializer, before attaching
-        if (Enabled) BecameAudible();
+        if (Enabled)
+        {
+            BecameAudible();
+        }
         else
         {
             _enablePlayFrame = -1;

@@ -23,8 +23,10 @@ public sealed class MeshData
         if (indices.Length % 3 != 0)
             throw new ArgumentException("indices must come in triangles.", nameof(indices));
         for (int i = 0; i < indices.Length; i++)
+        {
             if (indices[i] >= positions.Length)
                 throw new ArgumentException($"Index {indices[i]} at {i} is past the last vertex ({positions.Length - 1}).", nameof(indices));
+        }
 
         Positions = positions;
         Normals = normals;

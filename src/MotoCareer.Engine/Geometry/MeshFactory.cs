@@ -136,11 +136,14 @@ public static class MeshFactory
         }
         int stride = minorSegments + 1;
         for (int i = 0; i < majorSegments; i++)
+        {
             for (int k = 0; k < minorSegments; k++)
             {
                 int a = i * stride + k;
                 b.Quad(a, a + stride, a + stride + 1, a + 1);
             }
+        }
+
         return b.ToMesh();
     }
 
@@ -179,11 +182,14 @@ public static class MeshFactory
         RequireVertices((long)(n + 1) * (n + 1));
         var b = new MeshBuilder((n + 1) * (n + 1), n * n * 6);
         for (int j = 0; j <= n; j++)
+        {
             for (int i = 0; i <= n; i++)
             {
                 float u = (float)i / n, v = (float)j / n;
                 b.Vertex(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
             }
+        }
+
         Grid(b, n);
         return b.ToMesh();
     }
@@ -247,6 +253,7 @@ public static class MeshFactory
         float origin = -size * cellSize * 0.5f;
         float e = cellSize;
         for (int j = 0; j <= size; j++)
+        {
             for (int i = 0; i <= size; i++)
             {
                 float x = origin + i * cellSize, z = origin + j * cellSize;
@@ -255,6 +262,8 @@ public static class MeshFactory
                 var uv = uvPerMetre > 0f ? new Vector2(x * uvPerMetre, z * uvPerMetre) : new Vector2((float)i / size, (float)j / size);
                 b.Vertex(new Vector3(x, height(x, z), z), Vector3.Normalize(new Vector3(-dx, 1f, -dz)), uv);
             }
+        }
+
         Grid(b, size);
         return b.ToMesh();
     }
@@ -332,6 +341,7 @@ public static class MeshFactory
     {
         int stride = segments + 1;
         for (int j = firstRow; j < lastRow; j++)
+        {
             for (int i = 0; i < segments; i++)
             {
                 int up0 = j * stride + i, up1 = up0 + 1;
@@ -341,17 +351,20 @@ public static class MeshFactory
                 if (!topPole) b.Triangle(lo0, up1, up0);
                 if (!bottomPole) b.Triangle(lo0, lo1, up1);
             }
+        }
     }
 
     static void Grid(MeshBuilder b, int n)
     {
         int stride = n + 1;
         for (int j = 0; j < n; j++)
+        {
             for (int i = 0; i < n; i++)
             {
                 int a = j * stride + i;
                 b.Quad(a, a + stride, a + stride + 1, a + 1);
             }
+        }
     }
 
     // Unit direction in the XZ plane, angle from +Z towards +X.

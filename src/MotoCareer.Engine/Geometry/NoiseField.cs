@@ -23,8 +23,11 @@ internal sealed class NoiseField
             var lattice = new float[c * c];
             int octaveSeed = seed + o * ValueNoise.OctaveSeedStep;
             for (int y = 0; y < c; y++)
+            {
                 for (int x = 0; x < c; x++)
                     lattice[y * c + x] = ValueNoise.Unit(x, y, octaveSeed);
+            }
+
             _lattices[o] = lattice;
             _cells[o] = c;
             _weights[o] = weight;

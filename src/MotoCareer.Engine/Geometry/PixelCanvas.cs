@@ -76,6 +76,7 @@ internal sealed class PixelCanvas
         int y0 = Math.Max(0, (int)MathF.Floor(cy - ry - 1)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(cy + ry + 1));
         float rmin = MathF.Min(rx, ry);
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
@@ -84,6 +85,7 @@ internal sealed class PixelCanvas
                 float cov = EdgeCoverage(inside);
                 if (cov > 0f) Blend(x, y, c, cov);
             }
+        }
     }
 
     public void FillCircle(float cx, float cy, float r, Rgba8 c) => FillEllipse(cx, cy, r, r, c);
@@ -94,6 +96,7 @@ internal sealed class PixelCanvas
         int x0 = Math.Max(0, (int)MathF.Floor(cx - outer - 1)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(cx + outer + 1));
         int y0 = Math.Max(0, (int)MathF.Floor(cy - outer - 1)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(cy + outer + 1));
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
@@ -101,6 +104,7 @@ internal sealed class PixelCanvas
                 float cov = MathF.Min(EdgeCoverage(outer - d), EdgeCoverage(d - inner));
                 if (cov > 0f) Blend(x, y, c, cov);
             }
+        }
     }
 
     /// <summary>A rectangle with rounded corners; x, y is its top-left corner.</summary>
@@ -111,6 +115,7 @@ internal sealed class PixelCanvas
         int x0 = Math.Max(0, (int)MathF.Floor(x - 1)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(x + w + 1));
         int y0 = Math.Max(0, (int)MathF.Floor(y - 1)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(y + h + 1));
         for (int py = y0; py <= y1; py++)
+        {
             for (int px = x0; px <= x1; px++)
             {
                 float qx = MathF.Abs(px + 0.5f - cx) - hx, qy = MathF.Abs(py + 0.5f - cy) - hy;
@@ -119,6 +124,7 @@ internal sealed class PixelCanvas
                 float cov = EdgeCoverage(-dist);
                 if (cov > 0f) Blend(px, py, c, cov);
             }
+        }
     }
 
     public void FillRect(int x, int y, int w, int h, Rgba8 c)
@@ -126,8 +132,10 @@ internal sealed class PixelCanvas
         int x0 = Math.Max(0, x), x1 = Math.Min(Width, x + w);
         int y0 = Math.Max(0, y), y1 = Math.Min(Height, y + h);
         for (int py = y0; py < y1; py++)
+        {
             for (int px = x0; px < x1; px++)
                 Blend(px, py, c, 1f);
+        }
     }
 
     /// <summary>Digits of a non-negative number from the 5×7 font, centred on (cx, cy), each font pixel <paramref name="scale"/> pixels.</summary>

@@ -47,6 +47,7 @@ public static class TextureFactory
         var px = canvas.Pixels;
         float perUnit = (float)stripes / size;
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 // Position across the bands at the pixel centre, in bands.
@@ -58,6 +59,8 @@ public static class TextureFactory
                 var col = into < 1f ? Rgba8.Lerp(colors[(band + n - 1) % n], cur, 0.5f + into * 0.5f) : cur;
                 Put(px, (y * size + x) * 4, col);
             }
+        }
+
         return canvas.ToTexture($"stripes-{size}-{a.ToHex()}-{b.ToHex()}-{(c.HasValue ? c.Value.ToHex() : "")}-{stripes}-{diagonal}");
     }
 
@@ -184,6 +187,7 @@ public static class TextureFactory
         var px = canvas.Pixels;
         float span = MathF.Max(1, diagonal ? 2 * (size - 1) : size - 1);
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 float t = (diagonal ? x + y : y) / span;
@@ -192,6 +196,8 @@ public static class TextureFactory
                     : Rgba8.Lerp(top, bottom, t);
                 Put(px, (y * size + x) * 4, col);
             }
+        }
+
         return canvas.ToTexture($"gradient-{size}-{top.ToHex()}-{bottom.ToHex()}-{(middle.HasValue ? middle.Value.ToHex() : "")}-{diagonal}");
     }
 
@@ -239,6 +245,7 @@ public static class TextureFactory
         float period = (float)size / count;
         float bandPx = (float)size / bands;
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 float fx = ((x + 0.5f) % period) / period;
@@ -250,6 +257,8 @@ public static class TextureFactory
                 var col = into < 1f ? Rgba8.Lerp(colors[(band + n - 1) % n], cur, 0.5f + into * 0.5f) : cur;
                 Put(px, (y * size + x) * 4, col);
             }
+        }
+
         return canvas.ToTexture($"chevrons-{size}-{a.ToHex()}-{b.ToHex()}-{(c.HasValue ? c.Value.ToHex() : "")}-{count}");
     }
 
@@ -523,11 +532,17 @@ public static class TextureFactory
                 float nearTop = horizon - height * (0.03f + 0.03f * MathF.Sin(u * 11f + phaseNear));
                 Rgba8 col;
                 if (y < farTop)
+                {
                     col = Rgba8.Lerp(t.SkyTop, t.SkyHorizon, MathF.Pow(y / horizon, 1.4f));
+                }
                 else if (y < nearTop)
+                {
                     col = t.FarHill.Scaled(0.92f + 0.16f * (y - farTop) / MathF.Max(1f, horizon - farTop));
+                }
                 else if (y < horizon)
+                {
                     col = t.NearHill;
+                }
                 else
                 {
                     float depth = (y + 0.5f - horizon) / (height - horizon);

@@ -142,7 +142,10 @@ public sealed class RigAnimator : Behaviour
             _system ??= Owner.World.GetOrAddSystem<RigSystem>();
             _system.Add(this);
         }
-        else _system?.Remove(this);
+        else
+        {
+            _system?.Remove(this);
+        }
     }
 
     internal override void OnComponentDestroyed() => _system?.Remove(this);

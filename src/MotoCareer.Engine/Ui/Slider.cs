@@ -101,7 +101,10 @@ public sealed class Slider : UiElement, IPointerTarget, IFocusTarget
         IsDragging = true;
         // Grabbing the knob keeps it under the pointer; a click on the track jumps there first.
         float kx = KnobCentre.X;
-        if (MathF.Abs(position.X - kx) <= KnobSize * 0.5f) _grabOffset = kx - position.X;
+        if (MathF.Abs(position.X - kx) <= KnobSize * 0.5f)
+        {
+            _grabOffset = kx - position.X;
+        }
         else
         {
             _grabOffset = 0f;

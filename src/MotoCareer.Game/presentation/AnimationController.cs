@@ -40,7 +40,10 @@ public class AnimationController : Script
             SwitchOff(animators[k - 1]);
             currentAnimationIndex = k + 1;
         }
-        else currentAnimationIndex = 1;
+        else
+        {
+            currentAnimationIndex = 1;
+        }
 
         if (currentAnimationIndex >= n)
         {

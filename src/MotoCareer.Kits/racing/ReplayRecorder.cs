@@ -135,7 +135,10 @@ public sealed class ReplayRecorder : Script
     {
         if (PlaybackStep >= RecordedSteps)
         {
-            if (Loop) PlaybackStep = 0;
+            if (Loop)
+            {
+                PlaybackStep = 0;
+            }
             else
             {
                 StopReplay();

@@ -3,11 +3,11 @@ using System.Numerics;
 using System.Reflection;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
-using MotoCareer.Engine.Hosting;
 using MotoCareer.Hosting;
 
 namespace MotoCareer.Scripting;
@@ -23,11 +23,26 @@ public sealed class ScriptRunner
 
     static readonly Dictionary<string, Key> KeyNames = new()
     {
-        ["Left"] = Key.Left, ["Right"] = Key.Right, ["Up"] = Key.Up, ["Down"] = Key.Down, ["Space"] = Key.Space,
-        ["Escape"] = Key.Escape, ["Enter"] = Key.Enter, ["P"] = Key.P, ["N"] = Key.N, ["A"] = Key.A, ["D"] = Key.D,
-        ["S"] = Key.S, ["W"] = Key.W, ["F11"] = Key.F11,
+        ["Left"] = Key.Left,
+        ["Right"] = Key.Right,
+        ["Up"] = Key.Up,
+        ["Down"] = Key.Down,
+        ["Space"] = Key.Space,
+        ["Escape"] = Key.Escape,
+        ["Enter"] = Key.Enter,
+        ["P"] = Key.P,
+        ["N"] = Key.N,
+        ["A"] = Key.A,
+        ["D"] = Key.D,
+        ["S"] = Key.S,
+        ["W"] = Key.W,
+        ["F11"] = Key.F11,
         // Beyond the documented keys, for driving focus and text editing.
-        ["F12"] = Key.F12, ["Tab"] = Key.Tab, ["Backspace"] = Key.Backspace, ["Home"] = Key.Home, ["End"] = Key.End,
+        ["F12"] = Key.F12,
+        ["Tab"] = Key.Tab,
+        ["Backspace"] = Key.Backspace,
+        ["Home"] = Key.Home,
+        ["End"] = Key.End,
     };
 
     /// <summary>Hooks for commands whose game parts plug in later (ads, ad, autopilot).</summary>

@@ -25,8 +25,11 @@ public sealed class TargetResolver
         type = FindType(className) ?? throw new ScriptFailure($"no class named {className}");
         var found = new List<Component>();
         foreach (var o in _world.Objects)
+        {
             foreach (var c in o.Components)
                 if (type.IsInstanceOfType(c) && !c.IsDestroyed) found.Add(c);
+        }
+
         if (found.Count == 0) throw new ScriptFailure($"no live {className}");
         if (found.Count > 1) throw new ScriptFailure($"{found.Count} live objects of class {className}");
         return found[0];

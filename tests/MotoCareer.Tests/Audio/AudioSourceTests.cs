@@ -44,7 +44,7 @@ public sealed class AudioSourceTests : IDisposable
     static (TestWorld t, AudioSource source) Playing(AudioClip clip, bool loop = false, float pitch = 1f)
     {
         AudioSource? s = null;
-        var t = new TestWorld(("S", () => s = new SceneObject("Speaker").AddComponent(new AudioSource { Clip = clip, Loop = loop, Pitch = pitch })));
+        var t = new TestWorld("S", () => s = new SceneObject("Speaker").AddComponent(new AudioSource { Clip = clip, Loop = loop, Pitch = pitch }));
         t.Load(0);
         s!.Play();
         return (t, s);
@@ -62,7 +62,7 @@ public sealed class AudioSourceTests : IDisposable
     public void Play_on_enable_starts_a_source_as_its_scene_comes_up(Setup setup, bool expected)
     {
         AudioSource? s = null;
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             var o = new SceneObject("Speaker");
             if (setup == Setup.OnHiddenObject) o.SetActive(false);
@@ -85,7 +85,7 @@ public sealed class AudioSourceTests : IDisposable
                     s.PlayOnEnable = setup != Setup.NotPlayOnEnable;
                     break;
             }
-        }));
+        });
         t.Load(0);
         t.Frames(1);
         Assert.Equal(expected, s!.IsPlaying);
@@ -96,12 +96,12 @@ public sealed class AudioSourceTests : IDisposable
     {
         AudioSource? s = null;
         SceneObject? o = null;
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             o = new SceneObject("Speaker");
             o.SetActive(false);
             s = o.AddComponent(new AudioSource { Clip = OneSecond, PlayOnEnable = true });
-        }));
+        });
         t.Load(0);
         t.Frames(10);
         Assert.False(s!.IsPlaying);
@@ -120,12 +120,12 @@ public sealed class AudioSourceTests : IDisposable
     public void Play_on_enable_is_owed_only_in_the_frame_of_activation_and_a_first_run_stop_wins()
     {
         AudioSource? music = null, late = null;
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             music = new SceneObject("Music").AddComponent(new AudioSource { Clip = OneSecond, Loop = true, PlayOnEnable = true });
             new SceneObject("Handler").AddComponent(new StopOnFirstRun { Target = music });
             late = new SceneObject("Late").AddComponent(new AudioSource { Clip = OneSecond });
-        }));
+        });
         t.Load(0);
         t.Frames(3);
         Assert.False(music!.IsPlaying);

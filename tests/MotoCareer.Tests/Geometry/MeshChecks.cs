@@ -65,6 +65,7 @@ static class MeshChecks
     {
         var set = new Dictionary<string, int>();
         foreach (var m in meshes)
+        {
             for (int t = 0; t < m.Indices.Length; t += 3)
             {
                 var k = new[] { Key(m.Positions[m.Indices[t]]), Key(m.Positions[m.Indices[t + 1]]), Key(m.Positions[m.Indices[t + 2]]) };
@@ -74,6 +75,8 @@ static class MeshChecks
                 string key = k[s] + "|" + k[(s + 1) % 3] + "|" + k[(s + 2) % 3];
                 set[key] = set.GetValueOrDefault(key) + 1;
             }
+        }
+
         return set;
     }
 

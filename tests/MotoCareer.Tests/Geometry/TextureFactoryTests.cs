@@ -51,12 +51,15 @@ public class TextureFactoryTests
         Assert.Equal(size * size * 4, t.Rgba.Length);
         var colours = new HashSet<Rgba8>();
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 var p = t.GetPixel(x, y);
                 Assert.Equal(255, p.A);
                 colours.Add(p);
             }
+        }
+
         Assert.True(colours.Count > 1, $"{kind} is a single flat colour");
 
         var again = Make(kind, size);
@@ -135,6 +138,7 @@ public class TextureFactoryTests
             Assert.True(pictures.Add(Convert.ToBase64String(t.Rgba)), $"plate {number} repeats an earlier one");
             int ink = 0;
             for (int y = 0; y < Size; y++)
+            {
                 for (int x = 0; x < Size; x++)
                 {
                     float dx = x + 0.5f - Size / 2f, dy = y + 0.5f - Size / 2f;
@@ -143,6 +147,8 @@ public class TextureFactoryTests
                     if (r < 0.36f && p == Rgba8.Black) ink++;
                     if (r > 0.43f) Assert.Equal(Rgba8.Blue, p);
                 }
+            }
+
             Assert.True(ink > 20, $"plate {number} shows no digits");
         }
         Assert.Throws<ArgumentOutOfRangeException>(() => TextureFactory.NumberPlate(Size, 10000, Rgba8.Blue, Rgba8.White, Rgba8.Black));

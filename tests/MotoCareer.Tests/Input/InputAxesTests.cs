@@ -13,7 +13,7 @@ public sealed class InputAxesTests
 
     static TestWorld Start()
     {
-        var t = new TestWorld(("S", () => { }));
+        var t = new TestWorld("S", () => { });
         t.Load(0);
         TouchInputKit.GetAxis(TouchInputKit.Horizontal); // the axes join the frame on first use
         return t;

@@ -15,7 +15,7 @@ public sealed class TiltTests
 
     static TestWorld Start()
     {
-        var t = new TestWorld(("S", () => { }));
+        var t = new TestWorld("S", () => { });
         t.Load(0);
         _ = TouchInputKit.Tilt;
         return t;

@@ -25,7 +25,7 @@ public sealed class TouchInputKitTests
     [Fact]
     public void The_held_pointer_is_the_first_touch_with_its_movement_each_frame()
     {
-        using var t = new TestWorld(("S", () => { }));
+        using var t = new TestWorld("S", () => { });
         t.Load(0);
         int frame = 0;
         foreach (var (held, x, y, count, stage, dx, dy) in Gesture)
@@ -45,7 +45,7 @@ public sealed class TouchInputKitTests
     [Fact]
     public void Blocked_input_has_no_touch()
     {
-        using var t = new TestWorld(("S", () => { }));
+        using var t = new TestWorld("S", () => { });
         t.Load(0);
         t.Input.PointerHeld = true;
         t.Frames(1);

@@ -37,12 +37,14 @@ public sealed class TrackLayoutTests
             Assert.True(MathF.Abs(t.Curvatures[i]) * t.BarrierHalfWidth < 0.7f, $"bend at {t.DistanceAt(i):F0} m too tight for the inner barrier");
         // Any two points more than 80 m apart along the lap lie farther apart than both barrier corridors.
         for (int i = 0; i < t.SampleCount; i += 3)
+        {
             for (int j = i + 3; j < t.SampleCount; j += 3)
             {
                 if (MathF.Abs(t.DeltaDistance(t.DistanceAt(i), t.DistanceAt(j))) < 80f) continue;
                 float d = Vector3.Distance(t.PointAt(i), t.PointAt(j));
                 Assert.True(d > 2f * t.BarrierHalfWidth + 4f, $"{t.DistanceAt(i):F0} m and {t.DistanceAt(j):F0} m are {d:F1} m apart");
             }
+        }
     }
 
     [Theory]
@@ -173,7 +175,10 @@ public sealed class TrackLayoutTests
         for (int s = 1; s <= n; s++)
         {
             int i = (start + s) % n;
-            if (inRun(k[i])) len++;
+            if (inRun(k[i]))
+            {
+                len++;
+            }
             else if (len > 0) { runs.Add(len * spacing); len = 0; }
         }
         if (len > 0) runs.Add(len * spacing);

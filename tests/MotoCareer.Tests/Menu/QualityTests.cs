@@ -63,14 +63,14 @@ public sealed class QualityTests
         PreferenceStore.Install(new MemoryPreferenceBackend());
         PreferenceStore.SetInt("QualityLevel", level);
         Posthandler? handler = null;
-        using var t = new TestWorld((scene, () =>
+        using var t = new TestWorld(scene, () =>
         {
             var o = new SceneObject("Effects");
             handler = o.AddComponent<Posthandler>();
             handler._post3 = new SceneObject("Post3").AddComponent<PostEffect>();
             handler._post2 = new SceneObject("Post2").AddComponent<PostEffect>();
             handler._post2.Enabled = false;
-        }));
+        });
         t.Load(0);
         t.Frames(1);
         Assert.Equal(post3, handler!._post3!.Enabled);
@@ -83,7 +83,7 @@ public sealed class QualityTests
     {
         PreferenceStore.Install(new MemoryPreferenceBackend());
         Camera? cam = null;
-        using var t = new TestWorld(("Scene", () =>
+        using var t = new TestWorld("Scene", () =>
         {
             var camObject = new SceneObject("Cam");
             cam = camObject.AddComponent<Camera>();
@@ -92,7 +92,7 @@ public sealed class QualityTests
             var logic = new SceneObject("Logic");
             logic.AddComponent<QualityManager>().AllCams = new[] { cam };
             logic.AddComponent<RamLPCChecker>();
-        }));
+        });
         t.Input.DeviceMemoryMb = 1024;
         t.Load(0);
         t.Frames(1);

@@ -113,8 +113,12 @@ public sealed class SoundSettingsTests
         var player = menu.Find<SoundxxxHandler>();
         var effects = new Dictionary<string, AudioSource>
         {
-            ["Button"] = player.Button, ["BackButtonSound"] = player.BackButtonSound, ["GarrageBackSound"] = player.GarrageBackSound,
-            ["BuySuccessSound"] = player.BuySuccessSound, ["NotEnoughCoinsSound"] = player.NotEnoughCoinsSound, ["CrossButtonSound"] = player.CrossButtonSound,
+            ["Button"] = player.Button,
+            ["BackButtonSound"] = player.BackButtonSound,
+            ["GarrageBackSound"] = player.GarrageBackSound,
+            ["BuySuccessSound"] = player.BuySuccessSound,
+            ["NotEnoughCoinsSound"] = player.NotEnoughCoinsSound,
+            ["CrossButtonSound"] = player.CrossButtonSound,
         };
         var before = effects.ToDictionary(e => e.Key, e => e.Value.PlayCount);
         player.PlayButtonSound(asked);

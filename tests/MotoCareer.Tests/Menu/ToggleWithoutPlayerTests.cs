@@ -36,7 +36,7 @@ public sealed class ToggleWithoutPlayerTests : IDisposable
 
     TestWorld RaceLikeScene()
     {
-        var t = new TestWorld(("Race", () =>
+        var t = new TestWorld("Race", () =>
         {
             var root = new SceneObject("Race");
             _sound = Toggle(root, "SoundToggle", isMusic: false);
@@ -46,7 +46,7 @@ public sealed class ToggleWithoutPlayerTests : IDisposable
             source.Loop = true;
             _follower = new SceneObject("Follower", root).AddComponent<BackGroundSound>();
             _follower.audio = source;
-        }));
+        });
         t.Load(0);
         return t;
     }
@@ -152,7 +152,7 @@ public sealed class ToggleWithoutPlayerTests : IDisposable
     [Fact]
     public void With_no_music_setting_stored_the_follower_reads_it_as_off_and_stops_its_music()
     {
-        using var t = new TestWorld(("Bare", () =>
+        using var t = new TestWorld("Bare", () =>
         {
             var source = new SceneObject("Music").AddComponent<AudioSource>();
             source.Clip = new AudioClip("Loop", AudioClip.LowRate, new short[AudioClip.LowRate], loopsSeamlessly: true);
@@ -160,7 +160,7 @@ public sealed class ToggleWithoutPlayerTests : IDisposable
             source.PlayOnEnable = true;
             _follower = new SceneObject("Follower").AddComponent<BackGroundSound>();
             _follower.audio = source;
-        }));
+        });
         t.Load(0);
         Assert.True(_follower!.audio.IsPlaying);
         t.Frames(1);

@@ -15,7 +15,7 @@ public class CameraScriptTests
 {
     static TestWorld World(Action build)
     {
-        var t = new TestWorld(("Scene", build));
+        var t = new TestWorld("Scene", build);
         t.Load(0);
         return t;
     }

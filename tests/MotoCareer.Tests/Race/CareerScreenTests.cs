@@ -22,17 +22,19 @@ public class CareerScreenTests : IDisposable
         PreferenceStore.Install(new MemoryPreferenceBackend());
         RaceScript.ForgetSingletons();
         _t = new TestWorld(
-            ("Menu", () =>
-            {
-                var canvas = new SceneObject("Canvas");
-                canvas.AddComponent<UiCanvas>();
-                _panel = new SceneObject("GamePanels6", canvas, active: false);
-                _panel.AddComponent<Panel>().Rect = UiRect.Fill();
-                _career = CareerScreenBuilder.Build(_panel, () => { });
-            }),
+            ("Menu", BuildMenu),
             ("InitialGame", () => new SceneObject("RaceA")),
             ("Track03", () => new SceneObject("RaceB")),
             ("Track04", () => new SceneObject("RaceC")));
+    }
+
+    void BuildMenu()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        _panel = new SceneObject("GamePanels6", canvas, active: false);
+        _panel.AddComponent<Panel>().Rect = UiRect.Fill();
+        _career = CareerScreenBuilder.Build(_panel, () => { });
     }
 
     public void Dispose()

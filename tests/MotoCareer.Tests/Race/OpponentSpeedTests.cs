@@ -32,7 +32,7 @@ public class OpponentSpeedTests : IDisposable
     static float[] Draw(int level, int seed)
     {
         var riders = new AiRider[Opponents];
-        using var t = new TestWorld(("Race", () =>
+        using var t = new TestWorld("Race", () =>
         {
             // The race controller only has to be there and know the level; it is never switched on.
             var holder = new SceneObject("Holder", active: false);
@@ -46,7 +46,7 @@ public class OpponentSpeedTests : IDisposable
                 riders[i].TopSpeedKmh = TemplateSpeed;
                 o.AddComponent<EnemylpcSpeedHandler>();
             }
-        }));
+        });
         RandomSource.Seed(seed);
         t.Load(0);
         t.Frames(1);

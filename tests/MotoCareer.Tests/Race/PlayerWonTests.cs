@@ -29,12 +29,12 @@ public class PlayerWonTests : IDisposable
     RaceStartup Controller(int level)
     {
         RaceStartup? c = null;
-        var t = new TestWorld(("Race", () =>
+        var t = new TestWorld("Race", () =>
         {
             var holder = new SceneObject("Holder", active: false);
             c = new SceneObject("RaceStartup", holder).AddComponent<RaceStartup>();
             new SceneObject("Analytics").AddComponent<AnalyticsEventsFirebase>();
-        }));
+        });
         t.Load(0);
         t.Frames(1);
         AnalyticsEventsFirebase.AttachedService = _events.Add;

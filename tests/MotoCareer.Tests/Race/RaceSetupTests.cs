@@ -33,13 +33,13 @@ public class RaceSetupTests : IDisposable
     static (TestWorld t, RaceConductor manager) Load()
     {
         RaceConductor? manager = null;
-        var t = new TestWorld(("Race", () =>
+        var t = new TestWorld("Race", () =>
         {
             var loader = new SceneObject("RacePreferencesLoader").AddComponent<RacePreferencesLoader>();
             loader.BikeNames = ["Zero", "One", "TestBike"];
             manager = new SceneObject("RaceConductor").AddComponent<RaceConductor>();
             manager.raceRewards = [new RaceReward { currency = 1, vehicleUnlock = "SomeBike" }, new RaceReward { currency = 7 }];
-        }));
+        });
         t.World.Templates.Register(BikeTemplate, () => new SceneObject("Bike"));
         t.Load(0);
         t.Frames(1);
@@ -138,13 +138,13 @@ public class RaceSetupTests : IDisposable
         // A different bike's speed must not leak in.
         PreferenceStore.SetInt("Speed" + (Math.Max(bike, 0) + 1), 140);
         BikeControl? control = null;
-        using var t = new TestWorld(("Bike", () =>
+        using var t = new TestWorld("Bike", () =>
         {
             var o = new SceneObject("Bike");
             control = o.AddComponent<BikeControl>();
             control.UseSounds = false;
             o.AddComponent<Player777SpeedManager>();
-        }));
+        });
         t.Load(0);
         t.Frames(1);
         Assert.Equal(limit, control!.Settings.ForwardSpeedLimitKmh);

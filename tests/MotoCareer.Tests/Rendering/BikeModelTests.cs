@@ -20,7 +20,7 @@ public sealed class BikeModelTests
     public void Stands_on_its_wheels_with_the_rider_points_on_the_right_sides(int look)
     {
         BikeModel? bike = null;
-        using var t = new TestWorld(("B", () => bike = BikeModelFactory.Build("Bike", look)));
+        using var t = new TestWorld("B", () => bike = BikeModelFactory.Build("Bike", look));
         t.Load(0);
         var b = bike!;
         Assert.Equal(0f, b.FrontWheel.Position.Y - b.FrontWheelRadius, 2);
@@ -38,7 +38,7 @@ public sealed class BikeModelTests
     public void Skinning_the_body_material_repaints_every_part_drawn_with_it_and_nothing_else()
     {
         BikeModel? bike = null;
-        using var t = new TestWorld(("B", () => bike = BikeModelFactory.Build("Bike", 0)));
+        using var t = new TestWorld("B", () => bike = BikeModelFactory.Build("Bike", 0));
         t.Load(0);
         var renderers = new List<MeshRenderer>();
         bike!.Root.GetComponentsInChildren(renderers);

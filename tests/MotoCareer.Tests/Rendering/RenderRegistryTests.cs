@@ -14,13 +14,13 @@ public sealed class RenderRegistryTests
     public void Cameras_draw_lower_order_first_and_keep_showing_order_among_equals()
     {
         var names = new List<string>();
-        using var t = new TestWorld(("Cams", () =>
+        using var t = new TestWorld("Cams", () =>
         {
             Cam("Main", 0);
             Cam("Map", -1);
             Cam("Overlay", 5);
             Cam("Second", 0);
-        }));
+        });
         t.Load(0);
         var order = new List<Camera>();
         Registry(t).GetCamerasInOrder(order);
@@ -33,13 +33,13 @@ public sealed class RenderRegistryTests
     {
         Camera? main = null, map = null, child = null;
         SceneObject? holder = null;
-        using var t = new TestWorld(("Cams", () =>
+        using var t = new TestWorld("Cams", () =>
         {
             main = Cam("Main", 0);
             map = Cam("Map", 1);
             holder = new SceneObject("Holder");
             child = Cam("Child", 2, holder);
-        }));
+        });
         t.Load(0);
         var order = new List<Camera>();
 
@@ -60,14 +60,13 @@ public sealed class RenderRegistryTests
     {
         MeshRenderer? a = null, b = null;
         SceneObject? parent = null;
-        using var t = new TestWorld(
-            ("One", () =>
-            {
-                parent = new SceneObject("Parent");
-                a = Renderer("A", parent);
-                b = Renderer("B", null);
-            }),
-            ("Two", () => Renderer("C", null)));
+        void One()
+        {
+            parent = new SceneObject("Parent");
+            a = Renderer("A", parent);
+            b = Renderer("B", null);
+        }
+        using var t = new TestWorld(("One", One), ("Two", () => Renderer("C", null)));
         t.Load(0);
         var registry = Registry(t);
         Assert.Equal(2, registry.Renderers.Count);
@@ -90,11 +89,11 @@ public sealed class RenderRegistryTests
     public void The_lighting_is_the_one_shown_last_and_falls_back_when_it_goes()
     {
         SceneLighting? day = null, dusk = null;
-        using var t = new TestWorld(("Light", () =>
+        using var t = new TestWorld("Light", () =>
         {
             day = new SceneObject("Day").AddComponent<SceneLighting>();
             dusk = new SceneObject("Dusk").AddComponent<SceneLighting>();
-        }));
+        });
         t.Load(0);
         Assert.Same(dusk, Registry(t).Lighting);
         dusk!.Owner.SetActive(false);

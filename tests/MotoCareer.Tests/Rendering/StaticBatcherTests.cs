@@ -19,7 +19,7 @@ public sealed class StaticBatcherTests
         SceneObject? root = null;
         MeshRenderer? moving = null, alone = null;
         var merged = new List<MeshRenderer>();
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             root = new SceneObject("Scenery");
             root.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
@@ -29,7 +29,7 @@ public sealed class StaticBatcherTests
             alone = Place(root, box, stone, new Vector3(500f, 0f, 0f));
             moving = Place(root, box, grass, new Vector3(0f, 0f, 3f));
             moving.IsStatic = false;
-        }));
+        });
         t.Load(0);
 
         int made = StaticBatcher.Merge(root!, cellSize: 50f);

@@ -14,12 +14,12 @@ public sealed class AnimationControllerTests
     {
         AnimationController? relay = null;
         var animators = new RigAnimator[n];
-        var t = new TestWorld(("S", () =>
+        var t = new TestWorld("S", () =>
         {
             for (int i = 0; i < n; i++) animators[i] = new SceneObject("Dancer" + i).AddComponent<RigAnimator>();
             relay = new SceneObject("Relay").AddComponent<AnimationController>();
             relay.MyAnimator = animators;
-        }));
+        });
         t.Load(0);
         return (t, relay!, animators);
     }

@@ -36,12 +36,12 @@ public sealed class RiderIkScriptTests
     {
         RigAnimator? animator = null;
         T? script = null;
-        var t = new TestWorld(("S", () =>
+        var t = new TestWorld("S", () =>
         {
             var o = new SceneObject("Rider");
             animator = o.AddComponent<RigAnimator>();
             script = o.AddComponent<T>();
-        }));
+        });
         t.Load(0);
         return (t, animator!, script!);
     }

@@ -64,7 +64,7 @@ public sealed class RiderModelTests
     [InlineData(0, RigStates.Tuck)]
     public void A_mounted_rider_keeps_hands_on_the_grips_and_boots_on_the_pegs_as_the_bike_turns_and_leans(int look, int state)
     {
-        using var t = new TestWorld(("Ride", () => { }));
+        using var t = new TestWorld("Ride", () => { });
         t.Load(0);
         var m = Mount(look);
         m.Rider.GetComponent<RigAnimator>()!.Play(state);
@@ -92,7 +92,7 @@ public sealed class RiderModelTests
     [Fact]
     public void With_ik_off_the_rider_lets_go_of_the_controls()
     {
-        using var t = new TestWorld(("Ride", () => { }));
+        using var t = new TestWorld("Ride", () => { });
         t.Load(0);
         var m = Mount(0);
         m.Rider.GetComponent<RigAnimator>()!.Play(RigStates.Cheer);
@@ -105,7 +105,7 @@ public sealed class RiderModelTests
     [Fact]
     public void The_character_materials_dress_the_suit_and_helmet_and_can_be_swapped_on_a_built_rider()
     {
-        using var t = new TestWorld(("Ride", () => { }));
+        using var t = new TestWorld("Ride", () => { });
         t.Load(0);
         var suit = Suit();
         var helmet = Helmet();
@@ -133,7 +133,7 @@ public sealed class RiderModelTests
     [InlineData(RigStates.Cheer)]
     public void A_cheering_spectator_holds_both_hands_on_the_cheer_points(int state)
     {
-        using var t = new TestWorld(("Stand", () => { }));
+        using var t = new TestWorld("Stand", () => { });
         t.Load(0);
         var spectator = OnlookerModel.BuildVaried("Fan", 7);
         spectator.Root.Transform.Position = new Vector3(30f, 4f, -12f);
@@ -151,7 +151,7 @@ public sealed class RiderModelTests
     [Fact]
     public void Posing_and_solving_riders_and_spectators_allocates_nothing_per_frame()
     {
-        using var t = new TestWorld(("Ride", () => { }));
+        using var t = new TestWorld("Ride", () => { });
         t.Load(0);
         for (int i = 0; i < 3; i++) Mount(i).Rider.GetComponent<RigAnimator>()!.Play(i);
         var fan = OnlookerModel.BuildVaried("Fan", 3);

@@ -19,7 +19,7 @@ internal sealed class RigFixture : IDisposable
 
     public RigFixture()
     {
-        _world = new TestWorld(("Rig", () => { }));
+        _world = new TestWorld("Rig", () => { });
         _world.Load(0);
     }
 

@@ -26,13 +26,13 @@ public sealed class CallPointTests
     public void Scripts_are_created_and_enabled_before_their_first_run_which_precedes_the_first_frame_call()
     {
         Recorder.Journal.Clear();
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             var a = new SceneObject("A");
             a.AddComponent<Recorder>().Tag2 = "a";
             var b = new SceneObject("B", a);
             b.AddComponent<Recorder>().Tag2 = "b";
-        }));
+        });
         t.Load(0);
         // The whole scene is wired before any created call: created for all, then enabled.
         Assert.Equal(new[] { "a:created", "b:created", "a:enabled", "b:enabled" }, Recorder.Journal);
@@ -45,11 +45,11 @@ public sealed class CallPointTests
     {
         Recorder.Journal.Clear();
         SceneObject? hidden = null;
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             hidden = new SceneObject("Hidden", null, active: false);
             hidden.AddComponent<Recorder>().Tag2 = "h";
-        }));
+        });
         t.Load(0);
         t.Frames(3);
         Assert.Empty(Recorder.Journal);
@@ -69,11 +69,11 @@ public sealed class CallPointTests
     {
         Recorder.Journal.Clear();
         SceneObject? parent = null;
-        using var t = new TestWorld(("S", () =>
+        using var t = new TestWorld("S", () =>
         {
             parent = new SceneObject("P");
             new SceneObject("C", parent).AddComponent<Recorder>().Tag2 = "c";
-        }));
+        });
         t.Load(0);
         t.Frames(1);
         Recorder.Journal.Clear();

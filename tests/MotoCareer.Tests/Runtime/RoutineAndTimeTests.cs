@@ -30,7 +30,7 @@ public sealed class RoutineAndTimeTests
     static (TestWorld t, Ticker ticker) Make()
     {
         Ticker? ticker = null;
-        var t = new TestWorld(("S", () => ticker = new SceneObject("T").AddComponent<Ticker>()));
+        var t = new TestWorld("S", () => ticker = new SceneObject("T").AddComponent<Ticker>());
         t.Load(0);
         t.Frames(1);
         return (t, ticker!);

@@ -47,9 +47,12 @@ public sealed class SceneLifetimeTests
     [Fact]
     public void Survivors_outlive_scene_loads_and_async_loads_report_progress_before_the_change()
     {
-        using var t = new TestWorld(
-            ("One", () => { new SceneObject("Ads").AddComponent<Keeper>(); new SceneObject("Local"); }),
-            ("Two", () => new SceneObject("Other")));
+        static void One()
+        {
+            new SceneObject("Ads").AddComponent<Keeper>();
+            new SceneObject("Local");
+        }
+        using var t = new TestWorld(("One", One), ("Two", () => new SceneObject("Other")));
         t.Load(0);
         var op = t.World.Scenes.LoadAsync(1)!;
         t.Frames(1);
@@ -67,7 +70,7 @@ public sealed class SceneLifetimeTests
     [Fact]
     public void Templates_are_found_by_path_and_a_wrong_path_finds_nothing()
     {
-        using var t = new TestWorld(("S", () => { }));
+        using var t = new TestWorld("S", () => { });
         t.World.Templates.Register("PlayerVehicles/Bike1", () => new SceneObject("Bike1"));
         t.Load(0);
         Assert.Null(t.World.Templates.Find("PlayerVehicles/bike1"));
@@ -80,7 +83,7 @@ public sealed class SceneLifetimeTests
     public void Objects_are_found_by_tag_and_name_only_while_shown()
     {
         SceneObject? cam = null;
-        using var t = new TestWorld(("S", () => { cam = new SceneObject("Cam") { Tag = "MainCamera" }; }));
+        using var t = new TestWorld("S", () => { cam = new SceneObject("Cam") { Tag = "MainCamera" }; });
         t.Load(0);
         Assert.Same(cam, SceneObject.FindWithTag("MainCamera"));
         cam!.SetActive(false);

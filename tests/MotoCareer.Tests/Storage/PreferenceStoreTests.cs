@@ -36,8 +36,11 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var data = new TheoryData<PreferenceKind, PreferenceKind>();
         foreach (PreferenceKind stored in Enum.GetValues<PreferenceKind>())
+        {
             foreach (PreferenceKind read in Enum.GetValues<PreferenceKind>())
                 if (stored != read) data.Add(stored, read);
+        }
+
         return data;
     }
 

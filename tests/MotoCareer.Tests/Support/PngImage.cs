@@ -102,8 +102,11 @@ public sealed class PngImage
     {
         double sum = 0;
         for (int y = y0; y < y0 + h; y++)
+        {
             for (int x = x0; x < x0 + w; x++)
                 sum += Luma(x, y);
+        }
+
         return sum / (w * h);
     }
 
@@ -112,11 +115,14 @@ public sealed class PngImage
     {
         double mean = MeanLuma(0, 0, Width, Height), sq = 0;
         for (int y = 0; y < Height; y++)
+        {
             for (int x = 0; x < Width; x++)
             {
                 double d = Luma(x, y) - mean;
                 sq += d * d;
             }
+        }
+
         return Math.Sqrt(sq / (Width * Height));
     }
 
@@ -142,11 +148,14 @@ public sealed class PngImage
     {
         double sum = 0;
         for (int y = y0; y < y0 + h; y++)
+        {
             for (int x = x0; x < x0 + w; x++)
             {
                 int i = (y * a.Width + x) * 4, j = (y * b.Width + x) * 4;
                 for (int ch = 0; ch < 3; ch++) sum += Math.Abs(a.Rgba[i + ch] - b.Rgba[j + ch]);
             }
+        }
+
         return sum / (w * h * 3);
     }
 

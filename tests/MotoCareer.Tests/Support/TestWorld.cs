@@ -10,6 +10,8 @@ public sealed class TestWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
+    public TestWorld(string name, Action build) : this((name, build)) { }
+
     public TestWorld(params (string name, Action build)[] scenes)
     {
         DebugLog.Reset();

@@ -38,7 +38,11 @@ public sealed class CircularScrollListTests
                         b.Rect = UiRect.Centre(ItemSize, ItemSize);
                         b.AddListener(() => Clicks.Add(id));
                     }
-                    else o.AddComponent<Panel>().Rect = UiRect.Centre(ItemSize, ItemSize);
+                    else
+                    {
+                        o.AddComponent<Panel>().Rect = UiRect.Centre(ItemSize, ItemSize);
+                    }
+
                     List.AddItem(o, id);
                 }
                 List.MovementEnded.AddListener(() => MovementEnds++);

@@ -17,7 +17,7 @@ public sealed class UiProbe : IDisposable
     public UiProbe(Action build)
     {
         ClipboardAccess.UseLocal();
-        T = new TestWorld(("Ui", build));
+        T = new TestWorld("Ui", build);
         T.Load(0);
         Frame();
     }

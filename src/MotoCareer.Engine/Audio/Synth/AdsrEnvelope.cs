@@ -36,7 +36,10 @@ internal struct AdsrEnvelope
         if (j < _gate)
         {
             float level;
-            if (j < _attack) level = Env.Rise(j, _attack);
+            if (j < _attack)
+            {
+                level = Env.Rise(j, _attack);
+            }
             else
             {
                 level = _sustain + _decaying;

@@ -108,14 +108,14 @@ internal static class EngineTone
 
     static (float BodyHz, float BodyTau, float RaspHz, float RaspTau, float RaspGain, float Knock, float Harmonics,
         float Whine, float Hiss, float LowPassHz, float Drive, float Jitter) Voice(int layer) => layer switch
-    {
-        // Idle: slow, heavy thumps, a loose beat.
-        0 => (150f, 0.006f, 700f, 0.0012f, 0.5f, 0.25f, 0.35f, 0f, 0.05f, 2500f, 1.6f, 0.12f),
-        // Mid: tighter pulses, more rasp.
-        1 => (260f, 0.0035f, 1300f, 0.0008f, 0.6f, 0.3f, 0.3f, 0.02f, 0.08f, 4000f, 2f, 0.08f),
-        // High: hard, bright and steady, with the gear whine on top.
-        _ => (480f, 0.002f, 2400f, 0.0005f, 0.7f, 0.3f, 0.3f, 0.08f, 0.12f, 7000f, 2.4f, 0.05f),
-    };
+        {
+            // Idle: slow, heavy thumps, a loose beat.
+            0 => (150f, 0.006f, 700f, 0.0012f, 0.5f, 0.25f, 0.35f, 0f, 0.05f, 2500f, 1.6f, 0.12f),
+            // Mid: tighter pulses, more rasp.
+            1 => (260f, 0.0035f, 1300f, 0.0008f, 0.6f, 0.3f, 0.3f, 0.02f, 0.08f, 4000f, 2f, 0.08f),
+            // High: hard, bright and steady, with the gear whine on top.
+            _ => (480f, 0.002f, 2400f, 0.0005f, 0.7f, 0.3f, 0.3f, 0.08f, 0.12f, 7000f, 2.4f, 0.05f),
+        };
 
     static int Check(int layer)
     {

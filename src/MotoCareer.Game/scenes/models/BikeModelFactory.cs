@@ -291,10 +291,21 @@ public static class BikeModelFactory
 
         return new BikeModel
         {
-            Root = root, Look = index, Body = body, Rims = rims, Tires = tires,
-            FrontWheel = frontWheel, RearWheel = rearWheel, Handlebar = handlebar.Transform,
-            LeftGrip = leftGrip, RightGrip = rightGrip, LeftPeg = leftPeg, RightPeg = rightPeg, Seat = seat,
-            FrontWheelRadius = l.FrontRadius, RearWheelRadius = l.RearRadius,
+            Root = root,
+            Look = index,
+            Body = body,
+            Rims = rims,
+            Tires = tires,
+            FrontWheel = frontWheel,
+            RearWheel = rearWheel,
+            Handlebar = handlebar.Transform,
+            LeftGrip = leftGrip,
+            RightGrip = rightGrip,
+            LeftPeg = leftPeg,
+            RightPeg = rightPeg,
+            Seat = seat,
+            FrontWheelRadius = l.FrontRadius,
+            RearWheelRadius = l.RearRadius,
         };
     }
 
@@ -366,6 +377,7 @@ public static class BikeModelFactory
         const int Size = 64;
         var rgba = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
+        {
             for (int x = 0; x < Size; x++)
             {
                 float dx = (x + 0.5f) / Size * 2f - 1f, dy = (y + 0.5f) / Size * 2f - 1f;
@@ -374,6 +386,8 @@ public static class BikeModelFactory
                 float a = 1f - t * t * (3f - 2f * t);
                 rgba[(y * Size + x) * 4 + 3] = (byte)(a * 255f);
             }
+        }
+
         return new TextureData(Size, Size, rgba, "bike-shadow");
     }
 }

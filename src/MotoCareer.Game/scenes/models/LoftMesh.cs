@@ -45,6 +45,7 @@ public static class LoftMesh
 
         var indices = new List<ushort>(rings * segments * 6 + segments * 6);
         for (int r = 0; r < rings - 1; r++)
+        {
             for (int i = 0; i < segments; i++)
             {
                 int a = r * perRing + i, b = a + 1, c = a + perRing, d = c + 1;
@@ -52,6 +53,8 @@ public static class LoftMesh
                 Tri(indices, a, b, c);
                 Tri(indices, b, d, c);
             }
+        }
+
         for (int i = 0; i < segments; i++)
         {
             Tri(indices, front, i + 1, i);

@@ -70,12 +70,15 @@ internal static class RiderShapes
         }
         var indices = new List<ushort>((rows - 1) * segments * 6);
         for (int j = 0; j < rows - 1; j++)
+        {
             for (int i = 0; i < segments; i++)
             {
                 int a = j * stride + i, b = a + stride, c = b + 1, d = a + 1;
                 AddFacing(indices, positions, normals, a, b, c);
                 AddFacing(indices, positions, normals, a, c, d);
             }
+        }
+
         return new MeshData(positions, normals, uvs, indices.ToArray());
     }
 
