@@ -1,7 +1,7 @@
 namespace MotoCareer.Engine.Geometry;
 
-/// <summary>A 5×7 pixel font for the digits 0-9, enough for number plates drawn without any font file.</summary>
-internal static class DigitFont
+/// <summary>A 5×7 pixel font for the digits 0-9, enough to paint numbers without any font file.</summary>
+public static class DigitFont
 {
     public const int Columns = 5;
     public const int Rows = 7;

@@ -4,7 +4,7 @@ namespace MotoCareer.Engine.Geometry;
 /// A picture being painted: RGBA bytes top row first, with the few anti-aliased shapes the texture
 /// generators compose. Shapes only visit their bounding box, so layering them stays cheap.
 /// </summary>
-internal sealed class PixelCanvas
+public sealed class PixelCanvas
 {
     public PixelCanvas(int width, int height)
     {

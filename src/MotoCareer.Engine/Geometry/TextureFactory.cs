@@ -1,9 +1,10 @@
 namespace MotoCareer.Engine.Geometry;
 
 /// <summary>
-/// Paints the game's textures in code: bike and rider skins, road, grass, kerbs, sky, rider avatars and
-/// level thumbnails. The same arguments always give the same bytes (noise comes from a seeded integer
-/// hash), skins and ground textures tile seamlessly, and a 256×256 texture takes a few milliseconds.
+/// Pattern painters for generated textures: stripes, checks, flames, camouflage, carbon, gradients, dots,
+/// chevrons, honeycomb, and road, grass, kerb and sky surfaces; which looks a game paints with them is
+/// its own. The same arguments always give the same bytes (noise comes from a seeded integer hash),
+/// patterns and ground textures tile seamlessly, and a 256×256 texture takes a few milliseconds.
 /// Names encode the arguments, so a cache keyed by name never mixes two pictures.
 /// </summary>
 public static class TextureFactory
@@ -17,22 +18,6 @@ public static class TextureFactory
         canvas.Fill(color);
         return canvas.ToTexture($"solid-{size}-{color.ToHex()}");
     }
-
-    /// <summary>Any skin pattern by its enum value; <paramref name="variant"/> is the seed, or the number on a number plate.</summary>
-    public static TextureData Skin(SkinPattern pattern, int size, Rgba8 a, Rgba8 b, Rgba8 c, int variant = 0) => pattern switch
-    {
-        SkinPattern.Stripes => Stripes(size, a, b, c),
-        SkinPattern.Checks => Checks(size, a, b),
-        SkinPattern.Flames => Flames(size, a, b, c, variant),
-        SkinPattern.Camouflage => Camouflage(size, a, b, c, variant),
-        SkinPattern.Carbon => Carbon(size, a, b),
-        SkinPattern.Gradient => Gradient(size, a, b, c),
-        SkinPattern.Dots => Dots(size, a, b, c),
-        SkinPattern.Chevrons => Chevrons(size, a, b, c),
-        SkinPattern.NumberPlate => NumberPlate(size, Math.Abs(variant) % 1000, a, b, c),
-        SkinPattern.Hexagon => Hexagon(size, a, b, c),
-        _ => throw new ArgumentOutOfRangeException(nameof(pattern), pattern, "No such skin pattern."),
-    };
 
     /// <summary>
     /// Bands cycling through a, b and, if given, c; diagonal by default. The count is rounded up to a
@@ -263,25 +248,6 @@ public static class TextureFactory
     }
 
     /// <summary>
-    /// A racing number plate: <paramref name="number"/> (0-9999) in a 5×7 pixel font on a disc, on a
-    /// background. The digits are scaled to fill the disc.
-    /// </summary>
-    public static TextureData NumberPlate(int size, int number, Rgba8 background, Rgba8 disc, Rgba8 digits)
-    {
-        if (number < 0 || number > 9999) throw new ArgumentOutOfRangeException(nameof(number), number, "A plate shows 0 to 9999.");
-        var canvas = new PixelCanvas(size, size);
-        canvas.Fill(background);
-        float c = size * 0.5f;
-        canvas.FillCircle(c, c, size * 0.42f, disc);
-        canvas.FillRing(c, c, size * 0.375f, size * 0.395f, digits);
-        int count = number >= 1000 ? 4 : number >= 100 ? 3 : number >= 10 ? 2 : 1;
-        float widthUnits = count * (DigitFont.Columns + 1) - 1;
-        float scale = MathF.Min(size * 0.5f / widthUnits, size * 0.4f / DigitFont.Rows);
-        canvas.DrawNumber(number, c, c, scale, digits);
-        return canvas.ToTexture($"plate-{size}-{number}-{background.ToHex()}-{disc.ToHex()}-{digits.ToHex()}");
-    }
-
-    /// <summary>
     /// A honeycomb of <paramref name="fill"/> cells outlined in <paramref name="line"/>, <paramref name="across"/>
     /// cells a row; with <paramref name="accent"/> some cells (chosen by a fixed hash) take that colour.
     /// Rows are squeezed a little so the texture tiles.
@@ -427,158 +393,6 @@ public static class TextureFactory
         }
         return canvas.ToTexture($"sky-{width}x{height}-{zenith.ToHex()}-{horizon.ToHex()}");
     }
-
-    static readonly Rgba8[] _avatarBackgrounds =
-    {
-        new(52, 120, 220), new(235, 180, 40), new(60, 170, 100), new(200, 60, 80),
-        new(120, 80, 200), new(40, 170, 180), new(240, 120, 50), new(90, 100, 120),
-    };
-
-    static readonly Rgba8[] _helmetColors =
-    {
-        new(225, 35, 35), new(30, 60, 160), new(250, 250, 250), new(20, 20, 24),
-        new(250, 200, 0), new(0, 150, 70), new(240, 110, 0), new(150, 30, 160),
-    };
-
-    static readonly Rgba8[] _accentColors =
-    {
-        new(255, 255, 255), new(255, 210, 0), new(0, 200, 255), new(255, 60, 60), new(30, 30, 30), new(90, 230, 90),
-    };
-
-    static readonly Rgba8[] _skinTones =
-    {
-        new(241, 200, 165), new(224, 172, 130), new(190, 130, 90), new(140, 90, 60), new(100, 65, 45),
-    };
-
-    static readonly Rgba8[] _visorColors = { new(30, 35, 50), new(60, 90, 140), new(150, 100, 30) };
-
-    /// <summary>
-    /// A rider avatar: a helmeted head and shoulders on a coloured background. Background, helmet, stripe,
-    /// visor and skin vary with <paramref name="index"/>; every index gives a different picture (0-7 differ
-    /// in background and helmet colour; later indices change the stripe style and the other colours).
-    /// </summary>
-    public static TextureData Avatar(int index, int size)
-    {
-        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), index, "Avatar indices start at 0.");
-        var bg = _avatarBackgrounds[index % 8];
-        var helmet = _helmetColors[(index * 5 + 2) % 8];
-        var accent = _accentColors[(index + index / 8) % _accentColors.Length];
-        var skin = _skinTones[(index * 3 + index / 8) % _skinTones.Length];
-        var visor = _visorColors[(index + index / 8) % _visorColors.Length];
-        int stripeStyle = index / 8 % 3;
-        if (accent == helmet) accent = Rgba8.Lerp(helmet, Rgba8.Black, 0.5f);
-        var suit = helmet.Scaled(0.72f);
-        float s = size;
-
-        var canvas = new PixelCanvas(size, size);
-        var px = canvas.Pixels;
-        var bgTop = bg.Scaled(1.15f);
-        var bgBottom = bg.Scaled(0.78f);
-        for (int y = 0; y < size; y++)
-        {
-            var row = Rgba8.Lerp(bgTop, bgBottom, (float)y / size);
-            for (int x = 0; x < size; x++) Put(px, (y * size + x) * 4, row);
-        }
-
-        // Shoulders and collar.
-        canvas.FillEllipse(0.5f * s, 1.04f * s, 0.44f * s, 0.30f * s, suit);
-        canvas.FillEllipse(0.5f * s, 0.80f * s, 0.13f * s, 0.07f * s, accent);
-        canvas.FillRoundedRect(0.43f * s, 0.66f * s, 0.14f * s, 0.13f * s, 0.03f * s, skin.Scaled(0.85f));
-
-        // Helmet shell with its stripe, then the face opening and the visor over the eyes.
-        canvas.FillCircle(0.5f * s, 0.44f * s, 0.31f * s, helmet);
-        if (stripeStyle == 0)
-        {
-            canvas.FillEllipse(0.5f * s, 0.27f * s, 0.05f * s, 0.15f * s, accent);
-        }
-        else if (stripeStyle == 1)
-        {
-            canvas.FillEllipse(0.42f * s, 0.29f * s, 0.03f * s, 0.14f * s, accent);
-            canvas.FillEllipse(0.58f * s, 0.29f * s, 0.03f * s, 0.14f * s, accent);
-        }
-        else
-        {
-            canvas.FillRing(0.5f * s, 0.44f * s, 0.27f * s, 0.31f * s, accent);
-        }
-        canvas.FillEllipse(0.5f * s, 0.57f * s, 0.18f * s, 0.15f * s, skin);
-        canvas.FillRoundedRect(0.29f * s, 0.38f * s, 0.42f * s, 0.14f * s, 0.06f * s, visor);
-        canvas.FillRoundedRect(0.33f * s, 0.40f * s, 0.22f * s, 0.03f * s, 0.015f * s, new Rgba8(255, 255, 255, 110));
-        canvas.FillRoundedRect(0.45f * s, 0.61f * s, 0.10f * s, 0.025f * s, 0.012f * s, skin.Scaled(0.55f));
-        return canvas.ToTexture($"avatar-{index}-{size}");
-    }
-
-    /// <summary>
-    /// A picture of a track for level and bike thumbnails, without any text: sky, sun or moon, hills and a
-    /// road winding to the horizon. The index picks the setting (day, sunset, night, desert, snow, forest,
-    /// coast, autumn) and the shape of hills and road.
-    /// </summary>
-    public static TextureData Thumbnail(int index, int width, int height)
-    {
-        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), index, "Thumbnail indices start at 0.");
-        var t = _thumbnailThemes[index % _thumbnailThemes.Length];
-        int seed = index * 31 + 5;
-        var canvas = new PixelCanvas(width, height);
-        var px = canvas.Pixels;
-        float horizon = height * 0.46f;
-        float curve = (ValueNoise.Unit(index, 1, 11) - 0.5f) * 1.2f;
-        float phaseFar = ValueNoise.Unit(index, 2, 11) * 6.283f, phaseNear = ValueNoise.Unit(index, 3, 11) * 6.283f;
-        var kerbRed = new Rgba8(200, 40, 40);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                float u = (x + 0.5f) / width;
-                float farTop = horizon - height * (0.10f + 0.06f * MathF.Sin(u * 7f + phaseFar) + 0.03f * MathF.Sin(u * 17f + phaseFar * 2f));
-                float nearTop = horizon - height * (0.03f + 0.03f * MathF.Sin(u * 11f + phaseNear));
-                Rgba8 col;
-                if (y < farTop)
-                {
-                    col = Rgba8.Lerp(t.SkyTop, t.SkyHorizon, MathF.Pow(y / horizon, 1.4f));
-                }
-                else if (y < nearTop)
-                {
-                    col = t.FarHill.Scaled(0.92f + 0.16f * (y - farTop) / MathF.Max(1f, horizon - farTop));
-                }
-                else if (y < horizon)
-                {
-                    col = t.NearHill;
-                }
-                else
-                {
-                    float depth = (y + 0.5f - horizon) / (height - horizon);
-                    col = t.Ground.Scaled(0.8f + 0.3f * depth);
-                    float half = width * (0.015f + 0.36f * depth);
-                    float centre = width * (0.5f + curve * 0.35f * (1f - depth) * (1f - depth));
-                    float off = MathF.Abs(x + 0.5f - centre);
-                    if (off < half)
-                    {
-                        // Perspective: stripes repeat evenly in distance, which is 1 / depth on screen.
-                        float distance = 1f / (depth + 0.06f);
-                        bool stripe = ((int)(distance * 1.5f) & 1) == 0;
-                        if (off > half * 0.9f) col = stripe ? kerbRed : Rgba8.White;
-                        else if (off < half * 0.035f + 0.5f && stripe) col = new Rgba8(235, 235, 225);
-                        else col = t.Road.Scaled(0.85f + 0.25f * depth);
-                    }
-                }
-                Put(px, (y * width + x) * 4, col);
-            }
-        }
-        float sunX = width * (0.2f + 0.6f * ValueNoise.Unit(index, 4, seed));
-        canvas.FillCircle(sunX, height * 0.17f, height * 0.075f, t.Sun);
-        return canvas.ToTexture($"thumbnail-{index}-{width}x{height}");
-    }
-
-    static readonly ThumbnailTheme[] _thumbnailThemes =
-    {
-        new(new(70, 140, 230), new(190, 225, 250), new(110, 150, 120), new(70, 140, 60), new(80, 160, 60), new(70, 70, 76), new(255, 245, 190)),
-        new(new(60, 40, 120), new(250, 150, 80), new(120, 70, 90), new(80, 60, 70), new(110, 90, 60), new(60, 55, 60), new(255, 200, 120)),
-        new(new(8, 12, 40), new(40, 50, 100), new(30, 40, 60), new(20, 30, 40), new(30, 50, 40), new(40, 40, 48), new(230, 230, 255)),
-        new(new(90, 160, 230), new(240, 220, 180), new(200, 140, 80), new(220, 170, 100), new(230, 190, 120), new(110, 90, 80), new(255, 250, 210)),
-        new(new(150, 180, 220), new(235, 240, 250), new(200, 210, 225), new(240, 245, 250), new(235, 240, 245), new(80, 85, 95), new(255, 255, 240)),
-        new(new(40, 70, 90), new(170, 160, 120), new(40, 80, 60), new(30, 70, 40), new(40, 90, 45), new(60, 60, 64), new(250, 220, 150)),
-        new(new(120, 170, 220), new(250, 210, 190), new(60, 120, 160), new(200, 190, 150), new(210, 200, 160), new(75, 75, 80), new(255, 230, 200)),
-        new(new(100, 130, 180), new(230, 200, 150), new(170, 90, 40), new(200, 120, 40), new(150, 110, 50), new(70, 65, 65), new(255, 230, 170)),
-    };
 
     static void Put(byte[] px, int i, Rgba8 c)
     {

@@ -4,7 +4,7 @@ namespace MotoCareer.Engine.Geometry;
 /// Seeded hashing for generated textures. Everything is integer arithmetic, so a seed gives the same
 /// picture on every machine.
 /// </summary>
-internal static class ValueNoise
+public static class ValueNoise
 {
     /// <summary>Seed offset between the octaves of a <see cref="NoiseField"/>.</summary>
     public const int OctaveSeedStep = 1013;

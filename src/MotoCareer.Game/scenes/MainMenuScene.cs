@@ -3,6 +3,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
+using MotoCareer.Game.Looks;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
 
@@ -119,7 +120,7 @@ public sealed class MainMenuScene : SceneDefinition
     {
         if (_avatars != null) return _avatars;
         var pictures = new Texture[AvatarCount];
-        for (int i = 0; i < AvatarCount; i++) pictures[i] = new Texture(TextureFactory.Avatar(i, AvatarPixels));
+        for (int i = 0; i < AvatarCount; i++) pictures[i] = new Texture(RiderAvatars.Paint(i, AvatarPixels));
         return _avatars = pictures;
     }
 }

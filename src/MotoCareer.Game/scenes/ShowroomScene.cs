@@ -4,6 +4,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Ui;
@@ -268,7 +269,7 @@ public sealed class ShowroomScene : SceneDefinition
         for (int i = 0; i < SkinTable.Length; i++)
         {
             var (pattern, name, a, b, cc) = SkinTable[i];
-            skins[i] = new Texture(TextureFactory.Skin(pattern, 128, a, b, cc, i + 3));
+            skins[i] = new Texture(SkinPainter.Skin(pattern, 128, a, b, cc, i + 3));
             names[i] = name;
             var item = new SceneObject($"Skin{i}", listObject);
             var image = item.AddComponent<Image>();

@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Geometry;
+using MotoCareer.Game.Looks;
 using Xunit;
 
 namespace MotoCareer.Tests.Geometry;
@@ -17,15 +18,15 @@ public class TextureFactoryTests
         "gradient" => TextureFactory.Gradient(size, Rgba8.Blue, Rgba8.Purple, Rgba8.Cyan),
         "dots" => TextureFactory.Dots(size, Rgba8.Yellow, Rgba8.Black, Rgba8.Red),
         "chevrons" => TextureFactory.Chevrons(size, Rgba8.Green, Rgba8.White, Rgba8.Black),
-        "plate" => TextureFactory.NumberPlate(size, 47, Rgba8.Blue, Rgba8.White, Rgba8.Black),
+        "plate" => SkinPainter.NumberPlate(size, 47, Rgba8.Blue, Rgba8.White, Rgba8.Black),
         "hexagon" => TextureFactory.Hexagon(size, Rgba8.Grey, Rgba8.Black, Rgba8.Orange),
         "asphalt" => TextureFactory.Asphalt(size, seed),
         "dashed asphalt" => TextureFactory.Asphalt(size, seed, centreDash: true),
         "grass" => TextureFactory.Grass(size, seed),
         "kerb" => TextureFactory.Kerb(size),
         "sky" => TextureFactory.SkyGradient(size, size, new Rgba8(40, 90, 200), new Rgba8(200, 230, 250)),
-        "avatar" => TextureFactory.Avatar(seed, size),
-        "thumbnail" => TextureFactory.Thumbnail(seed, size, size),
+        "avatar" => RiderAvatars.Paint(seed, size),
+        "thumbnail" => LevelThumbnails.Paint(seed, size, size),
         _ => throw new ArgumentException(kind),
     };
 
@@ -103,7 +104,7 @@ public class TextureFactoryTests
         var seen = new Dictionary<string, SkinPattern>();
         foreach (var pattern in Enum.GetValues<SkinPattern>())
         {
-            var t = TextureFactory.Skin(pattern, 64, Rgba8.Red, Rgba8.White, Rgba8.Blue, variant: 7);
+            var t = SkinPainter.Skin(pattern, 64, Rgba8.Red, Rgba8.White, Rgba8.Blue, variant: 7);
             Assert.Equal(64, t.Width);
             Assert.True(seen.TryAdd(Convert.ToBase64String(t.Rgba), pattern), $"{pattern} paints the same picture as {seen.GetValueOrDefault(Convert.ToBase64String(t.Rgba))}");
         }
@@ -117,7 +118,7 @@ public class TextureFactoryTests
         var backgrounds = new HashSet<Rgba8>();
         for (int i = 0; i < 24; i++)
         {
-            var t = TextureFactory.Avatar(i, Size);
+            var t = RiderAvatars.Paint(i, Size);
             Assert.True(pictures.Add(Convert.ToBase64String(t.Rgba)), $"avatar {i} repeats an earlier one");
             var corner = t.GetPixel(1, 1);
             if (i < 8) Assert.True(backgrounds.Add(corner), $"avatar {i} repeats a background colour");
@@ -134,7 +135,7 @@ public class TextureFactoryTests
         var pictures = new HashSet<string>();
         foreach (int number in new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 47, 74, 999, 9999 })
         {
-            var t = TextureFactory.NumberPlate(Size, number, Rgba8.Blue, Rgba8.White, Rgba8.Black);
+            var t = SkinPainter.NumberPlate(Size, number, Rgba8.Blue, Rgba8.White, Rgba8.Black);
             Assert.True(pictures.Add(Convert.ToBase64String(t.Rgba)), $"plate {number} repeats an earlier one");
             int ink = 0;
             for (int y = 0; y < Size; y++)
@@ -151,7 +152,7 @@ public class TextureFactoryTests
 
             Assert.True(ink > 20, $"plate {number} shows no digits");
         }
-        Assert.Throws<ArgumentOutOfRangeException>(() => TextureFactory.NumberPlate(Size, 10000, Rgba8.Blue, Rgba8.White, Rgba8.Black));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SkinPainter.NumberPlate(Size, 10000, Rgba8.Blue, Rgba8.White, Rgba8.Black));
     }
 
     [Fact]
@@ -207,7 +208,7 @@ public class TextureFactoryTests
     {
         var pictures = new HashSet<string>();
         for (int i = 0; i < 12; i++)
-            Assert.True(pictures.Add(Convert.ToBase64String(TextureFactory.Thumbnail(i, 64, 36).Rgba)), $"thumbnail {i} repeats");
+            Assert.True(pictures.Add(Convert.ToBase64String(LevelThumbnails.Paint(i, 64, 36).Rgba)), $"thumbnail {i} repeats");
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Geometry;
+using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Scenes.Models;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Scenes.Models;
 
@@ -31,7 +32,7 @@ public static class BikeModelFactory
         var l = BikeLook.All[index];
         var root = new SceneObject(name, parent);
 
-        var bodyTexture = new Texture(TextureFactory.Skin(l.Pattern, 128, l.Paint, l.Accent, l.Paint.Scaled(0.6f), index));
+        var bodyTexture = new Texture(SkinPainter.Skin(l.Pattern, 128, l.Paint, l.Accent, l.Paint.Scaled(0.6f), index));
         var body = new Material($"{name}/Body", Rgba8.White, bodyTexture) { Glossiness = 0.85f };
         var trim = new Material($"{name}/Trim", Rgba8.White) { Glossiness = 0.55f };
         var rims = new Material($"{name}/Rims", l.Rim) { Glossiness = 0.7f };

@@ -1,6 +1,6 @@
-namespace MotoCareer.Engine.Geometry;
+namespace MotoCareer.Game.Looks;
 
-/// <summary>The skin patterns <see cref="TextureFactory.Skin"/> can paint; the numbers are stable for saved choices.</summary>
+/// <summary>The patterns a skin can be painted in; the numbers are stable for saved choices.</summary>
 public enum SkinPattern
 {
     Stripes = 0,
