@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Settings;
+using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Ui;
 
 namespace MotoCareer.Game.Race;
@@ -37,7 +37,7 @@ public class CareerManagerLPC2 : Script
     protected override void OnCreated()
     {
         GameTime.TimeScale = 1f;
-        InProgressLevel = PreferenceStore.GetInt(RaceStartup.UnlockedLevelKey, 0);
+        InProgressLevel = SavedKeys.UnlockedLevel.Read();
         DebugLog.Write(InProgressLevel.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -94,7 +94,7 @@ public class CareerManagerLPC2 : Script
         GameTime.TimeScale = 1f;
         LoadingScreen.SetActive(true);
         SoundxxxHandler.PlayOnRegistered("Button");
-        PreferenceStore.SetInt(RaceStartup.CurrentLevelKey, CurrentLevel);
+        SavedKeys.CurrentLevel.Write(CurrentLevel);
         DebugLog.Write("Current Lelvel :  " + CurrentLevel.ToString(CultureInfo.InvariantCulture));
         RaceStartup.LoadLevelScene(CurrentLevel);
     }

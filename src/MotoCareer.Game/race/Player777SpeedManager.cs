@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
 
 namespace MotoCareer.Game.Race;
@@ -12,7 +12,6 @@ namespace MotoCareer.Game.Race;
 /// </summary>
 public class Player777SpeedManager : Script
 {
-    public const string SpeedKeyPrefix = "Speed";
     public const int DefaultSpeed = 70;
 
     static readonly string SpeedLinePrefix = new string('.', 39) + "Setting PlayerSpeed   ";
@@ -25,8 +24,8 @@ public class Player777SpeedManager : Script
     protected override void OnFirstRun()
     {
         _bikeControl = GetComponent<BikeControl>();
-        BikeIndex = PreferenceStore.GetInt(RacePreferencesLoader.CurrentBikeKey, 0);
-        int speed = PreferenceStore.GetInt(SpeedKeyPrefix + BikeIndex, DefaultSpeed);
+        BikeIndex = SavedKeys.CurrentBike.Read();
+        int speed = SavedKeys.Speed[BikeIndex].Read(DefaultSpeed);
         if (_bikeControl != null) _bikeControl.Settings.ForwardSpeedLimitKmh = speed;
         DebugLog.Write(SpeedLinePrefix + speed);
     }

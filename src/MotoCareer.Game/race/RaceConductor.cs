@@ -3,7 +3,6 @@ using System.Globalization;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Game.Ads;
 using MotoCareer.Game.Presentation;
@@ -166,7 +165,7 @@ public class RaceConductor : RaceManager
     public void CalculateRaceRewards(int pos)
     {
         var controller = RaceStartup.Live;
-        int unlocked = PreferenceStore.GetInt(RaceStartup.UnlockedLevelKey, 0);
+        int unlocked = SavedKeys.UnlockedLevel.Read();
         if (raceRewards.Count < pos || pos < 1)
         {
             controller?.DoubleRewardButtonl.SetActive(false);
@@ -187,15 +186,15 @@ public class RaceConductor : RaceManager
             hud?.SetRewardText(entry.currency.ToString("N0", CultureInfo.CurrentCulture), "", "");
             DebugLog.Write("Reward Currency : " + entry.currency.ToString(CultureInfo.InvariantCulture));
         }
-        if (!string.IsNullOrEmpty(entry.vehicleUnlock) && !PreferenceStore.HasKey(entry.vehicleUnlock))
+        if (!string.IsNullOrEmpty(entry.vehicleUnlock) && !SavedKeys.UnlockFlag(entry.vehicleUnlock).Exists)
         {
-            PreferenceStore.SetInt(entry.vehicleUnlock, 1);
+            SavedKeys.UnlockFlag(entry.vehicleUnlock).Write(1);
             hud?.SetRewardText("", entry.vehicleUnlock, "");
             DebugLog.Write("Reward Vehicle : " + entry.vehicleUnlock);
         }
-        if (!string.IsNullOrEmpty(entry.trackUnlock) && !PreferenceStore.HasKey(entry.trackUnlock))
+        if (!string.IsNullOrEmpty(entry.trackUnlock) && !SavedKeys.UnlockFlag(entry.trackUnlock).Exists)
         {
-            PreferenceStore.SetInt(entry.trackUnlock, 1);
+            SavedKeys.UnlockFlag(entry.trackUnlock).Write(1);
             hud?.SetRewardText("", "", entry.trackUnlock);
             DebugLog.Write("Reward Track : " + entry.trackUnlock);
         }

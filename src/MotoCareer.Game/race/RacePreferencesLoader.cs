@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Racing;
 
 namespace MotoCareer.Game.Race;
@@ -12,9 +12,6 @@ namespace MotoCareer.Game.Race;
 /// </summary>
 public class RacePreferencesLoader : Script
 {
-    public const string CurrentBikeKey = "CurrentBike";
-    public const string PlayerNameKey = "PlayerName";
-
     public string ResourceFolder = "PlayerVehicles/";
     public string[] BikeNames = [];
 
@@ -23,16 +20,16 @@ public class RacePreferencesLoader : Script
     {
         DebugLog.Write("Instanciating Player Bike ......;;;;;;;;;;;;;;;;;;;;;;;;");
         var manager = RaceManager.Instance as RaceConductor;
-        int bike = PreferenceStore.GetInt(CurrentBikeKey, 0);
+        int bike = SavedKeys.CurrentBike.Read();
         DebugLog.Write("Loading Player Vehicle : " + bike);
         // An index without a name finds no template, exactly like a name that names nothing.
         var template = bike >= 0 && bike < BikeNames.Length ? World.Templates.Find(ResourceFolder + BikeNames[bike]) : null;
         if (manager == null) return;
         manager.PlayerVehicle = template;
 
-        if (PreferenceStore.HasKey(PlayerNameKey))
+        if (SavedKeys.PlayerName.Exists)
         {
-            string name = PreferenceStore.GetString(PlayerNameKey, "");
+            string name = SavedKeys.PlayerName.Read("");
             if (name.Length > 0)
             {
                 DebugLog.Write("Loading Player Name : " + name);
@@ -40,7 +37,7 @@ public class RacePreferencesLoader : Script
             }
         }
 
-        int level = PreferenceStore.GetInt(RaceStartup.CurrentLevelKey, 0);
+        int level = SavedKeys.CurrentLevel.Read();
         if (!CareerTables.TryGetRaceSetup(level, out int racers, out int coins)) return;
         manager.Laps = CareerTables.Laps;
         manager.NumberOfRacers = racers;

@@ -4,7 +4,6 @@ using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Ads;
@@ -23,9 +22,6 @@ namespace MotoCareer.Game.Race;
 /// </summary>
 public class RaceStartup : Script, IRewardReceiver
 {
-    public const string CurrentLevelKey = "CurrentLevel";
-    public const string UnlockedLevelKey = "UnlockedLevel";
-    public const string SoundSettingKey = "SoundSetting";
     public const string MainMenuScene = "MainMenu";
     public const string StartingSceneEffectName = "StartingSceneEffect";
 
@@ -114,7 +110,7 @@ public class RaceStartup : Script, IRewardReceiver
             _racesStartUp = this;
             RewardReceivers.Race = this;
         }
-        CurrentLevele = PreferenceStore.GetInt(CurrentLevelKey, 0);
+        CurrentLevele = SavedKeys.CurrentLevel.Read();
         GameTime.TimeScale = 1f;
     }
 
@@ -122,7 +118,7 @@ public class RaceStartup : Script, IRewardReceiver
     {
         StartRoutine(StartingSceneEffectName);
         RaceUIPnl.SetActive(false);
-        if (PreferenceStore.GetInt(SoundSettingKey, 1) != 0)
+        if (SavedKeys.SoundSetting.Read() != 0)
         {
             AudioGlobal.Paused = false;
             CutSceneSound.SetActive(true);
@@ -178,7 +174,7 @@ public class RaceStartup : Script, IRewardReceiver
     /// <summary>Applies the saved scheme: any non-zero "ControlsType" is tilt.</summary>
     public void CheckControls()
     {
-        if (PreferenceStore.GetInt(ControlsScheme.Key, ControlsScheme.Buttons) != 0) ChangeToTilt();
+        if (SavedKeys.ControlsType.Read(ControlsScheme.Buttons) != 0) ChangeToTilt();
         else ChangetoButtons();
     }
 
@@ -191,7 +187,7 @@ public class RaceStartup : Script, IRewardReceiver
         ButtonControle.SetActive(false);
         GyroBreak.SetActive(false);
         ButtonsBreak.SetActive(true);
-        PreferenceStore.SetInt(ControlsScheme.Key, ControlsScheme.Buttons);
+        SavedKeys.ControlsType.Write(ControlsScheme.Buttons);
     }
 
     public void ChangeToTilt()
@@ -203,7 +199,7 @@ public class RaceStartup : Script, IRewardReceiver
         ButtonControle.SetActive(true);
         GyroBreak.SetActive(true);
         ButtonsBreak.SetActive(false);
-        PreferenceStore.SetInt(ControlsScheme.Key, ControlsScheme.Tilt);
+        SavedKeys.ControlsType.Write(ControlsScheme.Tilt);
     }
 
     // ---- the win rule and leaving the race -----------------------------------------------------------------
@@ -211,19 +207,19 @@ public class RaceStartup : Script, IRewardReceiver
     /// <summary>Advances "UnlockedLevel" to the next level when this race was on the level in progress; never lowers it.</summary>
     public void PlayerWon()
     {
-        int unlocked = PreferenceStore.GetInt(UnlockedLevelKey, 0);
+        int unlocked = SavedKeys.UnlockedLevel.Read();
         int next = CurrentLevele + 1;
         DebugLog.Write("InProgress : " + unlocked + "      Current " + next + "   Total Level " + TotalLevels);
         if (next >= unlocked)
         {
             if (next < TotalLevels)
             {
-                PreferenceStore.SetInt(UnlockedLevelKey, next);
+                SavedKeys.UnlockedLevel.Write(next);
                 DebugLog.Write("Setting progress ............ ");
             }
             else
             {
-                PreferenceStore.SetInt(UnlockedLevelKey, unlocked);
+                SavedKeys.UnlockedLevel.Write(unlocked);
             }
         }
         AnalyticsEventsFirebase.Send("complete_lvl_" + CurrentLevele.ToString(CultureInfo.InvariantCulture));
@@ -239,7 +235,7 @@ public class RaceStartup : Script, IRewardReceiver
     public void NextLevel()
     {
         CurrentLevele++;
-        if (CurrentLevele < TotalLevels) PreferenceStore.SetInt(CurrentLevelKey, CurrentLevele);
+        if (CurrentLevele < TotalLevels) SavedKeys.CurrentLevel.Write(CurrentLevele);
         LoadLevelScene(CurrentLevele);
     }
 

@@ -1,5 +1,5 @@
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Race;
 
@@ -10,8 +10,6 @@ namespace MotoCareer.Game.Race;
 /// </summary>
 public static class RaceWallet
 {
-    public const string CoinsKey = "TotalCoins";
-
     static int _currency;
     static GameWorld? _cachedIn;
 
@@ -29,12 +27,12 @@ public static class RaceWallet
         }
     }
 
-    public static void SaveCurrency() => PreferenceStore.SetInt(CoinsKey, currency);
+    public static void SaveCurrency() => SavedKeys.TotalCoins.Write(currency);
 
     /// <summary>Reloads the balance first, so coins earned or spent in the menu since are kept.</summary>
     public static void AddCurrency(int amount)
     {
-        currency = PreferenceStore.GetInt(CoinsKey, currency);
+        currency = SavedKeys.TotalCoins.Read(currency);
         currency += amount;
         SaveCurrency();
     }
@@ -48,10 +46,10 @@ public static class RaceWallet
 
     public static void LoadCurrency()
     {
-        if (PreferenceStore.HasKey(CoinsKey)) currency = PreferenceStore.GetInt(CoinsKey, currency);
+        if (SavedKeys.TotalCoins.Exists) currency = SavedKeys.TotalCoins.Read(currency);
     }
 
-    public static void Unlock(string name) => PreferenceStore.SetInt(name, 1);
+    public static void Unlock(string name) => SavedKeys.UnlockFlag(name).Write(1);
 
     public static void ClearData() { }
 

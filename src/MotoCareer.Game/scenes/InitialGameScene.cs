@@ -5,7 +5,6 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Race;
@@ -48,7 +47,7 @@ public sealed class InitialGameScene : SceneDefinition
     public override void Build()
     {
         var layout = TrackContent.Layout(TrackName);
-        int level = PreferenceStore.GetInt(RaceStartup.CurrentLevelKey, 0);
+        int level = SavedKeys.CurrentLevel.Read();
 
         var root = new SceneObject(_name);
         BuildLighting(root);

@@ -1,7 +1,7 @@
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -24,7 +24,7 @@ public class BackGroundSound : Script
 
     protected override void OnFrame()
     {
-        play = PreferenceStore.GetInt(SoundxxxHandler.MusicSettingKey);
+        play = SavedKeys.MusicSetting.Read(0);
         DebugLog.Write(play is 0 or 1 ? PlayLines[play] : OtherLine(play));
         if (play == 0) audio.Stop();
         else if (play == 1 && !audio.IsPlaying) audio.Play();

@@ -1,4 +1,4 @@
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -9,14 +9,13 @@ namespace MotoCareer.Game.Settings;
 /// </summary>
 public static class ControlsScheme
 {
-    public const string Key = "ControlsType";
     public const int Buttons = 0;
     public const int Tilt = 1;
 
     public static int SchemeFor(int storedValue) => storedValue != 0 ? Tilt : Buttons;
 
     /// <summary>The scheme the next race applies (buttons when nothing is stored).</summary>
-    public static int Saved => SchemeFor(PreferenceStore.GetInt(Key, Buttons));
+    public static int Saved => SchemeFor(SavedKeys.ControlsType.Read(Buttons));
 
-    public static void Save(int scheme) => PreferenceStore.SetInt(Key, scheme == Buttons ? Buttons : Tilt);
+    public static void Save(int scheme) => SavedKeys.ControlsType.Write(scheme == Buttons ? Buttons : Tilt);
 }

@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -20,7 +20,7 @@ public class Posthandler : Script
         bool track03 = World.Scenes.ActiveName == Track03;
         SetEnabled(_post3, track03);
         SetEnabled(_post2, !track03);
-        if (PreferenceStore.GetInt(QualityTiers.Key, QualityTiers.NotChosen) == QualityTiers.Lowest)
+        if (SavedKeys.QualityLevel.Read(QualityTiers.NotChosen) == QualityTiers.Lowest)
         {
             SetEnabled(_post3, false);
             SetEnabled(_post2, false);

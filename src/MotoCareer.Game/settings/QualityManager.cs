@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -15,7 +15,7 @@ public class QualityManager : Script
     protected override void OnFirstRun()
     {
         int n = AllCams.Length;
-        qualityLevel = PreferenceStore.GetInt(QualityTiers.Key, QualityTiers.NotChosen);
+        qualityLevel = SavedKeys.QualityLevel.Read(QualityTiers.NotChosen);
         float distance = QualityTiers.FarClipFor(qualityLevel);
         bool effects = QualityTiers.EffectsOn(qualityLevel);
         for (int i = 0; i < n; i++)

@@ -6,7 +6,6 @@ namespace MotoCareer.Game.Settings;
 /// </summary>
 public static class QualityTiers
 {
-    public const string Key = "QualityLevel";
     public const int NotChosen = 0;
     public const int Lowest = 1;
 

@@ -1,13 +1,11 @@
 using MotoCareer.Engine.Audio;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
 /// <summary>Where a race scene registers the racing kit's sound manager for the toggles.</summary>
 public static class RaceSoundControls
 {
-    public const string MasterVolumeKey = "MasterVolume";
-
     static IRaceSoundControl? _registered;
 
     /// <summary>The live registration, or null once its scene is gone.</summary>
@@ -20,7 +18,7 @@ public static class RaceSoundControls
     {
         var kit = Current;
         if (kit != null) kit.RestoreListenerVolume();
-        else AudioGlobal.ListenerVolume = PreferenceStore.GetFloat(MasterVolumeKey, 1f);
+        else AudioGlobal.ListenerVolume = SavedKeys.MasterVolume.Read();
     }
 
     /// <summary>Sets the kit's music volume; nothing to do when no kit is registered.</summary>

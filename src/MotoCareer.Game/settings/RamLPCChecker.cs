@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Input;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -12,7 +12,7 @@ public class RamLPCChecker : Script
 {
     protected override void OnFirstRun()
     {
-        if (PreferenceStore.GetInt(QualityTiers.Key, QualityTiers.NotChosen) != QualityTiers.NotChosen) return;
-        PreferenceStore.SetInt(QualityTiers.Key, QualityTiers.LevelForMemory(GameInput.DeviceMemoryMb));
+        if (SavedKeys.QualityLevel.Read(QualityTiers.NotChosen) != QualityTiers.NotChosen) return;
+        SavedKeys.QualityLevel.Write(QualityTiers.LevelForMemory(GameInput.DeviceMemoryMb));
     }
 }

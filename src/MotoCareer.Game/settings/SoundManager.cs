@@ -1,8 +1,8 @@
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -41,7 +41,7 @@ public class SoundManager : Script
     {
         DebugLog.Write("Sound is Being Called.............................");
         int kind = isMusic ? MusicKind : SoundKind;
-        int value = PreferenceStore.GetInt(isMusic ? SoundxxxHandler.MusicSettingKey : SoundxxxHandler.SoundSettingKey, 1);
+        int value = (isMusic ? SavedKeys.MusicSetting : SavedKeys.SoundSetting).Read();
         if (value != 0) OFFButton(kind);
         else ONButton(kind);
     }
@@ -53,7 +53,7 @@ public class SoundManager : Script
         if (key == MusicKind)
         {
             MusicSetting = 0;
-            PreferenceStore.SetInt(SoundxxxHandler.MusicSettingKey, 0);
+            SavedKeys.MusicSetting.Write(0);
             DebugLog.Write("Music Clicked");
             if (SoundxxxHandler.HasPlayer) SoundxxxHandler._soundhandler!.BackGroundMusic.Stop();
             else RaceSoundControls.SetMusicVolume(0f);
@@ -61,7 +61,7 @@ public class SoundManager : Script
         else if (key == SoundKind)
         {
             Soundsetting = 0;
-            PreferenceStore.SetInt(SoundxxxHandler.SoundSettingKey, 0);
+            SavedKeys.SoundSetting.Write(0);
             DebugLog.Write("Sound Clicked");
             if (SoundxxxHandler.HasPlayer) SoundxxxHandler._soundhandler!.MuteSound();
             else SoundxxxHandler.IsSoundMuted = true;
@@ -77,7 +77,7 @@ public class SoundManager : Script
         if (key == MusicKind)
         {
             MusicSetting = 1;
-            PreferenceStore.SetInt(SoundxxxHandler.MusicSettingKey, 1);
+            SavedKeys.MusicSetting.Write(1);
             if (SoundxxxHandler.HasPlayer)
             {
                 SoundxxxHandler._soundhandler!.BackGroundMusic.Play();
@@ -91,7 +91,7 @@ public class SoundManager : Script
         else if (key == SoundKind)
         {
             Soundsetting = 1;
-            PreferenceStore.SetInt(SoundxxxHandler.SoundSettingKey, 1);
+            SavedKeys.SoundSetting.Write(1);
             if (SoundxxxHandler.HasPlayer)
             {
                 SoundxxxHandler._soundhandler!.UnmuteSound();

@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 
@@ -26,8 +26,6 @@ public class SoundxxxHandler : Script
     /// <summary>True while sound effects are muted; survives scene changes.</summary>
     public static bool IsSoundMuted;
 
-    public const string SoundSettingKey = "SoundSetting";
-    public const string MusicSettingKey = "MusicSetting";
 
     /// <summary>Whether a live player is registered.</summary>
     public static bool HasPlayer => Present(_soundhandler);
@@ -46,8 +44,8 @@ public class SoundxxxHandler : Script
     protected override void OnFirstRun()
     {
         AudioGlobal.Paused = false;
-        int sound = PreferenceStore.GetInt(SoundSettingKey, 1);
-        int music = PreferenceStore.GetInt(MusicSettingKey, 1);
+        int sound = SavedKeys.SoundSetting.Read();
+        int music = SavedKeys.MusicSetting.Read();
         if (sound != 0) UnmuteSound();
         else MuteSound();
         if (music != 0) BackGroundMusic.Play();

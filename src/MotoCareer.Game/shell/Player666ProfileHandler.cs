@@ -2,7 +2,6 @@ using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 
 namespace MotoCareer.Game.Shell;
@@ -14,10 +13,6 @@ namespace MotoCareer.Game.Shell;
 /// </summary>
 public class Player666ProfileHandler : Script
 {
-    public const string FirstInstallKey = "FirstInstall";
-    public const string PlayerNameKey = "PlayerName";
-    public const string AvatarKey = "CurrentAvataar";
-    public const string CoinsKey = "TotalCoins";
     public const string NeverStarted = "Yes";
     public const string Returning = "NO";
     public const string DefaultName = "NoName";
@@ -39,11 +34,11 @@ public class Player666ProfileHandler : Script
 
     protected override void OnFirstRun()
     {
-        if (PreferenceStore.GetString(FirstInstallKey, NeverStarted) == NeverStarted)
+        if (SavedKeys.FirstInstall.Read(NeverStarted) == NeverStarted)
         {
             // The labels keep their scene content until a name is set; the navigator is left alone.
             ProfilePnl.SetActive(true);
-            PreferenceStore.SetString(FirstInstallKey, Returning);
+            SavedKeys.FirstInstall.Write(Returning);
             FirstLogIn = true;
         }
         else
@@ -52,7 +47,7 @@ public class Player666ProfileHandler : Script
             GetPlayerName();
         }
         DebugLog.Write("Setting UnlimitedCoins.............");
-        TotalCoins = PreferenceStore.GetInt(CoinsKey, 0);
+        TotalCoins = SavedKeys.TotalCoins.Read();
         ResetCoins();
     }
 
@@ -62,7 +57,7 @@ public class Player666ProfileHandler : Script
     public void AddCoins(int amount)
     {
         TotalCoins += amount;
-        PreferenceStore.SetInt(CoinsKey, TotalCoins);
+        SavedKeys.TotalCoins.Write(TotalCoins);
         ShowCoins();
     }
 
@@ -70,14 +65,14 @@ public class Player666ProfileHandler : Script
     public void DeductCoins(int amount)
     {
         TotalCoins -= amount;
-        PreferenceStore.SetInt(CoinsKey, TotalCoins);
+        SavedKeys.TotalCoins.Write(TotalCoins);
         ShowCoins();
     }
 
     public void GetPlayerName()
     {
-        PlayerName = PreferenceStore.GetString(PlayerNameKey, DefaultName);
-        CurrentAvataar = PreferenceStore.GetInt(AvatarKey, 0);
+        PlayerName = SavedKeys.PlayerName.Read(DefaultName);
+        CurrentAvataar = SavedKeys.CurrentAvataar.Read();
         ShowName();
         ShowAvatar(CurrentAvataar);
     }
@@ -87,7 +82,7 @@ public class Player666ProfileHandler : Script
     {
         PlayerName = NameInput.Text;
         ShowName();
-        PreferenceStore.SetString(PlayerNameKey, PlayerName);
+        SavedKeys.PlayerName.Write(PlayerName);
         if (FirstLogIn)
         {
             FirstLogIn = false;
@@ -98,7 +93,7 @@ public class Player666ProfileHandler : Script
     public void SetPlayerAvatar(int _currentavatar)
     {
         CurrentAvataar = _currentavatar;
-        PreferenceStore.SetInt(AvatarKey, _currentavatar);
+        SavedKeys.CurrentAvataar.Write(_currentavatar);
         ShowAvatar(_currentavatar);
     }
 

@@ -6,6 +6,7 @@ using MotoCareer.Engine.Rig;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
+using MotoCareer.Game.Shell;
 using MotoCareer.Hosting;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
@@ -39,9 +40,9 @@ public static class RaceBench
         string dataDir = o.DataDir ?? Path.Combine(Path.GetTempPath(), "motocareer-race-bench-" + Environment.ProcessId);
         var options = GameOptions.Parse(["--headless", "--data-dir", dataDir, "--seed", (o.Seed ?? 8).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         using var session = new GameSession(options, () => new HeadlessWindow(), prefs: new MemoryPreferenceBackend());
-        PreferenceStore.SetInt("CurrentLevel", Level);
-        PreferenceStore.SetInt("UnlockedLevel", Level);
-        PreferenceStore.SetInt("SoundSetting", 1);
+        SavedKeys.CurrentLevel.Write(Level);
+        SavedKeys.UnlockedLevel.Write(Level);
+        SavedKeys.SoundSetting.Write(1);
         bool autopilotBefore = Autopilot.PlayerEnabled;
         Autopilot.PlayerEnabled = true;
         try

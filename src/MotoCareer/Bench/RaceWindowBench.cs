@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using MotoCareer.Engine.Raylib;
 using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Shell;
 using MotoCareer.Hosting;
 using MotoCareer.Kits.Motorbike;
 
@@ -30,9 +31,9 @@ public static class RaceWindowBench
         var prefs = new MemoryPreferenceBackend();
         using var session = new GameSession(gameOptions,
             () => new RaylibWindow(RaylibWindowSettings.Default with { VSync = false, Title = "Moto Career race bench" }), prefs: prefs);
-        PreferenceStore.SetString("FirstInstall", "NO");
-        PreferenceStore.SetInt("CurrentLevel", Level);
-        PreferenceStore.SetInt("UnlockedLevel", Level);
+        SavedKeys.FirstInstall.Write(Player666ProfileHandler.Returning);
+        SavedKeys.CurrentLevel.Write(Level);
+        SavedKeys.UnlockedLevel.Write(Level);
         session.EnsureStarted();
         session.World.Scenes.Load("InitialGame");
         Autopilot.PlayerEnabled = true;

@@ -1,0 +1,94 @@
+using MotoCareer.Kits.Racing;
+
+namespace MotoCareer.Game.Shell;
+
+/// <summary>
+/// Every key the game saves, with its kind and what it means when absent. This is the saved format:
+/// no class spells a key itself. Where a reader's default differs from the one here (the race reads
+/// "Speed" + i with 70, the garage with the catalogue's value), the reader passes its own.
+/// </summary>
+public static class SavedKeys
+{
+    // Player profile and coin balance.
+
+    /// <summary>"Yes" or absent: the game never started before. Only "NO" is ever written.</summary>
+    public static readonly StringKey FirstInstall = new("FirstInstall", "Yes");
+    public static readonly StringKey PlayerName = new("PlayerName", "NoName");
+    public static readonly IntKey CurrentAvataar = new("CurrentAvataar", 0);
+    public static readonly IntKey TotalCoins = new("TotalCoins", 0);
+
+    // Garage.
+
+    /// <summary>The bike the garage list centres on when the garage opens.</summary>
+    public static readonly IntKey CurrentSelectedBike = new("CurrentSelectedBike", 0);
+    /// <summary>The bike the player races with.</summary>
+    public static readonly IntKey CurrentBike = new("CurrentBike", 0);
+    /// <summary>Speed of bike i in km/h; absent, the race rides at 70.</summary>
+    public static readonly IndexedIntKeys Speed = new("Speed", 70);
+    public static readonly IndexedIntKeys Breaking = new("Breaking", 0);
+    public static readonly IndexedIntKeys Handling = new("Handling", 0);
+    public static readonly IndexedIntKeys Torque = new("Torque", 0);
+    /// <summary>1 = bike i owned; absent, the catalogue's own lock state holds.</summary>
+    public static readonly IndexedIntKeys LockStatus = new("LockStatus", 0);
+    /// <summary>1 + upgrades bought, per attribute (the torque word is spelled "TorqueLvel").</summary>
+    public static readonly IndexedIntKeys SpeedLevel = new("SpeedLevel", 1);
+    public static readonly IndexedIntKeys BreakingLevel = new("BreakingLevel", 1);
+    public static readonly IndexedIntKeys HandlingLevel = new("HandlingLevel", 1);
+    public static readonly IndexedIntKeys TorqueLvel = new("TorqueLvel", 1);
+
+    // Rider customization.
+
+    public static readonly IntKey CurrentCharacter = new("CurrentCharacter", 0);
+    public static readonly IntKey CurrentHelmet = new("CurrentHelmet", 0);
+    /// <summary>1 = character i unlocked; absent, the character table's lock state holds.</summary>
+    public static readonly IndexedIntKeys CharacterLock = new("CharacterLock", 0);
+    public static readonly IndexedIntKeys HelmetLock = new("HelmetLock", 0);
+
+    // The five skin shops: the selected skin per owner, and skin s of owner o owned.
+
+    public static readonly IndexedIntKeys CurrentCharSkin = new("CurrentCharSkin", 0);
+    public static readonly SkinOwnershipKeys Charlockstatus = new("Charlockstatus");
+    public static readonly IndexedIntKeys CurrentHelmetSkin = new("CurrentHelmetSkin", 0);
+    public static readonly SkinOwnershipKeys HelmetSkinlockstatus = new("HelmetSkinlockstatus");
+    public static readonly IndexedIntKeys CurrentSkin = new("CurrentSkin", 0);
+    public static readonly SkinOwnershipKeys Bikeskinstatus = new("bikeskinstatus");
+    public static readonly IndexedIntKeys CurrentRimSkin = new("CurrentRimSkin", 0);
+    public static readonly SkinOwnershipKeys Rimlockstatus = new("rimlockstatus");
+    public static readonly IndexedIntKeys CurrentTireSkin = new("CurrentTireSkin", 0);
+    public static readonly SkinOwnershipKeys Tirelockstatus = new("Tirelockstatus");
+
+    // Career and races.
+
+    /// <summary>The career level to play, 0 to 39.</summary>
+    public static readonly IntKey CurrentLevel = new("CurrentLevel", 0);
+    /// <summary>The highest career level the player may start.</summary>
+    public static readonly IntKey UnlockedLevel = new("UnlockedLevel", 0);
+    /// <summary>0 = on-screen buttons, 1 = tilt.</summary>
+    public static readonly IntKey ControlsType = new("ControlsType", 0);
+    /// <summary>Read by the race clock; nothing in the game writes it.</summary>
+    public static readonly FloatKey BestTime = new("BestTime", 0f);
+
+    /// <summary>The flag a race reward entry sets for the vehicle or track it names.</summary>
+    public static IntKey UnlockFlag(string name) => new(name, 0);
+
+    // Settings.
+
+    /// <summary>1 = on, 0 = off; most readers take absent as on.</summary>
+    public static readonly IntKey SoundSetting = new("SoundSetting", 1);
+    public static readonly IntKey MusicSetting = new("MusicSetting", 1);
+    /// <summary>1 (lowest) to 4; 0 or absent: not chosen yet.</summary>
+    public static readonly IntKey QualityLevel = new("QualityLevel", 0);
+    /// <summary>The racing kit's own listener volume, restored when a race ends.</summary>
+    public static readonly FloatKey MasterVolume = new(RaceSoundManager.MasterVolumeKey, 1f);
+
+    // The Free ride mode's own keys, apart from the career's.
+
+    /// <summary>0 or 1 only.</summary>
+    public static readonly IntKey SelectedBike = new("selectedBike", 0);
+    public static readonly IntKey SelectedEnvironment = new("selectedEnvironment", 0);
+    public static readonly IntKey SelectedLevel = new("selectedLevel", 0);
+    /// <summary>1 = on-screen buttons, 2 = tilt; only logged by the ride.</summary>
+    public static readonly IntKey Control = new("Control", 0);
+    /// <summary>Lower case: a different key from "PlayerName".</summary>
+    public static readonly StringKey Playername = new("playername", "");
+}
