@@ -6,7 +6,7 @@ namespace MotoCareer;
 
 public static class Program
 {
-    /// <summary>0 normal end or script passed, 1 a script expectation failed, 2 bad options or unreadable files.</summary>
+    /// <summary>0 normal end or script passed, 1 a script expectation failed, 2 bad options, unreadable files or a broken content table.</summary>
     public static int Main(string[] args)
     {
         GameOptions options;
@@ -36,6 +36,12 @@ public static class Program
         }
         catch (ScriptParseException e)
         {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (InvalidDataException e)
+        {
+            // A broken content table: its message names the file, the record and the field.
             Console.Error.WriteLine(e.Message);
             return 2;
         }

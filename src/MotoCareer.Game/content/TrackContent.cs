@@ -18,8 +18,8 @@ public static class TrackContent
     static readonly Dictionary<string, TrackLayout> _layouts = new(StringComparer.Ordinal);
     static IReadOnlyList<TrackShape>? _shapes;
 
-    /// <summary>Where the game's copy of the table sits, next to the program.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    /// <summary>Where the table is read from: the content folder in use.</summary>
+    public static string DefaultPath => ContentFolder.File(FileName);
 
     /// <summary>Every track of the game's table (read once).</summary>
     public static IReadOnlyList<TrackShape> All => _shapes ??= LoadFile(DefaultPath);

@@ -3,6 +3,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Ui;
 
@@ -50,8 +51,8 @@ public sealed class ShowroomController : Script
         if (Bike != null) SceneObject.Destroy(Bike.Root);
         Bike = BuildBike(next);
         ApplySkin();
-        if (BikeLabel != null) BikeLabel.Text = BikeLook.All[next].Name.ToUpperInvariant();
-        DebugLog.Write($"Showroom: bike {next} {BikeLook.All[next].Name}");
+        if (BikeLabel != null) BikeLabel.Text = BikeCatalog.Get(next).BikeName.ToUpperInvariant();
+        DebugLog.Write($"Showroom: bike {next} {BikeCatalog.Get(next).BikeName}");
     }
 
     /// <summary>Puts the centred skin on the bike's body material (every part painted with it changes).</summary>

@@ -72,7 +72,7 @@ public sealed class InitialGameScene : SceneDefinition
         var replay = new SceneObject("ReplayRecorder", logic).AddComponent<ReplayRecorder>();
 
         var loader = new SceneObject("RacePreferencesLoader", logic).AddComponent<RacePreferencesLoader>();
-        loader.BikeNames = (string[])RaceVehicles.BikeNames.Clone();
+        loader.BikeNames = RaceVehicles.BikeNames();
 
         var controller = new SceneObject("RaceStartup", logic).AddComponent<RaceStartup>();
         controller.TotalLevels = CareerTables.LevelCount;

@@ -17,7 +17,7 @@ public static class MainMenuBackdrop
 
     const float PlinthTop = 0.18f;
 
-    /// <summary>The sport bike: the garage decides later which bike stands here.</summary>
+    /// <summary>Catalogue bike 0: the garage decides later which bike stands here.</summary>
     const int ShowcaseLook = 0;
     const float PlinthRadius = 1.7f;
 

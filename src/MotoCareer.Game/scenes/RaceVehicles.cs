@@ -3,6 +3,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Motorbike;
@@ -25,8 +26,13 @@ public static class RaceVehicles
     /// <summary>What the opponents' templates ride at when no level draws their speed (level 19).</summary>
     public const float OpponentBaseTopSpeedKmh = 185f;
 
-    /// <summary>The player's bikes by garage index; the template names the preference loader appends.</summary>
-    public static readonly string[] BikeNames = ["Sport", "Naked", "Enduro", "Superbike", "Chopper"];
+    /// <summary>The player's template names by garage index, as the preference loader appends them: the catalogue's models.</summary>
+    public static string[] BikeNames()
+    {
+        var names = new string[BikeCatalog.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = BikeCatalog.TemplateName(i);
+        return names;
+    }
 
     // Leathers per character (the race controller's rider materials) and the opponents' own colours.
     static readonly (Rgba8 suit, Rgba8 helmet)[] CharacterColours =
@@ -55,10 +61,11 @@ public static class RaceVehicles
 
     public static void Register(TemplateRegistry templates)
     {
-        for (int i = 0; i < BikeNames.Length; i++)
+        var names = BikeNames();
+        for (int i = 0; i < names.Length; i++)
         {
             int look = i;
-            templates.Register(PlayerFolder + BikeNames[i], () => BuildPlayer(look));
+            templates.Register(PlayerFolder + names[i], () => BuildPlayer(look));
         }
         for (int i = 0; i < OpponentLooks; i++)
         {
@@ -71,7 +78,7 @@ public static class RaceVehicles
     {
         var suit = CharacterSuits[0];
         var helmet = new Material("PlayerHelmet", CharacterColours[0].helmet) { Glossiness = 0.9f };
-        var root = BuildVehicle("Player" + BikeNames[look], look, suit, helmet, out var animation);
+        var root = BuildVehicle("Player" + BikeCatalog.TemplateName(look), look, suit, helmet, out var animation);
         root.Tag = Racer.PlayerTag;
         var speed = root.AddComponent<Player777SpeedManager>();
         speed.PlayerAnm = animation;

@@ -4,6 +4,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes.Models;
@@ -84,7 +85,7 @@ public sealed class ShowroomScene : SceneDefinition
             var lap = new SceneObject($"LapRider{i}", riders);
             var bike = BikeModelFactory.Build("Bike", look, lap);
             MountRider(bike, "Rider");
-            MapMarker(bike.Root, BikeLook.All[look].Paint, 2.2f);
+            MapMarker(bike.Root, BikeCatalog.Get(look).Look.Paint, 2.2f);
             var script = lap.AddComponent<ShowroomLapRider>();
             script.RadiusX = RoadRadiusX + (i % 2 == 0 ? -1.8f : 1.8f);
             script.RadiusZ = RoadRadiusZ + (i % 2 == 0 ? -1.8f : 1.8f);
@@ -200,7 +201,7 @@ public sealed class ShowroomScene : SceneDefinition
     // pinned by IK to the grips, pegs and handlebar.
     static void MountRider(BikeModel bike, string name)
     {
-        var look = BikeLook.All[bike.Look];
+        var look = BikeCatalog.Get(bike.Look).Look;
         var suit = new Material($"{name}/Suit", look.Paint.Scaled(0.9f)) { Glossiness = 0.35f };
         var helmet = new Material($"{name}/Helmet", look.Accent) { Glossiness = 0.9f };
         var rider = RiderModelFactory.Build(name, suit, helmet, parent: bike.Root);

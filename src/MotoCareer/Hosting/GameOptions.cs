@@ -5,6 +5,7 @@ public sealed class GameOptions
 {
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
+    public string? ContentDir { get; private set; }
     public int? Seed { get; private set; }
     public string? ScriptFile { get; private set; }
     public string? SceneName { get; private set; }
@@ -17,6 +18,7 @@ public sealed class GameOptions
         Usage: motocareer [options]
           --headless         run without a window, at a fixed 1/60 s frame
           --data-dir DIR     keep saves and the log in DIR instead of the player's data folder
+          --content DIR      read the game's tables (bikes.json …) from DIR instead of the program's folder
           --seed N           seed the random source (a run is then reproducible)
           --script FILE      run a QA script, then exit (0 passed, 1 an expectation failed, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
@@ -39,6 +41,7 @@ public sealed class GameOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--autopilot": o.Autopilot = true; break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--content": o.ContentDir = Value(args, ref i, a); break;
                 case "--script": o.ScriptFile = Value(args, ref i, a); break;
                 case "--scene": o.SceneName = Value(args, ref i, a); break;
                 case "--bench": o.BenchName = Value(args, ref i, a); break;

@@ -24,6 +24,9 @@ public sealed class GameSession : IDisposable
         DataFolderPath = DataFolder.Resolve(options.DataDir);
         DebugLog.Reset();
         DebugLog.EchoToConsole = options.LogToConsole;
+        // The tables are checked before anything opens: a broken one ends the start with its one line.
+        Game.Content.ContentFolder.Use(options.ContentDir);
+        _ = Game.Content.BikeCatalog.All;
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.
         string folder = DataFolderPath;

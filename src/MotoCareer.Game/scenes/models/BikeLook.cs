@@ -3,7 +3,10 @@ using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Scenes.Models;
 
-/// <summary>The proportions and paint of one of the five bikes, in metres and degrees.</summary>
+/// <summary>
+/// The proportions of one bike model style, in metres and degrees, with a default paint. The catalogue
+/// picks a style by <see cref="Name"/> for each bike and gives it its own paint.
+/// </summary>
 public sealed record BikeLook
 {
     public required string Name;
@@ -77,6 +80,18 @@ public sealed record BikeLook
             TankLength = 0.46f, TankWidth = 0.30f, TankHeight = 0.25f, Fairing = BikeFairing.None, WireSpokes = true, HighExhaust = false, ForwardPegs = true,
         },
     ];
+
+    /// <summary>The style names the catalogue may use.</summary>
+    public static readonly string[] Styles = Array.ConvertAll(All, l => l.Name);
+
+    /// <summary>The style of that name.</summary>
+    /// <exception cref="ArgumentException">No such style.</exception>
+    public static BikeLook ForStyle(string name)
+    {
+        foreach (var l in All)
+            if (l.Name == name) return l;
+        throw new ArgumentException($"There is no bike model style named '{name}'.", nameof(name));
+    }
 }
 
 public enum BikeFairing

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Scenes.Models;
@@ -14,7 +15,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// </summary>
 public static class BikeModelFactory
 {
-    public const int LookCount = 5;
+    public const int LookCount = BikeCatalog.Count;
 
     static readonly Rgba8 Steel = new(176, 178, 184);
     static readonly Rgba8 Chrome = new(214, 218, 226);
@@ -25,11 +26,24 @@ public static class BikeModelFactory
     static readonly Rgba8 HeadLamp = new(255, 250, 222);
     static readonly Rgba8 TailLamp = new(230, 20, 20);
 
-    /// <summary>Builds bike <paramref name="look"/> (0 sport … 4 chopper, wrapping) under <paramref name="parent"/>.</summary>
+    /// <summary>Builds catalogue bike <paramref name="look"/> (wrapping) under <paramref name="parent"/>.</summary>
     public static BikeModel Build(string name, int look, SceneObject? parent = null)
     {
         int index = ((look % LookCount) + LookCount) % LookCount;
-        var l = BikeLook.All[index];
+        return Build(name, index, BikeCatalog.Get(index).Look, parent);
+    }
+
+    /// <summary>Builds a bike of <paramref name="appearance"/>'s style and paint; <paramref name="index"/> varies its body texture.</summary>
+    public static BikeModel Build(string name, int index, BikeAppearance appearance, SceneObject? parent = null)
+    {
+        var l = BikeLook.ForStyle(appearance.Model) with
+        {
+            Paint = appearance.Paint,
+            Accent = appearance.Accent,
+            Rim = appearance.Rim,
+            Frame = appearance.Frame,
+            Pattern = appearance.Pattern,
+        };
         var root = new SceneObject(name, parent);
 
         var bodyTexture = new Texture(SkinPainter.Skin(l.Pattern, 128, l.Paint, l.Accent, l.Paint.Scaled(0.6f), index));

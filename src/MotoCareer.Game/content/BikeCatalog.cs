@@ -1,0 +1,129 @@
+using MotoCareer.Game.Looks;
+using MotoCareer.Game.Scenes.Models;
+
+namespace MotoCareer.Game.Content;
+
+/// <summary>
+/// The bike catalogue content/bikes.json: the five bikes in garage order, the one place a bike is
+/// defined. The garage, the menu's showcase and the race's player templates all read it. Read and
+/// validated once per process (the host checks it at start-up); a bad file fails with one line naming
+/// the file, the bike and the field.
+/// </summary>
+public static class BikeCatalog
+{
+    public const string FileName = "bikes.json";
+
+    /// <summary>Bikes in the garage; saved bike indices run 0 to Count − 1.</summary>
+    public const int Count = 5;
+
+    static readonly string[] Fields =
+    [
+        nameof(BikeSpec.BikeName), nameof(BikeSpec.BikePrice), nameof(BikeSpec.UpgradePrice),
+        nameof(BikeSpec.SpeedValue), nameof(BikeSpec.BreakingValue), nameof(BikeSpec.HandlingValue), nameof(BikeSpec.TorqueValue),
+        nameof(BikeSpec.LockedStatus), nameof(BikeSpec.MaxSpeed), nameof(BikeSpec.MaxBreaking), nameof(BikeSpec.MaxHandling),
+        nameof(BikeSpec.MaxTorque), nameof(BikeSpec.Look),
+    ];
+
+    static readonly string[] LookFields =
+    [
+        nameof(BikeAppearance.Model), nameof(BikeAppearance.Paint), nameof(BikeAppearance.Accent),
+        nameof(BikeAppearance.Rim), nameof(BikeAppearance.Frame), nameof(BikeAppearance.Pattern),
+    ];
+
+    static string? _loadedFrom;
+    static IReadOnlyList<BikeSpec>? _bikes;
+
+    /// <summary>The catalogue from the content folder in use (read on first use).</summary>
+    /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
+    public static IReadOnlyList<BikeSpec> All
+    {
+        get
+        {
+            string path = ContentFolder.File(FileName);
+            if (_bikes == null || _loadedFrom != path)
+            {
+                _bikes = LoadFile(path);
+                _loadedFrom = path;
+            }
+            return _bikes;
+        }
+    }
+
+    /// <summary>Bike <paramref name="index"/> of the catalogue in use.</summary>
+    public static BikeSpec Get(int index) => All[index];
+
+    /// <summary>The name of bike <paramref name="index"/>'s race template under "PlayerVehicles/".</summary>
+    public static string TemplateName(int index) => All[index].Look.Model;
+
+    public static IReadOnlyList<BikeSpec> LoadFile(string path) =>
+        Check(ContentTable.Load(path, "bike", Count, Read), Path.GetFileName(path));
+
+    public static IReadOnlyList<BikeSpec> Parse(string json, string label = FileName) =>
+        Check(ContentTable.Parse(json, label, "bike", Count, Read), label);
+
+    static BikeSpec Read(ContentRecord r)
+    {
+        string name = r.Text(nameof(BikeSpec.BikeName));
+        r = r.Named(name);
+        r.AllowOnly(Fields);
+        var spec = new BikeSpec
+        {
+            BikeName = name,
+            BikePrice = r.Int(nameof(BikeSpec.BikePrice)),
+            UpgradePrice = r.Int(nameof(BikeSpec.UpgradePrice), min: 1),
+            SpeedValue = r.Int(nameof(BikeSpec.SpeedValue), min: 1),
+            BreakingValue = r.Int(nameof(BikeSpec.BreakingValue)),
+            HandlingValue = r.Int(nameof(BikeSpec.HandlingValue)),
+            TorqueValue = r.Int(nameof(BikeSpec.TorqueValue)),
+            LockedStatus = r.Int(nameof(BikeSpec.LockedStatus), 0, 1),
+            MaxSpeed = r.Int(nameof(BikeSpec.MaxSpeed), min: 1),
+            MaxBreaking = r.Int(nameof(BikeSpec.MaxBreaking)),
+            MaxHandling = r.Int(nameof(BikeSpec.MaxHandling)),
+            MaxTorque = r.Int(nameof(BikeSpec.MaxTorque)),
+            Look = ReadLook(r.Object(nameof(BikeSpec.Look))),
+        };
+        AtMostCap(r, nameof(BikeSpec.SpeedValue), spec.SpeedValue, nameof(BikeSpec.MaxSpeed), spec.MaxSpeed);
+        AtMostCap(r, nameof(BikeSpec.BreakingValue), spec.BreakingValue, nameof(BikeSpec.MaxBreaking), spec.MaxBreaking);
+        AtMostCap(r, nameof(BikeSpec.HandlingValue), spec.HandlingValue, nameof(BikeSpec.MaxHandling), spec.MaxHandling);
+        AtMostCap(r, nameof(BikeSpec.TorqueValue), spec.TorqueValue, nameof(BikeSpec.MaxTorque), spec.MaxTorque);
+        return spec;
+    }
+
+    static BikeAppearance ReadLook(ContentRecord r)
+    {
+        r.AllowOnly(LookFields);
+        return new BikeAppearance
+        {
+            Model = r.Choice(nameof(BikeAppearance.Model), BikeLook.Styles),
+            Paint = r.Colour(nameof(BikeAppearance.Paint)),
+            Accent = r.Colour(nameof(BikeAppearance.Accent)),
+            Rim = r.Colour(nameof(BikeAppearance.Rim)),
+            Frame = r.Colour(nameof(BikeAppearance.Frame)),
+            Pattern = r.Choice<SkinPattern>(nameof(BikeAppearance.Pattern)),
+        };
+    }
+
+    static void AtMostCap(ContentRecord r, string field, int value, string capField, int cap)
+    {
+        if (value > cap) throw r.Fail(field, $"must not be above {capField} ({cap}), got {value}");
+    }
+
+    /// <summary>Rules across the bikes: the saved data and the race rely on them.</summary>
+    static IReadOnlyList<BikeSpec> Check(List<BikeSpec> bikes, string label)
+    {
+        // Before the player ever selects, the race rides bike 0: it has to be one the player owns.
+        if (bikes[0].LockedStatus != 1)
+            throw new InvalidDataException($"{label}: bike 0 (\"{bikes[0].BikeName}\"): LockedStatus must be 1, a fresh install races bike 0");
+        for (int i = 1; i < bikes.Count; i++)
+        {
+            for (int j = 0; j < i; j++)
+            {
+                if (bikes[i].BikeName == bikes[j].BikeName)
+                    throw new InvalidDataException($"{label}: bike {i} (\"{bikes[i].BikeName}\"): BikeName repeats bike {j}'s");
+                if (bikes[i].Look.Model == bikes[j].Look.Model)
+                    throw new InvalidDataException($"{label}: bike {i} (\"{bikes[i].BikeName}\"): Look.Model \"{bikes[i].Look.Model}\" repeats bike {j}'s; each bike has its own model and race template");
+            }
+        }
+        return bikes;
+    }
+}
