@@ -8,10 +8,24 @@ public abstract class Component
     public string Name => Owner.Name;
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>The one presence test: a reference held across time counts only while its object lives.</summary>
-    public static bool Present(Component? c) => c is not null && !c.IsDestroyed;
+    /// <summary>
+    /// The one liveness rule, for every reference held across time (registered singletons, reward
+    /// receivers, camera targets): there, not destroyed, and in the current world. A singleton left
+    /// behind by a finished session, a bench run or another test's world counts as none and is never
+    /// called, so a new world registers its own.
+    /// </summary>
+    public static bool Present(Component? c) => c is { IsDestroyed: false, Owner: { } o } && o.World.IsCurrent;
 
-    public static bool Present(SceneObject? o) => o is not null && !o.IsDestroyed;
+    /// <inheritdoc cref="Present(Component?)"/>
+    public static bool Present(SceneObject? o) => o is { IsDestroyed: false } && o.World.IsCurrent;
+
+    /// <summary>The same rule for a reference held by an interface: a scene thing by the rule above, anything else while it is there.</summary>
+    public static bool Present(object? held) => held switch
+    {
+        Component c => Present(c),
+        SceneObject o => Present(o),
+        _ => held is not null,
+    };
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 

@@ -40,6 +40,9 @@ public sealed class GameWorld
     public static GameWorld Current => _current ?? throw new InvalidOperationException("No game world is running.");
     public static bool HasCurrent => _current != null;
 
+    /// <summary>This is the running world (the liveness rule of <see cref="Component.Present(Component?)"/>).</summary>
+    public bool IsCurrent => ReferenceEquals(_current, this);
+
     public GameClock Clock { get; }
     public RoutineScheduler Routines { get; }
     public TimedCallScheduler TimedCalls { get; }

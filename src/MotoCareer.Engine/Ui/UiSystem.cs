@@ -70,7 +70,7 @@ public sealed class UiSystem : IFrameSystem
         t.PointerUp(Input.PointerPosition, false);
     }
 
-    static bool IsLive(UiElement? e) => e != null && !e.IsDestroyed && e.Visible;
+    static bool IsLive(UiElement? e) => Component.Present(e) && e!.Visible;
 
     static IPointerTarget? FindTarget(UiElement? hit)
     {

@@ -40,7 +40,7 @@ public class ApplovinAdController : Script
 
     protected override void OnCreated()
     {
-        if (AdPresence.IsLive(applovinAdController) && applovinAdController != this)
+        if (Present(applovinAdController) && applovinAdController != this)
         {
             SceneObject.Destroy(Owner);
             return;

@@ -45,7 +45,7 @@ public class GoogleAdMobController : Script
 
     protected override void OnCreated()
     {
-        if (AdPresence.IsLive(adMobController) && adMobController != this)
+        if (Present(adMobController) && adMobController != this)
         {
             SceneObject.Destroy(Owner);
             return;
@@ -103,7 +103,7 @@ public class GoogleAdMobController : Script
     public void ShowRewardedAd()
     {
         var hook = AnalyticsEventsFirebase.analyticsEventsFirebase;
-        if (AdPresence.IsLive(hook)) hook!.LogEvent(DoubleRewardEvent);
+        if (Present(hook)) hook!.LogEvent(DoubleRewardEvent);
         DebugLog.Write("Rewarded Ads is requested to show");
         if (rewardedAd != null && rewardedAd.IsLoaded)
         {
@@ -235,6 +235,6 @@ public class GoogleAdMobController : Script
     static ApplovinAdController? SecondNetwork()
     {
         var c = ApplovinAdController.applovinAdController;
-        return AdPresence.IsLive(c) ? c : null;
+        return Present(c) ? c : null;
     }
 }

@@ -1,3 +1,4 @@
+using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 
 namespace MotoCareer.Game.Ads;
@@ -22,18 +23,18 @@ public static class RewardReceivers
     public static void PayReward()
     {
         var race = Race;
-        if (AdPresence.IsLiveReceiver(race)) Call(race!, paid: true);
+        if (Component.Present(race)) Call(race!, paid: true);
         var store = StorennnManager._storeManager;
-        if (AdPresence.IsLive(store)) Call(store!, paid: true);
+        if (Component.Present(store)) Call(store!, paid: true);
     }
 
     /// <summary>A rewarded ad failed to load or to show: both present receivers get their buttons back, race first.</summary>
     public static void ReportFailure()
     {
         var race = Race;
-        if (AdPresence.IsLiveReceiver(race)) Call(race!, paid: false);
+        if (Component.Present(race)) Call(race!, paid: false);
         var store = StorennnManager._storeManager;
-        if (AdPresence.IsLive(store)) Call(store!, paid: false);
+        if (Component.Present(store)) Call(store!, paid: false);
     }
 
     // A receiver that fails must not keep the other from hearing: the event delivery would drop both.

@@ -30,7 +30,7 @@ public class StorennnManager : Script, IRewardReceiver
 
     protected override void OnCreated()
     {
-        if (!AdPresence.IsLive(_storeManager)) _storeManager = this;
+        if (!Present(_storeManager)) _storeManager = this;
         // The wallet is scene data; should the wiring have left it out, the menu's own handler is the one meant.
         if (!Present(playerProfileHandler)) playerProfileHandler = FindProfileHandler()!;
     }
@@ -40,7 +40,7 @@ public class StorennnManager : Script, IRewardReceiver
         DoubleRewardButton.Interactable = false;
         StartRoutine(WatchdogRoutine);
         var facade = GoogleAdMobController.adMobController;
-        if (AdPresence.IsLive(facade)) facade!.ShowRewardedAd();
+        if (Present(facade)) facade!.ShowRewardedAd();
     }
 
     public void GiveReward()

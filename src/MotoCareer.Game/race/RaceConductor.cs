@@ -38,7 +38,7 @@ public class RaceConductor : RaceManager
     readonly WaitSeconds _toInterstitial = new(ResultsToInterstitialSeconds);
 
     /// <summary>The live race manager of the running game, or null.</summary>
-    public static RaceConductor? Live => Instance is RaceConductor c && RaceStartup.IsLive(c) ? c : null;
+    public static RaceConductor? Live => Instance is RaceConductor c && Present(c) ? c : null;
 
     /// <summary>The creation step: register, then load the race preferences (or race with the scene's setup).</summary>
     protected override void OnCreated()
@@ -229,6 +229,6 @@ public class RaceConductor : RaceManager
     static GoogleAdMobController? Ads()
     {
         var ads = GoogleAdMobController.adMobController;
-        return RaceStartup.IsLive(ads) ? ads : null;
+        return Present(ads) ? ads : null;
     }
 }

@@ -71,7 +71,7 @@ public class RaceStartup : Script, IRewardReceiver
     readonly WaitSeconds _cutScenePose = new(CutScenePoseSeconds);
 
     /// <summary>The live controller, or null (none registered, or its scene is gone).</summary>
-    public static RaceStartup? Live => IsLive(_racesStartUp) ? _racesStartUp : null;
+    public static RaceStartup? Live => Present(_racesStartUp) ? _racesStartUp : null;
 
     // ---- level routing -------------------------------------------------------------------------------
 
@@ -105,7 +105,7 @@ public class RaceStartup : Script, IRewardReceiver
 
     protected override void OnCreated()
     {
-        if (!IsLive(_racesStartUp))
+        if (!Present(_racesStartUp))
         {
             _racesStartUp = this;
             RewardReceivers.Race = this;
@@ -299,10 +299,6 @@ public class RaceStartup : Script, IRewardReceiver
     static GoogleAdMobController? Ads()
     {
         var ads = GoogleAdMobController.adMobController;
-        return IsLive(ads) ? ads : null;
+        return Present(ads) ? ads : null;
     }
-
-    /// <summary>Alive and of the running game: a controller left over from an earlier run in this process counts as none.</summary>
-    internal static bool IsLive(Component? c) =>
-        Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
 }

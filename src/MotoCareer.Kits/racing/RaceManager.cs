@@ -78,7 +78,7 @@ public class RaceManager : Script
     // ---- state ---------------------------------------------------------------------------------
 
     /// <summary>The live manager of the current scene, or null.</summary>
-    public static RaceManager? Instance => Live(_instance) ? _instance : null;
+    public static RaceManager? Instance => Present(_instance) ? _instance : null;
 
     public RaceState State => _state;
 
@@ -115,7 +115,7 @@ public class RaceManager : Script
     /// <summary>The creation step: registers this manager as <see cref="Instance"/> unless a live one is registered.</summary>
     protected override void OnCreated()
     {
-        if (!Live(_instance)) _instance = this;
+        if (!Present(_instance)) _instance = this;
         _finish.PlayerFinished += OnPlayerFinished;
     }
 
@@ -378,7 +378,4 @@ public class RaceManager : Script
         }
         return null;
     }
-
-    /// <summary>Alive and in the running world (a world left behind by a test or a bench run counts as gone).</summary>
-    static bool Live(RaceManager? c) => Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
 }

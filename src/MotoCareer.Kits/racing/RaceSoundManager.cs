@@ -17,7 +17,7 @@ public sealed class RaceSoundManager : Script
     float _musicVolume = 1f;
 
     /// <summary>The live manager of the current scene, or null.</summary>
-    public static RaceSoundManager? Instance => Live(_instance) ? _instance : null;
+    public static RaceSoundManager? Instance => Present(_instance) ? _instance : null;
 
     /// <summary>The music source; made with the race loop at first run when the scene gave none.</summary>
     public AudioSource? Music { get; set; }
@@ -54,7 +54,7 @@ public sealed class RaceSoundManager : Script
 
     protected override void OnCreated()
     {
-        if (!Live(_instance)) _instance = this;
+        if (!Present(_instance)) _instance = this;
     }
 
     protected override void OnFirstRun()
@@ -78,7 +78,4 @@ public sealed class RaceSoundManager : Script
         src.Loop = loop;
         return src;
     }
-
-    /// <summary>Alive and in the running world (a world left behind by a test or a bench run counts as gone).</summary>
-    static bool Live(RaceSoundManager? c) => Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
 }

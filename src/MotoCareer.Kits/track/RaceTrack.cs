@@ -14,21 +14,18 @@ public sealed class RaceTrack : Script
     public TrackLayout? Layout;
 
     /// <summary>The live track of the current scene, or null.</summary>
-    public static RaceTrack? Current => Live(_current) ? _current : null;
+    public static RaceTrack? Current => Present(_current) ? _current : null;
 
     /// <summary>The live track's layout, or null.</summary>
     public static TrackLayout? CurrentLayout => Current?.Layout;
 
     protected override void OnCreated()
     {
-        if (!Live(_current)) _current = this;
+        if (!Present(_current)) _current = this;
     }
 
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(_current, this)) _current = null;
     }
-
-    /// <summary>Alive and in the running world (a world left behind by a test or a bench run counts as gone).</summary>
-    static bool Live(RaceTrack? c) => Present(c) && GameWorld.HasCurrent && ReferenceEquals(c!.Owner.World, GameWorld.Current);
 }

@@ -496,8 +496,8 @@ public sealed class ScriptRunner
     {
         switch (want)
         {
-            case "present": return value is Component c ? Component.Present(c) : value is SceneObject o ? Component.Present(o) : value != null;
-            case "absent": return value is Component c2 ? !Component.Present(c2) : value is SceneObject o2 ? !Component.Present(o2) : value == null;
+            case "present": return Component.Present(value);
+            case "absent": return !Component.Present(value);
         }
         return value switch
         {

@@ -14,7 +14,7 @@ public sealed class FakeRaceController : Script, IRewardReceiver
 
     protected override void OnCreated()
     {
-        if (RewardReceivers.Race is not Component c || !Present(c) || c.Owner.World != Owner.World) RewardReceivers.Race = this;
+        if (!Present(RewardReceivers.Race)) RewardReceivers.Race = this;
     }
 
     public void GiveReward() => Calls.Add("reward@" + PreferenceStore.GetInt("TotalCoins", 0));

@@ -45,6 +45,28 @@ public sealed class SceneLifetimeTests
     }
 
     [Fact]
+    public void A_singleton_of_a_world_that_no_longer_runs_is_absent_though_never_destroyed()
+    {
+        Registry.Instance = null;
+        var earlier = new TestWorld("One", () => new SceneObject("R1").AddComponent<Registry>());
+        earlier.Load(0);
+        var left = Registry.Instance!;
+        object heldAsInterface = left;
+        Assert.True(Component.Present(left));
+        Assert.True(Component.Present(heldAsInterface));
+
+        using var t = new TestWorld("Two", () => new SceneObject("R2").AddComponent<Registry>());
+        Assert.False(left.IsDestroyed);
+        Assert.False(Component.Present(left));
+        Assert.False(Component.Present(left.Owner));
+        Assert.False(Component.Present(heldAsInterface));
+        t.Load(0);
+        Assert.Equal("R2", Registry.Instance!.Owner.Name);
+        Assert.True(Component.Present(new object()));
+        Assert.False(Component.Present((object?)null));
+    }
+
+    [Fact]
     public void Survivors_outlive_scene_loads_and_async_loads_report_progress_before_the_change()
     {
         static void One()
