@@ -96,11 +96,13 @@ internal static class RigPoses
 
     static void SeatedTuck(Quaternion[] pose, float t, float breath)
     {
-        Torso(pose, 26f, 12f, 12f + breath, -28f, -22f + MathF.Sin(t * 1.7f) * 2.5f, MathF.Sin(t * 0.5f) * 4f);
+        // Chest down to the tank (about 65 degrees from upright), the head raised to see over the screen.
+        Torso(pose, 30f, 20f, 22f + breath, -40f, -32f + MathF.Sin(t * 1.7f) * 2.5f, MathF.Sin(t * 0.5f) * 4f);
         for (int side = 1; side >= -1; side -= 2)
         {
-            Set(pose, side, HumanBone.LeftUpperArm, -85f, 0f, 14f);
-            Set(pose, side, HumanBone.LeftForearm, -50f, 0f, 0f);
+            // Elbows bent and tucked in towards the knees.
+            Set(pose, side, HumanBone.LeftUpperArm, -60f, 0f, 12f);
+            Set(pose, side, HumanBone.LeftForearm, -55f, 0f, 0f);
             Set(pose, side, HumanBone.LeftHand, 25f, 0f, 0f);
         }
         SeatedLegs(pose, 1f);

@@ -37,6 +37,8 @@ public static class RaceScenery
         new(30, 30, 34), new(150, 60, 180), new(90, 190, 230), new(250, 150, 170),
     ];
 
+    static readonly Rgba8[] HairColours = [new(30, 24, 20), new(70, 46, 30), new(150, 110, 60), new(210, 180, 120), new(120, 120, 120)];
+
     static readonly Rgba8[] SkinTones = [new(240, 200, 170), new(200, 150, 110), new(140, 96, 66), new(96, 64, 44)];
 
     /// <summary>Builds the scenery; returns the fence spectators' animators (switched off until "GO!").</summary>
@@ -113,6 +115,8 @@ public static class RaceScenery
         SceneryFactory.Grandstand(root, materials, stand.at, stand.yaw, GrandstandLength, GrandstandRows);
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, stand.yaw);
         var crowd = new PartBatch();
+        // The stand's rows climb away from the track; its people face back towards it.
+        var towardsTrack = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var random = new Random(1234);
         const float seatSpacing = 0.62f;
         int perRow = (int)((GrandstandLength - 1f) / seatSpacing);
@@ -126,16 +130,12 @@ public static class RaceScenery
                 float x = -GrandstandLength * 0.5f + 0.8f + s * seatSpacing + (float)(random.NextDouble() - 0.5) * 0.12f;
                 var shirt = Shirts[random.Next(Shirts.Length)];
                 var skin = SkinTones[random.Next(SkinTones.Length)];
+                var hair = HairColours[random.Next(HairColours.Length)];
                 float h = 0.9f + (float)random.NextDouble() * 0.15f;
-                var torso = stand.at + Vector3.Transform(new Vector3(x, floor + 0.2f + 0.3f * h, depth), rot);
-                crowd.Add(Primitives.Box, torso, rot, new Vector3(0.4f, 0.56f * h, 0.26f), shirt);
-                crowd.Add(Primitives.SphereCoarse, torso + new Vector3(0f, 0.44f * h, 0f), new Vector3(0.24f), skin);
-                if (random.NextDouble() < 0.3)
-                {
-                    // An arm up, waving.
-                    var hand = torso + Vector3.Transform(new Vector3(0.2f, 0.55f * h, -0.05f), rot);
-                    crowd.Rod(torso + Vector3.Transform(new Vector3(0.2f, 0.18f, 0f), rot), hand, 0.05f, shirt);
-                }
+                var waist = stand.at + Vector3.Transform(new Vector3(x, floor + 0.55f * h, depth), rot);
+                double mood = random.NextDouble();
+                var pose = mood < 0.3 ? CrowdFigures.Pose.Cheering : mood < 0.45 ? CrowdFigures.Pose.Clapping : CrowdFigures.Pose.ArmsDown;
+                CrowdFigures.Add(crowd, waist, towardsTrack, h, shirt, skin, hair, pose);
             }
         }
         crowd.Emit("Crowd", root, materials.Props, isStatic: true);

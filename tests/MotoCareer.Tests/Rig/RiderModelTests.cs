@@ -119,8 +119,9 @@ public sealed class RiderModelTests
         Assert.All(look.RenderersOf(RiderPartRole.Suit), r => Assert.Same(suit, r.Material));
         Assert.All(look.RenderersOf(RiderPartRole.Helmet), r => Assert.Same(helmet, r.Material));
         Assert.NotEmpty(look.RenderersOf(RiderPartRole.Visor));
-        // Every renderer hangs from a bone, so it moves with the pose.
-        Assert.All(renderers, r => Assert.True(Enum.TryParse<HumanBone>(r.Owner.Parent!.Name, out _), $"{r.Owner.Path} is not on a bone"));
+        // Every renderer hangs from a bone (the helmet through its holder on the head), so it moves with the pose.
+        static bool OnABone(SceneObject o) => o.Parent != null && (Enum.TryParse<HumanBone>(o.Parent.Name, out _) || OnABone(o.Parent));
+        Assert.All(renderers, r => Assert.True(OnABone(r.Owner), $"{r.Owner.Path} is not on a bone"));
 
         var other = new Material("OtherSuit", new Rgba8(20, 60, 200));
         look.Suit = other;

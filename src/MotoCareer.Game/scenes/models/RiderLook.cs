@@ -9,7 +9,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// </summary>
 public sealed class RiderLook : Component
 {
-    const int RoleCount = (int)RiderPartRole.Boots + 1;
+    const int RoleCount = RiderPartRoles.Count;
 
     readonly List<MeshRenderer>[] _renderers = new List<MeshRenderer>[RoleCount];
     readonly Material?[] _materials = new Material?[RoleCount];
@@ -30,6 +30,9 @@ public sealed class RiderLook : Component
         get => GetMaterial(RiderPartRole.Helmet)!;
         set => SetMaterial(RiderPartRole.Helmet, value);
     }
+
+    /// <summary>The helmet line-up on the head (see <see cref="RiderModelFactory.AddHelmets"/>), or empty.</summary>
+    public SceneObject[] Helmets { get; internal set; } = [];
 
     public Material? GetMaterial(RiderPartRole role) => _materials[(int)role];
 

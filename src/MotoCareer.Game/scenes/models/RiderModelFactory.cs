@@ -25,37 +25,96 @@ public static class RiderModelFactory
     /// A rider named <paramref name="name"/> standing at the origin of <paramref name="parent"/> (or of the
     /// world), in the seated riding state. The suit and helmet materials are the character's: change them,
     /// or swap them through <see cref="RiderLook"/>, to dress the rider. Kit materials left null are the
-    /// shared defaults of <see cref="RiderMaterials"/>.
+    /// shared defaults of <see cref="RiderMaterials"/>. With <paramref name="helmet"/> null the rider is
+    /// built bare-headed, for a set of helmets from <see cref="AddHelmets"/>.
     /// </summary>
-    public static SceneObject Build(string name, Material suit, Material helmet, Material? accent = null, Material? gloves = null,
-        Material? boots = null, Material? visor = null, SceneObject? parent = null)
+    public static SceneObject Build(string name, Material suit, Material? helmet, Material? accent = null, Material? gloves = null,
+        Material? boots = null, Material? visor = null, SceneObject? parent = null, RiderBuild? build = null,
+        HelmetShell shell = HelmetShell.Classic)
     {
+        var shape = build ?? RiderBuild.Standard;
         var root = new SceneObject(name, parent);
-        var skeleton = HumanoidSkeleton.Create(root);
+        var skeleton = HumanoidSkeleton.Create(root, shape.Height);
         var animator = root.AddComponent<RigAnimator>();
         animator.Posture = RigPosture.Seated;
         animator.Skeleton = skeleton;
         var look = root.AddComponent(new RiderLook());
 
-        var materials = new Material[(int)RiderPartRole.Boots + 1];
+        var materials = new Material[RiderPartRoles.Count];
         materials[(int)RiderPartRole.Suit] = suit;
-        materials[(int)RiderPartRole.Helmet] = helmet;
         materials[(int)RiderPartRole.Accent] = accent ?? RiderMaterials.Accent;
         materials[(int)RiderPartRole.Gloves] = gloves ?? RiderMaterials.Gloves;
         materials[(int)RiderPartRole.Boots] = boots ?? RiderMaterials.Boots;
         materials[(int)RiderPartRole.Visor] = visor ?? RiderMaterials.Visor;
+        materials[(int)RiderPartRole.Slider] = RiderMaterials.Slider;
 
         foreach (var part in RiderBody.Parts)
         {
             var role = (RiderPartRole)part.Role;
             var obj = new SceneObject(role.ToString(), skeleton[part.Bone].Owner);
+            obj.Transform.LocalScale = PartScale(part.Bone, shape);
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;
             renderer.Material = materials[part.Role];
             look.Register(role, renderer, materials[part.Role]);
         }
+        if (helmet != null)
+        {
+            materials[(int)RiderPartRole.Helmet] = helmet;
+            HelmetObject("Helmet", skeleton, shell, shape, helmet, materials[(int)RiderPartRole.Visor], materials[(int)RiderPartRole.Accent], look);
+        }
         return root;
     }
+
+    /// <summary>
+    /// Puts the helmet line-up on a rider's head, one object per entry named "Helmets" + index, all switched
+    /// off: a helmet loader or the character screen switches on the one worn.
+    /// </summary>
+    public static SceneObject[] AddHelmets(SceneObject rider, IReadOnlyList<HelmetDress> helmets)
+    {
+        var skeleton = rider.GetComponent<HumanoidSkeleton>()
+            ?? throw new ArgumentException($"{rider.Name} has no humanoid skeleton to wear helmets.", nameof(rider));
+        var look = rider.GetComponent<RiderLook>();
+        var accent = look?.GetMaterial(RiderPartRole.Accent) ?? RiderMaterials.Accent;
+        var shape = new RiderBuild(skeleton.Scale, 1f);
+        var objects = new SceneObject[helmets.Count];
+        for (int i = 0; i < helmets.Count; i++)
+        {
+            var h = helmets[i];
+            objects[i] = HelmetObject("Helmets" + i, skeleton, h.Shell, shape, h.ShellMaterial, h.VisorMaterial, accent, null);
+            objects[i].SetActive(false);
+        }
+        if (look != null) look.Helmets = objects;
+        return objects;
+    }
+
+    static SceneObject HelmetObject(string name, HumanoidSkeleton skeleton, HelmetShell shell, RiderBuild shape, Material shellMaterial,
+        Material visor, Material accent, RiderLook? look)
+    {
+        var holder = new SceneObject(name, skeleton[HumanBone.Head].Owner);
+        holder.Transform.LocalScale = new Vector3(shape.Height);
+        foreach (var part in HelmetShapes.Parts(shell))
+        {
+            var role = (RiderPartRole)part.Role;
+            var renderer = new SceneObject(role.ToString(), holder).AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.Material = role switch
+            {
+                RiderPartRole.Helmet => shellMaterial,
+                RiderPartRole.Visor => visor,
+                _ => accent,
+            };
+            look?.Register(role, renderer, renderer.Material);
+        }
+        return holder;
+    }
+
+    // Hands, feet and the head keep their size; the body and limbs take the character's girth.
+    static Vector3 PartScale(HumanBone bone, RiderBuild shape) => bone switch
+    {
+        HumanBone.Head or HumanBone.LeftHand or HumanBone.RightHand or HumanBone.LeftFoot or HumanBone.RightFoot => new Vector3(shape.Height),
+        _ => new Vector3(shape.Girth, 1f, shape.Girth) * shape.Height,
+    };
 
     /// <summary>
     /// Seats <paramref name="rider"/> on <paramref name="seat"/> (parented to it, facing its forward) and

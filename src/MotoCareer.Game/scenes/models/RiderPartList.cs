@@ -25,6 +25,25 @@ internal sealed class RiderPartList
     public void Box(HumanBone bone, int role, Vector3 centre, Vector3 size, Quaternion rotation, Rgba8 tint) =>
         Add(bone, role, RiderShapes.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), tint);
 
+    /// <summary>
+    /// A smooth body swept up the bone through sections listed bottom to top: each at height y, centred
+    /// <c>depth</c> forward of the bone, reaching <c>halfWidth</c> to each side, <c>back</c> behind and
+    /// <c>front</c> ahead of its centre. Rounder than stacked balls, so a torso reads as one piece.
+    /// </summary>
+    public void Loft(HumanBone bone, int role, ReadOnlySpan<(float y, float depth, float halfWidth, float back, float front)> sections,
+        Rgba8 tint, float roundness = 2.4f, int segments = 14)
+    {
+        var stations = new LoftStation[sections.Length];
+        // The loft runs along +Z with +Y up; turning it a quarter about X makes it run up the bone with
+        // its top side facing backwards.
+        for (int i = 0; i < sections.Length; i++)
+        {
+            var (y, depth, halfWidth, back, front) = sections[i];
+            stations[i] = new LoftStation(y, -depth, halfWidth, back, front);
+        }
+        Add(bone, role, LoftMesh.Build(stations, segments, roundness), Matrix4x4.CreateRotationX(-MathF.PI / 2f), tint);
+    }
+
     public void Add(HumanBone bone, int role, MeshData mesh, Matrix4x4 transform, Rgba8 tint) =>
         _parts.Add((bone, role, mesh, transform, tint.Packed));
 

@@ -5,10 +5,17 @@ public enum RiderPartRole
 {
     /// <summary>The character's leathers: the character material.</summary>
     Suit = 0,
-    /// <summary>Stripes, shoulder caps, knee and elbow sliders.</summary>
+    /// <summary>Stripes, shoulder and elbow armour, boot trims.</summary>
     Accent,
     Helmet,
     Visor,
     Gloves,
     Boots,
+    /// <summary>The knee sliders' hard pucks.</summary>
+    Slider,
+}
+
+internal static class RiderPartRoles
+{
+    public const int Count = (int)RiderPartRole.Slider + 1;
 }
