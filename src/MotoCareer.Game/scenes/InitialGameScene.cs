@@ -8,6 +8,7 @@ using MotoCareer.Engine.Scenes;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
@@ -80,7 +81,7 @@ public sealed class InitialGameScene : SceneDefinition
         controller.cam2 = cam2;
         controller.PlayerCam = playerCam;
         controller.CinmaticEffecctCam = finishCam;
-        controller._CharacterMaterials = RaceVehicles.CharacterSuits;
+        controller._CharacterMaterials = SharedMaterials.RiderSuits();
         controller.CutSceneSound = CutSceneSound(logic);
 
         var soundToggle = new SceneObject("sound1", logic).AddComponent<SoundManager>();

@@ -52,10 +52,8 @@ public static class RaceTrackModel
     static readonly Rgba8 Paint = new(244, 244, 240);
 
     static readonly Dictionary<TrackLayout, Meshes> _cache = new(ReferenceEqualityComparer.Instance);
-    static readonly Lazy<RaceTrackMaterials> _materials = new(() => new RaceTrackMaterials());
-
-    /// <summary>The shared materials of every race track (made once; scenes keep references to them).</summary>
-    public static RaceTrackMaterials Materials => _materials.Value;
+    /// <summary>The shared materials of every race track, from the current world's library.</summary>
+    public static RaceTrackMaterials Materials => new();
 
     /// <summary>Builds the track's surfaces under <paramref name="parent"/>.</summary>
     public static SceneObject Build(SceneObject parent, TrackLayout layout)

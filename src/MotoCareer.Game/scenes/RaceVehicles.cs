@@ -34,29 +34,6 @@ public static class RaceVehicles
         return names;
     }
 
-    // Leathers per character (the race controller's rider materials) and the opponents' own colours.
-    static readonly (Rgba8 suit, Rgba8 helmet)[] CharacterColours =
-    [
-        (new(236, 100, 28), new(24, 24, 28)),
-        (new(30, 90, 210), new(250, 250, 250)),
-        (new(40, 160, 80), new(250, 210, 40)),
-        (new(170, 30, 40), new(230, 230, 230)),
-    ];
-
-    static readonly (Rgba8 suit, Rgba8 helmet)[] OpponentColours =
-    [
-        (new(250, 250, 250), new(200, 30, 30)),
-        (new(24, 24, 28), new(250, 190, 30)),
-        (new(30, 120, 220), new(255, 255, 255)),
-        (new(130, 40, 170), new(30, 30, 30)),
-        (new(250, 200, 30), new(30, 90, 210)),
-    ];
-
-    static Material[]? _characterSuits;
-
-    /// <summary>One suit material per character, shared by the player's riders of every race.</summary>
-    public static Material[] CharacterSuits => _characterSuits ??= MakeCharacterSuits();
-
     public static string OpponentPath(int index) => OpponentFolder + "Rider" + index;
 
     public static void Register(TemplateRegistry templates)
@@ -76,9 +53,7 @@ public static class RaceVehicles
 
     static SceneObject BuildPlayer(int look)
     {
-        var suit = CharacterSuits[0];
-        var helmet = new Material("PlayerHelmet", CharacterColours[0].helmet) { Glossiness = 0.9f };
-        var root = BuildVehicle("Player" + BikeCatalog.TemplateName(look), look, suit, helmet, out var animation);
+        var root = BuildVehicle("Player" + BikeCatalog.TemplateName(look), look, null, SharedMaterials.RiderSuit(0), SharedMaterials.Helmet(0), out var animation);
         root.Tag = Racer.PlayerTag;
         var speed = root.AddComponent<Player777SpeedManager>();
         speed.PlayerAnm = animation;
@@ -88,26 +63,24 @@ public static class RaceVehicles
 
     static SceneObject BuildOpponent(int index)
     {
-        var (suitColour, helmetColour) = OpponentColours[index % OpponentColours.Length];
-        var suit = new Material("OpponentSuit" + index, suitColour) { Glossiness = 0.35f };
-        var helmet = new Material("OpponentHelmet" + index, helmetColour) { Glossiness = 0.9f };
-        // Opponents ride the other looks first, so a grid of six shows every bike.
+        // Opponents ride the other looks first, so a grid of six shows every bike; in their own colours.
         int look = (index + 1) % BikeModelFactory.LookCount;
-        var root = BuildVehicle("Opponent" + index, look, suit, helmet, out _);
+        var root = BuildVehicle("Opponent" + index, look, SharedMaterials.OpponentBike(index), SharedMaterials.OpponentSuit(index),
+            SharedMaterials.OpponentHelmet(index), out _);
         var ai = root.AddComponent<AiRider>();
         ai.TopSpeedKmh = OpponentBaseTopSpeedKmh;
         root.AddComponent<EnemylpcSpeedHandler>();
         return root;
     }
 
-    static SceneObject BuildVehicle(string name, int look, Material suit, Material helmet, out RiderAnimation animation)
+    static SceneObject BuildVehicle(string name, int look, BikePaint? paint, Material suit, Material helmet, out RiderAnimation animation)
     {
         var root = new SceneObject(name);
         var bikeControl = root.AddComponent<BikeControl>();
         var lean = new SceneObject("Lean", root);
         // The tarmac is laid a little above the centre line; the wheels stand on it.
         lean.Transform.LocalPosition = new Vector3(0f, RaceTrackModel.RoadY, 0f);
-        var bike = BikeModelFactory.Build("Bike", look, lean);
+        var bike = BikeModelFactory.Build("Bike", look, lean, paint);
         bikeControl.VisualRoot = lean.Transform;
         bikeControl.FrontWheel = bike.FrontWheel;
         bikeControl.RearWheel = bike.RearWheel;
@@ -138,13 +111,5 @@ public static class RaceVehicles
         camera.FarClip = 400f;
         o.AddComponent<PostEffect>();
         return o;
-    }
-
-    static Material[] MakeCharacterSuits()
-    {
-        var suits = new Material[CharacterColours.Length];
-        for (int i = 0; i < suits.Length; i++)
-            suits[i] = new Material("CharacterSuit" + i, CharacterColours[i].suit) { Glossiness = 0.35f };
-        return suits;
     }
 }

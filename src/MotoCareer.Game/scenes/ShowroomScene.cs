@@ -197,14 +197,11 @@ public sealed class ShowroomScene : SceneDefinition
         parts.Emit("MapMarker", bike, new Material("MapMarker", color) { Unlit = true }, layer: RenderLayer.Minimap);
     }
 
-    // Each rider wears leathers in the bike's paint and a helmet in its accent, with hands, feet and gaze
-    // pinned by IK to the grips, pegs and handlebar.
+    // Each bike's rider wears one of the characters' suits and helmets, with hands, feet and gaze pinned
+    // by IK to the grips, pegs and handlebar.
     static void MountRider(BikeModel bike, string name)
     {
-        var look = BikeCatalog.Get(bike.Look).Look;
-        var suit = new Material($"{name}/Suit", look.Paint.Scaled(0.9f)) { Glossiness = 0.35f };
-        var helmet = new Material($"{name}/Helmet", look.Accent) { Glossiness = 0.9f };
-        var rider = RiderModelFactory.Build(name, suit, helmet, parent: bike.Root);
+        var rider = RiderModelFactory.Build(name, SharedMaterials.RiderSuit(bike.Look), SharedMaterials.Helmet(bike.Look), parent: bike.Root);
         RiderModelFactory.MountOn(rider, bike.Seat, bike.LeftGrip, bike.RightGrip, bike.LeftPeg, bike.RightPeg, bike.Handlebar);
     }
 

@@ -10,8 +10,9 @@ namespace MotoCareer.Game.Scenes.Models;
 /// <summary>
 /// Builds the five motorbikes from primitives. A bike faces +Z with its wheels on y = 0 and its right
 /// side towards -X. Parts that move together and share a material are baked into one mesh, so a whole
-/// bike is about a dozen draw calls; the body, rim and tyre materials are the bike's own, for the skin
-/// shops to change in place.
+/// bike is about a dozen draw calls. Every material comes from the world's library
+/// (<see cref="SharedMaterials"/>): the body, rims and tyres are that bike's, so a skin shop that paints
+/// them repaints the bike wherever it is drawn.
 /// </summary>
 public static class BikeModelFactory
 {
@@ -26,15 +27,21 @@ public static class BikeModelFactory
     static readonly Rgba8 HeadLamp = new(255, 250, 222);
     static readonly Rgba8 TailLamp = new(230, 20, 20);
 
-    /// <summary>Builds catalogue bike <paramref name="look"/> (wrapping) under <paramref name="parent"/>.</summary>
-    public static BikeModel Build(string name, int look, SceneObject? parent = null)
+    /// <summary>
+    /// Builds catalogue bike <paramref name="look"/> (wrapping) under <paramref name="parent"/>, painted with
+    /// <paramref name="paint"/>: by default that bike's own shared body, rims and tyres.
+    /// </summary>
+    public static BikeModel Build(string name, int look, SceneObject? parent = null, BikePaint? paint = null)
     {
         int index = ((look % LookCount) + LookCount) % LookCount;
-        return Build(name, index, BikeCatalog.Get(index).Look, parent);
+        return Build(name, index, BikeCatalog.Get(index).Look, parent, paint);
     }
 
-    /// <summary>Builds a bike of <paramref name="appearance"/>'s style and paint; <paramref name="index"/> varies its body texture.</summary>
-    public static BikeModel Build(string name, int index, BikeAppearance appearance, SceneObject? parent = null)
+    /// <summary>
+    /// Builds a bike of <paramref name="appearance"/>'s style, painted with <paramref name="paint"/>: by default
+    /// the shared body, rims and tyres of catalogue bike <paramref name="index"/> (made in the appearance's paint).
+    /// </summary>
+    public static BikeModel Build(string name, int index, BikeAppearance appearance, SceneObject? parent = null, BikePaint? paint = null)
     {
         var l = BikeLook.ForStyle(appearance.Model) with
         {
@@ -46,14 +53,14 @@ public static class BikeModelFactory
         };
         var root = new SceneObject(name, parent);
 
-        var bodyTexture = new Texture(SkinPainter.Skin(l.Pattern, 128, l.Paint, l.Accent, l.Paint.Scaled(0.6f), index));
-        var body = new Material($"{name}/Body", Rgba8.White, bodyTexture) { Glossiness = 0.85f };
-        var trim = new Material($"{name}/Trim", Rgba8.White) { Glossiness = 0.55f };
-        var rims = new Material($"{name}/Rims", l.Rim) { Glossiness = 0.7f };
-        var tires = new Material($"{name}/Tires", new Rgba8(36, 36, 38)) { Glossiness = 0.1f };
-        var lamps = new Material($"{name}/Lamps", Rgba8.White) { Unlit = true };
-        var glass = new Material($"{name}/Screen", new Rgba8(70, 84, 100, 150)) { Glossiness = 1f };
-        var shadow = new Material($"{name}/Shadow", new Rgba8(0, 0, 0, 150), new Texture(ShadowTexture())) { Unlit = true };
+        paint ??= SharedMaterials.Bike(index, appearance);
+        var body = paint.Body;
+        var rims = paint.Rims;
+        var tires = paint.Tires;
+        var trim = SharedMaterials.BikeTrim;
+        var lamps = SharedMaterials.BikeLamps;
+        var glass = SharedMaterials.BikeScreen;
+        var shadow = SharedMaterials.BikeShadow;
 
         float zF = l.Wheelbase * 0.5f, zR = -l.Wheelbase * 0.5f;
         var frontAxle = new Vector3(0f, l.FrontRadius, zF);
@@ -384,25 +391,5 @@ public static class BikeModelFactory
             }
         }
         rim.Emit("Rim", wheel, rims);
-    }
-
-    // A soft dark ellipse for the ground under the bike.
-    static TextureData ShadowTexture()
-    {
-        const int Size = 64;
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                float dx = (x + 0.5f) / Size * 2f - 1f, dy = (y + 0.5f) / Size * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float t = Math.Clamp((r - 0.25f) / 0.75f, 0f, 1f);
-                float a = 1f - t * t * (3f - 2f * t);
-                rgba[(y * Size + x) * 4 + 3] = (byte)(a * 255f);
-            }
-        }
-
-        return new TextureData(Size, Size, rgba, "bike-shadow");
     }
 }

@@ -3,16 +3,21 @@ using MotoCareer.Engine.Rendering;
 
 namespace MotoCareer.Game.Scenes.Models;
 
-/// <summary>The few materials all scenery shares, so the static batcher can merge it into few meshes.</summary>
+/// <summary>
+/// The few materials all scenery shares, so the static batcher can merge it into few meshes. They come
+/// from the world's material library; the textured ones are named by their texture seed
+/// ("Grass11"), so scenes that ask for the same seed share them.
+/// </summary>
 public sealed class SceneryMaterials
 {
     public SceneryMaterials(int seed = 1)
     {
-        Grass = new Material("Grass", Rgba8.White, new Texture(TextureFactory.Grass(256, seed))) { Glossiness = 0.04f };
-        Asphalt = new Material("Asphalt", Rgba8.White, new Texture(TextureFactory.Asphalt(256, seed, centreDash: true))) { Glossiness = 0.25f };
-        Kerb = new Material("Kerb", Rgba8.White, new Texture(TextureFactory.Kerb(64))) { Glossiness = 0.2f };
-        Props = new Material("Props", Rgba8.White) { Glossiness = 0.1f };
-        Banner = new Material("Banner", Rgba8.White, new Texture(TextureFactory.Chevrons(128, new Rgba8(240, 104, 32), new Rgba8(250, 250, 250), new Rgba8(24, 26, 34)))) { Glossiness = 0.3f };
+        var lib = MaterialLibrary.Current;
+        Grass = lib.Get("Grass" + seed, seed, static s => new Material("", Rgba8.White, new Texture(TextureFactory.Grass(256, s))) { Glossiness = 0.04f });
+        Asphalt = lib.Get("Asphalt" + seed, seed, static s => new Material("", Rgba8.White, new Texture(TextureFactory.Asphalt(256, s, centreDash: true))) { Glossiness = 0.25f });
+        Kerb = lib.Get("Kerb", 0, static _ => new Material("", Rgba8.White, new Texture(TextureFactory.Kerb(64))) { Glossiness = 0.2f });
+        Props = lib.Get("Props", 0, static _ => new Material("", Rgba8.White) { Glossiness = 0.1f });
+        Banner = lib.Get("Banner", 0, static _ => new Material("", Rgba8.White, new Texture(TextureFactory.Chevrons(128, new Rgba8(240, 104, 32), new Rgba8(250, 250, 250), new Rgba8(24, 26, 34)))) { Glossiness = 0.3f });
     }
 
     public Material Grass { get; }

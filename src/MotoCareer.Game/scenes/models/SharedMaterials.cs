@@ -1,0 +1,160 @@
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Looks;
+
+namespace MotoCareer.Game.Scenes.Models;
+
+/// <summary>
+/// The game's shared materials: their names and the recipe each is made from, looked up in the
+/// current world's <see cref="MaterialLibrary"/>. Every model asks here, so a bike's body, rims and
+/// tyres, a character's suit and a helmet are one object each in a world, drawn by the menu's models
+/// and the race's alike; a skin shop changes the material named here and every model follows.
+/// </summary>
+public static class SharedMaterials
+{
+    // ---- names -------------------------------------------------------------------------------------
+
+    public static string BikeBodyName(int bike) => "BikeBody" + bike;
+    public static string BikeRimsName(int bike) => "BikeRims" + bike;
+    public static string BikeTiresName(int bike) => "BikeTires" + bike;
+    public static string RiderSuitName(int character) => "RiderSuit" + character;
+    public static string HelmetName(int helmet) => "Helmet" + helmet;
+    public static string OpponentSuitName(int opponent) => "OpponentSuit" + opponent;
+    public static string OpponentHelmetName(int opponent) => "OpponentHelmet" + opponent;
+
+    // ---- editor data -----------------------------------------------------------------------------
+
+    const float BodyGloss = 0.85f;
+    const float RimGloss = 0.7f;
+    const float TireGloss = 0.1f;
+    const float SuitGloss = 0.35f;
+    const float HelmetGloss = 0.9f;
+    const int SkinSize = 128;
+    static readonly Rgba8 TireRubber = new(36, 36, 38);
+
+    /// <summary>Leathers and helmet of each character until the rider catalogue supplies them.</summary>
+    static readonly (Rgba8 suit, Rgba8 helmet)[] CharacterColours =
+    [
+        (new(236, 100, 28), new(24, 24, 28)),
+        (new(30, 90, 210), new(250, 250, 250)),
+        (new(40, 160, 80), new(250, 210, 40)),
+        (new(170, 30, 40), new(230, 230, 230)),
+    ];
+
+    /// <summary>The opponents' own colours: suit, helmet, and their bikes' paint and rims.</summary>
+    static readonly (Rgba8 suit, Rgba8 helmet, Rgba8 paint, Rgba8 accent, Rgba8 rim)[] OpponentColours =
+    [
+        (new(250, 250, 250), new(200, 30, 30), new(200, 30, 30), new(250, 250, 250), new(30, 30, 34)),
+        (new(24, 24, 28), new(250, 190, 30), new(250, 190, 30), new(24, 24, 28), new(24, 24, 28)),
+        (new(30, 120, 220), new(255, 255, 255), new(30, 120, 220), new(255, 255, 255), new(210, 212, 218)),
+        (new(130, 40, 170), new(30, 30, 30), new(130, 40, 170), new(250, 200, 40), new(250, 200, 40)),
+        (new(250, 200, 30), new(30, 90, 210), new(30, 90, 210), new(250, 200, 30), new(30, 30, 34)),
+    ];
+
+    public static int CharacterCount => CharacterColours.Length;
+    public static int HelmetCount => CharacterColours.Length;
+    public static int OpponentCount => OpponentColours.Length;
+
+    static MaterialLibrary Library => MaterialLibrary.Current;
+
+    // ---- bikes ---------------------------------------------------------------------------------------
+
+    /// <summary>The body, rims and tyres of catalogue bike <paramref name="bike"/>, in its catalogue paint when first made.</summary>
+    public static BikePaint Bike(int bike) => Bike(bike, BikeCatalog.Get(bike).Look);
+
+    /// <summary>The body, rims and tyres of catalogue bike <paramref name="bike"/>, painted as <paramref name="look"/> says when first made.</summary>
+    public static BikePaint Bike(int bike, BikeAppearance look)
+    {
+        var lib = Library;
+        var body = lib.Get(BikeBodyName(bike), (look, bike), static s => BodyMaterial(s.look.Paint, s.look.Accent, s.look.Pattern, s.bike));
+        var rims = lib.Get(BikeRimsName(bike), look.Rim, static c => new Material("", c) { Glossiness = RimGloss });
+        var tires = lib.Get(BikeTiresName(bike), 0, static _ => new Material("", TireRubber) { Glossiness = TireGloss });
+        return new BikePaint(body, rims, tires);
+    }
+
+    /// <summary>An opponent's bike paint, its own so a skin bought for a bike never shows on a rival.</summary>
+    public static BikePaint OpponentBike(int opponent)
+    {
+        var lib = Library;
+        int i = Wrap(opponent, OpponentColours.Length);
+        var body = lib.Get("OpponentBody" + i, i, static k =>
+        {
+            var c = OpponentColours[k];
+            return BodyMaterial(c.paint, c.accent, SkinPattern.Stripes, k + 17);
+        });
+        var rims = lib.Get("OpponentRims" + i, OpponentColours[i].rim, static c => new Material("", c) { Glossiness = RimGloss });
+        var tires = lib.Get("OpponentTires", 0, static _ => new Material("", TireRubber) { Glossiness = TireGloss });
+        return new BikePaint(body, rims, tires);
+    }
+
+    /// <summary>Frame, engine, exhaust and seat: every bike's vertex-coloured hardware.</summary>
+    public static Material BikeTrim => Library.Get("BikeTrim", 0, static _ => new Material("", Rgba8.White) { Glossiness = 0.55f });
+
+    public static Material BikeLamps => Library.Get("BikeLamps", 0, static _ => new Material("", Rgba8.White) { Unlit = true });
+
+    public static Material BikeScreen => Library.Get("BikeScreen", 0, static _ => new Material("", new Rgba8(70, 84, 100, 150)) { Glossiness = 1f });
+
+    public static Material BikeShadow => Library.Get("BikeShadow", 0, static _ => new Material("", new Rgba8(0, 0, 0, 150), new Texture(ShadowTexture())) { Unlit = true });
+
+    // ---- riders --------------------------------------------------------------------------------------
+
+    /// <summary>The suit of character <paramref name="character"/> (wrapping to the characters there are).</summary>
+    public static Material RiderSuit(int character) =>
+        Library.Get(RiderSuitName(Wrap(character, CharacterCount)), Wrap(character, CharacterCount),
+            static i => new Material("", CharacterColours[i].suit) { Glossiness = SuitGloss });
+
+    /// <summary>Every character's suit, in character order.</summary>
+    public static Material[] RiderSuits()
+    {
+        var suits = new Material[CharacterCount];
+        for (int i = 0; i < suits.Length; i++) suits[i] = RiderSuit(i);
+        return suits;
+    }
+
+    /// <summary>Helmet <paramref name="helmet"/> (wrapping to the helmets there are).</summary>
+    public static Material Helmet(int helmet) =>
+        Library.Get(HelmetName(Wrap(helmet, HelmetCount)), Wrap(helmet, HelmetCount),
+            static i => new Material("", CharacterColours[i].helmet) { Glossiness = HelmetGloss });
+
+    public static Material OpponentSuit(int opponent) =>
+        Library.Get(OpponentSuitName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount),
+            static i => new Material("", OpponentColours[i].suit) { Glossiness = SuitGloss });
+
+    public static Material OpponentHelmet(int opponent) =>
+        Library.Get(OpponentHelmetName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount),
+            static i => new Material("", OpponentColours[i].helmet) { Glossiness = HelmetGloss });
+
+    /// <summary>The rider's kit no character choice changes.</summary>
+    public static Material RiderAccent => Library.Get("RiderAccent", 0, static _ => new Material("", new Rgba8(236, 236, 240)) { Glossiness = 0.45f });
+    public static Material RiderGloves => Library.Get("RiderGloves", 0, static _ => new Material("", new Rgba8(34, 34, 38)) { Glossiness = 0.2f });
+    public static Material RiderBoots => Library.Get("RiderBoots", 0, static _ => new Material("", new Rgba8(28, 28, 32)) { Glossiness = 0.35f });
+    public static Material RiderSlider => Library.Get("RiderSlider", 0, static _ => new Material("", new Rgba8(214, 216, 210)) { Glossiness = 0.6f });
+    public static Material RiderVisor => Library.Get("RiderVisor", 0, static _ => new Material("", new Rgba8(38, 48, 66)) { Glossiness = 0.95f });
+
+    // ---- recipes -------------------------------------------------------------------------------------
+
+    static Material BodyMaterial(Rgba8 paint, Rgba8 accent, SkinPattern pattern, int seed) =>
+        new("", Rgba8.White, new Texture(SkinPainter.Skin(pattern, SkinSize, paint, accent, paint.Scaled(0.6f), seed))) { Glossiness = BodyGloss };
+
+    static int Wrap(int i, int n) => ((i % n) + n) % n;
+
+    // A soft dark ellipse for the ground under a bike.
+    static TextureData ShadowTexture()
+    {
+        const int Size = 64;
+        var rgba = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = (x + 0.5f) / Size * 2f - 1f, dy = (y + 0.5f) / Size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float t = Math.Clamp((r - 0.25f) / 0.75f, 0f, 1f);
+                float a = 1f - t * t * (3f - 2f * t);
+                rgba[(y * Size + x) * 4 + 3] = (byte)(a * 255f);
+            }
+        }
+        return new TextureData(Size, Size, rgba, "bike-shadow");
+    }
+}
