@@ -108,6 +108,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        _script?.Detach();
         // Survivors go too, so no singleton of this run counts as live in the next one.
         World.DestroyAll();
         _window.Dispose();

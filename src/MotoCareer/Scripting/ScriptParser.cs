@@ -166,9 +166,10 @@ public static class ScriptParser
                 return Make(line, raw, verb, w);
             }
             case "listener-volume" or "timescale": return Make(line, raw, verb, Words(raw, after, 1, IsNumber));
-            case "log" or "no-log":
+            case "log" or "no-log" or "event" or "no-event":
             {
                 string rest = after < raw.Length ? raw[after..] : "";
+                if (rest.Length == 0 && what is "event" or "no-event") throw new ScriptParseException($"expect {what} needs an event name");
                 return new ScriptCommand(line, raw, verb, [], rest);
             }
             default: throw new ScriptParseException($"unknown expectation '{what}'");

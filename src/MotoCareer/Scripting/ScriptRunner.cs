@@ -54,6 +54,11 @@ public sealed class ScriptRunner
     int _next;
     int _markLine;
 
+    // Every event the analytics hook received in this run, and where the last mark left them.
+    readonly List<string> _events = new();
+    readonly Action<string> _hearEvent;
+    int _markEvent;
+
     // The command that is letting frames pass.
     ScriptCommand? _active;
     int _framesLeft;
@@ -69,7 +74,12 @@ public sealed class ScriptRunner
         _program = program;
         _session = session;
         _targets = new TargetResolver(session.World);
+        _hearEvent = _events.Add;
+        Game.Shell.AnalyticsEventsFirebase.AttachedService += _hearEvent;
     }
+
+    /// <summary>Stops listening to the analytics hook (the session is over).</summary>
+    public void Detach() => Game.Shell.AnalyticsEventsFirebase.AttachedService -= _hearEvent;
 
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
@@ -246,7 +256,10 @@ public sealed class ScriptRunner
                 break;
             }
             case "call": Call(cmd); break;
-            case "mark": _markLine = DebugLog.LineCount; break;
+            case "mark":
+                _markLine = DebugLog.LineCount;
+                _markEvent = _events.Count;
+                break;
             case "screenshot":
                 _screenshotPath = Path.GetFullPath(cmd.Arg(0));
                 StartFrames(cmd, 1);
@@ -424,15 +437,23 @@ public sealed class ScriptRunner
             case "expect no-log":
                 if (DebugLog.ContainsSince(_markLine, cmd.Rest)) throw new ScriptFailure($"expected no log line containing \"{cmd.Rest}\", got one");
                 break;
+            case "expect event":
+                if (_events.IndexOf(cmd.Rest, _markEvent) < 0) throw new ScriptFailure($"expected event {cmd.Rest}, got {EventsSinceMark()}");
+                break;
+            case "expect no-event":
+                if (_events.IndexOf(cmd.Rest, _markEvent) >= 0) throw new ScriptFailure($"expected no event {cmd.Rest}, got one");
+                break;
             default: throw new ScriptFailure($"unknown expectation {cmd.Verb}");
         }
     }
 
     (object? value, Type type) ReadMember(string className, string member)
     {
-        try { return _targets.ReadMember(className, member); }
+        try { return _targets.ReadPath(className, member); }
         catch (ScriptFailure f) { throw new ScriptFailure($"expected {className}.{member}, got {f.Message}"); }
     }
+
+    string EventsSinceMark() => _events.Count > _markEvent ? string.Join(", ", _events.Skip(_markEvent)) : "none";
 
     static void ExpectBool(ScriptCommand cmd, bool got, string what)
     {

@@ -6,7 +6,8 @@ namespace MotoCareer.Scripting;
 
 /// <summary>
 /// Finds the scene object a script names: `Class.field` / `Class.field[i]` (a field of the one live
-/// object of that class, or a static field), a path from a scene root, or a unique last name.
+/// object of that class, or a static field, and on through records: `Class.list[2].Image`), a path
+/// from a scene root, or a unique last name.
 /// </summary>
 public sealed class TargetResolver
 {
@@ -47,23 +48,8 @@ public sealed class TargetResolver
         int dot = target.IndexOf('.');
         if (dot <= 0 || target.Contains('/')) return null;
         string className = target[..dot];
-        var type = FindType(className);
-        if (type == null) return null;
-        string member = target[(dot + 1)..];
-        int index = -1;
-        int br = member.IndexOf('[');
-        if (br > 0 && member.EndsWith(']'))
-        {
-            if (!int.TryParse(member[(br + 1)..^1], out index)) throw new ScriptFailure($"bad index in {target}");
-            member = member[..br];
-        }
-        var (value, _) = ReadMember(className, member);
-        if (index >= 0)
-        {
-            if (value is not IList list) throw new ScriptFailure($"{className}.{member} is not a list");
-            if (index >= list.Count) throw new ScriptFailure($"{className}.{member} has {list.Count} entries, no [{index}]");
-            value = list[index];
-        }
+        if (FindType(className) == null) return null;
+        var (value, _) = ReadPath(className, target[(dot + 1)..]);
         return value switch
         {
             SceneObject o when !o.IsDestroyed => o,
@@ -72,6 +58,62 @@ public sealed class TargetResolver
             SceneObject or Component => throw new ScriptFailure($"{target} is destroyed"),
             _ => throw new ScriptFailure($"{target} is not a scene object"),
         };
+    }
+
+    /// <summary>
+    /// Reads a member path of the one live instance (or a static member): <c>field</c>, <c>field[i]</c>,
+    /// and on through records and arrays, <c>bikeAttributes[2].LockedStatus</c>.
+    /// </summary>
+    public (object? value, Type type) ReadPath(string className, string path)
+    {
+        var steps = path.Split('.');
+        object? value = null;
+        Type type = typeof(object);
+        string at = className;
+        for (int s = 0; s < steps.Length; s++)
+        {
+            string step = steps[s];
+            var indices = new List<int>();
+            int br = step.IndexOf('[');
+            if (br >= 0)
+            {
+                foreach (var part in step[br..].Split('[', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    if (!part.EndsWith(']') || !int.TryParse(part[..^1], out int i) || i < 0) throw new ScriptFailure($"bad index in {at}.{step}");
+                    indices.Add(i);
+                }
+                step = step[..br];
+            }
+            if (step.Length == 0) throw new ScriptFailure($"a member name is missing after {at}");
+            if (s == 0)
+            {
+                (value, type) = ReadMember(className, step);
+            }
+            else
+            {
+                if (value == null) throw new ScriptFailure($"{at} is empty");
+                (value, type) = ReadOwnMember(value!, step) ?? throw new ScriptFailure($"{at} has no public member {step}");
+            }
+            at += "." + step;
+            foreach (int i in indices)
+            {
+                if (value is not IList list) throw new ScriptFailure($"{at} is not a list");
+                if (i >= list.Count) throw new ScriptFailure($"{at} has {list.Count} entries, no [{i}]");
+                value = list[i];
+                type = value?.GetType() ?? typeof(object);
+                at += $"[{i}]";
+            }
+        }
+        return (value, type);
+    }
+
+    static (object? value, Type type)? ReadOwnMember(object owner, string member)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        var t = owner.GetType();
+        if (t.GetField(member, flags) is { } f) return (f.GetValue(owner), f.FieldType);
+        if (t.GetProperty(member, flags) is { } p && p.GetIndexParameters().Length == 0) return (p.GetValue(owner), p.PropertyType);
+        return null;
     }
 
     /// <summary>Reads a public field or property, static or of the one live instance.</summary>

@@ -54,7 +54,40 @@ public sealed class ScriptRunnerTests
             "expect scene MainMenu").Passed();
     }
 
+    [Fact]
+    public void Field_paths_reach_into_arrays_and_records_and_events_count_since_the_last_mark()
+    {
+        using var run = new GameRun();
+        run.Play(
+            "set-pref int TotalCoins 42",
+            "set-pref string FirstInstall NO",
+            "wait 4.2",
+            "expect field OvinMenuLove.GamePanels[2].Name GamePanels2",
+            "expect field Player666ProfileHandler.CoinsText[0].Text 42",
+            "expect visible Player666ProfileHandler.CoinsText[0].Owner true",
+            "expect event App Open",
+            "expect no-event selected_bike_1",
+            "mark",
+            "expect no-event App Open").Passed();
+
+        var cases = new (string line, string failure)[]
+        {
+            ("expect field Player666ProfileHandler.CoinsText[9].Text 0", "expected Player666ProfileHandler.CoinsText[9].Text, got Player666ProfileHandler.CoinsText has 2 entries, no [9]"),
+            ("expect field Player666ProfileHandler.CoinsText[0].Colour 0", "expected Player666ProfileHandler.CoinsText[0].Colour, got Player666ProfileHandler.CoinsText[0] has no public member Colour"),
+            ("expect field OvinMenuLove.CurrentScreen[0] 0", "expected OvinMenuLove.CurrentScreen[0], got OvinMenuLove.CurrentScreen is not a list"),
+            ("expect event unlock_bike_2", "expected event unlock_bike_2, got App Open"),
+        };
+        foreach (var (line, failure) in cases)
+        {
+            using var bad = new GameRun();
+            var result = bad.Play("wait 4.2", line);
+            Assert.Equal(1, result.ExitCode);
+            Assert.Equal("test.script:2: " + failure, result.Failure);
+        }
+    }
+
     [Theory]
+    [InlineData("expect event", "test.script:1: expect event needs an event name: expect event")]
     [InlineData("wait", "test.script:1: needs 1 argument: wait")]
     [InlineData("wait -1", "test.script:1: '-1' is not a valid number here: wait -1")]
     [InlineData("wait  1", "test.script:1: words are separated by single spaces: wait  1")]
