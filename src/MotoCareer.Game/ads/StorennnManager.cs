@@ -1,6 +1,4 @@
-using System.Collections;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Shell;
 
@@ -9,7 +7,9 @@ namespace MotoCareer.Game.Ads;
 /// <summary>
 /// The store screen's rewarded coins: its button asks the ad facade for a rewarded ad and is not
 /// pressable until the reward, a reported failure, or a 4-second watchdog, whichever comes first.
-/// The store keeps no record of a pending reward, so a reward that arrives late is still paid.
+/// The store keeps no record of a pending reward, so a reward that arrives late is still paid. The
+/// watchdog is a timed call, not a routine: the player may leave the store while it runs, and a hidden
+/// panel stops its routines but not its timed calls.
 /// </summary>
 public class StorennnManager : Script, IRewardReceiver
 {
@@ -26,8 +26,6 @@ public class StorennnManager : Script, IRewardReceiver
     /// <summary>The store's balance label; the scene data adds it to the profile handler's coin labels.</summary>
     public Label? CoinsLabel;
 
-    readonly WaitSeconds _watchdogWait = new(WatchdogSeconds);
-
     protected override void OnCreated()
     {
         if (!Present(_storeManager)) _storeManager = this;
@@ -38,14 +36,16 @@ public class StorennnManager : Script, IRewardReceiver
     public void ShowRewardedAd()
     {
         DoubleRewardButton.Interactable = false;
-        StartRoutine(WatchdogRoutine);
+        // A press after a failure starts the wait afresh: the earlier watchdog must not free this press early.
+        CancelCallLater(WatchdogRoutine);
+        CallLater(WatchdogRoutine, WatchdogSeconds);
         var facade = GoogleAdMobController.adMobController;
         if (Present(facade)) facade!.ShowRewardedAd();
     }
 
     public void GiveReward()
     {
-        StopRoutine(WatchdogRoutine);
+        CancelCallLater(WatchdogRoutine);
         playerProfileHandler.AddCoins(RewardCoins);
         DoubleRewardButton.Interactable = true;
     }
@@ -54,11 +54,7 @@ public class StorennnManager : Script, IRewardReceiver
 
     void IRewardReceiver.RewardFailedToShow() => FailTowShowReward();
 
-    IEnumerator CheckAdNotFailed()
-    {
-        yield return _watchdogWait;
-        DoubleRewardButton.Interactable = true;
-    }
+    void CheckAdNotFailed() => DoubleRewardButton.Interactable = true;
 
     static Player666ProfileHandler? FindProfileHandler()
     {

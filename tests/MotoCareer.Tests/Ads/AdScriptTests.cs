@@ -107,4 +107,25 @@ public sealed class AdScriptTests : IDisposable
             "expect pressable DoubleRewardButton true",
             "expect pref TotalCoins absent").Passed();
     }
+
+    [Theory]
+    [InlineData("call OvinMenuLove.SetScreen 0")]
+    [InlineData("press StoreBackButton")]
+    public void The_store_button_comes_back_after_4_s_when_the_player_has_left_the_store_meanwhile(string leave)
+    {
+        using var run = new GameRun();
+        run.Play(
+            "ads primary nofill",
+            "ads secondary delay 1000",
+            "set-pref string FirstInstall NO",
+            "wait 5.5",
+            "call OvinMenuLove.SetScreen 4",
+            "press DoubleRewardButton",
+            leave,
+            "expect visible DoubleRewardButton false",
+            "wait 4.1",
+            "call OvinMenuLove.SetScreen 4",
+            "expect pressable DoubleRewardButton true",
+            "expect pref TotalCoins absent").Passed();
+    }
 }

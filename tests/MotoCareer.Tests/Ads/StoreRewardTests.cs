@@ -15,6 +15,7 @@ public sealed class StoreRewardTests
         { "a reward after 1 s pays at once and its watchdog is stopped", ["1 reward", "1 pressable 100", "2 press", "2 locked 100", "4.5 locked 100", "5.9 locked 100", "6.05 pressable 100"] },
         { "a reward after 6 s is still paid", ["4.05 pressable 0", "6 reward", "6 pressable 100"] },
         { "a failure frees the button at once and the watchdog ending changes nothing", ["0.5 fail", "0.5 pressable 0", "4.05 pressable 0"] },
+        { "a press after a failure waits its own 4 s, not what was left of the first", ["0.5 fail", "1 press", "4.05 locked 0", "4.95 locked 0", "5.05 pressable 0"] },
     };
 
     [Theory]
