@@ -4,7 +4,11 @@ using MotoCareer.Engine.Ui;
 
 namespace MotoCareer.Kits.AdNetworks;
 
-/// <summary>Widget builders for the ad overlay. Every object gets an "Ad…" name so no game path ever matches it by accident.</summary>
+/// <summary>
+/// Widget builders for the ad overlay. Every object gets an "Ad…" name so no game path ever matches it
+/// by accident, and no ad control takes keyboard or gamepad focus: arrows and Tab belong to the game's
+/// screens, and a full-screen ad is closed with Esc.
+/// </summary>
 internal static class AdWidgets
 {
     public static Panel Panel(string name, SceneObject parent, UiRect rect, Rgba8 color, float corner = 0, bool catchesPointer = true)
@@ -35,6 +39,7 @@ internal static class AdWidgets
         b.Color = color;
         b.PressedColor = color.Scaled(0.75f);
         b.CornerRadius = corner;
+        b.Navigable = false;
         b.AddListener(onClick);
         return b;
     }

@@ -83,4 +83,18 @@ public sealed class NavigatorTests
         Assert.Equal(0, result.ExitCode);
         Assert.Contains(result.Log, l => l == "Quit requested");
     }
+
+    [Fact]
+    public void Keyboard_focus_walks_the_menu_and_never_lands_on_the_ad_banner()
+    {
+        using var run = new GameRun();
+        run.PlayMenu(
+            MenuScript.Returning,
+            // The banner is up a moment after the menu starts.
+            "wait 2",
+            "expect visible AdBannerPrimary true",
+            // Player card, then PLAY.
+            "key Down 0.05", "key Down 0.05", "key Enter 0.05",
+            "expect visible GamePanels6 true").Passed();
+    }
 }

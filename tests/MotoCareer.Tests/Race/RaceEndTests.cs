@@ -244,4 +244,14 @@ public class RaceEndTests
             "expect visible ResultPanel true",
             "expect visible RaceStartup.CinmaticEffecctCam true");
     }
+
+    [Fact]
+    public void In_a_race_the_keyboard_focus_reaches_the_pause_button_past_the_ad_banner()
+    {
+        Race(
+            PastGo,
+            "expect visible AdBannerPrimary true",
+            "key Tab 0.05", "key Enter 0.05",
+            "expect field RaceConductor.StateValue 2");
+    }
 }
