@@ -17,6 +17,12 @@ public sealed class GameClock
     public long FrameCount { get; private set; }
     public float FixedStep { get; set; } = DefaultFixedStep;
 
+    /// <summary>
+    /// Game time stands still whatever the time scale (something covers the game, such as a
+    /// full-screen ad over a race); unscaled time goes on. The time scale itself is left as it is.
+    /// </summary>
+    public bool Held { get; set; }
+
     public float TimeScale
     {
         get => _timeScale;
@@ -27,7 +33,7 @@ public sealed class GameClock
     {
         if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
         UnscaledDeltaTime = frameSeconds;
-        DeltaTime = frameSeconds * _timeScale;
+        DeltaTime = Held ? 0f : frameSeconds * _timeScale;
         Time += DeltaTime;
         UnscaledTime += frameSeconds;
         FrameCount++;

@@ -9,6 +9,7 @@ using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Ads;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
+using MotoCareer.Kits.AdNetworks;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 
@@ -112,6 +113,8 @@ public class RaceStartup : Script, IRewardReceiver
         }
         CurrentLevele = SavedKeys.CurrentLevel.Read();
         GameTime.TimeScale = 1f;
+        // A full-screen ad over the race (the resume interstitial, a restart's) holds the race with it.
+        AdEventPump.Current.Screen.GameTimeHolder = this;
     }
 
     protected override void OnFirstRun()

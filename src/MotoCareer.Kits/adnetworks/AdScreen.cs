@@ -11,8 +11,10 @@ namespace MotoCareer.Kits.AdNetworks;
 /// What the simulated networks put in the window: one banner strip per network and at most one
 /// full-screen ad. The overlay canvas sorts above every game canvas and survives scene loads. While
 /// a full-screen ad covers the window, game input reads as blocked and game audio is paused; both
-/// are given back as they were when the ad closes. The ad's own controls read the raw pointer and
-/// keys, since the UI system routes nothing while input is blocked.
+/// are given back as they were when the ad closes. While <see cref="GameTimeHolder"/> is present
+/// (a race's controller) the ad also holds game time, so nothing of the race goes on under it. The
+/// ad's own controls read the raw pointer and keys, since the UI system routes nothing while input is
+/// blocked.
 /// </summary>
 public sealed class AdScreen
 {
@@ -58,6 +60,12 @@ public sealed class AdScreen
 
     /// <summary>The rewarded ad on screen has been watched to its end.</summary>
     public bool RewardEarned { get; private set; }
+
+    /// <summary>
+    /// The scene object's script whose presence makes a full-screen ad hold game time; a destroyed one
+    /// (its scene was left under the ad) holds nothing.
+    /// </summary>
+    public Component? GameTimeHolder { get; set; }
 
     /// <summary>Full-screen ads shown in this world so far.</summary>
     public int FullscreenShows { get; private set; }
@@ -115,6 +123,7 @@ public sealed class AdScreen
         _restorePending = false;
         input.Blocked = true;
         AudioGlobal.Paused = true;
+        UpdateTimeHold();
         UpdateCountdown();
         view.Root.SetActive(true);
         client.OnAdShown();
@@ -178,6 +187,8 @@ public sealed class AdScreen
         // A scene that loads under the ad may switch its audio on at its first run; the ad still covers it.
         AudioGlobal.Paused = true;
         Input.Blocked = true;
+        // The scene under the ad may have changed: a new race holds time again, the menu does not.
+        UpdateTimeHold();
         ShowingSeconds += realSeconds;
         if (ShowingKind != FullscreenAdKind.Interstitial && !RewardEarned && ShowingSeconds >= RewardedWatchSeconds - 1e-4f)
             EarnReward();
@@ -185,6 +196,8 @@ public sealed class AdScreen
     }
 
     // ---- inside -----------------------------------------------------------------------------------
+
+    void UpdateTimeHold() => _world.Clock.Held = _client != null && Component.Present(GameTimeHolder);
 
     InputState Input => _world.GetSystem<UiSystem>()?.Input ?? GameInput.State;
 
@@ -219,6 +232,7 @@ public sealed class AdScreen
         _pressed = null;
         CloseControlShown = false;
         _view?.Root.SetActive(false);
+        UpdateTimeHold();
         // Closed by a click or key in this frame: the game's scripts run later in the same frame and
         // must not see that click or key, so input comes back at the next frame's input phase.
         if (_readingControls) _restorePending = true;

@@ -99,4 +99,31 @@ public class RaceTimelineTests
         Assert.DoesNotContain(events, e => e.StartsWith("complete_lvl_", StringComparison.Ordinal) && e != "complete_lvl_8");
         Assert.Contains("Add Wait Here ", DebugLog.Snapshot());
     }
+
+    [Fact]
+    public void A_full_screen_ad_over_the_race_holds_game_time_until_it_closes()
+    {
+        using var s = new RaceSession();
+        s.RaceToGo();
+        s.Seconds(2f);
+        var conductor = s.Conductor;
+        // Every resume from a pause asks for an interstitial.
+        conductor.PauseRace();
+        conductor.PauseRace();
+        var screen = MotoCareer.Kits.AdNetworks.AdEventPump.Current.Screen;
+        Assert.True(screen.IsShowingFullscreen);
+        double raceTime = conductor.RaceTime, gameTime = s.Time;
+        var bike = conductor.PlayerRacer!.Owner.Transform.Position;
+
+        s.Seconds(3f);
+        Assert.Equal(1f, Engine.Timing.GameTime.TimeScale);
+        Assert.Equal(raceTime, conductor.RaceTime, 3);
+        Assert.Equal(gameTime, s.Time, 3);
+        Assert.Equal(bike, conductor.PlayerRacer.Owner.Transform.Position);
+
+        screen.CloseShowingAd();
+        s.Seconds(1f);
+        Assert.Equal(raceTime + 1.0, conductor.RaceTime, 1);
+        Assert.NotEqual(bike, conductor.PlayerRacer.Owner.Transform.Position);
+    }
 }
