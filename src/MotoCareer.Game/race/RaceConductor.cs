@@ -101,7 +101,7 @@ public class RaceConductor : RaceManager
     /// <summary>The pause toggle. Ignored before the grid is full and after the finish; every resume asks for an interstitial.</summary>
     public override void PauseRace()
     {
-        if (RaceCompleted || State == RaceState.StartingGrid) return;
+        if (RaceCompleted || State == RaceState.StartingGrid || RaceStartup.Live?.IsLeaving == true) return;
         if (State == RaceState.Paused)
         {
             GameTime.TimeScale = 1f;
@@ -206,6 +206,7 @@ public class RaceConductor : RaceManager
     public void WatchReplay()
     {
         var controller = RaceStartup.Live;
+        if (controller?.IsLeaving == true) return;
         if (controller != null)
         {
             controller.CinmaticEffecctCam.SetActive(false);

@@ -71,6 +71,13 @@ public class RaceStartup : Script, IRewardReceiver
     readonly WaitSeconds _thirdCamera = new(ThirdCameraSeconds);
     readonly WaitSeconds _cutScenePose = new(CutScenePoseSeconds);
 
+    /// <summary>
+    /// Restart, next level or home has started leaving this race. Until the next scene is there the
+    /// end and pause panels take no other press: a second NEXT in the frames of the load would start
+    /// the level after next, which is still locked.
+    /// </summary>
+    public bool IsLeaving { get; private set; }
+
     /// <summary>The live controller, or null (none registered, or its scene is gone).</summary>
     public static RaceStartup? Live => Present(_racesStartUp) ? _racesStartUp : null;
 
@@ -93,13 +100,14 @@ public class RaceStartup : Script, IRewardReceiver
         };
     }
 
-    /// <summary>Starts loading the level's scene asynchronously; nothing for a level no scene stages.</summary>
-    public static void LoadLevelScene(int level)
+    /// <summary>Starts loading the level's scene asynchronously; nothing (false) for a level no scene stages.</summary>
+    public static bool LoadLevelScene(int level)
     {
         var scene = SceneForLevel(level);
-        if (scene == null) return;
+        if (scene == null) return false;
         if (scene == "Track03") DebugLog.Write(level.ToString(CultureInfo.InvariantCulture));
         GameWorld.Current.Scenes.LoadAsync(scene);
+        return true;
     }
 
     // ---- call points -----------------------------------------------------------------------------------
@@ -230,6 +238,8 @@ public class RaceStartup : Script, IRewardReceiver
 
     public void Restart()
     {
+        if (IsLeaving) return;
+        BeginLeaving();
         LeavePausedRace();
         Ads()?.ShowInterstitialAd();
         LoadLevelScene(CurrentLevele);
@@ -237,16 +247,29 @@ public class RaceStartup : Script, IRewardReceiver
 
     public void NextLevel()
     {
+        if (IsLeaving) return;
         CurrentLevele++;
         if (CurrentLevele < TotalLevels) SavedKeys.CurrentLevel.Write(CurrentLevele);
-        LoadLevelScene(CurrentLevele);
+        // Past the last level no scene loads and the end panel stays as it is.
+        if (LoadLevelScene(CurrentLevele)) BeginLeaving();
     }
 
     public void Home()
     {
+        if (IsLeaving) return;
+        BeginLeaving();
         LeavePausedRace();
         Ads()?.ShowInterstitialAd();
         World.Scenes.Load(MainMenuScene);
+    }
+
+    void BeginLeaving()
+    {
+        IsLeaving = true;
+        var buttons = new List<Button>();
+        foreach (var panel in _raceUI.StatePanels)
+            if (Present(panel)) panel!.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (var b in buttons) b.Interactable = false;
     }
 
     void LeavePausedRace()
@@ -275,6 +298,7 @@ public class RaceStartup : Script, IRewardReceiver
 
     public void RewardedAdButtonClicked()
     {
+        if (IsLeaving) return;
         var button = DoubleRewardButtonl.GetComponent<Button>();
         if (button != null) button.Interactable = false;
         Ads()?.ShowRewardedAd();

@@ -62,7 +62,7 @@ public static class ScriptParser
             case "load": return Make(line, raw, verb, Words(raw, next, 1, null));
             case "wait": return Make(line, raw, verb, Words(raw, next, 1, IsNonNegative));
             case "frames": return Make(line, raw, verb, Words(raw, next, 1, IsInt));
-            case "press": return Make(line, raw, verb, Words(raw, next, 1, null));
+            case "press" or "click": return Make(line, raw, verb, Words(raw, next, 1, null));
             case "hold":
             {
                 var w = Words(raw, next, 2, null);

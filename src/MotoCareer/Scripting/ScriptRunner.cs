@@ -14,7 +14,7 @@ namespace MotoCareer.Scripting;
 
 /// <summary>
 /// Runs a parsed QA script against a game session, between frames: instant commands and expectations
-/// run at once; wait, frames, load, hold, key, drag and screenshot let frames pass.
+/// run at once; wait, frames, load, hold, click, key, drag and screenshot let frames pass.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -113,7 +113,7 @@ public sealed class ScriptRunner
         if (_active == null || _framesLeft <= 0) return;
         switch (_active.Verb)
         {
-            case "hold":
+            case "hold" or "click":
                 input.PointerPosition = _pointerFrom;
                 input.PointerHeld = _framesLeft > 1;
                 break;
@@ -234,6 +234,12 @@ public sealed class ScriptRunner
                 StartFrames(cmd, FramesFor(cmd.Number(1)) + 1);
                 break;
             }
+            case "click":
+                // Where the widget is drawn now; whatever lies there when the press lands takes it.
+                _pointerFrom = Widget(cmd.Arg(0)).ScreenRect.Centre;
+                _pointerOwned = true;
+                StartFrames(cmd, 2);
+                break;
             case "key":
                 _heldKey = KeyNames[cmd.Arg(0)];
                 StartFrames(cmd, FramesFor(cmd.Number(1)));

@@ -254,4 +254,37 @@ public class RaceEndTests
             "key Tab 0.05", "key Enter 0.05",
             "expect field RaceConductor.StateValue 2");
     }
+
+    /// <summary>
+    /// A second press on the end panel while the scene after the first one loads (three frames): the
+    /// first press is the one that counts.
+    /// </summary>
+    [Theory]
+    [InlineData("RaceStartup.NextButton", "RaceStartup.NextButton", "Track03", 3)]
+    [InlineData("ResultPanel/Card/RestartButton", "ResultPanel/Card/HomeButton", "InitialGame", 2)]
+    [InlineData("ResultPanel/Card/RestartButton", "RaceStartup.NextButton", "InitialGame", 2)]
+    [InlineData("RaceStartup.NextButton", "ResultPanel/Card/ReplayButton", "Track03", 3)]
+    public void The_end_panel_takes_one_press_until_the_next_scene_is_there(string first, string second, string scene, int level)
+    {
+        Race(new[]
+        {
+            // No ad covers the panel, so the second click reaches it.
+            "ads primary nofill",
+            "ads secondary nofill",
+            "set-pref int CurrentLevel 2",
+            "set-pref int UnlockedLevel 2",
+            PastGo,
+            "call RaceConductor.EndRace 1",
+            "wait 6",
+            "expect pref UnlockedLevel 3",
+            "press " + first,
+            "click " + second,
+            "expect scene InitialGame",
+            "expect field RaceConductor.StateValue 3",
+            "expect pressable " + second + " false",
+            "wait 1",
+            "expect scene " + scene,
+            $"expect pref CurrentLevel {level}",
+        });
+    }
 }
