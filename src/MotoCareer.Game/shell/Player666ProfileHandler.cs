@@ -10,6 +10,9 @@ namespace MotoCareer.Game.Shell;
 /// The menu's keeper of the player: recognises the very first start, holds the name and avatar, and
 /// owns the coin wallet every shop pays from. Balance, name and avatar are read again each time the
 /// menu starts, so race rewards paid meanwhile show up.
+/// The balance is read before anything else at the first run, and every change of it starts from the
+/// stored balance: a first run that stops early can then never leave a balance in memory that the
+/// next payment saves over the player's real one.
 /// </summary>
 public class Player666ProfileHandler : Script
 {
@@ -34,6 +37,7 @@ public class Player666ProfileHandler : Script
 
     protected override void OnFirstRun()
     {
+        TotalCoins = SavedKeys.TotalCoins.Read();
         if (SavedKeys.FirstInstall.Read(NeverStarted) == NeverStarted)
         {
             // The labels keep their scene content until a name is set; the navigator is left alone.
@@ -47,7 +51,6 @@ public class Player666ProfileHandler : Script
             GetPlayerName();
         }
         DebugLog.Write("Setting UnlimitedCoins.............");
-        TotalCoins = SavedKeys.TotalCoins.Read();
         ResetCoins();
     }
 
@@ -56,7 +59,7 @@ public class Player666ProfileHandler : Script
 
     public void AddCoins(int amount)
     {
-        TotalCoins += amount;
+        TotalCoins = StoredBalance() + amount;
         SavedKeys.TotalCoins.Write(TotalCoins);
         ShowCoins();
     }
@@ -64,7 +67,7 @@ public class Player666ProfileHandler : Script
     /// <summary>Takes coins without checking: every caller checks first that the balance covers the price.</summary>
     public void DeductCoins(int amount)
     {
-        TotalCoins -= amount;
+        TotalCoins = StoredBalance() - amount;
         SavedKeys.TotalCoins.Write(TotalCoins);
         ShowCoins();
     }
@@ -74,6 +77,12 @@ public class Player666ProfileHandler : Script
         PlayerName = SavedKeys.PlayerName.Read(DefaultName);
         CurrentAvataar = SavedKeys.CurrentAvataar.Read();
         ShowName();
+        if (!HasPicture(CurrentAvataar))
+        {
+            // Saved by hand or by an older build: show the first picture and leave the saved index alone.
+            DebugLog.Warn("Profile: saved avatar " + CurrentAvataar + " has no picture; showing avatar 0.");
+            CurrentAvataar = 0;
+        }
         ShowAvatar(CurrentAvataar);
     }
 
@@ -92,6 +101,11 @@ public class Player666ProfileHandler : Script
 
     public void SetPlayerAvatar(int _currentavatar)
     {
+        if (!HasPicture(_currentavatar))
+        {
+            DebugLog.Warn("Profile: avatar " + _currentavatar + " has no picture; the choice was not kept.");
+            return;
+        }
         CurrentAvataar = _currentavatar;
         SavedKeys.CurrentAvataar.Write(_currentavatar);
         ShowAvatar(_currentavatar);
@@ -100,6 +114,10 @@ public class Player666ProfileHandler : Script
     public void OpenProfile(bool active) => ProfilePnl.SetActive(active);
 
     public void OpenAvatarPnl(bool active) => AvatarChoosePnl.SetActive(active);
+
+    int StoredBalance() => SavedKeys.TotalCoins.Read(TotalCoins);
+
+    bool HasPicture(int index) => index >= 0 && index < AvatarSprites.Length;
 
     void ShowCoins()
     {
@@ -114,6 +132,7 @@ public class Player666ProfileHandler : Script
 
     void ShowAvatar(int index)
     {
+        if (!HasPicture(index)) return;
         var picture = AvatarSprites[index];
         for (int i = 0; i < TotalAvatarImages.Length; i++) TotalAvatarImages[i].Texture = picture;
     }

@@ -124,4 +124,27 @@ public sealed class ProfileStartTests
             $"expect field Player666ProfileHandler.TotalCoins {after}",
             $"expect text CoinsText0 {after}").Passed();
     }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_saved_avatar_without_a_picture_shows_picture_0_and_the_balance_survives_the_next_payment(int saved)
+    {
+        using var run = new GameRun();
+        run.PlayMenu(MenuScript.Returning, $"set-pref int CurrentAvataar {saved}", "set-pref int TotalCoins 5000", "frames 2",
+            "expect text CoinsText0 5000",
+            "expect field Player666ProfileHandler.TotalCoins 5000",
+            "expect field Player666ProfileHandler.CurrentAvataar 0",
+            "call Player666ProfileHandler.AddCoins 100",
+            "expect pref TotalCoins 5100",
+            // A picker control without a picture behind it changes nothing.
+            "call Player666ProfileHandler.SetPlayerAvatar 4",
+            "call Player666ProfileHandler.SetPlayerAvatar 1000",
+            "expect pref CurrentAvataar 4",
+            "expect field Player666ProfileHandler.CurrentAvataar 4",
+            "quit").Passed();
+        using var menu = new MenuSession(run.DataDir, session => Engine.Storage.PreferenceStore.SetInt("CurrentAvataar", saved));
+        var handler = menu.Find<Game.Shell.Player666ProfileHandler>();
+        Assert.All(handler.TotalAvatarImages, image => Assert.Same(handler.AvatarSprites[0], image.Texture));
+    }
 }
