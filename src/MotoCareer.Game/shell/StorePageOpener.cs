@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Logging;
 
 namespace MotoCareer.Game.Shell;
@@ -7,7 +8,8 @@ namespace MotoCareer.Game.Shell;
 /// <summary>
 /// Opens the game's store page in the player's browser with the operating system's opener. Only an
 /// absolute http or https address is handed over, as one argument of a directly started program:
-/// never through a shell, so nothing in the address can become a command.
+/// never through a shell, so nothing in the address can become a command. A run without a window
+/// only logs the address.
 /// </summary>
 public static class StorePageOpener
 {
@@ -31,6 +33,11 @@ public static class StorePageOpener
         if (!IsWebAddress(address, out var uri))
         {
             DebugLog.Write("Rate us: \"" + (address ?? "") + "\" is not an http or https address; nothing opened.");
+            return false;
+        }
+        if (!AddressOpening.Allowed)
+        {
+            DebugLog.Write("Rate us: " + uri!.AbsoluteUri + " (a run without a window opens nothing)");
             return false;
         }
         var start = OpenerFor(uri!.AbsoluteUri);

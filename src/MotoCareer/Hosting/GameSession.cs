@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
         Input = new InputState();
         World = EngineSetup.CreateWorld(Input);
         World.SkipsVisualWork = !_window.HasDisplay;
+        AddressOpening.Allowed = _window.HasDisplay;
         GameScenes.Register(World);
         _startScene = options.SceneName;
         if (_startScene != null && World.Scenes.IndexOf(_startScene) < 0)
@@ -112,6 +113,7 @@ public sealed class GameSession : IDisposable
         // Survivors go too, so no singleton of this run counts as live in the next one.
         World.DestroyAll();
         _window.Dispose();
+        AddressOpening.Allowed = false;
         PreferenceStore.Install(new MemoryPreferenceBackend());
         DebugLog.CloseFile();
         GameWorld.ClearCurrent();

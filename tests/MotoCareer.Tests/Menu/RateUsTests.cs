@@ -5,7 +5,7 @@ using Xunit;
 
 namespace MotoCareer.Tests.Menu;
 
-/// <summary>The rate control hands only web addresses to the system opener, as one argument and never to a shell.</summary>
+/// <summary>The rate control hands only web addresses to the system opener, as one argument and never to a shell; headless, to nobody.</summary>
 [Collection("Engine")]
 public sealed class RateUsTests : IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class RateUsTests : IDisposable
 
     public RateUsTests()
     {
+        MotoCareer.Engine.Hosting.AddressOpening.Allowed = true;
         StorePageOpener.Launch = psi =>
         {
             _started.Add(psi);
@@ -21,7 +22,11 @@ public sealed class RateUsTests : IDisposable
         };
     }
 
-    public void Dispose() => StorePageOpener.Launch = _realLaunch;
+    public void Dispose()
+    {
+        StorePageOpener.Launch = _realLaunch;
+        MotoCareer.Engine.Hosting.AddressOpening.Allowed = false;
+    }
 
     [Theory]
     [InlineData("https://motocareer.example/rate", "https://motocareer.example/rate")]
@@ -59,11 +64,12 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void The_menus_rate_button_opens_the_address_of_its_scene_data()
+    public void Headless_the_menus_rate_button_logs_the_address_of_its_scene_data_and_opens_nothing()
     {
         using var run = new GameRun();
-        run.PlayMenu(MenuScript.Returning, "frames 2", "press SettingsButton", "press RateUsButton", "expect log Rate us: opening https://motocareer.example/rate").Passed();
-        var psi = Assert.Single(_started);
-        Assert.Equal("https://motocareer.example/rate", Assert.Single(psi.ArgumentList));
+        run.PlayMenu(MenuScript.Returning, "frames 2", "press SettingsButton", "press RateUsButton",
+            "expect log Rate us: https://motocareer.example/rate (a run without a window opens nothing)",
+            "expect no-log Rate us: opening").Passed();
+        Assert.Empty(_started);
     }
 }
