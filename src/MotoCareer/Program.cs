@@ -45,5 +45,10 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        catch (Engine.Storage.DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
     }
 }

@@ -10,6 +10,19 @@ public static class GameLauncher
     public static int Run(GameOptions options)
     {
         var script = options.ScriptFile != null ? ScriptParser.Load(options.ScriptFile) : null;
+        // A folder that cannot hold the save is said before any window opens; a folder in use by
+        // another game is also shown in a window, for a player who started this one from an icon.
+        try
+        {
+            GameSession.CheckDataFolder(options);
+        }
+        catch (Engine.Storage.DataFolderException e) when (e.InUse && !options.Headless && DisplayProbe.HasDisplay(out _))
+        {
+            Console.Error.WriteLine(e.Message);
+            NoticeWindow.Show("ALREADY RUNNING", "Another Moto Career game is using the saved game in " + Engine.Storage.DataFolder.Resolve(options.DataDir)
+                + ". Close that one first, then start this one again.");
+            return 2;
+        }
         Func<IGameWindow> window;
         if (options.Headless)
         {

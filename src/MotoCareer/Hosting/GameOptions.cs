@@ -40,7 +40,10 @@ public sealed class GameOptions
                 case "--log": o.LogToConsole = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--autopilot": o.Autopilot = true; break;
-                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    if (o.DataDir.Length == 0) throw new GameOptionsException("--data-dir needs a folder, got an empty text.");
+                    break;
                 case "--content": o.ContentDir = Value(args, ref i, a); break;
                 case "--script": o.ScriptFile = Value(args, ref i, a); break;
                 case "--scene": o.SceneName = Value(args, ref i, a); break;

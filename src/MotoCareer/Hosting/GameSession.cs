@@ -14,14 +14,31 @@ namespace MotoCareer.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    readonly IGameWindow _window;
-    readonly ScriptRunner? _script;
-    readonly string? _startScene;
+    readonly DataFolderLock? _folderLock;
+    IGameWindow _window;
+    ScriptRunner? _script;
+    string? _startScene;
     bool _started;
 
     public GameSession(GameOptions options, Func<IGameWindow> openWindow, ScriptProgram? script = null, IPreferenceBackend? prefs = null)
     {
         DataFolderPath = DataFolder.Resolve(options.DataDir);
+        // Before the log file and the store: a second game on this folder must not touch either.
+        _folderLock = HoldDataFolder(DataFolderPath, options.DataDir != null);
+        try
+        {
+            Open(options, openWindow, script, prefs);
+        }
+        catch
+        {
+            _folderLock?.Dispose();
+            throw;
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_window), nameof(World), nameof(Input))]
+    void Open(GameOptions options, Func<IGameWindow> openWindow, ScriptProgram? script, IPreferenceBackend? prefs)
+    {
         DebugLog.Reset();
         DebugLog.EchoToConsole = options.LogToConsole;
         // The tables are checked before anything opens: a broken one ends the start with its one line.
@@ -58,8 +75,33 @@ public sealed class GameSession : IDisposable
         if (script != null) _script = new ScriptRunner(script, this);
     }
 
-    public GameWorld World { get; }
-    public InputState Input { get; }
+    /// <summary>Throws <see cref="DataFolderException"/> when a session could not hold the data folder of <paramref name="options"/> now.</summary>
+    public static void CheckDataFolder(GameOptions options) => HoldDataFolder(DataFolder.Resolve(options.DataDir), options.DataDir != null)?.Dispose();
+
+    /// <summary>
+    /// Prepares and locks the data folder, or throws <see cref="DataFolderException"/> with the one line to
+    /// print. A folder the player chose with --data-dir must work; the default one, when it cannot be
+    /// made or written, leaves the run to play on unsaved (the store then tells the player).
+    /// </summary>
+    static DataFolderLock? HoldDataFolder(string folder, bool chosen)
+    {
+        try
+        {
+            DataFolder.Prepare(folder);
+            return DataFolderLock.Acquire(folder);
+        }
+        catch (DataFolderException e) when (!chosen && !e.InUse)
+        {
+            return null;
+        }
+        catch (DataFolderException e)
+        {
+            throw new DataFolderException((chosen ? "--data-dir " : "The data folder ") + folder + ": " + e.Message + ".", e.InUse);
+        }
+    }
+
+    public GameWorld World { get; private set; }
+    public InputState Input { get; private set; }
     public string DataFolderPath { get; }
     public IGameWindow Window => _window;
     public bool Started => _started;
@@ -117,5 +159,6 @@ public sealed class GameSession : IDisposable
         PreferenceStore.Install(new MemoryPreferenceBackend());
         DebugLog.CloseFile();
         GameWorld.ClearCurrent();
+        _folderLock?.Dispose();
     }
 }

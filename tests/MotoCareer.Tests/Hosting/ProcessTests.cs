@@ -94,4 +94,78 @@ public sealed class ProcessTests
         Assert.Single(stderr.Trim().Split('\n'));
         Assert.DoesNotContain("INFO:", stdout);
     }
+
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("under a file", "is a file, so no folder can be made under it")]
+    [InlineData("unwritable", "nothing can be written there")]
+    [InlineData("empty", "--data-dir needs a folder, got an empty text.")]
+    public void A_data_folder_that_cannot_hold_the_save_is_one_line_and_exit_2_before_any_window(string kind, string message)
+    {
+        using var folder = new ScratchFolder();
+        File.WriteAllText(folder.File("file"), "x");
+        string dataDir = kind switch
+        {
+            "a file" => folder.File("file"),
+            "under a file" => Path.Combine(folder.File("file"), "saves"),
+            // Existing, and nothing can be created in it, even by root.
+            "unwritable" => "/proc/self",
+            _ => "",
+        };
+        // Without a display: had the game got as far as its window it would say that instead.
+        var psi = GameProcess.StartInfo("--data-dir", dataDir);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, _, stderr) = GameProcess.RunWith(psi, Timeout);
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr);
+        Assert.Single(stderr.Trim().Split('\n'));
+        Assert.Equal("x", File.ReadAllText(folder.File("file")));
+    }
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_says_so_and_exits_2_while_the_first_plays_on_and_a_kill_frees_the_folder()
+    {
+        using var folder = new ScratchFolder();
+        string data = Path.Combine(folder.Path, "data");
+        File.WriteAllText(folder.File("coins.txt"), "set-pref int TotalCoins 5000\n");
+        File.WriteAllText(folder.File("second.txt"), "set-pref int TotalCoins 1\n");
+        File.WriteAllText(folder.File("after.txt"), "expect pref TotalCoins 5000\n");
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("coins.txt")).code);
+        // Headless without a script, the first game plays on until it is ended.
+        using (var first = Process.Start(GameProcess.StartInfo("--headless", "--log", "--data-dir", data))!)
+        {
+            WaitForLine(first, "Setting UnlimitedCoins");
+            string logBefore = ReadShared(Path.Combine(data, "motocareer.log"));
+
+            var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("second.txt"));
+
+            Assert.Equal(2, code);
+            Assert.Contains("is in use by another Moto Career game", stderr);
+            Assert.Single(stderr.Trim().Split('\n'));
+            Assert.False(first.HasExited);
+            Assert.StartsWith(logBefore, ReadShared(Path.Combine(data, "motocareer.log")));
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // The killed game's lock went with it; the refused game wrote nothing.
+        var after = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("after.txt"));
+        Assert.True(after.code == 0, after.stderr);
+    }
+
+    static void WaitForLine(Process p, string text)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null && !line.Contains(text))
+            Assert.True(DateTime.UtcNow < deadline, "the game never logged " + text);
+        Assert.NotNull(line);
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
 }
