@@ -37,6 +37,17 @@ public readonly struct ContentRecord
         return n;
     }
 
+    /// <summary>A number between <paramref name="min"/> and <paramref name="max"/>.</summary>
+    public float Number(string field, float min, float max)
+    {
+        var v = Get(field);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float n) || !float.IsFinite(n))
+            throw Fail(field, $"must be a number, got {Shown(v)}");
+        if (n < min || n > max)
+            throw Fail(field, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}, got {n}"));
+        return n;
+    }
+
     public string Text(string field)
     {
         var v = Get(field);

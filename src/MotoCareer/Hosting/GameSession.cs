@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
         // The tables are checked before anything opens: a broken one ends the start with its one line.
         Game.Content.ContentFolder.Use(options.ContentDir);
         _ = Game.Content.BikeCatalog.All;
+        _ = Game.Content.RiderCatalog.Riders;
+        _ = Game.Content.RiderCatalog.Helmets;
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.
         string folder = DataFolderPath;

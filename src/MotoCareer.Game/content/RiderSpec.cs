@@ -1,0 +1,47 @@
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Game.Looks;
+
+namespace MotoCareer.Game.Content;
+
+/// <summary>One character of riders.json: the character screen's record fields and how the rider looks.</summary>
+public sealed record RiderSpec
+{
+    public required string CharacterName { get; init; }
+    public required int Price { get; init; }
+    /// <summary>0 locked, 1 unlocked: the default of the saved "CharacterLock" + i.</summary>
+    public required int LockStatus { get; init; }
+    public required RiderAppearance Look { get; init; }
+}
+
+/// <summary>A character's leathers and build.</summary>
+public sealed record RiderAppearance
+{
+    public required Rgba8 Suit { get; init; }
+    public required Rgba8 Accent { get; init; }
+    /// <summary>The stock leathers' pattern: skin 0 of the character skin shop.</summary>
+    public required SkinPattern Pattern { get; init; }
+    /// <summary>1 = 1.77 m.</summary>
+    public required float Height { get; init; }
+    /// <summary>1 = average build; above is broader.</summary>
+    public required float Girth { get; init; }
+}
+
+/// <summary>One helmet of helmets.json: the helmet screen's record fields and its shell, paint and visor.</summary>
+public sealed record HelmetSpec
+{
+    public required string CharacterName { get; init; }
+    public required int Price { get; init; }
+    /// <summary>0 locked, 1 unlocked: the default of the saved "HelmetLock" + i.</summary>
+    public required int LockStatus { get; init; }
+    public required HelmetAppearance Look { get; init; }
+}
+
+public sealed record HelmetAppearance
+{
+    public required Scenes.Models.HelmetShell Shell { get; init; }
+    public required Rgba8 Paint { get; init; }
+    public required Rgba8 Accent { get; init; }
+    public required Rgba8 Visor { get; init; }
+    /// <summary>The stock paint's pattern: skin 0 of the helmet skin shop.</summary>
+    public required SkinPattern Pattern { get; init; }
+}
