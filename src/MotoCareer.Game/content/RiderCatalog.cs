@@ -127,9 +127,14 @@ public static class RiderCatalog
         if (firstLock != 1)
             throw new InvalidDataException($"{label}: {word} 0 (\"{first}\"): LockStatus must be 1, a fresh install races {word} 0");
         for (int i = 1; i < items.Count; i++)
+        {
             for (int j = 0; j < i; j++)
+            {
                 if (Of(items[i]).name == Of(items[j]).name)
                     throw new InvalidDataException($"{label}: {word} {i} (\"{Of(items[i]).name}\"): CharacterName repeats {word} {j}'s");
+            }
+        }
+
         return items;
     }
 }

@@ -127,10 +127,11 @@ public static class MainMenuScreens
     static void BuildRider(MainMenuParts parts, SceneObject canvas)
     {
         var nav = parts.Navigator;
-        var card = ComingSoon(parts, canvas, MainMenuScene.Rider, "RIDER",
-            "Pick your rider and dress them: characters, suits and skins to unlock with coins.");
-        SecondaryButton("BackButton", card, BottomCentre, "BACK", Back(nav.OpenPreviousScreenScreen));
-        BackAction.On(parts.Screens[MainMenuScene.Rider]!, Back(nav.OpenPreviousScreenScreen));
+        var screen = Slot(parts, canvas, MainMenuScene.Rider, new Rgba8(0, 0, 0, 0));
+        screen.GetComponent<Panel>()!.RaycastTarget = false;
+        RiderScreensBuilder.BuildRiderScreen(parts, screen);
+        Primary("HelmetsButton", screen.Transform.Find("Card")!.Owner, UiRect.At(new(1f, 1f), new(-170, -60), new(220, 64)), "HELMETS", Click(nav.HelmetScreen), 26);
+        BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
     }
 
     static void BuildCareer(MainMenuParts parts, SceneObject canvas)
@@ -144,10 +145,10 @@ public static class MainMenuScreens
     static void BuildHelmets(MainMenuParts parts, SceneObject canvas)
     {
         var nav = parts.Navigator;
-        var card = ComingSoon(parts, canvas, MainMenuScene.Helmets, "HELMETS",
-            "Choose the helmet you race in, and paint it with the skins you unlock.");
-        SecondaryButton("BackButton", card, BottomCentre, "BACK TO GARAGE", Back(nav.HelmetBackButton));
-        BackAction.On(parts.Screens[MainMenuScene.Helmets]!, Back(nav.HelmetBackButton));
+        var screen = Slot(parts, canvas, MainMenuScene.Helmets, new Rgba8(0, 0, 0, 0));
+        screen.GetComponent<Panel>()!.RaycastTarget = false;
+        RiderScreensBuilder.BuildHelmetScreen(parts, screen);
+        BackAction.On(screen, Back(nav.HelmetBackButton));
     }
 
     static readonly UiRect BottomCentre = new(new(0.5f, 1), new(0.5f, 1), new(-150, -92), new(150, -30));

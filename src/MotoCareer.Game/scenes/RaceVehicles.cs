@@ -4,8 +4,10 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
+using MotoCareer.Game.Customization;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 
@@ -53,8 +55,15 @@ public static class RaceVehicles
 
     static SceneObject BuildPlayer(int look)
     {
-        var root = BuildVehicle("Player" + BikeCatalog.TemplateName(look), look, null, SharedMaterials.RiderSuit(0), SharedMaterials.Helmet(0), out var animation);
+        // The saved character's build; its suit and helmet are put on by the rider's and bike's own scripts.
+        int character = SavedKeys.CurrentCharacter.Read();
+        var build = character >= 0 && character < RiderCatalog.Count ? RiderCatalog.Riders[character].Look : RiderCatalog.Riders[0].Look;
+        var root = BuildVehicle("Player" + BikeCatalog.TemplateName(look), look, null, SharedMaterials.RiderSuit(0), null, out var animation,
+            new RiderBuild(build.Height, build.Girth));
         root.Tag = Racer.PlayerTag;
+        var rider = animation.Owner;
+        rider.AddComponent<CharacterScript>();
+        root.AddComponent<Helmet666Loader>().Helmets = RiderModelFactory.AddHelmets(rider, SharedMaterials.HelmetLineUp());
         var speed = root.AddComponent<Player777SpeedManager>();
         speed.PlayerAnm = animation;
         speed.CinamaticCamera = IntroCamera(root);
@@ -73,7 +82,8 @@ public static class RaceVehicles
         return root;
     }
 
-    static SceneObject BuildVehicle(string name, int look, BikePaint? paint, Material suit, Material helmet, out RiderAnimation animation)
+    static SceneObject BuildVehicle(string name, int look, BikePaint? paint, Material suit, Material? helmet, out RiderAnimation animation,
+        RiderBuild? build = null)
     {
         var root = new SceneObject(name);
         var bikeControl = root.AddComponent<BikeControl>();
@@ -88,7 +98,7 @@ public static class RaceVehicles
 
         var lookAhead = new SceneObject("LookAhead", bike.Root);
         lookAhead.Transform.LocalPosition = new Vector3(0f, 1.2f, 8f);
-        var rider = RiderModelFactory.Build("Rider", suit, helmet, parent: bike.Root);
+        var rider = RiderModelFactory.Build("Rider", suit, helmet, parent: bike.Root, build: build);
         var ik = RiderModelFactory.MountOn(rider, bike.Seat, bike.LeftGrip, bike.RightGrip, bike.LeftPeg, bike.RightPeg, lookAhead.Transform);
         animation = rider.AddComponent<RiderAnimation>();
         animation.Bike = bikeControl;

@@ -88,11 +88,19 @@ public static class RiderModelFactory
         return objects;
     }
 
+    /// <summary>A helmet on its own (a display model) under <paramref name="parent"/>, its head joint at the parent's origin.</summary>
+    public static SceneObject BuildHelmet(string name, HelmetDress helmet, Material accent, SceneObject parent, float scale = 1f) =>
+        HelmetObject(name, parent, helmet.Shell, scale, helmet.ShellMaterial, helmet.VisorMaterial, accent, null);
+
     static SceneObject HelmetObject(string name, HumanoidSkeleton skeleton, HelmetShell shell, RiderBuild shape, Material shellMaterial,
+        Material visor, Material accent, RiderLook? look) =>
+        HelmetObject(name, skeleton[HumanBone.Head].Owner, shell, shape.Height, shellMaterial, visor, accent, look);
+
+    static SceneObject HelmetObject(string name, SceneObject head, HelmetShell shell, float scale, Material shellMaterial,
         Material visor, Material accent, RiderLook? look)
     {
-        var holder = new SceneObject(name, skeleton[HumanBone.Head].Owner);
-        holder.Transform.LocalScale = new Vector3(shape.Height);
+        var holder = new SceneObject(name, head);
+        holder.Transform.LocalScale = new Vector3(scale);
         foreach (var part in HelmetShapes.Parts(shell))
         {
             var role = (RiderPartRole)part.Role;

@@ -33,15 +33,6 @@ public static class SharedMaterials
     const int SkinSize = 128;
     static readonly Rgba8 TireRubber = new(36, 36, 38);
 
-    /// <summary>Leathers and helmet of each character until the rider catalogue supplies them.</summary>
-    static readonly (Rgba8 suit, Rgba8 helmet)[] CharacterColours =
-    [
-        (new(236, 100, 28), new(24, 24, 28)),
-        (new(30, 90, 210), new(250, 250, 250)),
-        (new(40, 160, 80), new(250, 210, 40)),
-        (new(170, 30, 40), new(230, 230, 230)),
-    ];
-
     /// <summary>The opponents' own colours: suit, helmet, and their bikes' paint and rims.</summary>
     static readonly (Rgba8 suit, Rgba8 helmet, Rgba8 paint, Rgba8 accent, Rgba8 rim)[] OpponentColours =
     [
@@ -52,8 +43,8 @@ public static class SharedMaterials
         (new(250, 200, 30), new(30, 90, 210), new(30, 90, 210), new(250, 200, 30), new(30, 30, 34)),
     ];
 
-    public static int CharacterCount => CharacterColours.Length;
-    public static int HelmetCount => CharacterColours.Length;
+    public static int CharacterCount => RiderCatalog.Count;
+    public static int HelmetCount => RiderCatalog.Count;
     public static int OpponentCount => OpponentColours.Length;
 
     static MaterialLibrary Library => MaterialLibrary.Current;
@@ -99,10 +90,17 @@ public static class SharedMaterials
 
     // ---- riders --------------------------------------------------------------------------------------
 
-    /// <summary>The suit of character <paramref name="character"/> (wrapping to the characters there are).</summary>
+    /// <summary>
+    /// The suit of character <paramref name="character"/> (wrapping to the characters there are): the
+    /// character's colours in its stock pattern in "_MainTex", which the character skin shop repaints.
+    /// </summary>
     public static Material RiderSuit(int character) =>
-        Library.Get(RiderSuitName(Wrap(character, CharacterCount)), Wrap(character, CharacterCount),
-            static i => new Material("", CharacterColours[i].suit) { Glossiness = SuitGloss });
+        Library.Get(RiderSuitName(Wrap(character, CharacterCount)), Wrap(character, CharacterCount), static i =>
+        {
+            var look = RiderCatalog.Riders[i].Look;
+            return new Material("", Rgba8.White, new Texture(SkinPainter.Skin(look.Pattern, SkinSize, look.Suit, look.Accent, look.Suit.Scaled(0.55f), i + 31)))
+            { Glossiness = SuitGloss };
+        });
 
     /// <summary>Every character's suit, in character order.</summary>
     public static Material[] RiderSuits()
@@ -112,10 +110,27 @@ public static class SharedMaterials
         return suits;
     }
 
-    /// <summary>Helmet <paramref name="helmet"/> (wrapping to the helmets there are).</summary>
+    /// <summary>The shell of helmet <paramref name="helmet"/> (wrapping): its paint in its stock pattern, for the helmet skin shop.</summary>
     public static Material Helmet(int helmet) =>
-        Library.Get(HelmetName(Wrap(helmet, HelmetCount)), Wrap(helmet, HelmetCount),
-            static i => new Material("", CharacterColours[i].helmet) { Glossiness = HelmetGloss });
+        Library.Get(HelmetName(Wrap(helmet, HelmetCount)), Wrap(helmet, HelmetCount), static i =>
+        {
+            var look = RiderCatalog.Helmets[i].Look;
+            return new Material("", Rgba8.White, new Texture(SkinPainter.Skin(look.Pattern, SkinSize, look.Paint, look.Accent, look.Paint.Scaled(0.6f), i + 53)))
+            { Glossiness = HelmetGloss };
+        });
+
+    /// <summary>The visor of helmet <paramref name="helmet"/> (wrapping), tinted as helmets.json says.</summary>
+    public static Material HelmetVisor(int helmet) =>
+        Library.Get("HelmetVisor" + Wrap(helmet, HelmetCount), Wrap(helmet, HelmetCount),
+            static i => new Material("", RiderCatalog.Helmets[i].Look.Visor) { Glossiness = 0.95f });
+
+    /// <summary>The whole helmet line-up as a rider wears it, in helmet order.</summary>
+    public static HelmetDress[] HelmetLineUp()
+    {
+        var dress = new HelmetDress[HelmetCount];
+        for (int i = 0; i < dress.Length; i++) dress[i] = new HelmetDress(RiderCatalog.Helmets[i].Look.Shell, Helmet(i), HelmetVisor(i));
+        return dress;
+    }
 
     public static Material OpponentSuit(int opponent) =>
         Library.Get(OpponentSuitName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount),

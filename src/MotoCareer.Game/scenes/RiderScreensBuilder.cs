@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rig;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Customization;
+using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Kits.Ui;
+using static MotoCareer.Game.Scenes.MainMenuStyle;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// Fills the menu's rider screen (5) and helmet screen (8): the five items as cards in a circular list
+/// with padlocks and dimming, the arrows, the name and price, purchase, next, helmets and back controls,
+/// the not-enough-coins and warning panels, and a 3D stage in the backdrop with the characters standing
+/// in their leathers (or the helmets on stands) while the screen is shown.
+/// </summary>
+public static class RiderScreensBuilder
+{
+    const float CardWidth = 150f;
+    const float CardHeight = 120f;
+
+    /// <summary>Where the browsed character stands in the menu's 3D scene, beside the showcase plinth.</summary>
+    static readonly Vector3 StagePosition = new(2.05f, 0f, 1.1f);
+    const float StageYawDegrees = -24f;
+
+    public static CharacterManagerxxx BuildRiderScreen(MainMenuParts parts, SceneObject screen)
+    {
+        var stage = new SceneObject("RiderStage", parts.Root, active: false);
+        stage.Transform.LocalPosition = StagePosition;
+        stage.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, StageYawDegrees * MathF.PI / 180f);
+        var riders = RiderCatalog.Riders;
+        var lineUp = SharedMaterials.HelmetLineUp();
+
+        var manager = screen.AddComponent<CharacterManagerxxx>();
+        var items = new CharacterSpecifications[riders.Count];
+        for (int i = 0; i < riders.Count; i++)
+        {
+            var look = riders[i].Look;
+            var model = RiderModelFactory.Build("CharacterModel" + i, SharedMaterials.RiderSuit(i), null, parent: stage,
+                build: new RiderBuild(look.Height, look.Girth));
+            var animator = model.GetComponent<RigAnimator>()!;
+            animator.Posture = RigPosture.Standing;
+            model.SetActive(false);
+            items[i] = new CharacterSpecifications
+            {
+                CharacterName = riders[i].CharacterName,
+                Price = riders[i].Price,
+                LockStatus = riders[i].LockStatus,
+                CharacterModel = model,
+                Helmets = RiderModelFactory.AddHelmets(model, lineUp),
+            };
+        }
+        manager._CharacteSpecification = items;
+        Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, parts.Navigator.OpenPreviousScreenScreen);
+        var stageSwitch = screen.AddComponent<StageForScreen>();
+        stageSwitch.Stage = stage;
+        return manager;
+    }
+
+    public static HelmetManagerLPC BuildHelmetScreen(MainMenuParts parts, SceneObject screen)
+    {
+        var stage = new SceneObject("HelmetStage", parts.Root, active: false);
+        stage.Transform.LocalPosition = StagePosition + new Vector3(0f, 1.0f, 0f);
+        var helmets = RiderCatalog.Helmets;
+        var lineUp = SharedMaterials.HelmetLineUp();
+        var manager = screen.AddComponent<HelmetManagerLPC>();
+        var items = new HelmetSpecifications[helmets.Count];
+        for (int i = 0; i < helmets.Count; i++)
+        {
+            var holder = new SceneObject("CharacterModel" + i, stage, active: false);
+            holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+            holder.AddComponent<Rotate>();
+            RiderModelFactory.BuildHelmet("Helmet", lineUp[i], SharedMaterials.RiderAccent, holder, scale: 2.4f);
+            items[i] = new HelmetSpecifications
+            {
+                CharacterName = helmets[i].CharacterName,
+                Price = helmets[i].Price,
+                LockStatus = helmets[i].LockStatus,
+                CharacterModel = holder,
+            };
+        }
+        manager._CharacteSpecification = items;
+        Wire(parts, screen, manager, items, "HELMETS", "Pick the lid you race in", helmets[0].Look.Paint, parts.Navigator.HelmetBackButton);
+        var stageSwitch = screen.AddComponent<StageForScreen>();
+        stageSwitch.Stage = stage;
+        return manager;
+    }
+
+    static void Wire<TItem>(MainMenuParts parts, SceneObject screen, RiderItemScreen<TItem> manager, TItem[] items, string title, string subtitle, Rgba8 stripe,
+        Action back)
+        where TItem : ItemSpecifications
+    {
+        var panel = UiKit.Panel("Card", screen, UiRect.Fill(), new Rgba8(0, 0, 0, 0));
+        panel.RaycastTarget = false;
+        var card = panel.Owner;
+        manager.playerProfileHandler = parts.Profile;
+
+        var side = CardAt("InfoPanel", card, UiRect.TopLeft(40, 96, 430, 330)).Owner;
+        UiKit.Label("Title", side, UiRect.TopLeft(28, 18, 380, 56), title, 48, UiKit.Ink, TextAlign.Start);
+        UiKit.Panel("TitleBar", side, UiRect.TopLeft(30, 76, 80, 5), UiKit.Accent, 2).RaycastTarget = false;
+        UiKit.Label("Subtitle", side, UiRect.TopLeft(28, 88, 390, 30), subtitle, 20, UiKit.MutedInk, TextAlign.Start);
+        manager.PlayerName = UiKit.Label("PlayerName", side, UiRect.TopLeft(28, 128, 390, 50), "", 38, UiKit.Ink, TextAlign.Start);
+
+        var coins = UiKit.Panel("Balance", side, UiRect.TopLeft(28, 190, 220, 44), Row, 12);
+        coins.RaycastTarget = false;
+        Coin("Coin", coins.Owner, UiRect.TopLeft(8, 6, 32, 32));
+        parts.CoinLabels.Add(UiKit.Label("CoinsText", coins.Owner, UiRect.TopLeft(48, 0, 170, 44), "0", 26, Gold, TextAlign.Start));
+
+        // Price and purchase show for a locked item, next for an unlocked one.
+        var purchase = Primary("PurchaseButton", side, UiRect.TopLeft(28, 252, 374, 60), "", manager.UnlockWeapon, 26);
+        purchase.Color = GoldDeep;
+        purchase.PressedColor = GoldDeep.Scaled(0.8f);
+        UiKit.Label("Caption", purchase.Owner, UiRect.TopLeft(18, 0, 150, 60), "UNLOCK", 26, UiKit.Ink, TextAlign.Start);
+        Coin("Coin", purchase.Owner, UiRect.TopLeft(200, 14, 32, 32));
+        manager.PriceText = UiKit.Label("PriceText", purchase.Owner, UiRect.TopLeft(240, 0, 130, 60), "", 28, UiKit.Ink, TextAlign.Start);
+        manager.PurchaseButton = purchase;
+        manager.SelectButton = Primary("SelectButton", side, UiRect.TopLeft(28, 252, 374, 60), "NEXT", manager.NextButton, 28);
+
+        var listObject = new SceneObject("_Scroller", card);
+        var list = listObject.AddComponent<CircularScrollList>();
+        list.Rect = UiRect.At(new(0.5f, 1f), new(0, -196), new(UiCanvas.ReferenceWidth - 260, CardHeight + 30));
+        list.Gap = 18f;
+        list.Circular = false;
+        manager._Scroller = list;
+        list.MovementEnded.AddListener(manager.OnMovementEnd);
+        for (int i = 0; i < items.Length; i++)
+        {
+            list.AddItem(ItemCard(listObject, i, items[i], stripe), i);
+        }
+        var left = SecondaryButton("LeftButton", card, UiRect.At(new(0.5f, 1f), new(-590, -196), new(80, 110)), "<", () =>
+        {
+            manager.LeftBtn();
+            list.MovePrevious();
+        }, 44);
+        var right = SecondaryButton("RightButton", card, UiRect.At(new(0.5f, 1f), new(590, -196), new(80, 110)), ">", () =>
+        {
+            manager.RightBtn();
+            list.MoveNext();
+        }, 44);
+        left.CornerRadius = right.CornerRadius = 18;
+
+        manager.SkinsButton = SecondaryButton("SkinsButton", card, UiRect.At(new(1f, 1f), new(-420, -60), new(220, 64)), "SKINS", () => { }, 26);
+        SecondaryButton("BackButton", card, UiRect.At(new(0f, 1f), new(150, -60), new(220, 64)), "BACK", Back(back), 26);
+
+        manager.NotEnoughCoins = Notice(card, "NotEnoughCoins", "NOT ENOUGH COINS", "Win races or visit the store to earn more.");
+        manager.WarningObject = Notice(card, "WarningObject", "LOCKED", "Unlock this item before you paint it.", manager.HideWarninngPnl);
+    }
+
+    static SceneObject ItemCard<TItem>(SceneObject list, int index, TItem item, Rgba8 stripe) where TItem : ItemSpecifications
+    {
+        var card = UiKit.Panel("Item" + index, list, UiRect.Centre(CardWidth, CardHeight), Card, 16);
+        card.BorderColor = CardBorder;
+        card.BorderWidth = 2;
+        card.RaycastTarget = false;
+        var o = card.Owner;
+        UiKit.Panel("Stripe", o, UiRect.TopLeft(0, 0, CardWidth, 8), index == 0 ? stripe : UiKit.Accent, 4).RaycastTarget = false;
+        UiKit.Label("Number", o, UiRect.TopLeft(0, 14, CardWidth, 44), (index + 1).ToString(CultureInfo.InvariantCulture), 38, UiKit.Ink);
+        var name = UiKit.Label("Name", o, UiRect.TopLeft(6, 62, CardWidth - 12, 48), item.CharacterName.ToUpperInvariant(), 18, UiKit.MutedInk);
+        name.Wrap = true;
+        var padlock = UiKit.Panel("LockImage", o, UiRect.At(new(1f, 0f), new(-26, 26), new(40, 40)), new Rgba8(0, 0, 0, 170), 20);
+        padlock.RaycastTarget = false;
+        UiKit.Panel("Shackle", padlock.Owner, UiRect.TopLeft(12, 6, 16, 14), Gold, 7).RaycastTarget = false;
+        UiKit.Panel("Body", padlock.Owner, UiRect.TopLeft(9, 16, 22, 17), Gold, 4).RaycastTarget = false;
+        item.LockImage = padlock.Owner;
+        item.LockImage.SetActive(item.LockStatus == 0);
+        var shade = UiKit.Panel("DisabledImage", o, UiRect.Fill(), new Rgba8(6, 8, 12, 150), 16);
+        shade.RaycastTarget = false;
+        item.DisabledImage = shade.Owner;
+        item.DisabledImage.SetActive(index != 0);
+        return o;
+    }
+
+    static SceneObject Notice(SceneObject parent, string name, string title, string body, Action? onClose = null)
+    {
+        var shade = UiKit.Panel(name, parent, UiRect.Fill(), new Rgba8(4, 6, 10, 200));
+        var box = CardAt("Box", shade.Owner, UiRect.Centre(560, 280)).Owner;
+        Heading(box, title, 24, 40);
+        var text = UiKit.Label("Body", box, UiRect.TopLeft(40, 110, 480, 60), body, 22, UiKit.MutedInk);
+        text.Wrap = true;
+        Primary("OkButton", box, UiRect.At(new(0.5f, 1f), new(0, -52), new(200, 60)), "OK", Back(onClose ?? (() => shade.Owner.SetActive(false))), 26);
+        shade.Owner.SetActive(false);
+        return shade.Owner;
+    }
+}
