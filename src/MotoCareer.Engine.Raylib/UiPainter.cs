@@ -17,6 +17,7 @@ internal sealed class UiPainter
 {
     static readonly Rgba8 FocusRing = new(255, 222, 120, 255);
     static readonly Rgba8 ShadowInk = new(0, 0, 0, 140);
+    static readonly Rgba8 OutlineInk = new(8, 10, 16, 235);
     const float FocusRingWidth = 3f;
     const float FocusRingGap = 5f;
     const int RoundSegments = 10;
@@ -302,11 +303,21 @@ internal sealed class UiPainter
     internal void DrawLabel(Label l, RectF rect, float alpha)
     {
         if (string.IsNullOrEmpty(l.Text)) return;
-        DrawText(l.Text, rect, l.FontSize, l.Color, l.Align, l.VerticalAlign, l.Wrap, l.Shadow, alpha);
+        string text = l.Fitted(Metrics, out float size);
+        var style = l.Outline ? TextStyle.Outline : l.Shadow ? TextStyle.Shadow : TextStyle.Plain;
+        DrawText(text, rect, size, l.Color, l.Align, l.VerticalAlign, l.Wrap && !l.FitToBox, style, alpha);
     }
 
+    internal enum TextStyle { Plain, Shadow, Outline }
+
+    // Eight directions around a glyph, for the outline.
+    static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
     /// <summary>Lays a text out in a box as headless layout does (lines, alignment) and draws it.</summary>
-    internal void DrawText(string text, RectF rect, float fontSize, Rgba8 color, TextAlign align, TextAlign valign, bool wrap, bool shadow, float alpha)
+    internal void DrawText(string text, RectF rect, float fontSize, Rgba8 color, TextAlign align, TextAlign valign, bool wrap, TextStyle style, float alpha)
     {
         Metrics.WrapLines(text, fontSize, wrap ? rect.W : float.PositiveInfinity, _lines);
         float pitch = fontSize * TextMetrics.LineSpacing;
@@ -328,10 +339,15 @@ internal sealed class UiPainter
             };
             var span = text.AsSpan(line.Start, line.Length);
             float y = top + pitch * i;
-            if (shadow)
+            if (style == TextStyle.Shadow)
             {
                 float d = MathF.Max(1f / Scale, fontSize * 0.045f);
                 DrawLine(span, x + d, y + d, fontSize, ShadowInk, alpha);
+            }
+            else if (style == TextStyle.Outline)
+            {
+                float d = MathF.Max(1.5f / Scale, fontSize * 0.035f);
+                foreach (var o in OutlineOffsets) DrawLine(span, x + o.X * d, y + o.Y * d, fontSize, OutlineInk, alpha);
             }
             DrawLine(span, x, y, fontSize, color, alpha);
         }

@@ -8,7 +8,9 @@ namespace MotoCareer.Engine.Ui;
 /// <summary>
 /// A one-line text field: click (or Tab) to edit, a blinking caret, selection with Shift+arrows, the
 /// mouse or Ctrl+A, copy/cut/paste through <see cref="ClipboardAccess"/>, and a length limit counted
-/// in characters as the player sees them (a surrogate pair or an accented letter is one). Any text is
+/// in characters as the player sees them (a surrogate pair or an accented letter is one) with a second
+/// one in UTF-16 units, so a few "characters" stacked with thousands of marks cannot grow without end;
+/// either limit cuts between whole characters. Any text is
 /// kept as typed; what the font cannot draw shows as a placeholder box. <see cref="ValueChanged"/>
 /// hears each change, <see cref="EndEdit"/> the end of editing (Enter or focus lost).
 /// </summary>
@@ -27,6 +29,9 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
 
     /// <summary>The most characters the field holds; 0 for no limit.</summary>
     public int MaxLength = 0;
+
+    /// <summary>The most UTF-16 units the field holds; 0 for no limit.</summary>
+    public int MaxUnits = 0;
     public string Placeholder = "";
     public float FontSize = 28;
     public float Padding = 14;
@@ -140,6 +145,7 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
             int kept = CountElements(Text.AsSpan(0, start)) + CountElements(Text.AsSpan(end));
             insert = FirstElements(insert, Math.Max(0, MaxLength - kept));
         }
+        if (MaxUnits > 0) insert = WithinUnits(insert, Math.Max(0, MaxUnits - (Text.Length - (end - start))));
         if (insert.Length == 0 && start == end) return false;
         string next = string.Concat(Text.AsSpan(0, start), insert, Text.AsSpan(end));
         _caret = _anchor = start + insert.Length;
@@ -319,6 +325,20 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
         int i = 0;
         for (int n = 0; n < count && i < s.Length; n++) i += StringInfo.GetNextTextElementLength(s.AsSpan(i));
         return i >= s.Length ? s : s[..i];
+    }
+
+    /// <summary>The whole characters of <paramref name="s"/> that fit in <paramref name="units"/> UTF-16 units.</summary>
+    static string WithinUnits(string s, int units)
+    {
+        if (s.Length <= units) return s;
+        int i = 0;
+        while (i < s.Length)
+        {
+            int next = i + StringInfo.GetNextTextElementLength(s.AsSpan(i));
+            if (next > units) break;
+            i = next;
+        }
+        return s[..i];
     }
 
     /// <summary>Line breaks and tabs become spaces; other control characters are dropped.</summary>

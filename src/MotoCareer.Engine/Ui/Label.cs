@@ -14,4 +14,44 @@ public sealed class Label : UiElement
 
     /// <summary>A dark copy drawn under the text, one pixel down-right, for legibility over 3D.</summary>
     public bool Shadow = true;
+
+    /// <summary>
+    /// One line that never leaves its box (a name the player typed): too wide, it shrinks down to
+    /// <see cref="MinFontSize"/>, then ends in an ellipsis. <see cref="Text"/> itself is kept whole.
+    /// </summary>
+    public bool FitToBox;
+
+    /// <summary>The smallest size a fitted text shrinks to; 0 for three fifths of <see cref="FontSize"/>.</summary>
+    public float MinFontSize;
+
+    /// <summary>A dark rim around every glyph (and no shadow), so the text reads on any background.</summary>
+    public bool Outline;
+
+    // The last fit, kept until the text, the size or the box changes: drawing a fitted label costs no more than a plain one.
+    string? _fitSource;
+    string _fitText = "";
+    float _fitFor = float.NaN, _fitWidth = float.NaN, _fitSize;
+    TextMetrics? _fitMetrics;
+
+    /// <summary>The text as drawn and its size: <see cref="Text"/> at <see cref="FontSize"/> unless fitting changed them.</summary>
+    public string Fitted(TextMetrics metrics, out float size)
+    {
+        if (!FitToBox)
+        {
+            size = FontSize;
+            return Text;
+        }
+        float width = ScreenRect.W;
+        if (!ReferenceEquals(_fitSource, Text) || _fitFor != FontSize || _fitWidth != width || !ReferenceEquals(_fitMetrics, metrics))
+        {
+            float min = MinFontSize > 0f ? MinFontSize : FontSize * 0.6f;
+            _fitText = metrics.FitLine(Text, FontSize, min, width, out _fitSize);
+            _fitSource = Text;
+            _fitFor = FontSize;
+            _fitWidth = width;
+            _fitMetrics = metrics;
+        }
+        size = _fitSize;
+        return _fitText;
+    }
 }

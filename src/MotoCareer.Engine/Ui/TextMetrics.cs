@@ -162,6 +162,72 @@ public sealed class TextMetrics
 
     public float MeasureWidth(string text, float fontSize) => MeasureWidth(text.AsSpan(), fontSize);
 
+    /// <summary>The width of <paramref name="text"/>, measured only until it passes <paramref name="limit"/>.</summary>
+    public float MeasureWidthUpTo(ReadOnlySpan<char> text, float fontSize, float limit)
+    {
+        float w = 0f;
+        int i = 0;
+        while (i < text.Length && w <= limit)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+            w += Advance(rune.Value, fontSize);
+            i += used;
+        }
+        return w;
+    }
+
+    /// <summary>
+    /// One line in a box <paramref name="maxWidth"/> wide: the text as it is when it fits; otherwise a
+    /// smaller size, down to <paramref name="minFontSize"/>; otherwise, at that size, the whole
+    /// characters that fit followed by an ellipsis. Only as much of the text is measured as could
+    /// show, so a very long text costs no more than a short one; and no more than
+    /// <see cref="FitLineUnits"/> UTF-16 units are kept, since letters stacked with thousands of marks
+    /// take no room yet cost a glyph each to draw.
+    /// </summary>
+    public string FitLine(string text, float fontSize, float minFontSize, float maxWidth, out float size)
+    {
+        size = fontSize;
+        minFontSize = Math.Clamp(minFontSize, 1f, fontSize);
+        if (text.Length == 0 || maxWidth <= 0f) return text;
+        if (text.Length > FitLineUnits) return CutWithEllipsis(text, minFontSize, maxWidth, out size);
+        // The widest text, at this size, that still fits once shrunk to the smallest size.
+        float shrinkable = maxWidth * fontSize / minFontSize;
+        float w = MeasureWidthUpTo(text, fontSize, shrinkable);
+        if (w <= maxWidth) return text;
+        if (w <= shrinkable)
+        {
+            // Widths scale with the size; the small margin keeps rounding from spilling a pixel.
+            size = MathF.Max(minFontSize, fontSize * maxWidth / w * 0.999f);
+            return text;
+        }
+        return CutWithEllipsis(text, minFontSize, maxWidth, out size);
+    }
+
+    /// <summary>The most UTF-16 units a fitted line keeps.</summary>
+    public const int FitLineUnits = 256;
+
+    const int Ellipsis = 0x2026;
+
+    string CutWithEllipsis(string text, float fontSize, float maxWidth, out float size)
+    {
+        size = fontSize;
+        float room = maxWidth - Advance(Ellipsis, size);
+        float pen = 0f;
+        int end = 0;
+        var s = text.AsSpan();
+        while (end < s.Length)
+        {
+            int len = System.Globalization.StringInfo.GetNextTextElementLength(s[end..]);
+            if (end + len > FitLineUnits - 1) break;
+            float cw = MeasureWidth(s.Slice(end, len), size);
+            if (pen + cw > room) break;
+            pen += cw;
+            end += len;
+        }
+        while (end > 0 && s[end - 1] == ' ') end--;
+        return string.Concat(s[..end], "\u2026");
+    }
+
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         float w = 0f;

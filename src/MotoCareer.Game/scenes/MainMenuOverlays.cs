@@ -16,6 +16,12 @@ public static class MainMenuOverlays
     public const int SignUpBonus = 500;
 
     public const int NameMaxLength = 24;
+
+    /// <summary>
+    /// The same name in UTF-16 units: room for 24 characters of any script, emoji included, and none
+    /// for a handful of letters stacked with thousands of marks, which cost whole frames to draw.
+    /// </summary>
+    public const int NameMaxUnits = 4 * NameMaxLength;
     const int AvatarColumns = 6;
     const float AvatarSize = 100;
     const float AvatarGap = 16;
@@ -51,6 +57,7 @@ public static class MainMenuOverlays
         var field = new SceneObject("NameInput", card).AddComponent<InputField>();
         field.Rect = UiRect.TopLeft(262, 146, 450, 64);
         field.MaxLength = NameMaxLength;
+        field.MaxUnits = NameMaxUnits;
         field.Placeholder = "Type your name";
         field.FontSize = 30;
         profile.NameInput = field;
@@ -60,6 +67,7 @@ public static class MainMenuOverlays
 
         UiKit.Label("RidingAs", card, UiRect.TopLeft(488, 250, 224, 24), "RIDING AS", 16, UiKit.MutedInk, TextAlign.Start);
         var shown = UiKit.Label("PlayerNameText" + parts.NameLabels.Count, card, UiRect.TopLeft(488, 272, 224, 34), "New rider", 26, UiKit.Ink, TextAlign.Start);
+        shown.FitToBox = true;
         parts.NameLabels.Add(shown);
 
         SecondaryButton("DoneButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-130, -80), new(130, -24)), "DONE", Back(() => profile.OpenProfile(false)), 26);

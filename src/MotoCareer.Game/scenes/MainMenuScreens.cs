@@ -88,6 +88,7 @@ public static class MainMenuScreens
         parts.AvatarImages.Add(avatar);
 
         var name = UiKit.Label("PlayerNameText" + parts.NameLabels.Count, card.Owner, UiRect.TopLeft(118, 14, 258, 40), "New rider", 30, UiKit.Ink, TextAlign.Start);
+        name.FitToBox = true;
         parts.NameLabels.Add(name);
         Coin("CoinIcon", card.Owner, UiRect.TopLeft(118, 64, 34, 34));
         var coins = UiKit.Label("CoinsText" + parts.CoinLabels.Count, card.Owner, UiRect.TopLeft(160, 60, 150, 42), "0", 32, Gold, TextAlign.Start);

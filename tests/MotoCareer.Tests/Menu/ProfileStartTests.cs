@@ -85,6 +85,37 @@ public sealed class ProfileStartTests
         run.PlayMenu("frames 2", $"expect text PlayerNameText0 {kept}", $"expect text PlayerNameText1 {kept}").Passed();
     }
 
+    /// <summary>Names as long as the field lets through, and wider than any name label: each label keeps the whole name inside its box.</summary>
+    [Theory]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWW", 24)]                 // the widest letters, shrunk then cut with an ellipsis
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466", 11)] // one family: 11 units, one character
+    [InlineData("STACKED", 0)]                                  // 24 letters carrying 10,000 marks each fit in no unit cap
+    public void A_name_is_capped_in_characters_and_in_units_and_every_name_label_fits_its_box(string typed, int storedUnits)
+    {
+        if (typed == "STACKED") typed = string.Concat(Enumerable.Repeat("a" + new string('\u0301', 10_000), 24));
+        using var run = new GameRun();
+        run.PlayMenu("frames 2", "type NameInput " + typed, "press SaveNameButton", "quit").Passed();
+        using var menu = new MenuSession(run.DataDir);
+        var handler = menu.Find<Game.Shell.Player666ProfileHandler>();
+        Assert.Equal(storedUnits, handler.PlayerName.Length);
+        Assert.True(handler.PlayerName.Length <= Game.Scenes.MainMenuOverlays.NameMaxUnits);
+        Assert.Equal(typed[..storedUnits], handler.PlayerName);
+
+        // A name stored before the cap existed is shown as well as any other.
+        handler.PlayerName = string.Concat(Enumerable.Repeat("W" + new string('\u0301', 10_000), 24));
+        foreach (var name in new[] { typed[..storedUnits], handler.PlayerName })
+        {
+            foreach (var label in handler.PlayerNameText)
+            {
+                label.Text = name;
+                var metrics = Engine.Ui.TextMetrics.Current;
+                string shown = label.Fitted(metrics, out float size);
+                Assert.True(metrics.MeasureWidth(shown, size) <= label.ScreenRect.W, $"{label.Owner.Path} at {size}: {shown.Length} units");
+                Assert.True(shown.Length <= Engine.Ui.TextMetrics.FitLineUnits, $"{shown.Length} units drawn");
+            }
+        }
+    }
+
     [Fact]
     public void The_avatar_choice_is_stored_and_shown_in_every_avatar_image_on_the_next_start()
     {

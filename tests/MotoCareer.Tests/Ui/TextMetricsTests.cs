@@ -85,4 +85,29 @@ public sealed class TextMetricsTests
         Assert.Contains(' ', m.DrawableCodepoints);
         Assert.Throws<InvalidDataException>(() => FontFileReader.Parse(new byte[64]));
     }
+
+    [Theory]
+    [InlineData("Kai", 200f, "as is")]
+    [InlineData("Kai Lee-Harrington", 200f, "smaller")]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWW", 200f, "cut")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", 60f, "cut")]
+    public void A_fitted_line_keeps_its_size_then_shrinks_then_ends_in_an_ellipsis_never_past_its_box(string text, float width, string expect)
+    {
+        var m = TextMetrics.Default;
+        string shown = m.FitLine(text, 30f, 18f, width, out float size);
+        Assert.True(m.MeasureWidth(shown, size) <= width);
+        switch (expect)
+        {
+            case "as is": Assert.Equal((text, 30f), (shown, size)); break;
+            case "smaller": Assert.Equal(text, shown); Assert.InRange(size, 18f, 29.99f); break;
+            default:
+                Assert.Equal(18f, size);
+                Assert.EndsWith("\u2026", shown);
+                // Cut between whole characters: an accent stays with its letter.
+                string kept = shown[..^1];
+                Assert.StartsWith(kept, text);
+                Assert.NotEqual('\u0301', text[kept.Length]);
+                break;
+        }
+    }
 }
