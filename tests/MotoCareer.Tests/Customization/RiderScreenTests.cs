@@ -1,0 +1,114 @@
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Customization;
+
+/// <summary>The character and helmet screens, driven as a player would, and what the race then puts on the rider.</summary>
+public sealed class RiderScreenTests
+{
+    // A returning player with coins, in the menu.
+    static readonly string[] Menu = ["set-pref string FirstInstall NO", "set-pref int TotalCoins 1500", "wait 4.5"];
+    const string RiderRight = "press GamePanels5/Card/RightButton";
+
+    static ScriptResult Play(params string[] lines)
+    {
+        using var run = new GameRun();
+        return run.Play([.. Menu, .. lines]);
+    }
+
+    [Fact]
+    public void Browsing_stops_at_the_last_rider_and_an_equal_balance_buys_it_leaving_nothing()
+    {
+        Play(
+            "press RiderButton", "wait 0.5",
+            "expect text CharacterManagerxxx.PlayerName Rookie",
+            "expect visible CharacterManagerxxx.SelectButton true",
+            "expect visible CharacterManagerxxx.PurchaseButton false",
+            RiderRight, "wait 0.6",
+            "expect text CharacterManagerxxx.PlayerName Nina Blaze",
+            "expect text CharacterManagerxxx.PriceText 1500",
+            "expect visible CharacterManagerxxx.PurchaseButton true",
+            "expect log MoveMent End",
+            // Exactly the price: the purchase goes through and leaves 0.
+            "mark",
+            "press CharacterManagerxxx.PurchaseButton",
+            "expect pref CharacterLock1 1",
+            "expect pref TotalCoins 0",
+            "expect event unlock_character_2",
+            "expect visible CharacterManagerxxx.SelectButton true",
+            "expect field CharacterManagerxxx._CharacteSpecification[1].LockStatus 1",
+            // Now one coin short of the next rider: refused, nothing stored or paid.
+            RiderRight, "wait 0.6",
+            "press CharacterManagerxxx.PurchaseButton",
+            "expect visible CharacterManagerxxx.NotEnoughCoins true",
+            "expect pref CharacterLock2 absent",
+            "press GamePanels5/Card/NotEnoughCoins/Box/NotEnoughCoinsClose",
+            RiderRight, "wait 0.6", RiderRight, "wait 0.6",
+            "expect field CharacterManagerxxx.CurrentCharacter 4",
+            // A right press at the last rider keeps the index, and its movement end does nothing.
+            "mark",
+            RiderRight, "wait 0.6",
+            "call CharacterManagerxxx.OnMovementEnd",
+            "expect field CharacterManagerxxx.CurrentCharacter 4",
+            "expect no-log MoveMent End").Passed();
+    }
+
+    [Fact]
+    public void Next_from_home_goes_home_storing_nothing_and_from_the_garage_saves_the_rider_and_opens_the_career()
+    {
+        Play(
+            "press RiderButton", "wait 0.3",
+            RiderRight, "wait 0.6",
+            "call CharacterManagerxxx.UnLockSpecialCharacter 1",
+            "press CharacterManagerxxx.SelectButton",
+            "expect field OvinMenuLove.CurrentScreen 0",
+            "expect pref CurrentCharacter absent",
+            "call OvinMenuLove.SetScreen 2",
+            "call OvinMenuLove.SetScreen 5", "wait 0.3",
+            "press CharacterManagerxxx.SelectButton",
+            "expect pref CurrentCharacter 1",
+            "expect field OvinMenuLove.CurrentScreen 6",
+            "expect log Setting CurrentCharacter").Passed();
+    }
+
+    [Fact]
+    public void A_saved_helmet_goes_on_every_character_and_the_helmet_screen_saves_its_choice()
+    {
+        Play(
+            "set-pref int CurrentHelmet 2",
+            "press RiderButton", "wait 0.3",
+            "expect field CharacterManagerxxx._CharacteSpecification[0].Helmets[2].ActiveSelf true",
+            "expect field CharacterManagerxxx._CharacteSpecification[4].Helmets[2].ActiveSelf true",
+            "expect field CharacterManagerxxx._CharacteSpecification[4].Helmets[0].ActiveSelf false",
+            "press GamePanels5/Card/HelmetsButton", "wait 0.3",
+            "expect field OvinMenuLove.PreviousScreen 8",
+            "press GamePanels8/Card/RightButton", "wait 0.6",
+            "expect text HelmetManagerLPC.PlayerName Slipstream",
+            "press HelmetManagerLPC.PurchaseButton",
+            "expect pref HelmetLock1 1",
+            "expect event unlock_hlmt_2",
+            "press HelmetManagerLPC.SelectButton",
+            "expect pref CurrentHelmet 1",
+            "expect log Setting CurrentCharacter1").Passed();
+    }
+
+    [Theory]
+    [InlineData(null, null, "RiderSuit0", 0)]
+    [InlineData(2, 3, "RiderSuit2", 3)]
+    public void The_race_dresses_the_player_in_the_saved_character_and_helmet(int? character, int? helmet, string suit, int worn)
+    {
+        var lines = new List<string>();
+        if (character is int c) lines.Add($"set-pref int CurrentCharacter {c}");
+        if (helmet is int h) lines.Add($"set-pref int CurrentHelmet {h}");
+        lines.AddRange([
+            "load InitialGame", "wait 0.5",
+            "expect log Character material is Changing",
+            "expect field CharacterScript.SuitMaterial.Name " + suit,
+            "expect field RaceStartup._CharacterMaterials[" + (character ?? 0) + "].Name " + suit,
+            $"expect field Helmet666Loader.Helmets[{worn}].ActiveSelf true",
+            $"expect field Helmet666Loader.Helmets[{(worn + 1) % 5}].ActiveSelf false",
+        ]);
+        using var run = new GameRun();
+        run.Play([.. lines]).Passed();
+    }
+}
