@@ -83,7 +83,7 @@ public class RaceConductor : RaceManager
             controller.CheckControls();
         }
         if (chaseCamera != null && Present(chaseCamera))
-            chaseCamera.cameraTarget = bike?.VisualRoot ?? vehicle.Transform;
+            chaseCamera.cameraTarget = vehicle.GetComponent<BikeVisuals>()?.VisualRoot ?? vehicle.Transform;
     }
 
     protected override void OnRacersSpawned() => SetState(RaceState.Racing);

@@ -1,11 +1,13 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Kits.Motorbike;
 
 namespace MotoCareer.Game.Race;
 
 /// <summary>
 /// The race's on-screen controls as the player's bike reads them: every frame the held state of the
-/// steering and brake buttons goes to the bike the race controller holds. Hidden buttons read as not held.
+/// steering and brake buttons goes to the device input of the bike the race controller holds. Hidden
+/// buttons read as not held.
 /// </summary>
 public class RaceControlHub : Script
 {
@@ -16,13 +18,17 @@ public class RaceControlHub : Script
     public Button? BrakeButton;
     public Button? TiltBrakeButton;
 
+    BikeDeviceInput? _devices;
+
     protected override void OnFrame()
     {
         var bike = RaceStartup.Live?.BikePlayer;
         if (bike == null || bike.IsDestroyed) return;
-        bike.LeftHeld = Held(LeftButton);
-        bike.RightHeld = Held(RightButton);
-        bike.BrakeHeld = Held(BrakeButton) || Held(TiltBrakeButton);
+        if (_devices == null || _devices.Owner != bike.Owner) _devices = bike.GetComponent<BikeDeviceInput>();
+        if (_devices == null) return;
+        _devices.LeftHeld = Held(LeftButton);
+        _devices.RightHeld = Held(RightButton);
+        _devices.BrakeHeld = Held(BrakeButton) || Held(TiltBrakeButton);
     }
 
     static bool Held(Button? b) => b != null && b.IsActiveAndEnabled && b.IsHeld;

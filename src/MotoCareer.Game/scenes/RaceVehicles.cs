@@ -64,6 +64,7 @@ public static class RaceVehicles
         var rider = animation.Owner;
         rider.AddComponent<CharacterScript>();
         root.AddComponent<Helmet666Loader>().Helmets = RiderModelFactory.AddHelmets(rider, SharedMaterials.HelmetLineUp());
+        root.AddComponent<BikeDeviceInput>();
         var speed = root.AddComponent<Player777SpeedManager>();
         speed.PlayerAnm = animation;
         speed.CinamaticCamera = IntroCamera(root);
@@ -91,10 +92,12 @@ public static class RaceVehicles
         // The tarmac is laid a little above the centre line; the wheels stand on it.
         lean.Transform.LocalPosition = new Vector3(0f, RaceTrackModel.RoadY, 0f);
         var bike = BikeModelFactory.Build("Bike", look, lean, paint);
-        bikeControl.VisualRoot = lean.Transform;
-        bikeControl.FrontWheel = bike.FrontWheel;
-        bikeControl.RearWheel = bike.RearWheel;
-        bikeControl.WheelRadius = bike.RearWheelRadius;
+        var visuals = root.AddComponent<BikeVisuals>();
+        visuals.VisualRoot = lean.Transform;
+        visuals.FrontWheel = bike.FrontWheel;
+        visuals.RearWheel = bike.RearWheel;
+        visuals.WheelRadius = bike.RearWheelRadius;
+        root.AddComponent<BikeSoundPlayer>();
 
         var lookAhead = new SceneObject("LookAhead", bike.Root);
         lookAhead.Transform.LocalPosition = new Vector3(0f, 1.2f, 8f);

@@ -1,18 +1,19 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
-/// A motorbike: its control and its arcade physics, one step per fixed physics step. Each step the
-/// bike takes one <see cref="RiderInput"/> (from the autopilot, its <see cref="Driver"/> or the player's
-/// devices, in that order), accelerates by itself towards its limit, brakes, steers and leans, loses
-/// grip and speed on the grass, and is stopped by the barriers of the track: clamped to the barrier
-/// line and bounced off it, never through. Other bikes push it apart (<see cref="BikeContactSystem"/>).
-/// The object's own rotation carries the heading only; <see cref="VisualRoot"/> rolls with the lean.
+/// A motorbike's physics, one step per fixed physics step, and nothing else. Each step the bike takes
+/// one <see cref="RiderInput"/> (from the autopilot or its <see cref="Driver"/>: the player's devices,
+/// an AI rider, a test), accelerates by itself towards its limit, brakes, steers and leans, loses grip
+/// and speed on the grass, and is stopped by the barriers of the track: clamped to the barrier line and
+/// bounced off it, never through. Other bikes push it apart (<see cref="BikeContactSystem"/>). While a
+/// <see cref="PoseStream"/> (a replay) answers, the bike takes its pose from there instead.
+/// The object's own rotation carries the heading only; what is drawn and heard follows the state from
+/// components of its own (<see cref="BikeVisuals"/>, <see cref="BikeSoundPlayer"/>).
 /// </summary>
 public sealed class BikeControl : Script
 {
@@ -58,47 +59,32 @@ public sealed class BikeControl : Script
     /// <summary>False: the bike ignores every input and holds still (on the grid until "GO!").</summary>
     public bool IsActiveControl { get; set; } = true;
 
-    /// <summary>0 on-screen buttons (and ←/→, A/D, d-pad), 1 tilt (the input kit's tilt value).</summary>
+    /// <summary>The scheme the player's devices steer with (<see cref="BikeDeviceInput"/> reads it): 0 on-screen buttons (and ←/→, A/D, d-pad), 1 tilt.</summary>
     public int ControlMode { get; set; }
 
     public const int ButtonsMode = 0;
     public const int TiltMode = 1;
 
-    /// <summary>Held states of the on-screen controls, set by the race's buttons.</summary>
-    public bool LeftHeld { get; set; }
-    public bool RightHeld { get; set; }
-    public bool BrakeHeld { get; set; }
-
-    /// <summary>Reads the keyboard, gamepad and on-screen controls when nothing else rides the bike.</summary>
-    public bool ReadsDevices { get; set; } = true;
-
     /// <summary>The player's own bike (the global autopilot switch rides these).</summary>
     public bool IsPlayerBike { get; set; }
 
-    /// <summary>An AI rider, a replay or a test; asked for the control record before the devices.</summary>
+    /// <summary>Writes the control record at each step: the player's devices, an AI rider, a test.</summary>
     public IRiderDriver? Driver { get; set; }
-
-    /// <summary>Where the tilt scheme reads its steering.</summary>
-    public ITiltSource TiltSource { get; set; } = KitTiltSource.Instance;
 
     /// <summary>The track it rides on; when null, the scene's <see cref="RaceTrack"/>.</summary>
     public TrackLayout? Track { get; set; }
 
-    /// <summary>Model root that rolls with the lean (the object itself only turns).</summary>
-    public Transform? VisualRoot { get; set; }
-
-    public Transform? FrontWheel { get; set; }
-    public Transform? RearWheel { get; set; }
-    public float WheelRadius { get; set; } = 0.32f;
-
     /// <summary>Radius of the circle other bikes are pushed out of.</summary>
     public float ContactRadius { get; set; } = 0.7f;
 
-    /// <summary>Creates and drives the engine, gear, crash and nitro sounds (off in most unit tests).</summary>
-    public bool UseSounds { get; set; } = true;
+    /// <summary>
+    /// Where the bike's pose comes from instead of its physics (a replay): asked at every step; while it
+    /// answers, the bike runs no physics, pushes nobody and is pushed by nobody.
+    /// </summary>
+    public IBikePoseStream? PoseStream { get; set; }
 
-    /// <summary>Physics off: a replay or a cut-scene places the bike with <see cref="ApplyPose"/>.</summary>
-    public bool IsKinematic { get; set; }
+    /// <summary>Physics off: the <see cref="PoseStream"/> places the bike.</summary>
+    public bool IsKinematic => PoseStream != null;
 
     // ---- state -------------------------------------------------------------------------------
 
@@ -156,11 +142,8 @@ public sealed class BikeControl : Script
     /// <summary>The track actually ridden this step.</summary>
     public TrackLayout? ActiveTrack => Track ?? RaceTrack.CurrentLayout;
 
-    readonly SmoothedAxis _buttonSteer = new();
-    BikeSounds? _sounds;
     Vector3 _position;
     bool _placed;
-    float _wheelAngle;
 
     // ---- operations --------------------------------------------------------------------------
 
@@ -185,22 +168,6 @@ public sealed class BikeControl : Script
     /// <summary>Sets the forward speed (m/s) at once: rolling starts and tests.</summary>
     public void SetSpeed(float metresPerSecond) => Speed = MathF.Max(0f, float.IsNaN(metresPerSecond) ? 0f : metresPerSecond);
 
-    /// <summary>Places the bike as recorded (kinematic replay); runs no physics.</summary>
-    public void ApplyPose(Vector3 position, float heading, float leanDegrees, float speed)
-    {
-        // A replay that loops jumps back to the grid: search the whole line then, not just nearby.
-        bool jumped = Vector3.DistanceSquared(position, _position) > JumpDistance * JumpDistance;
-        _position = position;
-        Heading = heading;
-        LeanDegrees = leanDegrees;
-        Speed = MathF.Max(0f, speed);
-        _placed = true;
-        var track = ActiveTrack;
-        if (track != null) Projection = jumped ? track.Project(position) : track.Project(position, Projection.Index);
-        UpdateGearAndRevs(GameTime.FixedStep);
-        WriteTransform();
-        SpinWheels(GameTime.FixedStep);
-    }
 
     /// <summary>Turn rate at full lock (rad/s) at a speed on the current surface: the steering limit, or the grip limit at speed.</summary>
     public float MaxYawRate(float speed)
@@ -230,7 +197,6 @@ public sealed class BikeControl : Script
             var f = Vector3.Transform(Vector3.UnitZ, rot);
             PlaceAt(Transform.Position, MathF.Atan2(f.X, f.Z));
         }
-        if (UseSounds) _sounds = BikeSounds.Attach(this);
     }
 
     protected override void OnFixedStep() => Step(GameTime.FixedStep);
@@ -239,9 +205,9 @@ public sealed class BikeControl : Script
     internal void Step(float dt)
     {
         TouchedBarrier = false;
-        if (IsKinematic)
+        if (PoseStream != null && PoseStream.TryNextPose(this, out var pose))
         {
-            _sounds?.Step(this, dt);
+            ApplyPose(pose, dt);
             return;
         }
         if (!_placed) PlaceAt(Transform.Position, Heading);
@@ -257,13 +223,11 @@ public sealed class BikeControl : Script
             LeanDegrees += (0f - LeanDegrees) * MathF.Min(1f, Settings.LeanResponse * dt);
             UpdateGearAndRevs(dt);
             WriteTransform();
-            _sounds?.Step(this, dt);
             return;
         }
 
         if (Autopilot.IsActiveFor(this)) Autopilot.Drive(this, ref input);
-        else if (Driver != null) Driver.Drive(this, ref input);
-        else if (ReadsDevices) ReadDevices(ref input, dt);
+        else Driver?.Drive(this, ref input);
         input = input.Clamped();
         Input = input;
 
@@ -311,8 +275,22 @@ public sealed class BikeControl : Script
 
         UpdateGearAndRevs(dt);
         WriteTransform();
-        SpinWheels(dt);
-        _sounds?.Step(this, dt);
+    }
+
+    /// <summary>Places the bike as the pose stream says; runs no physics.</summary>
+    void ApplyPose(in BikePose pose, float dt)
+    {
+        // A replay that loops jumps back to the grid: search the whole line then, not just nearby.
+        bool jumped = Vector3.DistanceSquared(pose.Position, _position) > JumpDistance * JumpDistance;
+        _position = pose.Position;
+        Heading = pose.Heading;
+        LeanDegrees = pose.LeanDegrees;
+        Speed = MathF.Max(0f, pose.Speed);
+        _placed = true;
+        var track = ActiveTrack;
+        if (track != null) Projection = jumped ? track.Project(pose.Position) : track.Project(pose.Position, Projection.Index);
+        UpdateGearAndRevs(dt);
+        WriteTransform();
     }
 
     /// <summary>Moves the bike by a push from another bike (contacts), then keeps it inside the barriers.</summary>
@@ -362,28 +340,6 @@ public sealed class BikeControl : Script
         if (into >= CrashImpactSpeed)
         {
             CrashCount++;
-            _sounds?.PlayCrash();
-        }
-    }
-
-    void ReadDevices(ref RiderInput input, float dt)
-    {
-        var state = GameInput.State;
-        bool padB = state.PadHeld(PadButton.B);
-        bool trigger = state.PadConnected && !state.Blocked && state.PadLeftTrigger > 0.3f;
-        bool brake = BrakeHeld || state.KeyHeld(Key.Down) || state.KeyHeld(Key.S) || state.KeyHeld(Key.Space) || padB || trigger;
-        input.Brake = brake ? 1f : 0f;
-        input.Nitro = state.KeyHeld(Key.N) || state.PadHeld(PadButton.A);
-        if (ControlMode == TiltMode)
-        {
-            input.Steer = TiltSource.Tilt;
-        }
-        else
-        {
-            int right = RightHeld || state.KeyHeld(Key.Right) || state.KeyHeld(Key.D) || state.PadHeld(PadButton.DpadRight) ? 1 : 0;
-            int left = LeftHeld || state.KeyHeld(Key.Left) || state.KeyHeld(Key.A) || state.PadHeld(PadButton.DpadLeft) ? 1 : 0;
-            _buttonSteer.Step(right - left, 0f, dt);
-            input.Steer = _buttonSteer.Value;
         }
     }
 
@@ -404,7 +360,6 @@ public sealed class BikeControl : Script
         if (wanted && NitroCharge01 >= 1f)
         {
             NitroActive = true;
-            _sounds?.PlayNitro();
         }
     }
 
@@ -416,11 +371,7 @@ public sealed class BikeControl : Script
         int gear = Gear;
         while (gear < gears && gearPos >= gear) gear++;
         while (gear > 1 && gearPos < gear - 1 - DownshiftMargin) gear--;
-        if (gear != Gear)
-        {
-            Gear = gear;
-            _sounds?.PlayGear();
-        }
+        Gear = gear;
         float inGear = Math.Clamp(gearPos - (gear - 1), 0f, 1f);
         float target = Speed < 0.2f ? 0f : 0.2f + 0.8f * inGear;
         Revs01 += (target - Revs01) * MathF.Min(1f, RevsResponse * dt);
@@ -430,16 +381,6 @@ public sealed class BikeControl : Script
     {
         Transform.Position = _position;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading);
-        if (VisualRoot != null) VisualRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, LeanDegrees * DegToRad);
-    }
-
-    void SpinWheels(float dt)
-    {
-        if (FrontWheel == null && RearWheel == null) return;
-        _wheelAngle = WrapAngle(_wheelAngle + Speed / MathF.Max(0.05f, WheelRadius) * dt);
-        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _wheelAngle);
-        if (FrontWheel != null) FrontWheel.LocalRotation = spin;
-        if (RearWheel != null) RearWheel.LocalRotation = spin;
     }
 
     static float WrapAngle(float a)

@@ -62,7 +62,6 @@ public sealed class AiRider : Script, IRiderDriver
         if (Bike != null)
         {
             Bike.Driver = this;
-            Bike.ReadsDevices = false;
         }
     }
 

@@ -1,17 +1,20 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Kits.Motorbike;
 
 namespace MotoCareer.Kits.Racing;
 
 /// <summary>
 /// Records every racer's pose at each physics step while recording, and plays the last recording
-/// back (race state 5): the bikes go kinematic and are placed pose by pose, looping until stopped.
-/// The buffer is made once, at the first recording, for <see cref="MaxSeconds"/> of racing.
+/// back (race state 5): it becomes each bike's <see cref="BikeControl.PoseStream"/>, so every bike takes
+/// its recorded pose step by step instead of riding, looping until stopped. The buffer is made once,
+/// at the first recording, for <see cref="MaxSeconds"/> of racing.
 /// </summary>
-public sealed class ReplayRecorder : Script
+public sealed class ReplayRecorder : Script, IBikePoseStream
 {
-    RecordedPose[] _poses = [];
+    BikePose[] _poses = [];
     Racer[] _racers = [];
+    int[] _cursor = [];
     int _racerCount;
     int _stepCapacity;
     RaceState _stateBefore;
@@ -50,12 +53,16 @@ public sealed class ReplayRecorder : Script
         }
         var racers = manager.Racers.All;
         _racerCount = racers.Count;
-        if (_racers.Length < _racerCount) _racers = new Racer[_racerCount];
+        if (_racers.Length < _racerCount)
+        {
+            _racers = new Racer[_racerCount];
+            _cursor = new int[_racerCount];
+        }
         for (int i = 0; i < _racerCount; i++) _racers[i] = racers[i];
         int steps = Math.Max(1, (int)MathF.Ceiling(MaxSeconds / Engine.Timing.GameTime.FixedStep));
         if (_poses.Length < steps * Math.Max(1, _racerCount))
         {
-            _poses = new RecordedPose[steps * Math.Max(1, _racerCount)];
+            _poses = new BikePose[steps * Math.Max(1, _racerCount)];
         }
         _stepCapacity = _racerCount == 0 ? 0 : _poses.Length / _racerCount;
         RecordedSteps = 0;
@@ -77,8 +84,9 @@ public sealed class ReplayRecorder : Script
         PlaybackStep = 0;
         for (int i = 0; i < _racerCount; i++)
         {
+            _cursor[i] = 0;
             var bike = Present(_racers[i]) ? _racers[i].Bike : null;
-            if (bike != null) bike.IsKinematic = true;
+            if (bike != null) bike.PoseStream = this;
         }
         var manager = Manager ?? RaceManager.Instance;
         if (manager != null)
@@ -86,7 +94,6 @@ public sealed class ReplayRecorder : Script
             _stateBefore = manager.State;
             manager.SetState(RaceState.Replay);
         }
-        ApplyStep();
     }
 
     /// <summary>Ends the playback; the bikes stay where the replay left them and take physics again.</summary>
@@ -97,14 +104,14 @@ public sealed class ReplayRecorder : Script
         for (int i = 0; i < _racerCount; i++)
         {
             var bike = Present(_racers[i]) ? _racers[i].Bike : null;
-            if (bike != null) bike.IsKinematic = false;
+            if (bike != null && ReferenceEquals(bike.PoseStream, this)) bike.PoseStream = null;
         }
         var manager = Manager ?? RaceManager.Instance;
         if (manager != null && manager.State == RaceState.Replay) manager.SetState(_stateBefore);
     }
 
     /// <summary>The recorded pose of racer <paramref name="racerIndex"/> (entry order) at a step.</summary>
-    public RecordedPose GetPose(int step, int racerIndex)
+    public BikePose GetPose(int step, int racerIndex)
     {
         if ((uint)step >= (uint)RecordedSteps || (uint)racerIndex >= (uint)_racerCount) throw new ArgumentOutOfRangeException(nameof(step));
         return _poses[step * _racerCount + racerIndex];
@@ -113,7 +120,6 @@ public sealed class ReplayRecorder : Script
     protected override void OnFixedStep()
     {
         if (IsRecording) Capture();
-        else if (IsPlaying) ApplyStep();
     }
 
     void Capture()
@@ -125,36 +131,44 @@ public sealed class ReplayRecorder : Script
             var r = _racers[i];
             var bike = Present(r) ? r.Bike : null;
             _poses[baseIndex + i] = bike != null
-                ? new RecordedPose(bike.Transform.Position, bike.Heading, bike.LeanDegrees, bike.Speed)
+                ? new BikePose(bike.Transform.Position, bike.Heading, bike.LeanDegrees, bike.Speed)
                 : default;
         }
         RecordedSteps++;
     }
 
-    void ApplyStep()
+    /// <summary>
+    /// A bike asks for its pose of the step: each racer has its own place in the recording, moved on by
+    /// its own request, so every bike shows the same step whatever order the bikes step in.
+    /// </summary>
+    public bool TryNextPose(BikeControl bike, out BikePose pose)
     {
-        if (PlaybackStep >= RecordedSteps)
+        pose = default;
+        if (!IsPlaying) return false;
+        int racer = -1;
+        for (int i = 0; i < _racerCount; i++)
         {
-            if (Loop)
+            if (Present(_racers[i]) && ReferenceEquals(_racers[i].Bike, bike))
             {
-                PlaybackStep = 0;
+                racer = i;
+                break;
             }
-            else
+        }
+        if (racer < 0) return false;
+        int step = _cursor[racer];
+        if (step >= RecordedSteps)
+        {
+            if (!Loop)
             {
                 StopReplay();
                 ReplayFinished?.Invoke();
-                return;
+                return false;
             }
+            step = 0;
         }
-        int baseIndex = PlaybackStep * _racerCount;
-        for (int i = 0; i < _racerCount; i++)
-        {
-            var r = _racers[i];
-            var bike = Present(r) ? r.Bike : null;
-            if (bike == null) continue;
-            var p = _poses[baseIndex + i];
-            bike.ApplyPose(p.Position, p.Heading, p.LeanDegrees, p.Speed);
-        }
-        PlaybackStep++;
+        pose = _poses[step * _racerCount + racer];
+        _cursor[racer] = step + 1;
+        PlaybackStep = step + 1;
+        return true;
     }
 }

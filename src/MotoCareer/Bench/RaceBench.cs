@@ -205,9 +205,11 @@ public static class RaceBench
         anim.RightHandTarget = rightGrip.Transform;
 
         var bike = root.AddComponent<BikeControl>();
-        bike.VisualRoot = visual.Transform;
-        bike.FrontWheel = front.Transform;
-        bike.RearWheel = rear.Transform;
+        var visuals = root.AddComponent<BikeVisuals>();
+        visuals.VisualRoot = visual.Transform;
+        visuals.FrontWheel = front.Transform;
+        visuals.RearWheel = rear.Transform;
+        root.AddComponent<BikeSoundPlayer>();
         if (opponent)
         {
             var ai = root.AddComponent<AiRider>();
@@ -215,6 +217,7 @@ public static class RaceBench
         }
         else
         {
+            root.AddComponent<BikeDeviceInput>();
             bike.Settings.ForwardSpeedLimitKmh = limitKmh;
         }
         return root;

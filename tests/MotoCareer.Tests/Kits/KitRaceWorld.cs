@@ -49,14 +49,19 @@ public sealed class KitRaceWorld : IDisposable
     public TrackLayout Layout { get; }
     public RaceTrack Track { get; private set; } = null!;
 
-    /// <summary>A bike on the track at a distance and lateral offset, facing the driving direction turned by <paramref name="headingOffset"/> radians (positive to the left).</summary>
+    /// <summary>
+    /// A bike on the track at a distance and lateral offset, facing the driving direction turned by
+    /// <paramref name="headingOffset"/> radians (positive to the left), ridden by the player's devices
+    /// (<see cref="BikeDeviceInput"/>) until a test gives it another driver.
+    /// </summary>
     public BikeControl AddBike(string name, float distance, float lateral, float limitKmh = 70f, float headingOffset = 0f, bool sounds = false)
     {
         var obj = new SceneObject(name);
         var visual = new SceneObject("Visual", obj);
         var bike = obj.AddComponent<BikeControl>();
-        bike.UseSounds = sounds;
-        bike.VisualRoot = visual.Transform;
+        bike.Driver = obj.AddComponent<BikeDeviceInput>();
+        obj.AddComponent<BikeVisuals>().VisualRoot = visual.Transform;
+        if (sounds) obj.AddComponent<BikeSoundPlayer>();
         bike.Settings.ForwardSpeedLimitKmh = limitKmh;
         bike.Track = Layout;
         var pose = Layout.Sample(distance);
@@ -117,4 +122,12 @@ public sealed class FixedDriver(RiderInput input) : IRiderDriver
     public RiderInput Input { get; set; } = input;
 
     public void Drive(BikeControl bike, ref RiderInput record) => record = Input;
+}
+
+/// <summary>The parts of a test bike that sit beside its physics.</summary>
+public static class BikeParts
+{
+    public static BikeDeviceInput Devices(this BikeControl bike) => bike.GetComponent<BikeDeviceInput>()!;
+
+    public static MotoCareer.Engine.Core.Transform VisualRoot(this BikeControl bike) => bike.GetComponent<BikeVisuals>()!.VisualRoot!;
 }

@@ -14,8 +14,8 @@ public sealed class RiderAnimationTests
     {
         using var w = new KitRaceWorld();
         var bike = w.AddBike("Bike", 20f, 0f);
-        var rider = new SceneObject("Rider", bike.VisualRoot!.Owner);
-        var grip = new SceneObject("LeftGrip", bike.VisualRoot.Owner);
+        var rider = new SceneObject("Rider", bike.VisualRoot().Owner);
+        var grip = new SceneObject("LeftGrip", bike.VisualRoot().Owner);
         grip.Transform.LocalPosition = new Vector3(0.3f, 1f, 0.5f);
         var rig = rider.AddComponent<RigAnimator>();
         var anim = rider.AddComponent<RiderAnimation>();
@@ -39,7 +39,7 @@ public sealed class RiderAnimationTests
     {
         using var w = new KitRaceWorld();
         var bike = w.AddBike("Bike", 20f, 0f);
-        var rider = new SceneObject("Rider", bike.VisualRoot!.Owner);
+        var rider = new SceneObject("Rider", bike.VisualRoot().Owner);
         var body = new SceneObject("Body", rider);
         var anim = rider.AddComponent<RiderAnimation>();
         anim.Body = body.Transform;
@@ -52,7 +52,7 @@ public sealed class RiderAnimationTests
         Assert.True(bike.LeanDegrees < -5f);
         Assert.Equal(bike.LeanDegrees * RiderAnimation.HangOff, anim.BodyRollDegrees, 3);
         var up = Vector3.Transform(Vector3.UnitY, body.Transform.Rotation);
-        Assert.True(Vector3.Dot(up, bike.Transform.Right) < Vector3.Dot(Vector3.Transform(Vector3.UnitY, bike.VisualRoot.Rotation), bike.Transform.Right),
+        Assert.True(Vector3.Dot(up, bike.Transform.Right) < Vector3.Dot(Vector3.Transform(Vector3.UnitY, bike.VisualRoot().Rotation), bike.Transform.Right),
             "the body leans further left than the bike");
     }
 }

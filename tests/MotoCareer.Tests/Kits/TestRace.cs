@@ -31,8 +31,7 @@ public static class TestRace
         var obj = new SceneObject(name);
         var visual = new SceneObject("Visual", obj);
         var bike = obj.AddComponent<BikeControl>();
-        bike.UseSounds = false;
-        bike.VisualRoot = visual.Transform;
+        obj.AddComponent<BikeVisuals>().VisualRoot = visual.Transform;
         tune(bike);
         return obj;
     }

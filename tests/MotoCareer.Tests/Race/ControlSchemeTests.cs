@@ -52,13 +52,13 @@ public class ControlSchemeTests
         var c = s.Controller;
         var hub = s.All<Game.Race.RaceControlHub>().Single();
         s.RaceToGo();
-        Assert.False(c.BikePlayer!.LeftHeld);
+        Assert.False(c.BikePlayer!.GetComponent<BikeDeviceInput>()!.LeftHeld);
         hub.LeftButton!.PointerDown(hub.LeftButton.ScreenRect.Centre);
         s.Frames(2);
-        Assert.True(c.BikePlayer.LeftHeld);
-        Assert.False(c.BikePlayer.RightHeld);
+        Assert.True(c.BikePlayer.GetComponent<BikeDeviceInput>()!.LeftHeld);
+        Assert.False(c.BikePlayer.GetComponent<BikeDeviceInput>()!.RightHeld);
         hub.LeftButton.PointerUp(hub.LeftButton.ScreenRect.Centre, true);
         s.Frames(2);
-        Assert.False(c.BikePlayer.LeftHeld);
+        Assert.False(c.BikePlayer.GetComponent<BikeDeviceInput>()!.LeftHeld);
     }
 }

@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;
+using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Race;
 using MotoCareer.Hosting;
@@ -30,6 +31,9 @@ public sealed class RaceSession : IDisposable
     }
 
     public GameWorld World => _session.World;
+
+    /// <summary>The devices the game reads: keys set here stay held until set up again.</summary>
+    public InputState Input => _session.Input;
 
     public RaceStartup Controller => RaceStartup.Live ?? throw new InvalidOperationException("no live race controller");
 

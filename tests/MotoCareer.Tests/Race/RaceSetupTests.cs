@@ -142,7 +142,6 @@ public class RaceSetupTests : IDisposable
         {
             var o = new SceneObject("Bike");
             control = o.AddComponent<BikeControl>();
-            control.UseSounds = false;
             o.AddComponent<Player777SpeedManager>();
         });
         t.Load(0);

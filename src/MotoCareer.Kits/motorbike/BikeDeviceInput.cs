@@ -1,0 +1,63 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
+
+namespace MotoCareer.Kits.Motorbike;
+
+/// <summary>
+/// The player's devices written into the control record of the <see cref="BikeControl"/> on the same
+/// object, whose <see cref="BikeControl.Driver"/> it becomes. In the button scheme (control mode 0)
+/// ←/→, A/D, the d-pad and the held on-screen buttons steer through a <see cref="KeySteering"/> ramp; in
+/// the tilt scheme (1) the <see cref="TiltSource"/> steers. ↓, S, Space, pad B, the left trigger or the
+/// on-screen brake brake; N or pad A fire the nitro.
+/// </summary>
+public sealed class BikeDeviceInput : Script, IRiderDriver
+{
+    /// <summary>Left trigger travel read as a held brake.</summary>
+    public const float TriggerBrakeThreshold = 0.3f;
+
+    readonly KeySteering _steering = new();
+
+    /// <summary>Held states of the on-screen controls, set by the race's buttons.</summary>
+    public bool LeftHeld { get; set; }
+    public bool RightHeld { get; set; }
+    public bool BrakeHeld { get; set; }
+
+    /// <summary>Where the tilt scheme reads its steering.</summary>
+    public ITiltSource TiltSource { get; set; } = KitTiltSource.Instance;
+
+    /// <summary>The bike ridden (the one on this object).</summary>
+    public BikeControl? Bike { get; private set; }
+
+    /// <summary>The key and button steering ramp (for the HUD and tests).</summary>
+    public KeySteering Steering => _steering;
+
+    protected override void OnCreated() => Attach();
+
+    protected override void OnFirstRun() => Attach();
+
+    void Attach()
+    {
+        if (Bike != null) return;
+        Bike = GetComponent<BikeControl>();
+        if (Bike != null && Bike.Driver == null) Bike.Driver = this;
+    }
+
+    public void Drive(BikeControl bike, ref RiderInput input)
+    {
+        var state = GameInput.State;
+        bool trigger = state.PadConnected && !state.Blocked && state.PadLeftTrigger > TriggerBrakeThreshold;
+        bool brake = BrakeHeld || state.KeyHeld(Key.Down) || state.KeyHeld(Key.S) || state.KeyHeld(Key.Space) || state.PadHeld(PadButton.B) || trigger;
+        input.Brake = brake ? 1f : 0f;
+        input.Nitro = state.KeyHeld(Key.N) || state.PadHeld(PadButton.A);
+        if (bike.ControlMode == BikeControl.TiltMode)
+        {
+            _steering.Reset();
+            input.Steer = TiltSource.Tilt;
+            return;
+        }
+        int right = RightHeld || state.KeyHeld(Key.Right) || state.KeyHeld(Key.D) || state.PadHeld(PadButton.DpadRight) ? 1 : 0;
+        int left = LeftHeld || state.KeyHeld(Key.Left) || state.KeyHeld(Key.A) || state.PadHeld(PadButton.DpadLeft) ? 1 : 0;
+        _steering.Step(right - left, bike.Speed, bike.MaxYawRate(bike.Speed), Engine.Timing.GameTime.FixedStep);
+        input.Steer = _steering.Value;
+    }
+}

@@ -1,0 +1,92 @@
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
+
+namespace MotoCareer.Kits.Motorbike;
+
+/// <summary>
+/// What a bike sounds like, following the <see cref="BikeControl"/> on the same object: three engine
+/// tones mixed and pitched by the revs, and one-shots when the gear changes, a barrier touch counts as
+/// a crash and the nitro fires. The six sources sit on children named "Engine0".."Engine2",
+/// "GearSound", "CrashSound" and "NitroSound" (made when the scene did not provide them). Every
+/// one-shot and every engine step asks <see cref="MotorbikeAudio.IsMuted"/> first: muted, one-shots are
+/// not started and the engine tones sit at volume 0.
+/// </summary>
+public sealed class BikeSoundPlayer : Script
+{
+    public const string GearChild = "GearSound";
+    public const string CrashChild = "CrashSound";
+    public const string NitroChild = "NitroSound";
+
+    readonly AudioSource?[] _engine = new AudioSource?[3];
+    AudioSource? _gear, _crash, _nitro;
+    int _lastGear;
+    int _lastCrashes;
+    bool _lastNitro;
+
+    /// <summary>The bike heard (the one on this object when left empty).</summary>
+    public BikeControl? Bike { get; set; }
+
+    protected override void OnFirstRun()
+    {
+        Bike ??= GetComponent<BikeControl>();
+        for (int i = 0; i < _engine.Length; i++)
+        {
+            var src = Source(ClipSynth.EngineNamePrefix + i, ClipSynth.EngineNamePrefix + i);
+            if (src == null) continue;
+            src.Loop = true;
+            src.Volume = 0f;
+            src.Play();
+            _engine[i] = src;
+        }
+        _gear = Source(GearChild, ClipSynth.GearName);
+        _crash = Source(CrashChild, ClipSynth.CrashName);
+        _nitro = Source(NitroChild, ClipSynth.NitroName);
+        if (Bike != null)
+        {
+            _lastGear = Bike.Gear;
+            _lastCrashes = Bike.CrashCount;
+            _lastNitro = Bike.NitroActive;
+        }
+    }
+
+    AudioSource? Source(string childName, string clipName)
+    {
+        var child = Owner.FindChild(childName) ?? new SceneObject(childName, Owner);
+        var src = child.GetComponent<AudioSource>() ?? child.AddComponent<AudioSource>();
+        if (src.Clip == null && AudioLibrary.TryGet(clipName, out var clip)) src.Clip = clip;
+        return src.Clip == null ? null : src;
+    }
+
+    protected override void OnFixedStep()
+    {
+        var bike = Bike;
+        if (bike == null) return;
+        bool muted = MotorbikeAudio.IsMuted();
+        ClipSynth.EngineLayerMix(bike.Revs01, out float v0, out float v1, out float v2, out float p0, out float p1, out float p2);
+        float level = muted ? 0f : MotorbikeAudio.EngineVolume;
+        SetTone(_engine[0], v0 * level, p0);
+        SetTone(_engine[1], v1 * level, p1);
+        SetTone(_engine[2], v2 * level, p2);
+
+        if (bike.Gear != _lastGear) PlayOneShot(_gear, muted);
+        if (bike.CrashCount > _lastCrashes) PlayOneShot(_crash, muted);
+        if (bike.NitroActive && !_lastNitro) PlayOneShot(_nitro, muted);
+        _lastGear = bike.Gear;
+        _lastCrashes = bike.CrashCount;
+        _lastNitro = bike.NitroActive;
+    }
+
+    static void SetTone(AudioSource? src, float volume, float pitch)
+    {
+        if (src == null) return;
+        src.Volume = volume;
+        src.Pitch = pitch;
+        if (!src.IsPlaying && src.IsActiveAndEnabled) src.Play();
+    }
+
+    static void PlayOneShot(AudioSource? src, bool muted)
+    {
+        if (src == null || muted) return;
+        src.Play();
+    }
+}
