@@ -304,11 +304,34 @@ internal sealed class UiPainter
     {
         if (string.IsNullOrEmpty(l.Text)) return;
         string text = l.Fitted(Metrics, out float size);
+        if (l.Plate.A > 0) DrawPlate(l, text, size, rect, alpha);
         var style = l.Outline ? TextStyle.Outline : l.Shadow ? TextStyle.Shadow : TextStyle.Plain;
         DrawText(text, rect, size, l.Color, l.Align, l.VerticalAlign, l.Wrap && !l.FitToBox, style, alpha);
     }
 
     internal enum TextStyle { Plain, Shadow, Outline }
+
+    /// <summary>The label's plate around its (one-line) text, placed as the text is aligned.</summary>
+    void DrawPlate(Label l, string text, float size, RectF rect, float alpha)
+    {
+        float pad = size * l.PlatePadding;
+        float w = Metrics.MeasureWidth(text, size) + pad * 2f;
+        float h = size * 1.1f + pad * 2f;
+        w = MathF.Max(w, h);
+        float x = l.Align switch
+        {
+            TextAlign.Start => rect.X - pad,
+            TextAlign.End => rect.X + rect.W - w + pad,
+            _ => rect.X + (rect.W - w) * 0.5f,
+        };
+        float y = l.VerticalAlign switch
+        {
+            TextAlign.Start => rect.Y - pad,
+            TextAlign.End => rect.Y + rect.H - h + pad,
+            _ => rect.Y + (rect.H - h) * 0.5f,
+        };
+        DrawBox(new RectF(x, y, w, h), l.Plate, h * 0.5f, new Rgba8(255, 255, 255, 40), 2f, alpha);
+    }
 
     // Eight directions around a glyph, for the outline.
     static readonly Vector2[] OutlineOffsets =

@@ -27,6 +27,12 @@ public sealed class Label : UiElement
     /// <summary>A dark rim around every glyph (and no shadow), so the text reads on any background.</summary>
     public bool Outline;
 
+    /// <summary>A rounded plate drawn behind a one-line text while there is text; fully clear for none.</summary>
+    public Rgba8 Plate;
+
+    /// <summary>Room between the text and the plate's edge, in multiples of the font size.</summary>
+    public float PlatePadding = 0.3f;
+
     // The last fit, kept until the text, the size or the box changes: drawing a fitted label costs no more than a plain one.
     string? _fitSource;
     string _fitText = "";

@@ -90,6 +90,9 @@ public sealed class UiSystem : IFrameSystem
         return null;
     }
 
+    /// <summary>The widget that a press at <paramref name="p"/> would go to, or null when it would land on no control.</summary>
+    public IPointerTarget? PointerTargetAt(Vector2 p) => FindTarget(TopmostAt(p));
+
     /// <summary>Whether something other than <paramref name="e"/> (or a child of it) lies over its centre.</summary>
     public bool IsCovered(UiElement e)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Timing;
@@ -127,6 +128,7 @@ public class RaceStartup : Script, IRewardReceiver
 
     protected override void OnFirstRun()
     {
+        IntroPlaying = true;
         StartRoutine(StartingSceneEffectName);
         RaceUIPnl.SetActive(false);
         if (SavedKeys.SoundSetting.Read() != 0)
@@ -169,10 +171,44 @@ public class RaceStartup : Script, IRewardReceiver
         SetRiderIk(false);
         yield return _cutScenePose;
         if (Present(cam3)) cam3!.SetActive(false);
+        EndIntro();
+        yield return null;
+    }
+
+    /// <summary>The intro has not reached the countdown yet.</summary>
+    public bool IntroPlaying { get; private set; }
+
+    void EndIntro()
+    {
+        IntroPlaying = false;
         PlayerCam.SetActive(true);
         SetRiderIk(true);
         _raceUI.StartCountdown(CountdownDelay);
-        yield return null;
+    }
+
+    /// <summary>
+    /// Straight to the countdown, with the cameras as the intro would have left them: each one hidden
+    /// by the next that exists, the last by the race camera.
+    /// </summary>
+    public void SkipIntro()
+    {
+        if (!IntroPlaying) return;
+        StopRoutine(StartingSceneEffectName);
+        if (Present(cam1)) cam1!.SetActive(!Present(cam2));
+        if (Present(cam2)) cam2!.SetActive(!Present(cam3));
+        if (Present(cam3)) cam3!.SetActive(false);
+        EndIntro();
+    }
+
+    // Enter, Space, the gamepad's A, or a click on the picture rather than on a control (the banner);
+    // not while paused, where those keys and clicks belong to the pause panel.
+    protected override void OnFrame()
+    {
+        if (!IntroPlaying || IsLeaving || GameTime.TimeScale <= 0f) return;
+        if (RaceConductor.Live is not { State: RaceState.Racing }) return;
+        bool keys = (GameInput.KeyPressed(Key.Enter) && !GameInput.KeyHeld(Key.LeftAlt)) || GameInput.KeyPressed(Key.Space) || GameInput.PadPressed(PadButton.A);
+        bool click = GameInput.PointerPressed && World.GetSystem<UiSystem>()?.PointerTargetAt(GameInput.PointerPosition) == null;
+        if (keys || click) SkipIntro();
     }
 
     void SetRiderIk(bool on)

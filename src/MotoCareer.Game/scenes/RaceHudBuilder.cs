@@ -121,6 +121,10 @@ public static class RaceHudBuilder
     static void BuildCountdown(Parts p, SceneObject canvas)
     {
         var label = UiKit.Label("CountdownLabel", canvas, UiRect.Centre(600, 220, 0, -170), "", 150, UiKit.Ink);
+        // The digits and "GO!" sit over the rider and the sky: a plate and a rim keep them legible on either.
+        label.Plate = new Rgba8(12, 15, 22, 190);
+        label.PlatePadding = 0.16f;
+        label.Outline = true;
         p.Hud.CountdownLabel = label;
     }
 
@@ -138,6 +142,12 @@ public static class RaceHudBuilder
         UiKit.Label("LevelTitle", bottom.Owner, UiRect.TopLeft(40, 10, 500, 44), level, 38, UiKit.Ink, TextAlign.Start);
         UiKit.Label("TrackTitle", bottom.Owner, UiRect.TopLeft(40, 54, 700, 28), "CAREER  ·  MOTO CAREER CIRCUIT", 20, UiKit.MutedInk, TextAlign.Start);
         UiKit.Panel("AccentBar", bottom.Owner, UiRect.TopLeft(24, 16, 6, 60), Accent, 3).RaycastTarget = false;
+
+        // How to skip, at the card's right end while the intro runs (the finish's slow motion uses the bars too).
+        var skip = Transparent("SkipHint", bottom.Owner, new UiRect(new(1, 0), new(1, 1), new(-460, 0), new(-32, 0)));
+        UiKit.Label("SkipCaption", skip, new UiRect(new(0, 0), new(1, 0), new(0, 14), new(0, 46)), "SKIP INTRO  \u25B6", 26, UiKit.Ink, TextAlign.End);
+        UiKit.Label("SkipKeys", skip, new UiRect(new(0, 0), new(1, 0), new(0, 50), new(0, 76)), "Enter · Space · click · gamepad A", 19, UiKit.MutedInk, TextAlign.End);
+        overlay.SkipHint = skip;
     }
 
     // ---- state panels ---------------------------------------------------------------------------------------

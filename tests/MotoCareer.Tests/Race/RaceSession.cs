@@ -19,12 +19,13 @@ public sealed class RaceSession : IDisposable
 {
     readonly ScratchFolder _folder = new();
     readonly GameSession _session;
+    readonly HandWindow _window = new();
 
     public RaceSession(Action? savedData = null, string scene = "InitialGame", int seed = 3)
     {
         RaceScript.ForgetSingletons();
         var options = GameOptions.Parse(["--headless", "--data-dir", _folder.Path, "--scene", scene, "--seed", seed.ToString()]);
-        _session = new GameSession(options, () => new HeadlessWindow());
+        _session = new GameSession(options, () => _window);
         savedData?.Invoke();
         _session.EnsureStarted();
         Frames(1);
@@ -34,6 +35,19 @@ public sealed class RaceSession : IDisposable
 
     /// <summary>The devices the game reads: keys set here stay held until set up again.</summary>
     public InputState Input => _session.Input;
+
+    /// <summary>
+    /// A key, button or click as a player gives it: <paramref name="down"/> is what the devices read in
+    /// one frame, <paramref name="up"/> in the next.
+    /// </summary>
+    public void Tap(Action<InputState> down, Action<InputState> up)
+    {
+        _window.Devices = down;
+        Frames(1);
+        _window.Devices = up;
+        Frames(1);
+        _window.Devices = null;
+    }
 
     public RaceStartup Controller => RaceStartup.Live ?? throw new InvalidOperationException("no live race controller");
 
@@ -76,4 +90,20 @@ public sealed class RaceSession : IDisposable
         RaceScript.ForgetSingletons();
         _folder.Dispose();
     }
+}
+
+/// <summary>A headless window whose devices the test sets by hand, read at each frame's sampling as a real window reads them.</summary>
+sealed class HandWindow : IGameWindow
+{
+    readonly HeadlessWindow _headless = new();
+
+    public Action<InputState>? Devices;
+
+    public bool HasDisplay => false;
+    public bool CloseRequested => false;
+    public float NextFrameSeconds() => _headless.NextFrameSeconds();
+    public void SampleInput(InputState input) => Devices?.Invoke(input);
+    public void Draw(GameWorld world) { }
+    public bool SaveScreenshot(string path) => false;
+    public void Dispose() { }
 }

@@ -126,4 +126,48 @@ public class RaceTimelineTests
         Assert.Equal(raceTime + 1.0, conductor.RaceTime, 1);
         Assert.NotEqual(bike, conductor.PlayerRacer.Owner.Transform.Position);
     }
+
+    /// <summary>Enter, Space, a click on the picture or the gamepad's A skip the intro; a click on the banner and keys on the pause panel do not.</summary>
+    [Theory]
+    [InlineData("Enter", true)]
+    [InlineData("Space", true)]
+    [InlineData("pad A", true)]
+    [InlineData("click", true)]
+    [InlineData("click the banner", false)]
+    [InlineData("Enter while paused", false)]
+    public void The_intro_skips_to_the_countdown_with_the_cameras_as_it_would_have_left_them(string how, bool skips)
+    {
+        using var s = new RaceSession();
+        var c = s.Controller;
+        s.Seconds(3f);
+        Assert.True(c.IntroPlaying);
+        Assert.True(c.cam1!.ActiveSelf);
+        if (how.EndsWith("paused")) s.Conductor.PauseRace();
+        void Key(Engine.Input.Key key) => s.Tap(i => i.SetKey(key, true), i => i.SetKey(key, false));
+        switch (how)
+        {
+            case "Space": Key(Engine.Input.Key.Space); break;
+            case "pad A": s.Tap(i => i.SetPad(Engine.Input.PadButton.A, true), i => i.SetPad(Engine.Input.PadButton.A, false)); break;
+            case "click" or "click the banner":
+                var at = how == "click" ? new System.Numerics.Vector2(640, 400) : new System.Numerics.Vector2(640, 25);
+                s.Tap(i => { i.PointerPosition = at; i.PointerHeld = true; }, i => i.PointerHeld = false);
+                break;
+            default: Key(Engine.Input.Key.Enter); break;
+        }
+        if (how.EndsWith("paused")) s.Conductor.PauseRace();
+        double skippedAt = s.Time;
+
+        Assert.Equal(!skips, c.IntroPlaying);
+        Assert.Equal(skips, c.PlayerCam.ActiveSelf);
+        Assert.Equal(!skips, c.cam1.ActiveSelf);
+        Assert.False(c.cam2!.ActiveSelf);
+        Assert.False(c.cam3!.ActiveSelf);
+        Assert.True(c._bikeanaimation!.IkEnabled);
+        if (!skips) return;
+        s.Until(() => c._raceUI.CountdownLabel!.Text == "3", 3f, "3");
+        Assert.Equal(1.0, s.Time - skippedAt, 1);
+        s.Until(() => s.Conductor.RaceStarted, 5f, "GO!");
+        Assert.Equal(4.0, s.Time - skippedAt, 1);
+        Assert.False(c.cam3.ActiveSelf);
+    }
 }
