@@ -13,7 +13,7 @@ namespace MotoCareer.Engine.Raylib;
 /// <summary>
 /// The game in a native window: samples the devices, draws the 3D views and then the UI on top.
 /// The window's own keys work on every screen: F11 or Alt+Enter switch between a window and borderless
-/// full screen, F12 saves a screenshot into the screenshot folder.
+/// full screen, F12 saves a screenshot into the screenshot folder (a new file each press).
 /// </summary>
 public sealed class RaylibWindow : IGameWindow
 {
@@ -117,7 +117,7 @@ public sealed class RaylibWindow : IGameWindow
             ToggleFullscreen();
         }
         WindowRequests.IsFullscreen = IsFullscreen;
-        if (input.RawKeyPressed(Key.F12)) SaveScreenshot(Path.Combine(_screenshotFolder, $"motocareer-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (input.RawKeyPressed(Key.F12)) ScreenshotWriter.SaveInto(_screenshotFolder);
     }
 
     /// <summary>Switches between the window and borderless full screen on the window's monitor.</summary>
@@ -129,16 +129,7 @@ public sealed class RaylibWindow : IGameWindow
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public bool SaveScreenshot(string path)
-    {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = RL.LoadImageFromScreen();
-        bool ok = RL.ExportImage(image, path);
-        RL.UnloadImage(image);
-        DebugLog.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
-        return ok;
-    }
+    public bool SaveScreenshot(string path) => ScreenshotWriter.Save(path);
 
     public void Dispose()
     {

@@ -36,7 +36,8 @@ public static class Program
         }
         catch (ScriptParseException e)
         {
-            Console.Error.WriteLine(e.Message);
+            // The message quotes the script's own bytes: a terminal must not act on them.
+            Console.Error.WriteLine(ConsoleText.Escape(e.Message));
             return 2;
         }
         catch (InvalidDataException e)

@@ -17,6 +17,7 @@ public static class EngineSetup
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new AudioSystem());
         world.AddSystem(new InputAxes());
+        world.AddSystem(new NoticeStrip(world));
         return world;
     }
 }

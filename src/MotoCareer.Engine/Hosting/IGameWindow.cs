@@ -15,7 +15,11 @@ public interface IGameWindow : IDisposable
     void SampleInput(InputState input);
     void Draw(GameWorld world);
 
-    /// <summary>Saves the frame drawn last to a PNG file; false when there is none (headless).</summary>
+    /// <summary>
+    /// Saves the frame drawn last as a new PNG file at <paramref name="path"/>, whose folder must exist; it
+    /// never replaces a file. False when there is no window, or when it could not be written (the
+    /// window has then logged it and told the player).
+    /// </summary>
     bool SaveScreenshot(string path);
 }
 

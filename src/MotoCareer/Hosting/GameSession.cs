@@ -52,6 +52,7 @@ public sealed class GameSession : IDisposable
         var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder)) : Task.FromResult(prefs);
         if (options.Seed is int seed) RandomSource.Seed(seed);
         Engine.Audio.AudioGlobal.Reset();
+        Engine.Ui.PlayerNotices.Clear();
         Kits.AdNetworks.AdFillPolicy.ResetAll(); // a script's ads settings apply to this run only
         AdCommands.Register();
         AutopilotCommands.Register();

@@ -12,16 +12,7 @@ public static class ScriptParser
 
     public static ScriptProgram Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new ScriptParseException($"{path}: cannot read the script: {e.Message}");
-        }
-        return Parse(Path.GetFileName(path), text);
+        return Parse(Path.GetFileName(path), ScriptFileReader.Read(path));
     }
 
     public static ScriptProgram Parse(string fileName, string text)
@@ -60,13 +51,24 @@ public static class ScriptParser
                 return new ScriptCommand(line, raw, verb, head, rest);
             }
             case "load": return Make(line, raw, verb, Words(raw, next, 1, null));
-            case "wait": return Make(line, raw, verb, Words(raw, next, 1, IsNonNegative));
-            case "frames": return Make(line, raw, verb, Words(raw, next, 1, IsInt));
+            case "wait":
+            {
+                var w = Words(raw, next, 1, IsNonNegative);
+                ScriptLimits.CheckSeconds(verb, w[0]);
+                return Make(line, raw, verb, w);
+            }
+            case "frames":
+            {
+                var w = Words(raw, next, 1, IsInt);
+                ScriptLimits.CheckFrames(w[0]);
+                return Make(line, raw, verb, w);
+            }
             case "press" or "click": return Make(line, raw, verb, Words(raw, next, 1, null));
             case "hold":
             {
                 var w = Words(raw, next, 2, null);
                 if (!IsNonNegative(w[1])) throw new ScriptParseException("hold needs seconds");
+                ScriptLimits.CheckSeconds(verb, w[1]);
                 return Make(line, raw, verb, w);
             }
             case "key":
@@ -74,6 +76,7 @@ public static class ScriptParser
                 var w = Words(raw, next, 2, null);
                 if (Array.IndexOf(Keys, w[0]) < 0) throw new ScriptParseException($"unknown key '{w[0]}'");
                 if (!IsNonNegative(w[1])) throw new ScriptParseException("key needs seconds");
+                ScriptLimits.CheckSeconds(verb, w[1]);
                 return Make(line, raw, verb, w);
             }
             case "drag":
@@ -123,7 +126,12 @@ public static class ScriptParser
             case "quit":
                 Words(raw, next, 0, null);
                 return Make(line, raw, verb, []);
-            case "screenshot": return Make(line, raw, verb, Words(raw, next, 1, null));
+            case "screenshot":
+            {
+                var w = Words(raw, next, 1, null);
+                if (!w[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ScriptParseException("screenshot needs a file name ending in .png");
+                return Make(line, raw, verb, w);
+            }
             case "expect": return ParseExpect(line, raw, next);
             default: throw new ScriptParseException($"unknown command '{verb}'");
         }

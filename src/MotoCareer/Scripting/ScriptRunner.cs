@@ -134,7 +134,7 @@ public sealed class ScriptRunner
         {
             string path = _screenshotPath;
             _screenshotPath = null;
-            if (!_session.Window.SaveScreenshot(path)) DebugLog.Write($"script: screenshot {path} not taken: no window");
+            ScriptScreenshot.Take(_session.Window, path, _session.DataFolderPath);
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class ScriptRunner
     void Fail(ScriptCommand cmd, string message)
     {
         string line = $"{_program.FileName}:{cmd.Line}: {message}";
-        Console.Error.WriteLine(line);
+        Console.Error.WriteLine(ConsoleText.Escape(line));
         DebugLog.Write("script failed: " + line);
         Finish(1);
     }
@@ -336,8 +336,9 @@ public sealed class ScriptRunner
         string className = head[..dot], op = head[(dot + 1)..];
         var args = cmd.Args.Skip(1).ToArray();
         var type = TargetResolver.FindType(className) ?? throw new ScriptFailure($"expected a class {className}, got none");
+        if (!CallPolicy.Reaches(type)) throw new ScriptFailure($"expected a game script or kit component, got {className}, which scripts cannot call");
         var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
-            .Where(m => m.Name == op && m.GetParameters().Length == args.Length).ToList();
+            .Where(m => m.Name == op && m.GetParameters().Length == args.Length && CallPolicy.IsOperation(m)).ToList();
         if (methods.Count == 0) throw new ScriptFailure($"expected {className}.{op} taking {args.Length} arguments, got none");
         foreach (var m in methods)
         {

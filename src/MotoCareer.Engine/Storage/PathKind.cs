@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace MotoCareer.Engine.Storage;
+
+/// <summary>What is at a path, found without opening it (symbolic links followed).</summary>
+public enum PathKind
+{
+    Missing,
+    RegularFile,
+    Directory,
+
+    /// <summary>A pipe, socket or device: opening one can block for ever or read without end.</summary>
+    Special,
+}
+
+/// <summary>
+/// Tells a regular file from a pipe, a socket or a device before anything opens it: opening a FIFO
+/// waits for a writer, and /dev/zero never ends. The runtime's file information cannot tell them
+/// apart, so on Linux this asks the system (statx, whose record has the same layout on every
+/// architecture); elsewhere anything that is neither missing nor a folder counts as a regular file.
+/// </summary>
+public static partial class PathKinds
+{
+    const int AtFdCwd = -100;
+    const uint StatxType = 0x0001;
+    const int ModeOffset = 28;
+    const int StatxSize = 256;
+    const ushort TypeMask = 0xF000;
+    const ushort RegularType = 0x8000;
+    const ushort DirectoryType = 0x4000;
+
+    public static PathKind Of(string path)
+    {
+        if (OperatingSystem.IsLinux() && TryStatx(path, out ushort mode))
+        {
+            return (mode & TypeMask) switch
+            {
+                RegularType => PathKind.RegularFile,
+                DirectoryType => PathKind.Directory,
+                _ => PathKind.Special,
+            };
+        }
+        if (Directory.Exists(path)) return PathKind.Directory;
+        return File.Exists(path) ? PathKind.RegularFile : PathKind.Missing;
+    }
+
+    static bool TryStatx(string path, out ushort mode)
+    {
+        mode = 0;
+        Span<byte> record = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(AtFdCwd, path, 0, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        mode = BitConverter.ToUInt16(record.Slice(ModeOffset, 2));
+        return true;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirfd, string path, int flags, uint mask, ref byte record);
+}
