@@ -2,14 +2,16 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes.Models;
 
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// The 3D scene behind the menu panels: a bike on a plinth the player turns by dragging under a dusk sky, with the
-/// menu camera and its screen effect. The quality scripts set the camera's range and effect.
+/// The 3D scene behind the menu panels: the garage's five bikes on a plinth the player turns by dragging, under a
+/// dusk sky, with the menu camera and its screen effect. The garage shows one bike at a time and moves the stage
+/// between its two spots; the quality scripts set the camera's range and effect.
 /// </summary>
 public static class MainMenuBackdrop
 {
@@ -17,9 +19,11 @@ public static class MainMenuBackdrop
 
     const float PlinthTop = 0.18f;
 
-    /// <summary>Catalogue bike 0: the garage decides later which bike stands here.</summary>
-    const int ShowcaseLook = 0;
     const float PlinthRadius = 1.7f;
+
+    /// <summary>While the upgrade panel covers the lower screen the stage stands back and to the left, a little smaller.</summary>
+    static readonly Vector3 UpgradeSpot = new(-0.9f, 0f, -2.2f);
+    const float UpgradeScale = 0.85f;
 
     static readonly Vector3 CameraPosition = new(0.5f, 1.2f, 4.5f);
     static readonly Vector3 CameraLooksAt = new(1.25f, 0.82f, 0f);
@@ -39,7 +43,13 @@ public static class MainMenuBackdrop
     static readonly Texture FloorPicture = new(TextureFactory.Asphalt(256, 11));
     static readonly Texture PlinthPicture = new(TextureFactory.Carbon(128, new Rgba8(30, 32, 38), new Rgba8(64, 68, 80)));
 
-    public sealed record Parts(Camera Camera, PostEffect CameraEffect, PostEffect Track03Effect, SceneObject Turntable);
+    /// <summary>
+    /// What the menu wires: the camera and effects, and for the garage the stage (<c>BikeParent</c>, which the
+    /// player turns), one hidden model per catalogue bike on it, and the stage's two spots.
+    /// </summary>
+    public sealed record Parts(
+        Camera Camera, PostEffect CameraEffect, PostEffect Track03Effect,
+        SceneObject BikeParent, SceneObject[] BikeModels, SceneObject OriginalBikesPosition, SceneObject UpgradePosition, SceneObject SkinsPosition);
 
     public static Parts Build(SceneObject root)
     {
@@ -74,17 +84,35 @@ public static class MainMenuBackdrop
         track03.Enabled = false;
 
         BuildStage(backdrop);
-        // The player turns the showcase by dragging; it swings back to show the bike's side.
-        var turntable = new SceneObject("Turntable", backdrop);
-        turntable.AddComponent<SmoothgRotation>();
+        var original = Spot("OriginalBikesPosition", backdrop, Vector3.Zero, 1f);
+        var upgrade = Spot("UpgradePosition", backdrop, UpgradeSpot, UpgradeScale);
+        var skins = Spot("SkinsPosition", backdrop, Vector3.Zero, 1f);
+
+        // The player turns the stage by dragging; it swings back to show the bike's side.
+        var stage = new SceneObject("BikeParent", backdrop);
+        stage.AddComponent<SmoothgRotation>();
         var top = new Material("PlinthTop", new Rgba8(40, 44, 54), PlinthPicture) { Glossiness = 0.7f };
         var glow = new Material("PlinthGlow", new Rgba8(240, 104, 32)) { Unlit = true };
-        Part("Plinth", turntable, PlinthMesh, new Vector3(0, PlinthTop * 0.5f, 0), Quaternion.Identity, top);
-        Part("PlinthGlow", turntable, PlinthGlowMesh, new Vector3(0, PlinthTop, 0), Quaternion.Identity, glow);
-        var bike = BikeModelFactory.Build("ShowcaseBike", ShowcaseLook, turntable);
-        bike.Root.Transform.LocalPosition = new Vector3(0, PlinthTop, 0);
+        Part("Plinth", stage, PlinthMesh, new Vector3(0, PlinthTop * 0.5f, 0), Quaternion.Identity, top);
+        Part("PlinthGlow", stage, PlinthGlowMesh, new Vector3(0, PlinthTop, 0), Quaternion.Identity, glow);
+        var models = new SceneObject[BikeCatalog.Count];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var bike = BikeModelFactory.Build("BikeModel" + i, i, stage);
+            bike.Root.Transform.LocalPosition = new Vector3(0, PlinthTop, 0);
+            bike.Root.SetActive(false);
+            models[i] = bike.Root;
+        }
         BuildTyreDisplay(backdrop);
-        return new Parts(camera, effect, track03, turntable);
+        return new Parts(camera, effect, track03, stage, models, original, upgrade, skins);
+    }
+
+    static SceneObject Spot(string name, SceneObject parent, Vector3 position, float scale)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = new Vector3(scale);
+        return o;
     }
 
     /// <summary>A racing tyre spinning on a stand beside the stage: the spinning decoration.</summary>

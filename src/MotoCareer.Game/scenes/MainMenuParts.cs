@@ -8,9 +8,10 @@ namespace MotoCareer.Game.Scenes;
 /// <summary>What the main menu's builders share while they wire one scene: the scripts and the collected labels.</summary>
 public sealed class MainMenuParts
 {
-    public MainMenuParts(SceneObject root, OvinMenuLove navigator, Player666ProfileHandler profile, SoundManager soundToggle, SoundManager musicToggle)
+    public MainMenuParts(SceneObject root, MainMenuBackdrop.Parts backdrop, OvinMenuLove navigator, Player666ProfileHandler profile, SoundManager soundToggle, SoundManager musicToggle)
     {
         Root = root;
+        Backdrop = backdrop;
         Navigator = navigator;
         Profile = profile;
         SoundToggle = soundToggle;
@@ -18,6 +19,7 @@ public sealed class MainMenuParts
     }
 
     public SceneObject Root { get; }
+    public MainMenuBackdrop.Parts Backdrop { get; }
     public OvinMenuLove Navigator { get; }
     public Player666ProfileHandler Profile { get; }
     public SoundManager SoundToggle { get; }

@@ -71,7 +71,7 @@ public sealed class MainMenuScene : SceneDefinition
         profile._ovinMenu = navigator;
         profile.AvatarSprites = Avatars();
 
-        var parts = new MainMenuParts(root, navigator, profile, soundToggle, musicToggle);
+        var parts = new MainMenuParts(root, backdrop, navigator, profile, soundToggle, musicToggle);
         var canvas = UiKit.Canvas("MenuCanvas", 0, root).Owner;
         MainMenuScreens.BuildAll(parts, canvas);
         var overlay = UiKit.Canvas("OverlayCanvas", 10, root).Owner;

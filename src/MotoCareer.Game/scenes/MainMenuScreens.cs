@@ -112,17 +112,13 @@ public static class MainMenuScreens
         start.CornerRadius = 20;
     }
 
-    // ---- screens a later update fills -------------------------------------------------------------
+    // ---- 2 garage, and the screens a later update fills --------------------------------------------
 
     static void BuildGarage(MainMenuParts parts, SceneObject canvas)
     {
-        var nav = parts.Navigator;
-        var card = ComingSoon(parts, canvas, MainMenuScene.Garage, "GARAGE",
-            "Five bikes to buy, choose and tune: speed, braking, handling and torque upgrades.");
-        Primary("HelmetsButton", card, BottomLeftOfTwo, "HELMETS", Click(nav.HelmetScreen));
-        // After the helmet screen the return point is the helmet screen itself, so the garage goes home directly.
-        SecondaryButton("BackButton", card, BottomRightOfTwo, "BACK", Back(() => nav.SetScreen(MainMenuScene.Home)));
-        BackAction.On(parts.Screens[MainMenuScene.Garage]!, Back(() => nav.SetScreen(MainMenuScene.Home)));
+        var screen = Slot(parts, canvas, MainMenuScene.Garage, Clear);
+        screen.GetComponent<Panel>()!.RaycastTarget = false;
+        GarageScreenBuilder.Build(parts, screen);
     }
 
     static void BuildRider(MainMenuParts parts, SceneObject canvas)

@@ -72,7 +72,7 @@ public sealed class ScriptRunnerTests
 
         var cases = new (string line, string failure)[]
         {
-            ("expect field Player666ProfileHandler.CoinsText[9].Text 0", "expected Player666ProfileHandler.CoinsText[9].Text, got Player666ProfileHandler.CoinsText has 4 entries, no [9]"),
+            ("expect field OvinMenuLove.GamePanels[99].Name x", "expected OvinMenuLove.GamePanels[99].Name, got OvinMenuLove.GamePanels has 9 entries, no [99]"),
             ("expect field Player666ProfileHandler.CoinsText[0].Colour 0", "expected Player666ProfileHandler.CoinsText[0].Colour, got Player666ProfileHandler.CoinsText[0] has no public member Colour"),
             ("expect field OvinMenuLove.CurrentScreen[0] 0", "expected OvinMenuLove.CurrentScreen[0], got OvinMenuLove.CurrentScreen is not a list"),
             ("expect event unlock_bike_2", "expected event unlock_bike_2, got App Open"),

@@ -1,0 +1,289 @@
+using MotoCareer.Tests.Race;
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.Garage;
+
+/// <summary>The garage screen played through its controls: buying, choosing and upgrading bikes.</summary>
+[Collection("Engine")]
+public sealed class GarageTests
+{
+    const string Back = "MainMenu/MenuCanvas/GamePanels2/Card/BackButton";
+    const string Sounds = "SoundxxxHandler._soundhandler";
+
+    /// <summary>A returning player with <paramref name="prefs"/> saved, in the garage on the saved bike.</summary>
+    static string[] InGarage(params string[] prefs) =>
+        [.. prefs, "set-pref string FirstInstall NO", "wait 4.2", "press GarageButton", "wait 1"];
+
+    static ScriptResult Play(string[] start, params string[] lines)
+    {
+        using var run = new GameRun();
+        return run.Play([.. start, .. lines]);
+    }
+
+    [Theory]
+    [InlineData(2500, true)]
+    [InlineData(2499, false)]
+    public void A_bike_is_bought_with_a_balance_equal_to_its_price_and_refused_one_coin_short(int coins, bool buys)
+    {
+        var start = InGarage($"set-pref int TotalCoins {coins}");
+        string[] browse =
+        [
+            "expect field GarageManager5500.currentBike 0",
+            $"expect field {Sounds}.CrossButtonSound.PlayCount 1",
+            "press NextBike", "wait 0.5",
+            "expect field GarageManager5500.currentBike 1",
+            "expect text GarageManager5500.LockStatus Locked",
+            "expect text GarageManager5500.PriceText 2500",
+            "expect visible GarageManager5500.SelectBikeButton false",
+            "expect visible GarageManager5500.UpgradeBikeButton false",
+            $"expect field {Sounds}.CrossButtonSound.PlayCount 2",
+            "press GarageManager5500.UnlockBikeButton",
+        ];
+        string[] outcome = buys
+            ?
+            [
+                "expect pref TotalCoins 0",
+                "expect text CoinsText0 0",
+                "expect pref LockStatus1 1",
+                "expect field GarageManager5500.bikeAttributes[1].LockedStatus 1",
+                "expect pref CurrentBike absent",
+                "expect event unlock_bike_2",
+                // The purchase sound, then the refresh's browsing sound.
+                $"expect field {Sounds}.BuySuccessSound.PlayCount 1",
+                $"expect field {Sounds}.CrossButtonSound.PlayCount 3",
+                "expect text GarageManager5500.LockStatus UnLocked",
+                "expect visible GarageManager5500.SelectBikeButton true",
+                "expect visible GarageManager5500.UpgradeBikeButton true",
+                "expect visible GarageManager5500.UnlockBikeButton false",
+                "expect visible GarageManager5500.bikeAttributes[1].LockImage false",
+                "expect visible GarageManager5500.NotEnoughCoinsPnl false",
+            ]
+            :
+            [
+                "expect visible GarageManager5500.NotEnoughCoinsPnl true",
+                $"expect field {Sounds}.NotEnoughCoinsSound.PlayCount 1",
+                $"expect field {Sounds}.BuySuccessSound.PlayCount 0",
+                "expect pref TotalCoins 2499",
+                "expect pref LockStatus1 absent",
+                "expect no-event unlock_bike_2",
+                "expect text GarageManager5500.LockStatus Locked",
+                "expect visible GarageManager5500.bikeAttributes[1].LockImage true",
+                "press CoinsOkButton",
+                "expect visible GarageManager5500.NotEnoughCoinsPnl false",
+            ];
+        Play(start, [.. browse, .. outcome]).Passed();
+    }
+
+    /// <summary>Bike 0's caps: speed 110, braking 8, handling 9, torque 7; one step costs 100.</summary>
+    [Theory]
+    [InlineData("SpeedUpgradeButton", "Speed0", 109, 111, "SpeedLevel0", "SpeedPriceText")]
+    [InlineData("BrakingUpgrade", "Breaking0", 7, 8, "BreakingLevel0", "breakingpriceText")]
+    [InlineData("handlingUpgrade", "Handling0", 8, 9, "HandlingLevel0", "HandlingPriceText")]
+    [InlineData("torqueUpgrade", "Torque0", 6, 7, "TorqueLvel0", "torquePriceText")]
+    public void The_last_step_below_a_cap_is_sold_then_the_button_stops_and_keeps_its_price(
+        string button, string valueKey, int before, int after, string levelKey, string priceLabel)
+    {
+        var start = InGarage("set-pref int TotalCoins 100", $"set-pref int {valueKey} {before}");
+        var lines = new List<string>
+        {
+            "press GarageManager5500.UpgradeBikeButton",
+            "expect visible GarageManager5500.UpgradePnll true",
+            $"expect pressable GarageManager5500.{button} true",
+            $"expect text GarageManager5500.{priceLabel} 100",
+            $"press GarageManager5500.{button}",
+            "expect pref TotalCoins 0",
+            $"expect pref {valueKey} {after}",
+            $"expect pref {levelKey} 2",
+            $"expect pressable GarageManager5500.{button} false",
+            $"expect text GarageManager5500.{priceLabel} 100",
+            $"expect field {Sounds}.BuySuccessSound.PlayCount 1",
+            // Nothing but the upgraded value was written for the bike, and it is not chosen by this.
+            "expect pref CurrentBike absent",
+        };
+        if (valueKey == "Speed0")
+        {
+            // A step of 2 from one below the cap ends one above it.
+            lines.Add("expect text GarageManager5500.speedText 111Km/h");
+            lines.Add("expect field GarageManager5500.speedBar.Value 111");
+        }
+        Play(start, [.. lines]).Passed();
+    }
+
+    [Fact]
+    public void An_upgrade_one_coin_short_shows_the_panel_and_stores_nothing()
+    {
+        Play(InGarage("set-pref int TotalCoins 99"),
+            "press GarageManager5500.UpgradeBikeButton",
+            "mark",
+            "press GarageManager5500.handlingUpgrade",
+            "expect log Not Enough Coins",
+            "expect visible GarageManager5500.NotEnoughCoinsPnl true",
+            $"expect field {Sounds}.NotEnoughCoinsSound.PlayCount 1",
+            "expect pref TotalCoins 99",
+            "expect pref Handling0 absent",
+            "expect pref HandlingLevel0 absent",
+            "expect field GarageManager5500.bikeAttributes[0].HandlingValue 4",
+            // The panel sits over the upgrade panel; closing both puts the stage back.
+            "key Escape 0.1",
+            "expect visible GarageManager5500.NotEnoughCoinsPnl false",
+            "expect visible GarageManager5500.UpgradePnll true",
+            "expect field GarageManager5500.BikeParent.Transform.Position.X -0.9",
+            "key Escape 0.1",
+            "expect visible GarageManager5500.UpgradePnll false",
+            "expect field GarageManager5500.BikeParent.Transform.Position.X 0").Passed();
+    }
+
+    [Fact]
+    public void Browsing_away_hides_a_bike_and_browsing_back_shows_it_with_its_saved_values()
+    {
+        Play(InGarage("set-pref int Speed0 90", "set-pref int LockStatus2 1"),
+            "expect text GarageManager5500.speedText 90Km/h",
+            "expect visible GarageManager5500.bikeAttributes[0].BikeModel true",
+            "expect visible GarageManager5500.bikeAttributes[0].SelectedBikeImage true",
+            "press GarageManager5500.bikeAttributes[2].SelectedBikeImage.Parent",
+            "wait 0.5",
+            "expect field GarageManager5500.currentBike 2",
+            "expect visible GarageManager5500.bikeAttributes[0].BikeModel false",
+            "expect visible GarageManager5500.bikeAttributes[0].SelectedBikeImage false",
+            "expect visible GarageManager5500.bikeAttributes[2].BikeModel true",
+            "expect text GarageManager5500.BikeName Streetfox 900",
+            "expect text GarageManager5500.LockStatus UnLocked",
+            "expect text GarageManager5500.speedText 175Km/h",
+            "press PreviousBike", "press PreviousBike", "wait 0.5",
+            "expect field GarageManager5500.currentBike 0",
+            "expect visible GarageManager5500.bikeAttributes[2].BikeModel false",
+            "expect visible GarageManager5500.bikeAttributes[0].BikeModel true",
+            "expect text GarageManager5500.speedText 90Km/h",
+            "expect text GarageManager5500.BikeName Trailhop 250").Passed();
+    }
+
+    [Fact]
+    public void The_garage_reopens_on_the_saved_bike_and_the_menu_stage_shows_it()
+    {
+        Play(InGarage("set-pref int CurrentSelectedBike 3", "set-pref int LockStatus3 1"),
+            "expect field GarageManager5500.currentBike 3",
+            "expect field ResetScroller._Scroller.CenteredContentId 3",
+            "press NextBike", "wait 0.5",
+            "expect field GarageManager5500.currentBike 4",
+            "expect visible GarageManager5500.bikeAttributes[4].BikeModel true",
+            "press " + Back,
+            "expect visible GamePanels0 true",
+            "expect visible GarageManager5500.bikeAttributes[3].BikeModel true",
+            "expect visible GarageManager5500.bikeAttributes[4].BikeModel false",
+            "mark",
+            "press GarageButton",
+            // Only the first opening waits; later ones show the saved bike one frame after the list moved.
+            "frames 2",
+            "expect field GarageManager5500.currentBike 3",
+            "expect no-log Waiting/",
+            "key Escape 0.1",
+            "expect visible GamePanels0 true").Passed();
+    }
+
+    [Fact]
+    public void Selecting_writes_the_bikes_values_and_the_race_then_rides_it_at_its_speed()
+    {
+        RaceScript.ForgetSingletons();
+        try
+        {
+            // A fresh install races bike 0 at 70, whatever the catalogue says.
+            using (var fresh = new GameRun())
+            {
+                fresh.Play("load InitialGame", "wait 1",
+                    "expect log Loading Player Vehicle : 0",
+                    "expect log Setting PlayerSpeed   70",
+                    "expect visible PlayerEnduro/Lean/Bike true").Passed();
+            }
+            RaceScript.ForgetSingletons();
+            Play(InGarage("set-pref int LockStatus2 1"),
+                "press NextBike", "press NextBike", "wait 0.5",
+                "press GarageManager5500.SelectBikeButton",
+                "expect pref CurrentBike 2",
+                "expect pref CurrentSelectedBike 2",
+                "expect pref Speed2 175",
+                "expect pref Breaking2 5",
+                "expect pref Handling2 6",
+                "expect pref Torque2 5",
+                "expect event selected_bike_3",
+                "load InitialGame", "wait 1",
+                "expect log Loading Player Vehicle : 2",
+                "expect log Setting PlayerSpeed   175",
+                "expect no-log Setting PlayerSpeed   70").Passed();
+        }
+        finally
+        {
+            RaceScript.ForgetSingletons();
+        }
+    }
+
+    [Fact]
+    public void Bike_2_bought_chosen_and_tuned_in_the_garage_is_the_bike_raced_at_level_4()
+    {
+        RaceScript.ForgetSingletons();
+        try
+        {
+            Play(InGarage("set-pref int TotalCoins 6450", "set-pref int UnlockedLevel 4"),
+                "press NextBike", "press NextBike", "wait 0.5",
+                "press GarageManager5500.UnlockBikeButton",
+                "press GarageManager5500.SelectBikeButton",
+                "press GarageManager5500.UpgradeBikeButton",
+                "press GarageManager5500.handlingUpgrade",
+                "expect pref TotalCoins 0",
+                "expect pref Handling2 7",
+                "expect field GarageManager5500.handlingBar.Value 7",
+                "key Escape 0.1",
+                "press " + Back,
+                "press PlayButton",
+                "wait 1",
+                "expect field CareerManagerLPC2.CurrentLevel 4",
+                "press CareerManagerLPC2.SelectButton",
+                "wait 2",
+                "expect scene Track03",
+                "expect log Loading Player Vehicle : 2",
+                "expect log Setting PlayerSpeed   175",
+                "expect field RaceConductor.PlayerVehicle.Path PlayerVehicles/Naked",
+                "expect visible PlayerNaked/Lean/Bike true").Passed();
+        }
+        finally
+        {
+            RaceScript.ForgetSingletons();
+        }
+    }
+
+    [Fact]
+    public void A_granted_bike_costs_nothing_and_makes_no_sound_or_event()
+    {
+        Play(InGarage("set-pref int TotalCoins 500"),
+            "press NextBike", "wait 0.5",
+            "call GarageManager5500.UnlockSpecificBike 1",
+            "call GarageManager5500.UnlockSpecificBike 4",
+            "expect pref TotalCoins 500",
+            "expect field Player666ProfileHandler.TotalCoins 500",
+            "expect pref LockStatus1 1",
+            "expect pref LockStatus4 1",
+            "expect no-event unlock_bike_2",
+            $"expect field {Sounds}.BuySuccessSound.PlayCount 0",
+            "expect text GarageManager5500.LockStatus UnLocked",
+            "expect visible GarageManager5500.SelectBikeButton true",
+            "expect visible GarageManager5500.UnlockBikeButton false",
+            "expect visible GarageManager5500.bikeAttributes[4].LockImage false",
+            "expect field GarageManager5500.currentBike 1",
+            // A grant outside the catalogue is refused with a warning, nothing else.
+            "call GarageManager5500.UnlockSpecificBike 5",
+            "expect log Warning: Garage: there is no bike 5",
+            "expect pref LockStatus5 absent").Passed();
+    }
+
+    [Fact]
+    public void The_skin_shops_warning_hides_the_bike_until_it_is_closed()
+    {
+        Play(InGarage(),
+            "call GarageManager5500.ShowWarningPnl",
+            "expect visible GarageManager5500.WarningObject true",
+            "expect visible GarageManager5500.bikeAttributes[0].BikeModel false",
+            "press WarningOkButton",
+            "expect visible GarageManager5500.WarningObject false",
+            "expect visible GarageManager5500.bikeAttributes[0].BikeModel true").Passed();
+    }
+}
