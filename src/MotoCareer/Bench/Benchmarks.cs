@@ -16,8 +16,9 @@ public static class Benchmarks
             case "render": return RenderBench.Run();
             case "race": return RaceBench.Run(options);
             case "race-window": return RaceWindowBench.Run(options);
+            case "upgrades": return UpgradesBench.Run();
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window, upgrades.");
                 return 2;
         }
     }

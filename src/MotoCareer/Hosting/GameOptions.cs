@@ -22,7 +22,7 @@ public sealed class GameOptions
           --seed N           seed the random source (a run is then reproducible)
           --script FILE      run a QA script, then exit (0 passed, 1 an expectation failed, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
-          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, race-window
+          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, race-window, upgrades
           --autopilot        let the autopilot ride the player's bike in races
           --log              echo the debug log to the console
           --help             show this text

@@ -149,4 +149,42 @@ public class RaceSetupTests : IDisposable
         Assert.Equal(limit, control!.Settings.ForwardSpeedLimitKmh);
         Assert.Contains(new string('.', 39) + "Setting PlayerSpeed   " + limit, DebugLog.Snapshot());
     }
+
+    static BikeSettings RaceSettings()
+    {
+        BikeControl? control = null;
+        using var t = new TestWorld("Bike", () =>
+        {
+            var o = new SceneObject("Bike");
+            control = o.AddComponent<BikeControl>();
+            o.AddComponent<Player777SpeedManager>();
+        });
+        t.Load(0);
+        t.Frames(1);
+        return control!.Settings;
+    }
+
+    [Fact]
+    public void The_garages_braking_handling_and_torque_become_the_bikes_braking_grip_steering_and_acceleration()
+    {
+        // Never selected in the garage: bike 0 rides with the catalogue's values, as if they were saved.
+        var stock = RaceSettings();
+        var catalogue = Game.Content.BikeCatalog.Get(0);
+        PreferenceStore.SetInt("Breaking0", catalogue.BreakingValue);
+        PreferenceStore.SetInt("Handling0", catalogue.HandlingValue);
+        PreferenceStore.SetInt("Torque0", catalogue.TorqueValue);
+        Assert.Equal(stock, RaceSettings());
+
+        PreferenceStore.SetInt("Breaking0", 8);
+        PreferenceStore.SetInt("Handling0", 9);
+        PreferenceStore.SetInt("Torque0", 7);
+        // Another bike's upgrades stay with that bike.
+        PreferenceStore.SetInt("Breaking1", 1);
+        PreferenceStore.SetInt("Torque1", 1);
+        var upgraded = RaceSettings();
+        Assert.True(upgraded.Braking > stock.Braking, "brakes harder");
+        Assert.True(upgraded.Grip > stock.Grip && upgraded.SteeringDegreesPerSecond > stock.SteeringDegreesPerSecond, "corners harder and steers quicker");
+        Assert.True(upgraded.Acceleration > stock.Acceleration, "pulls harder");
+        Assert.Contains("Setting Player Breaking 8 Handling 9 Torque 7", DebugLog.Snapshot());
+    }
 }
