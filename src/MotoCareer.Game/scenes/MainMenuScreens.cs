@@ -103,11 +103,12 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var welcome = Slot(parts, canvas, MainMenuScene.Welcome, new Rgba8(8, 10, 16, 90));
         UiKit.Panel("LowerShade", welcome, new UiRect(new(0, 0.62f), new(1, 1), default, default), new Rgba8(8, 10, 16, 150)).RaycastTarget = false;
-        var plate = UiKit.Panel("TitlePlate", welcome, UiRect.Centre(780, 190, 0, 150), new Rgba8(14, 17, 24, 225), 24);
+        // Narrower than the profile card that opens over it on a first start, so no edge of it peeks out.
+        var plate = UiKit.Panel("TitlePlate", welcome, UiRect.Centre(720, 190, 0, 140), new Rgba8(14, 17, 24, 225), 24);
         plate.BorderColor = UiKit.Accent;
         plate.BorderWidth = 3;
-        UiKit.Label("Title", plate.Owner, UiRect.Centre(760, 100, 0, -28), "MOTO CAREER", 88);
-        UiKit.Label("Tagline", plate.Owner, UiRect.Centre(760, 34, 0, 52), "Race the career. Build the garage. Become the champion.", 24, UiKit.MutedInk);
+        UiKit.Label("Title", plate.Owner, UiRect.Centre(700, 100, 0, -28), "MOTO CAREER", 88);
+        UiKit.Label("Tagline", plate.Owner, UiRect.Centre(700, 34, 0, 52), "Race the career. Build the garage. Become the champion.", 24, UiKit.MutedInk);
         var start = Primary("StartButton", welcome, UiRect.Centre(340, 84, 0, 300), "START", Click(() => nav.SetScreen(MainMenuScene.Home)), 40);
         start.CornerRadius = 20;
     }
@@ -201,8 +202,11 @@ public static class MainMenuScreens
 
         var fullscreenRow = SettingRow(card, "FullscreenRow", y, "FULLSCREEN", RowHeight);
         var fullscreen = fullscreenRow.AddComponent<FullscreenSwitch>();
-        var fsButton = SecondaryButton("FullscreenSwitch", fullscreenRow, RightOfRow(RowHeight, 150, 130), "", Click(fullscreen.Toggle), 24);
+        var fsButton = UiKit.Button("FullscreenSwitch", fullscreenRow, RightOfRow(RowHeight, 150, 130), "", Click(fullscreen.Toggle), 24);
         fsButton.CornerRadius = 12;
+        fullscreen.Switch = fsButton;
+        fullscreen.OnColor = OnGreen;
+        fullscreen.OffColor = OffGrey;
         fullscreen.State = UiKit.Label("State", fsButton.Owner, UiRect.Fill(), "OFF", 24);
         UiKit.Label("Key", fullscreenRow, RightOfRow(RowHeight, 300, 140), "or F11", 18, UiKit.MutedInk, TextAlign.End);
         y += RowHeight + RowGap;

@@ -8,7 +8,8 @@ namespace MotoCareer.Game.Scenes;
 /// <summary>The main menu's look: colours, and builders for its cards, dimmers and buttons.</summary>
 public static class MainMenuStyle
 {
-    public static readonly Rgba8 Card = new(22, 26, 36, 244);
+    /// <summary>Opaque: a dialog's card hides the screen under it (the welcome title) rather than letting it ghost through.</summary>
+    public static readonly Rgba8 Card = new(22, 26, 36, 255);
     public static readonly Rgba8 CardBorder = new(255, 255, 255, 28);
     public static readonly Rgba8 Dim = new(8, 10, 16, 190);
     public static readonly Rgba8 Secondary = new(44, 50, 64);

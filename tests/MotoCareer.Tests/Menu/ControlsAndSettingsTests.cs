@@ -52,13 +52,20 @@ public sealed class ControlsAndSettingsTests
         nav.SetScreen(3);
         menu.Frames(1);
         var caption = menu.Find<Game.Settings.FullscreenSwitch>().State;
+        var button = menu.Object("FullscreenSwitch").GetComponent<MotoCareer.Engine.Ui.Button>()!;
+        var sound = new List<Game.Settings.SoundManager>();
+        menu.World.FindScripts(sound);
+        var toggle = sound.First(t => !t.IsDestroyed && t.ON != null);
+        // It looks like the toggles beside it.
         Assert.Equal("OFF", caption.Text);
-        Assert.True(menu.Object("FullscreenSwitch").GetComponent<MotoCareer.Engine.Ui.Button>()!.Press());
+        Assert.Equal(toggle.OFF.Color, button.Color);
+        Assert.True(button.Press());
         Assert.True(WindowRequests.TakeFullscreenToggle());
         Assert.False(WindowRequests.TakeFullscreenToggle());
         WindowRequests.IsFullscreen = true;
         menu.Frames(1);
         Assert.Equal("ON", caption.Text);
+        Assert.Equal(toggle.ON.Color, button.Color);
         WindowRequests.Reset();
     }
 }

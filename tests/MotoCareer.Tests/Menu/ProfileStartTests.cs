@@ -117,6 +117,20 @@ public sealed class ProfileStartTests
     }
 
     [Fact]
+    public void On_a_first_start_the_profile_card_hides_the_welcome_title_plate_under_it()
+    {
+        using var folder = new Storage.ScratchFolder();
+        using var menu = new MenuSession(folder.Path);
+        Assert.True(menu.Object("ProfilePnl").ActiveInHierarchy);
+        var card = menu.Object("ProfilePnl").FindChild("Card")!.GetComponent<MotoCareer.Engine.Ui.Panel>()!;
+        var plate = menu.Object("TitlePlate").GetComponent<MotoCareer.Engine.Ui.Panel>()!;
+        Assert.True(plate.Owner.ActiveInHierarchy);
+        Assert.Equal(255, card.Color.A);
+        var (c, p) = (card.ScreenRect, plate.ScreenRect);
+        Assert.True(p.X >= c.X && p.Y >= c.Y && p.X + p.W <= c.X + c.W && p.Y + p.H <= c.Y + c.H, $"plate {p} pokes out of card {c}");
+    }
+
+    [Fact]
     public void The_avatar_choice_is_stored_and_shown_in_every_avatar_image_on_the_next_start()
     {
         using var run = new GameRun();
