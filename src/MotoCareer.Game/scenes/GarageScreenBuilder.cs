@@ -95,6 +95,12 @@ public static class GarageScreenBuilder
         garage.BikeName = UiKit.Label("BikeName", card, UiRect.TopLeft(24, 16, CardWidth - 48, 50), "", 36, UiKit.Ink, TextAlign.Start);
         garage.LockStatus = UiKit.Label("LockStatus", card, UiRect.TopLeft(24, 64, 200, 28), "", 21, UiKit.MutedInk, TextAlign.Start);
         UiKit.Panel("Rule", card, UiRect.TopLeft(24, 98, CardWidth - 48, 2), new Rgba8(255, 255, 255, 24)).RaycastTarget = false;
+        var badge = UiKit.Panel("RideBadge", card, UiRect.TopLeft(CardWidth - 24 - 132, 62, 132, 30), UiKit.Accent.Scaled(0.85f), 15);
+        badge.RaycastTarget = false;
+        UiKit.Label("Caption", badge.Owner, UiRect.Fill(), "YOUR RIDE", 17, UiKit.Ink).Shadow = false;
+        var ride = card.AddComponent<RideBadge>();
+        ride.garageManager = garage;
+        ride.Badge = badge.Owner;
 
         var catalogue = BikeCatalog.All;
         int speedTop = 0, breakingTop = 0, handlingTop = 0, torqueTop = 0;

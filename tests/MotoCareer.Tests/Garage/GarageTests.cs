@@ -197,8 +197,12 @@ public sealed class GarageTests
             }
             RaceScript.ForgetSingletons();
             Play(InGarage("set-pref int LockStatus2 1"),
+                "expect visible RideBadge true",
                 "press NextBike", "press NextBike", "wait 0.5",
+                "expect visible RideBadge false",
                 "press GarageManager5500.SelectBikeButton",
+                "frames 1",
+                "expect visible RideBadge true",
                 "expect pref CurrentBike 2",
                 "expect pref CurrentSelectedBike 2",
                 "expect pref Speed2 175",
