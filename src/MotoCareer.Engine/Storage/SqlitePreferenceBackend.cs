@@ -8,55 +8,47 @@ namespace MotoCareer.Engine.Storage;
 /// Keeps the preferences in <c>prefs.db</c>, an SQLite file in the player's data folder.
 /// <para>
 /// Every read is answered from a dictionary filled at open; every write updates the dictionary and
-/// commits one autocommit upsert before returning. Another game process on the same folder writes
-/// the same file safely (it waits on the lock, see the busy timeout), but this process does not see
-/// those writes until it opens the file again: for a run, its own dictionary is the truth, and per
-/// key the last writer wins in the file.
+/// commits one autocommit upsert before returning (<see cref="PreferenceFileWriter"/>). One game
+/// process uses a data folder at a time (the folder's lock), so for a run its own dictionary is the
+/// truth; the file is written so that it stays sound even if another process writes it too.
 /// </para>
 /// <para>
-/// Nothing here throws at the game. A file that is damaged or is not a database is moved aside with
-/// its companion files, never deleted, and a fresh store is started; a write that cannot be saved is
-/// logged and the run goes on with the new value in memory; when no file can be created at all the
-/// store works in memory only. The player is told once through <see cref="TakeNotice"/>.
+/// Nothing here throws at the game. A file that is not our store as we made it (damaged, empty, not a
+/// database, or a database with other tables or views) is moved aside with its companion files,
+/// never deleted, and a fresh store is started; a path that is not a regular file is never opened and
+/// the store works in memory; a write that cannot be saved is logged and the run goes on with the new
+/// value in memory. The player is told once through <see cref="TakeNotice"/> at start and through the
+/// on-screen notices during play.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferenceBackend : IPreferenceBackend
 {
     public const string FileName = "prefs.db";
 
-    /// <summary>How long a write waits for another process's write lock. Their writes are single upserts
-    /// well under a millisecond, so this only runs out when something is truly stuck.</summary>
+    /// <summary>How long opening and loading wait for a lock another program holds; writes wait far less.</summary>
     static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
 
     static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
 
     const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID";
-    const string ColumnsSql = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+    /// <summary>The table as SQLite keeps its statement: the only object a store of ours holds.</summary>
+    const string StoredTableSql =
+        "CREATE TABLE prefs(key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID";
+    const string SchemaSql = "SELECT type, name, sql FROM sqlite_schema";
     const string SelectAllSql = "SELECT key, kind, value, typeof(value) FROM prefs";
-    const string UpsertSql =
-        "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
-        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-
     // SQLite cannot hold NaN (it would turn into NULL, and the driver refuses to bind it). A NaN is
     // saved as this text in a float row instead of refusing the write, because a write that silently
     // keeps the old value would break "a value written is what every later read returns". NaN payload
     // bits are not kept: every NaN comes back as float.NaN.
-    const string NaNText = "NaN";
+    internal const string NaNText = "NaN";
 
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
-    static readonly object KindInt = (long)PreferenceKind.Int;
-    static readonly object KindFloat = (long)PreferenceKind.Float;
-    static readonly object KindString = (long)PreferenceKind.String;
-
     readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
     SqliteConnection? _connection;
-    SqliteCommand? _upsert;
-    SqliteParameter? _keyParameter;
-    SqliteParameter? _kindParameter;
-    SqliteParameter? _valueParameter;
+    PreferenceFileWriter? _writer;
     string? _notice;
     bool _disposed;
 
@@ -103,25 +95,11 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         ObjectDisposedException.ThrowIf(_disposed, this);
         // The run goes on with the new value whether or not it reaches the file.
         _cache[key] = value;
-        if (_upsert == null) return;
-        Bind(key, value);
-        try
-        {
-            _upsert.ExecuteNonQuery();
-        }
-        catch (SqliteException)
-        {
-            // Once more: a lock held past the busy timeout or a passing I/O error often clears.
-            try
-            {
-                _upsert.ExecuteNonQuery();
-            }
-            catch (SqliteException e)
-            {
-                DebugLog.Error("Preferences: \"" + key + "\" could not be saved to " + DatabasePath + " (" + e.Message + "); it is kept for this run only.");
-            }
-        }
+        _writer?.Save(key, value);
     }
+
+    /// <summary>Values of this run that did not reach the file yet (they are tried again with the next write).</summary>
+    public int UnsavedCount => _writer?.UnsavedCount ?? 0;
 
     public string? TakeNotice()
     {
@@ -140,9 +118,15 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     void OpenFile(TimeSpan busyTimeout)
     {
+        // A pipe or a device is never opened: opening a FIFO waits for a writer for ever.
+        if (!AllRegularOrMissing())
+        {
+            FallBackToMemory("it is not a regular file", notRegular: true);
+            return;
+        }
         string? damage = null;
         if (File.Exists(DatabasePath))
-            damage = FindDamage();
+            damage = new FileInfo(DatabasePath).Length == 0 ? "the file is empty" : FindDamage();
         else if (!MoveOrphanCompanions())
             return;
 
@@ -185,7 +169,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                 string first = reader.GetString(0);
                 if (first != "ok") return "integrity check: " + first;
             }
-            return HasForeignPrefsTable(connection) ? "it holds a prefs table with other columns" : null;
+            return ForeignSchema(connection);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -215,27 +199,32 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         Execute(CreateTableSql);
         LoadInto(_connection, _cache, DatabasePath);
 
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText = UpsertSql;
-        _upsert.CommandTimeout = TimeoutSeconds(busyTimeout);
-        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: each write binds by the value's own type (integer, real or the NaN text).
-        _valueParameter = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _upsert.Prepare();
+        _writer = new PreferenceFileWriter(_connection, DatabasePath);
     }
 
-    /// <summary>A table of that name with other columns is not ours to write into; no table at all is fine (a new store).</summary>
-    static bool HasForeignPrefsTable(SqliteConnection connection)
+    /// <summary>
+    /// Why the file is not a store of ours, or null: ours holds exactly the prefs table as we create
+    /// it, or nothing yet (a store whose first run ended before its table was made). Another program's
+    /// database, a prefs table of another shape, a view or a trigger would take our writes wrongly or
+    /// fail every one of them.
+    /// </summary>
+    static string? ForeignSchema(SqliteConnection connection)
     {
-        using SqliteCommand columns = connection.CreateCommand();
-        columns.CommandText = ColumnsSql;
-        using SqliteDataReader reader = columns.ExecuteReader();
-        if (!reader.Read()) return false;
-        return !(reader.GetString(0) == "key"
-            && reader.Read() && reader.GetString(0) == "kind"
-            && reader.Read() && reader.GetString(0) == "value"
-            && !reader.Read());
+        using SqliteCommand schema = connection.CreateCommand();
+        schema.CommandText = SchemaSql;
+        using SqliteDataReader reader = schema.ExecuteReader();
+        var objects = new List<string>();
+        bool ours = false;
+        while (reader.Read())
+        {
+            string type = reader.GetString(0), name = reader.GetString(1);
+            string? sql = reader.IsDBNull(2) ? null : reader.GetString(2);
+            if (type == "table" && name == "prefs" && sql == StoredTableSql) ours = true;
+            else objects.Add(type + " " + name);
+        }
+        if (objects.Count == 0) return null;
+        if (!ours && objects.Contains("table prefs")) return "its prefs table has another shape";
+        return "it holds what our store never makes (" + string.Join(", ", objects.Take(3)) + (objects.Count > 3 ? ", ..." : "") + ")";
     }
 
     static void LoadInto(SqliteConnection connection, Dictionary<string, PreferenceValue> cache, string databasePath)
@@ -287,26 +276,6 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         }
         value = default;
         return false;
-    }
-
-    void Bind(string key, PreferenceValue value)
-    {
-        _keyParameter!.Value = key;
-        switch (value.Kind)
-        {
-            case PreferenceKind.Int:
-                _kindParameter!.Value = KindInt;
-                _valueParameter!.Value = (long)value.IntValue;
-                break;
-            case PreferenceKind.Float:
-                _kindParameter!.Value = KindFloat;
-                _valueParameter!.Value = float.IsNaN(value.FloatValue) ? NaNText : (double)value.FloatValue;
-                break;
-            default:
-                _kindParameter!.Value = KindString;
-                _valueParameter!.Value = value.StringValue ?? "";
-                break;
-        }
     }
 
     /// <summary>Renames the file and its companions to one dated name, so the set can still be opened as it was.</summary>
@@ -370,20 +339,31 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         return false;
     }
 
-    void FallBackToMemory(string reason)
+    void FallBackToMemory(string reason, bool notRegular = false)
     {
         CloseConnection();
         _cache.Clear();
-        bool loaded = File.Exists(DatabasePath) && TryLoadReadOnly();
+        bool loaded = !notRegular && AllRegularOrMissing() && File.Exists(DatabasePath) && TryLoadReadOnly();
         DebugLog.Error("Preferences: " + DatabasePath + " cannot be used (" + reason + "); this run's values are kept in memory only"
             + (loaded ? ", starting from the " + _cache.Count + " saved ones." : "."));
         string kept = MovedAsidePath == null ? "" : " The old file was kept as " + Path.GetFileName(MovedAsidePath) + ".";
-        if (MovedAsidePath != null)
+        if (notRegular)
+            _notice = "Your saved game file " + FileName + " in " + Path.GetDirectoryName(DatabasePath) + " is not a regular file, so it was left alone and this game will be forgotten when you quit.";
+        else if (MovedAsidePath != null)
             _notice = "Your saved game could not be read, and a new one cannot be saved right now, so this game will be forgotten when you quit." + kept;
         else if (loaded)
             _notice = "Your saved game was loaded, but new progress cannot be saved right now and will be lost when you quit.";
         else
             _notice = "Your progress cannot be saved on this computer right now, so this game will be forgotten when you quit.";
+    }
+
+    /// <summary>The store and its companion files are regular files where they exist.</summary>
+    bool AllRegularOrMissing()
+    {
+        if (PathKinds.Of(DatabasePath) is not (PathKind.RegularFile or PathKind.Missing)) return false;
+        foreach (string suffix in CompanionSuffixes)
+            if (PathKinds.Of(DatabasePath + suffix) is not (PathKind.RegularFile or PathKind.Missing)) return false;
+        return true;
     }
 
     /// <summary>Best effort, so a player whose file can be read but not written still sees their progress.</summary>
@@ -422,9 +402,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     void CloseConnection()
     {
-        _upsert?.Dispose();
-        _upsert = null;
-        _keyParameter = _kindParameter = _valueParameter = null;
+        _writer?.Dispose();
+        _writer = null;
         _connection?.Dispose();
         _connection = null;
     }

@@ -22,6 +22,11 @@ public sealed class PreferenceFileDamageTests : IDisposable
         "real store cut to half its length",
         "real store with a page overwritten",
         "database of another program",
+        "empty file",
+        "prefs table of another shape",
+        "prefs as a view",
+        "database of another program without a prefs table",
+        "our table beside a trigger",
     };
 
     [Theory]
@@ -132,9 +137,58 @@ public sealed class PreferenceFileDamageTests : IDisposable
                 }
                 break;
             }
+            case "empty file":
+                File.WriteAllBytes(DbPath, []);
+                break;
+            case "prefs table of another shape":
+                Sql("CREATE TABLE prefs(key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES('TotalCoins', 1, 5000);");
+                break;
+            case "prefs as a view":
+                Sql("CREATE TABLE saved(key TEXT PRIMARY KEY, kind INTEGER, value); CREATE VIEW prefs AS SELECT key, kind, value FROM saved;");
+                break;
+            case "database of another program without a prefs table":
+                Sql("CREATE TABLE accounts(id INTEGER PRIMARY KEY, balance INTEGER); INSERT INTO accounts VALUES(1, 100);");
+                break;
+            case "our table beside a trigger":
+                Sql("CREATE TABLE prefs(key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;"
+                    + " CREATE TABLE audit(key TEXT); CREATE TRIGGER copy AFTER INSERT ON prefs BEGIN INSERT INTO audit VALUES(new.key); END;");
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
+    }
+
+    void Sql(string statements)
+    {
+        using var connection = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = statements;
+        command.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a folder")]
+    [InlineData("a pipe as its write-ahead log")]
+    public async Task A_path_that_is_not_a_regular_file_is_left_alone_unopened_and_the_run_plays_in_memory(string what)
+    {
+        string path = what == "a pipe as its write-ahead log" ? DbPath + "-wal" : DbPath;
+        if (what == "a folder") Directory.CreateDirectory(path);
+        else using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+        if (what == "a pipe as its write-ahead log") File.WriteAllBytes(DbPath, []);
+
+        // Opening a FIFO would wait for a writer for ever: the check runs apart, with a deadline.
+        using SqlitePreferenceBackend store = await Task.Run(() => SqlitePreferenceBackend.Open(_folder.Path)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.False(store.IsPersistent);
+        Assert.Null(store.MovedAsidePath);
+        Assert.Contains("is not a regular file", store.TakeNotice());
+        Assert.Null(store.TakeNotice());
+        Assert.True(File.Exists(path) || Directory.Exists(path));
+        store.Set("TotalCoins", PreferenceValue.FromInt(3));
+        Assert.True(store.TryGet("TotalCoins", out PreferenceValue coins));
+        Assert.Equal(3, coins.IntValue);
     }
 
     /// <summary>A store of many pages, closed so everything is in the main file.</summary>

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Ui;
 using Xunit;
 
 namespace MotoCareer.Tests.Storage;
@@ -35,9 +37,10 @@ public sealed class PreferenceSaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void AWriteBlockedByAnotherProcessIsLoggedAndKeptForTheRun()
+    public void AWriteBlockedByAnotherProgramReturnsAtOnceTellsThePlayerOnceAndIsSavedWithTheNextWriteThatWorks()
     {
-        using SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path, TimeSpan.FromMilliseconds(100));
+        PlayerNotices.Clear();
+        using SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path);
         store.Set("CurrentBike", PreferenceValue.FromInt(1));
         int mark = LogProbe.Mark();
 
@@ -48,21 +51,36 @@ public sealed class PreferenceSaveFailureTests : IDisposable
             hold.CommandText = "BEGIN IMMEDIATE";
             hold.ExecuteNonQuery();
 
+            var watch = Stopwatch.StartNew();
             store.Set("LostWhileLocked", PreferenceValue.FromInt(7));
+            store.Set("AlsoWhileLocked", PreferenceValue.FromString("eight"));
+            watch.Stop();
 
+            // A frame must not stall on the lock: each write gives up within milliseconds.
+            Assert.True(watch.ElapsedMilliseconds < 500, "two blocked writes took " + watch.ElapsedMilliseconds + " ms");
             Assert.True(store.TryGet("LostWhileLocked", out PreferenceValue inRun));
             Assert.Equal(7, inRun.IntValue);
+            Assert.Equal(2, store.UnsavedCount);
             Assert.Equal(1, LogProbe.CountSince(mark, "\"LostWhileLocked\" could not be saved"));
+            Assert.True(PlayerNotices.TryTake(out string notice));
+            Assert.Equal("Progress cannot be saved right now: another program is holding the saved game file. The game keeps trying; what is not saved is lost when you quit.", notice);
+            Assert.False(PlayerNotices.TryTake(out _));
             hold.CommandText = "ROLLBACK";
             hold.ExecuteNonQuery();
         }
 
         store.Set("CurrentBike", PreferenceValue.FromInt(2));
+        Assert.Equal(0, store.UnsavedCount);
+        Assert.Equal(1, LogProbe.CountSince(mark, "saving works again"));
         store.Dispose();
         using SqlitePreferenceBackend reopened = SqlitePreferenceBackend.Open(_folder.Path);
-        Assert.False(reopened.TryGet("LostWhileLocked", out _));
+        Assert.True(reopened.TryGet("LostWhileLocked", out PreferenceValue lost));
+        Assert.Equal(7, lost.IntValue);
+        Assert.True(reopened.TryGet("AlsoWhileLocked", out PreferenceValue also));
+        Assert.Equal("eight", also.StringValue);
         Assert.True(reopened.TryGet("CurrentBike", out PreferenceValue bike));
         Assert.Equal(2, bike.IntValue);
+        PlayerNotices.Clear();
     }
 
     [Fact]
