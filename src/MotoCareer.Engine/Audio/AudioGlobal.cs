@@ -1,9 +1,13 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Engine.Audio;
 
 /// <summary>The process-wide audio switches: the global pause and the listener volume.</summary>
 public static class AudioGlobal
 {
     static float _listenerVolume = 1f;
+
+    static AudioGlobal() => ProcessState.OnReset(Reset);
 
     /// <summary>Pauses every audio source at once (an ad on screen, an unfocused window, a paused race).</summary>
     public static bool Paused { get; set; }

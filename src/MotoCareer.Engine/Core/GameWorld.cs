@@ -28,8 +28,10 @@ public sealed class GameWorld
     int _batchDepth;
     double _fixedAccumulator;
 
-    public GameWorld()
+    /// <param name="seed">Seeds the world's random source; the clock's tick count when none is given.</param>
+    public GameWorld(int? seed = null)
     {
+        Random = new SeededRandom(seed ?? Environment.TickCount);
         Clock = new GameClock();
         Routines = new RoutineScheduler(Clock);
         TimedCalls = new TimedCallScheduler(Clock);
@@ -44,6 +46,9 @@ public sealed class GameWorld
     public bool IsCurrent => ReferenceEquals(_current, this);
 
     public GameClock Clock { get; }
+
+    /// <summary>The run's random numbers: a run replays from its seed.</summary>
+    public SeededRandom Random { get; }
     public RoutineScheduler Routines { get; }
     public TimedCallScheduler TimedCalls { get; }
     public SceneDirector Scenes { get; }

@@ -1,40 +1,26 @@
 namespace MotoCareer.Engine.Core;
 
 /// <summary>
-/// The one seedable source of random numbers. A float range includes both ends; an int range excludes
-/// its maximum. Seeding makes a headless run reproducible.
+/// The random numbers of the running world (<see cref="GameWorld.Random"/>), seeded from --seed or the
+/// clock when the world is made. A float range includes both ends; an int range excludes its maximum.
 /// </summary>
 public static class RandomSource
 {
-    const int FloatSteps = 1 << 24;
-    static Random _random = new(Environment.TickCount);
+    internal const int Steps = SeededRandom.Steps;
 
-    public static int CurrentSeed { get; private set; }
+    public static int CurrentSeed => GameWorld.Current.Random.Seed;
 
-    public static void Seed(int seed)
-    {
-        CurrentSeed = seed;
-        _random = new Random(seed);
-    }
+    /// <summary>Starts the running world's stream again from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => GameWorld.Current.Random.Reseed(seed);
 
-    /// <summary>A value in [min, max], both ends reachable.</summary>
-    public static float Range(float min, float max)
-    {
-        return FromStep(min, max, _random.Next(FloatSteps + 1));
-    }
+    /// <inheritdoc cref="SeededRandom.Range(float, float)"/>
+    public static float Range(float min, float max) => GameWorld.Current.Random.Range(min, max);
 
-    /// <summary>Maps step 0..2^24 onto [min, max]: step 0 is min and the last step is exactly max.</summary>
-    internal static float FromStep(float min, float max, int step)
-    {
-        if (step >= FloatSteps) return max;
-        return min + (max - min) * (step / (float)FloatSteps);
-    }
-
-    internal const int Steps = FloatSteps;
-
-    /// <summary>A value in [min, max); min when max is not above min.</summary>
-    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    /// <inheritdoc cref="SeededRandom.Range(int, int)"/>
+    public static int Range(int min, int max) => GameWorld.Current.Random.Range(min, max);
 
     /// <summary>A value in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
+    public static float Value => GameWorld.Current.Random.Value;
+
+    internal static float FromStep(float min, float max, int step) => SeededRandom.FromStep(min, max, step);
 }

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Engine.Hosting;
 
 /// <summary>
@@ -7,5 +9,7 @@ namespace MotoCareer.Engine.Hosting;
 /// </summary>
 public static class AddressOpening
 {
+    static AddressOpening() => ProcessState.OnReset(static () => Allowed = false);
+
     public static bool Allowed { get; set; }
 }

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Engine.Hosting;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace MotoCareer.Engine.Hosting;
 public static class WindowRequests
 {
     static bool _fullscreenTogglePending;
+
+    static WindowRequests() => ProcessState.OnReset(Reset);
 
     /// <summary>Set by the window backend each frame: whether the window covers the screen now.</summary>
     public static bool IsFullscreen { get; set; }

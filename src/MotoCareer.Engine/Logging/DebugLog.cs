@@ -1,4 +1,5 @@
 using System.Text;
+using MotoCareer.Engine.Core;
 
 namespace MotoCareer.Engine.Logging;
 
@@ -20,6 +21,8 @@ public static class DebugLog
     static string? _lastFileLine;
     static int _repeats;
     static long _fileBytes;
+
+    static DebugLog() => ProcessState.OnReset(Reset);
 
     /// <summary>Echo every line to stdout (the --log option).</summary>
     public static bool EchoToConsole { get; set; }

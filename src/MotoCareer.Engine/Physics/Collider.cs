@@ -11,8 +11,6 @@ public enum ColliderShape { Sphere, Box }
 /// </summary>
 public sealed class Collider : Behaviour
 {
-    static int _nextId;
-
     public ColliderShape Shape = ColliderShape.Box;
     public Vector3 Centre;
     public Vector3 Size = Vector3.One;
@@ -22,7 +20,8 @@ public sealed class Collider : Behaviour
     /// <summary>A moving thing (a bike) that triggers can find.</summary>
     public bool IsBody;
 
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>Given by the world's physics when first registered; names the collider in contact pairs.</summary>
+    internal int Id { get; set; }
     internal bool Registered;
 
     internal override void OnOwnerActiveChanged(bool active)

@@ -13,6 +13,7 @@ public sealed class PhysicsSystem : IFrameSystem
     readonly HashSet<long> _touching = new();
     readonly List<long> _stale = new();
     readonly HashSet<long> _seenThisStep = new();
+    int _lastId;
 
     public FramePhase Phases => FramePhase.FixedStep;
     public int Order => 0;
@@ -21,6 +22,7 @@ public sealed class PhysicsSystem : IFrameSystem
     {
         if (c.Registered || !c.Enabled) return;
         c.Registered = true;
+        if (c.Id == 0) c.Id = ++_lastId;
         if (c.IsTrigger) _triggers.Add(c);
         if (c.IsBody) _bodies.Add(c);
     }

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Engine.Ui;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace MotoCareer.Engine.Ui;
 public static class ClipboardAccess
 {
     static string _local = "";
+
+    static ClipboardAccess() => ProcessState.OnReset(UseLocal);
 
     /// <summary>Reads the clipboard's text (null or empty when it holds none).</summary>
     public static Func<string?> GetText = static () => _local;

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Engine.Ui;
 
 /// <summary>
@@ -11,6 +13,8 @@ public static class PlayerNotices
     static readonly object _gate = new();
     static readonly List<string> _pending = new();
     static string? _showing;
+
+    static PlayerNotices() => ProcessState.OnReset(Clear);
 
     public static void Post(string text)
     {

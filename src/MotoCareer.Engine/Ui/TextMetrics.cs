@@ -1,4 +1,5 @@
 using System.Text;
+using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 
 namespace MotoCareer.Engine.Ui;
@@ -55,6 +56,9 @@ public sealed class TextMetrics
     static TextMetrics? _default;
     static TextMetrics? _current;
     static TextMetrics? _fallback;
+
+    // The machine's font and the fallback are facts of the machine; which one the window could use is the run's.
+    static TextMetrics() => ProcessState.OnReset(static () => _current = null);
 
     readonly float[] _direct = new float[DirectLimit];
     readonly Dictionary<int, float> _others = new();

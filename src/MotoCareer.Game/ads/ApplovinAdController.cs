@@ -17,6 +17,8 @@ public class ApplovinAdController : Script
     /// <summary>The one live instance; empty at process start.</summary>
     public static ApplovinAdController? applovinAdController;
 
+    static ApplovinAdController() => ProcessState.OnReset(static () => applovinAdController = null);
+
     public string MaxSdkKey = "ENTER_MAX_SDK_KEY_HERE";
     public string iosInterstitialId = "";
     public string iosRewardedId = "";

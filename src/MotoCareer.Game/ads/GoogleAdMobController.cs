@@ -30,6 +30,8 @@ public class GoogleAdMobController : Script
     /// <summary>The one live instance; empty at process start.</summary>
     public static GoogleAdMobController? adMobController;
 
+    static GoogleAdMobController() => ProcessState.OnReset(static () => adMobController = null);
+
     public PrimaryBannerView? bannerView;
     public PrimaryInterstitialAd? interstitialAd;
     public PrimaryRewardedAd? rewardedAd;

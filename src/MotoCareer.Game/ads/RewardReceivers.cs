@@ -16,6 +16,8 @@ public static class RewardReceivers
     /// </summary>
     public static IRewardReceiver? Race;
 
+    static RewardReceivers() => ProcessState.OnReset(static () => Race = null);
+
     /// <summary>The registered store screen.</summary>
     public static IRewardReceiver? Store => StorennnManager._storeManager;
 

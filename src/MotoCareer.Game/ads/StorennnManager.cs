@@ -20,6 +20,8 @@ public class StorennnManager : Script, IRewardReceiver
     /// <summary>The registered store; the facade's routing calls it.</summary>
     public static StorennnManager? _storeManager;
 
+    static StorennnManager() => ProcessState.OnReset(static () => _storeManager = null);
+
     public Player666ProfileHandler playerProfileHandler = null!;
     public Button DoubleRewardButton = null!;
 

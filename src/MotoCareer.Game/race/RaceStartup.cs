@@ -40,6 +40,8 @@ public class RaceStartup : Script, IRewardReceiver
     /// <summary>The controller of the current race scene; one whose scene is gone counts as none.</summary>
     public static RaceStartup? _racesStartUp;
 
+    static RaceStartup() => ProcessState.OnReset(static () => _racesStartUp = null);
+
     public SceneObject RaceUIPnl = null!;
     public RaceHud _raceUI = null!;
     public SceneObject CinmaticEffecctCam = null!;

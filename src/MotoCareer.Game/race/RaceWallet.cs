@@ -10,22 +10,13 @@ namespace MotoCareer.Game.Race;
 /// </summary>
 public static class RaceWallet
 {
-    static int _currency;
-    static GameWorld? _cachedIn;
+    static RaceWallet() => ProcessState.OnReset(static () => currency = 0);
 
     /// <summary>
     /// The cached coin count. It belongs to the running game: a new run in the same process (the tests
     /// play several) starts again from 0 instead of inheriting the last run's count.
     /// </summary>
-    public static int currency
-    {
-        get => SameRun() ? _currency : 0;
-        set
-        {
-            _currency = value;
-            _cachedIn = GameWorld.HasCurrent ? GameWorld.Current : null;
-        }
-    }
+    public static int currency { get; set; }
 
     public static void SaveCurrency() => SavedKeys.TotalCoins.Write(currency);
 
@@ -52,6 +43,4 @@ public static class RaceWallet
     public static void Unlock(string name) => SavedKeys.UnlockFlag(name).Write(1);
 
     public static void ClearData() { }
-
-    static bool SameRun() => _cachedIn == null || (GameWorld.HasCurrent && ReferenceEquals(_cachedIn, GameWorld.Current));
 }

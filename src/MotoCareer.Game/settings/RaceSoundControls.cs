@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
@@ -7,6 +8,8 @@ namespace MotoCareer.Game.Settings;
 public static class RaceSoundControls
 {
     static IRaceSoundControl? _registered;
+
+    static RaceSoundControls() => ProcessState.OnReset(static () => _registered = null);
 
     /// <summary>The live registration, or null once its scene is gone.</summary>
     public static IRaceSoundControl? Current => _registered is { IsAlive: true } r ? r : null;

@@ -26,6 +26,8 @@ public class SoundxxxHandler : Script
     /// <summary>True while sound effects are muted; survives scene changes.</summary>
     public static bool IsSoundMuted;
 
+    static SoundxxxHandler() => ProcessState.OnReset(static () => { _soundhandler = null; IsSoundMuted = false; });
+
 
     /// <summary>Whether a live player is registered.</summary>
     public static bool HasPlayer => Present(_soundhandler);

@@ -16,6 +16,8 @@ public class AnalyticsEventsFirebase : Script
     /// <summary>Null in the game. A listener set here hears every event the hook receives.</summary>
     public static Action<string>? AttachedService;
 
+    static AnalyticsEventsFirebase() => ProcessState.OnReset(static () => { analyticsEventsFirebase = null; AttachedService = null; });
+
     /// <summary>Sends through the registered hook; dropped when no live hook is registered.</summary>
     public static void Send(string evntName)
     {

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Kits.AdNetworks;
 
 /// <summary>
@@ -14,6 +16,8 @@ public sealed class AdFillPolicy
 
     public static AdFillPolicy Primary { get; } = new(AdNetworkKind.Primary);
     public static AdFillPolicy Secondary { get; } = new(AdNetworkKind.Secondary);
+
+    static AdFillPolicy() => ProcessState.OnReset(static () => ResetAll());
 
     public static AdFillPolicy For(AdNetworkKind network) => network == AdNetworkKind.Primary ? Primary : Secondary;
 

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
@@ -10,6 +12,8 @@ public sealed class Autopilot
 {
     /// <summary>Rides every bike marked <see cref="BikeControl.IsPlayerBike"/>; survives scene loads.</summary>
     public static bool PlayerEnabled { get; set; }
+
+    static Autopilot() => ProcessState.OnReset(static () => PlayerEnabled = false);
 
     /// <summary>Rides this bike whatever else is set.</summary>
     public bool Enabled { get; set; }

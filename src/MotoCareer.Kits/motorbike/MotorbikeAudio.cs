@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+
 namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
@@ -10,6 +12,8 @@ public static class MotorbikeAudio
 {
     static Func<bool> _isMuted = static () => false;
 
+    static MotorbikeAudio() => ProcessState.OnReset(static () => { _isMuted = static () => false; EngineVolume = DefaultEngineVolume; });
+
     /// <summary>Reads the game's mute flag; never null (setting null restores "never muted").</summary>
     public static Func<bool> IsMuted
     {
@@ -18,5 +22,7 @@ public static class MotorbikeAudio
     }
 
     /// <summary>Overall level of the engine tones before the mute rule (0..1).</summary>
-    public static float EngineVolume { get; set; } = 0.55f;
+    public static float EngineVolume { get; set; } = DefaultEngineVolume;
+
+    const float DefaultEngineVolume = 0.55f;
 }

@@ -22,6 +22,8 @@ public class RaceManager : Script
 {
     static RaceManager? _instance;
 
+    static RaceManager() => ProcessState.OnReset(static () => _instance = null);
+
     readonly FinishLine _finish = new();
     readonly RacerRegistry _racers = new();
     RaceState _state = RaceState.StartingGrid;

@@ -14,6 +14,8 @@ public sealed class RaceSoundManager : Script
     public const string MasterVolumeKey = "MasterVolume";
 
     static RaceSoundManager? _instance;
+
+    static RaceSoundManager() => ProcessState.OnReset(static () => _instance = null);
     float _musicVolume = 1f;
 
     /// <summary>The live manager of the current scene, or null.</summary>

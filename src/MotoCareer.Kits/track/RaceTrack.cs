@@ -10,6 +10,8 @@ public sealed class RaceTrack : Script
 {
     static RaceTrack? _current;
 
+    static RaceTrack() => ProcessState.OnReset(static () => _current = null);
+
     /// <summary>The sampled layout; the scene sets it when it builds the track object.</summary>
     public TrackLayout? Layout;
 

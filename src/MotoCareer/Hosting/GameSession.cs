@@ -39,7 +39,9 @@ public sealed class GameSession : IDisposable
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_window), nameof(World), nameof(Input))]
     void Open(GameOptions options, Func<IGameWindow> openWindow, ScriptProgram? script, IPreferenceBackend? prefs)
     {
-        DebugLog.Reset();
+        // The world comes first: making it resets whatever an earlier run in this process left behind.
+        Input = new InputState();
+        World = EngineSetup.CreateWorld(Input, options.Seed);
         DebugLog.EchoToConsole = options.LogToConsole;
         // The tables are checked before anything opens: a broken one ends the start with its one line.
         Game.Content.ContentFolder.Use(options.ContentDir);
@@ -50,10 +52,6 @@ public sealed class GameSession : IDisposable
         // The save opens on another thread while the window opens here: both take a while at start-up.
         string folder = DataFolderPath;
         var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder)) : Task.FromResult(prefs);
-        if (options.Seed is int seed) RandomSource.Seed(seed);
-        Engine.Audio.AudioGlobal.Reset();
-        Engine.Ui.PlayerNotices.Clear();
-        Kits.AdNetworks.AdFillPolicy.ResetAll(); // a script's ads settings apply to this run only
         AdCommands.Register();
         AutopilotCommands.Register();
         Kits.Motorbike.Autopilot.PlayerEnabled = options.Autopilot;
@@ -67,8 +65,6 @@ public sealed class GameSession : IDisposable
             PreferenceStore.Install(opening.GetAwaiter().GetResult());
         }
 
-        Input = new InputState();
-        World = EngineSetup.CreateWorld(Input);
         World.SkipsVisualWork = !_window.HasDisplay;
         AddressOpening.Allowed = _window.HasDisplay;
         GameScenes.Register(World);

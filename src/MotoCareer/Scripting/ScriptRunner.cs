@@ -48,6 +48,8 @@ public sealed class ScriptRunner
     /// <summary>Hooks for commands whose game parts plug in later (ads, ad, autopilot).</summary>
     public static readonly Dictionary<string, Action<ScriptCommand>> Extensions = new(StringComparer.Ordinal);
 
+    static ScriptRunner() => ProcessState.OnReset(Extensions.Clear);
+
     readonly ScriptProgram _program;
     readonly GameSession _session;
     readonly TargetResolver _targets;

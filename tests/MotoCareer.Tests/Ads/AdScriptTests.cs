@@ -1,5 +1,4 @@
 using MotoCareer.Kits.AdNetworks;
-using MotoCareer.Scripting;
 using MotoCareer.Tests.Support;
 using Xunit;
 
@@ -7,16 +6,8 @@ namespace MotoCareer.Tests.Ads;
 
 /// <summary>The QA script's ad commands, run through the real game session.</summary>
 [Collection("Engine")]
-public sealed class AdScriptTests : IDisposable
+public sealed class AdScriptTests
 {
-    public AdScriptTests()
-    {
-        AdCommands.Register();
-        AdFillPolicy.ResetAll();
-    }
-
-    public void Dispose() => AdFillPolicy.ResetAll();
-
     [Fact]
     public void Ads_lines_set_each_network_policy_before_the_first_scene_and_later()
     {

@@ -34,24 +34,16 @@ public sealed class AdTestWorld : IDisposable
 
     public AdTestWorld(string firstScene = Menu, Action? policies = null)
     {
-        GoogleAdMobController.adMobController = null;
-        ApplovinAdController.applovinAdController = null;
-        StorennnManager._storeManager = null;
-        RewardReceivers.Race = null;
-        AnalyticsEventsFirebase.analyticsEventsFirebase = null;
-        AnalyticsEventsFirebase.AttachedService = e => Events.Add((e, DebugLog.LineCount));
-        AudioGlobal.Reset();
-        PreferenceStore.Install(new MemoryPreferenceBackend());
-        PreferenceStore.SetString("FirstInstall", "NO");
-        AdFillPolicy.ResetAll();
-        policies?.Invoke();
-
         _t = new TestWorld(
             (Menu, () => BuildMenu(withStore: true)),
             (MenuNoStore, () => BuildMenu(withStore: false)),
             (Race, () => new SceneObject("RaceController").AddComponent<FakeRaceController>()),
             (Both, BuildBoth),
             (Blank, () => new SceneObject("Nothing")));
+        AnalyticsEventsFirebase.AttachedService = e => Events.Add((e, DebugLog.LineCount));
+        PreferenceStore.Install(new MemoryPreferenceBackend());
+        PreferenceStore.SetString("FirstInstall", "NO");
+        policies?.Invoke();
         Load(firstScene);
     }
 
@@ -119,13 +111,7 @@ public sealed class AdTestWorld : IDisposable
         World.Frame(TestWorld.Dt);
     }
 
-    public void Dispose()
-    {
-        AnalyticsEventsFirebase.AttachedService = null;
-        AdFillPolicy.ResetAll();
-        AudioGlobal.Reset();
-        _t.Dispose();
-    }
+    public void Dispose() => _t.Dispose();
 
     void BuildMenu(bool withStore)
     {

@@ -6,15 +6,11 @@ using Xunit;
 namespace MotoCareer.Tests.Audio;
 
 [Collection("Engine")]
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests
 {
     // One second of silence: the model never looks at the samples, only at the length.
     static readonly AudioClip OneSecond = new("OneSecond", AudioClip.HighRate, new short[AudioClip.HighRate]);
     static readonly AudioClip Other = new("Other", AudioClip.LowRate, new short[AudioClip.LowRate / 2]);
-
-    public AudioSourceTests() => AudioGlobal.Reset();
-
-    public void Dispose() => AudioGlobal.Reset();
 
     sealed class StopOnFirstRun : Script
     {

@@ -184,75 +184,58 @@ public sealed class GarageTests
     [Fact]
     public void Selecting_writes_the_bikes_values_and_the_race_then_rides_it_at_its_speed()
     {
-        RaceScript.ForgetSingletons();
-        try
+        // A fresh install races bike 0 at 70, whatever the catalogue says.
+        using (var fresh = new GameRun())
         {
-            // A fresh install races bike 0 at 70, whatever the catalogue says.
-            using (var fresh = new GameRun())
-            {
-                fresh.Play("load InitialGame", "wait 1",
-                    "expect log Loading Player Vehicle : 0",
-                    "expect log Setting PlayerSpeed   70",
-                    "expect visible PlayerEnduro/Lean/Bike true").Passed();
-            }
-            RaceScript.ForgetSingletons();
-            Play(InGarage("set-pref int LockStatus2 1"),
-                "expect visible RideBadge true",
-                "press NextBike", "press NextBike", "wait 0.5",
-                "expect visible RideBadge false",
-                "press GarageManager5500.SelectBikeButton",
-                "frames 1",
-                "expect visible RideBadge true",
-                "expect pref CurrentBike 2",
-                "expect pref CurrentSelectedBike 2",
-                "expect pref Speed2 175",
-                "expect pref Breaking2 5",
-                "expect pref Handling2 6",
-                "expect pref Torque2 5",
-                "expect event selected_bike_3",
-                "load InitialGame", "wait 1",
-                "expect log Loading Player Vehicle : 2",
-                "expect log Setting PlayerSpeed   175",
-                "expect no-log Setting PlayerSpeed   70").Passed();
+            fresh.Play("load InitialGame", "wait 1",
+                "expect log Loading Player Vehicle : 0",
+                "expect log Setting PlayerSpeed   70",
+                "expect visible PlayerEnduro/Lean/Bike true").Passed();
         }
-        finally
-        {
-            RaceScript.ForgetSingletons();
-        }
+        Play(InGarage("set-pref int LockStatus2 1"),
+            "expect visible RideBadge true",
+            "press NextBike", "press NextBike", "wait 0.5",
+            "expect visible RideBadge false",
+            "press GarageManager5500.SelectBikeButton",
+            "frames 1",
+            "expect visible RideBadge true",
+            "expect pref CurrentBike 2",
+            "expect pref CurrentSelectedBike 2",
+            "expect pref Speed2 175",
+            "expect pref Breaking2 5",
+            "expect pref Handling2 6",
+            "expect pref Torque2 5",
+            "expect event selected_bike_3",
+            "load InitialGame", "wait 1",
+            "expect log Loading Player Vehicle : 2",
+            "expect log Setting PlayerSpeed   175",
+            "expect no-log Setting PlayerSpeed   70").Passed();
     }
 
     [Fact]
     public void Bike_2_bought_chosen_and_tuned_in_the_garage_is_the_bike_raced_at_level_4()
     {
-        RaceScript.ForgetSingletons();
-        try
-        {
-            Play(InGarage("set-pref int TotalCoins 6450", "set-pref int UnlockedLevel 4"),
-                "press NextBike", "press NextBike", "wait 0.5",
-                "press GarageManager5500.UnlockBikeButton",
-                "press GarageManager5500.SelectBikeButton",
-                "press GarageManager5500.UpgradeBikeButton",
-                "press GarageManager5500.handlingUpgrade",
-                "expect pref TotalCoins 0",
-                "expect pref Handling2 7",
-                "expect field GarageManager5500.handlingBar.Value 7",
-                "key Escape 0.1",
-                "press " + Back,
-                "press PlayButton",
-                "wait 1",
-                "expect field CareerManagerLPC2.CurrentLevel 4",
-                "press CareerManagerLPC2.SelectButton",
-                "wait 2",
-                "expect scene Track03",
-                "expect log Loading Player Vehicle : 2",
-                "expect log Setting PlayerSpeed   175",
-                "expect field RaceConductor.PlayerVehicle.Path PlayerVehicles/Naked",
-                "expect visible PlayerNaked/Lean/Bike true").Passed();
-        }
-        finally
-        {
-            RaceScript.ForgetSingletons();
-        }
+        Play(InGarage("set-pref int TotalCoins 6450", "set-pref int UnlockedLevel 4"),
+            "press NextBike", "press NextBike", "wait 0.5",
+            "press GarageManager5500.UnlockBikeButton",
+            "press GarageManager5500.SelectBikeButton",
+            "press GarageManager5500.UpgradeBikeButton",
+            "press GarageManager5500.handlingUpgrade",
+            "expect pref TotalCoins 0",
+            "expect pref Handling2 7",
+            "expect field GarageManager5500.handlingBar.Value 7",
+            "key Escape 0.1",
+            "press " + Back,
+            "press PlayButton",
+            "wait 1",
+            "expect field CareerManagerLPC2.CurrentLevel 4",
+            "press CareerManagerLPC2.SelectButton",
+            "wait 2",
+            "expect scene Track03",
+            "expect log Loading Player Vehicle : 2",
+            "expect log Setting PlayerSpeed   175",
+            "expect field RaceConductor.PlayerVehicle.Path PlayerVehicles/Naked",
+            "expect visible PlayerNaked/Lean/Bike true").Passed();
     }
 
     [Fact]

@@ -23,15 +23,10 @@ public sealed class KitRaceWorld : IDisposable
 
     public KitRaceWorld(TrackLayout? layout = null, Action<KitRaceWorld>? build = null)
     {
-        DebugLog.Reset();
-        PreferenceStore.Install(new MemoryPreferenceBackend());
-        Autopilot.PlayerEnabled = false;
-        MotorbikeAudio.IsMuted = null!;
-        RandomSource.Seed(1234);
+        Input = new InputState();
+        World = EngineSetup.CreateWorld(Input, seed: 1234);
         Layout = layout ?? FirstTrack;
         _build = build ?? (_ => { });
-        Input = new InputState();
-        World = EngineSetup.CreateWorld(Input);
         World.Scenes.Add(new DelegateScene("KitRace", () =>
         {
             var trackObj = new SceneObject("Track");
@@ -108,12 +103,7 @@ public sealed class KitRaceWorld : IDisposable
         return maxSeconds;
     }
 
-    public void Dispose()
-    {
-        Autopilot.PlayerEnabled = false;
-        MotorbikeAudio.IsMuted = null!;
-        GameWorld.ClearCurrent();
-    }
+    public void Dispose() => GameWorld.ClearCurrent();
 }
 
 /// <summary>Rides a bike with a fixed control record (tests drive it into walls, round corners, …).</summary>

@@ -284,6 +284,5 @@ public sealed class RaceKitTests
         sound.MusicVolume = 0.25f;
         w.Frames(1);
         Assert.Equal(0.25f, sound.Music!.Volume, 5);
-        AudioGlobal.Reset();
     }
 }

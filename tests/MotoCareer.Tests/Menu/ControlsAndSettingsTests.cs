@@ -45,7 +45,6 @@ public sealed class ControlsAndSettingsTests
     [Fact]
     public void The_fullscreen_switch_asks_the_window_and_its_caption_follows_what_the_window_reports()
     {
-        WindowRequests.Reset();
         using var folder = new Storage.ScratchFolder();
         using var menu = new MenuSession(folder.Path, "--log");
         var nav = menu.Find<Game.Shell.OvinMenuLove>();
@@ -66,6 +65,5 @@ public sealed class ControlsAndSettingsTests
         menu.Frames(1);
         Assert.Equal("ON", caption.Text);
         Assert.Equal(toggle.ON.Color, button.Color);
-        WindowRequests.Reset();
     }
 }

@@ -10,22 +10,7 @@ public static class MenuScript
     /// <summary>Saved data of a player who has started the game before.</summary>
     public const string Returning = "set-pref string FirstInstall NO";
 
-    public static ScriptResult PlayMenu(this GameRun run, params string[] lines)
-    {
-        ForgetSingletons();
-        return run.Play(OnMenu, lines);
-    }
-
-    /// <summary>
-    /// A finished session leaves its objects undestroyed, so its registered singletons would still count as
-    /// live in the next session of this process; a new game process starts with none.
-    /// </summary>
-    public static void ForgetSingletons()
-    {
-        Game.Settings.SoundxxxHandler._soundhandler = null;
-        Game.Settings.SoundxxxHandler.IsSoundMuted = false;
-        Game.Shell.AnalyticsEventsFirebase.analyticsEventsFirebase = null;
-    }
+    public static ScriptResult PlayMenu(this GameRun run, params string[] lines) => run.Play(OnMenu, lines);
 
     /// <summary>Expectations that exactly screen <paramref name="shown"/> of the navigator is visible (-1: none).</summary>
     public static IEnumerable<string> OnlyScreenShown(int shown)

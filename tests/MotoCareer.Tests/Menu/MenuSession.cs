@@ -18,7 +18,6 @@ public sealed class MenuSession : IDisposable
     /// <summary><paramref name="beforeStart"/> runs after the store is open and before the menu loads (saved data, device facts).</summary>
     public MenuSession(string dataDir, Action<GameSession>? beforeStart, params string[] extraOptions)
     {
-        MenuScript.ForgetSingletons();
         var args = new List<string> { "--headless", "--data-dir", dataDir, "--scene", "MainMenu" };
         args.AddRange(extraOptions);
         _session = new GameSession(GameOptions.Parse(args), () => new HeadlessWindow());

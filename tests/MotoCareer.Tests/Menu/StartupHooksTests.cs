@@ -13,30 +13,22 @@ public sealed class StartupHooksTests
     public void The_hook_registers_once_sends_App_Open_at_its_first_run_and_a_second_hook_stays_unregistered()
     {
         var heard = new List<string>();
-        AnalyticsEventsFirebase.AttachedService = heard.Add;
-        try
-        {
-            using var folder = new Storage.ScratchFolder();
-            using var menu = new MenuSession(folder.Path);
-            Assert.Equal(new[] { "App Open" }, heard);
-            var hook = AnalyticsEventsFirebase.analyticsEventsFirebase;
-            Assert.Same(menu.Find<AnalyticsEventsFirebase>(), hook);
+        using var folder = new Storage.ScratchFolder();
+        using var menu = new MenuSession(folder.Path, _ => AnalyticsEventsFirebase.AttachedService = heard.Add);
+        Assert.Equal(new[] { "App Open" }, heard);
+        var hook = AnalyticsEventsFirebase.analyticsEventsFirebase;
+        Assert.Same(menu.Find<AnalyticsEventsFirebase>(), hook);
 
-            var second = new MotoCareer.Engine.Core.SceneObject("SecondHook").AddComponent<AnalyticsEventsFirebase>();
-            menu.Frames(1);
-            Assert.Same(hook, AnalyticsEventsFirebase.analyticsEventsFirebase);
+        var second = new MotoCareer.Engine.Core.SceneObject("SecondHook").AddComponent<AnalyticsEventsFirebase>();
+        menu.Frames(1);
+        Assert.Same(hook, AnalyticsEventsFirebase.analyticsEventsFirebase);
 
-            // Once the registered hook is gone, events are dropped until a new one registers.
-            MotoCareer.Engine.Core.SceneObject.Destroy(hook!.Owner);
-            heard.Clear();
-            AnalyticsEventsFirebase.Send("selected_bike_1");
-            Assert.Empty(heard);
-            MotoCareer.Engine.Core.SceneObject.Destroy(second.Owner);
-        }
-        finally
-        {
-            AnalyticsEventsFirebase.AttachedService = null;
-        }
+        // Once the registered hook is gone, events are dropped until a new one registers.
+        MotoCareer.Engine.Core.SceneObject.Destroy(hook!.Owner);
+        heard.Clear();
+        AnalyticsEventsFirebase.Send("selected_bike_1");
+        Assert.Empty(heard);
+        MotoCareer.Engine.Core.SceneObject.Destroy(second.Owner);
     }
 
     [Fact]

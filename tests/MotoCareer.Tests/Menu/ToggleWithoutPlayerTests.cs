@@ -20,19 +20,9 @@ public sealed class ToggleWithoutPlayerTests : IDisposable
     SoundManager? _music;
     BackGroundSound? _follower;
 
-    public ToggleWithoutPlayerTests()
-    {
-        PreferenceStore.Install(new MemoryPreferenceBackend());
-        AudioGlobal.Reset();
-        MenuScript.ForgetSingletons();
-    }
+    public ToggleWithoutPlayerTests() => PreferenceStore.Install(new MemoryPreferenceBackend());
 
-    public void Dispose()
-    {
-        AudioGlobal.Reset();
-        SoundxxxHandler.IsSoundMuted = false;
-        PreferenceStore.Install(new MemoryPreferenceBackend());
-    }
+    public void Dispose() => PreferenceStore.Install(new MemoryPreferenceBackend());
 
     TestWorld RaceLikeScene()
     {

@@ -20,7 +20,6 @@ public class CareerScreenTests : IDisposable
     public CareerScreenTests()
     {
         PreferenceStore.Install(new MemoryPreferenceBackend());
-        RaceScript.ForgetSingletons();
         _t = new TestWorld(
             ("Menu", BuildMenu),
             ("InitialGame", () => new SceneObject("RaceA")),
@@ -37,11 +36,7 @@ public class CareerScreenTests : IDisposable
         _career = CareerScreenBuilder.Build(_panel, () => { });
     }
 
-    public void Dispose()
-    {
-        _t.Dispose();
-        RaceScript.ForgetSingletons();
-    }
+    public void Dispose() => _t.Dispose();
 
     void Open(int? unlocked)
     {

@@ -19,14 +19,9 @@ public class OpponentSpeedTests : IDisposable
     public OpponentSpeedTests()
     {
         PreferenceStore.Install(new MemoryPreferenceBackend());
-        RaceScript.ForgetSingletons();
     }
 
-    public void Dispose()
-    {
-        GameWorld.ClearCurrent();
-        RaceScript.ForgetSingletons();
-    }
+    public void Dispose() => GameWorld.ClearCurrent();
 
     /// <summary>The top speeds five opponents take at their first run on a level, for one seed.</summary>
     static float[] Draw(int level, int seed)

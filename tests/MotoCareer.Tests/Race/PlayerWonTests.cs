@@ -17,14 +17,9 @@ public class PlayerWonTests : IDisposable
     public PlayerWonTests()
     {
         PreferenceStore.Install(new MemoryPreferenceBackend());
-        RaceScript.ForgetSingletons();
     }
 
-    public void Dispose()
-    {
-        GameWorld.ClearCurrent();
-        RaceScript.ForgetSingletons();
-    }
+    public void Dispose() => GameWorld.ClearCurrent();
 
     RaceStartup Controller(int level)
     {

@@ -23,7 +23,6 @@ public sealed class RaceSession : IDisposable
 
     public RaceSession(Action? savedData = null, string scene = "InitialGame", int seed = 3)
     {
-        RaceScript.ForgetSingletons();
         var options = GameOptions.Parse(["--headless", "--data-dir", _folder.Path, "--scene", scene, "--seed", seed.ToString()]);
         _session = new GameSession(options, () => _window);
         savedData?.Invoke();
@@ -87,7 +86,6 @@ public sealed class RaceSession : IDisposable
     public void Dispose()
     {
         _session.Dispose();
-        RaceScript.ForgetSingletons();
         _folder.Dispose();
     }
 }

@@ -20,14 +20,9 @@ public class RaceSetupTests : IDisposable
     public RaceSetupTests()
     {
         PreferenceStore.Install(new MemoryPreferenceBackend());
-        RaceScript.ForgetSingletons();
     }
 
-    public void Dispose()
-    {
-        GameWorld.ClearCurrent();
-        RaceScript.ForgetSingletons();
-    }
+    public void Dispose() => GameWorld.ClearCurrent();
 
     /// <summary>A race manager and a loader in one scene, created and run for a frame, with the templates the loader may find.</summary>
     static (TestWorld t, RaceConductor manager) Load()

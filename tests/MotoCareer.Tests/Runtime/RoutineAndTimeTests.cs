@@ -1,5 +1,6 @@
 using System.Collections;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Tests.Support;
 using Xunit;
@@ -130,17 +131,28 @@ public sealed class RoutineAndTimeTests
     [Fact]
     public void Random_ranges_reach_both_float_ends_and_never_the_int_maximum()
     {
-        RandomSource.Seed(7);
-        for (int i = 0; i < 20_000; i++) Assert.InRange(RandomSource.Range(60f, 80f), 60f, 80f);
-        Assert.Equal(60f, RandomSource.FromStep(60f, 80f, 0));
-        Assert.Equal(80f, RandomSource.FromStep(60f, 80f, RandomSource.Steps));
-        Assert.True(RandomSource.FromStep(0f, 1f, RandomSource.Steps - 1) < 1f);
-        var ints = Enumerable.Range(0, 5000).Select(_ => RandomSource.Range(3, 6)).ToHashSet();
+        var random = new SeededRandom(7);
+        for (int i = 0; i < 20_000; i++) Assert.InRange(random.Range(60f, 80f), 60f, 80f);
+        Assert.Equal(60f, SeededRandom.FromStep(60f, 80f, 0));
+        Assert.Equal(80f, SeededRandom.FromStep(60f, 80f, SeededRandom.Steps));
+        Assert.True(SeededRandom.FromStep(0f, 1f, SeededRandom.Steps - 1) < 1f);
+        var ints = Enumerable.Range(0, 5000).Select(_ => random.Range(3, 6)).ToHashSet();
         Assert.Equal(new HashSet<int> { 3, 4, 5 }, ints);
+    }
 
-        RandomSource.Seed(42);
-        var first = Enumerable.Range(0, 10).Select(_ => RandomSource.Range(0, 1000)).ToArray();
-        RandomSource.Seed(42);
-        Assert.Equal(first, Enumerable.Range(0, 10).Select(_ => RandomSource.Range(0, 1000)).ToArray());
+    [Fact]
+    public void Each_world_draws_from_its_own_seed_whatever_ran_before_it()
+    {
+        static int[] Draws() => Enumerable.Range(0, 10).Select(_ => RandomSource.Range(0, 1000)).ToArray();
+        EngineSetup.CreateWorld(new InputState(), seed: 42);
+        var first = Draws();
+        Draws(); // an earlier run that drew more
+        EngineSetup.CreateWorld(new InputState(), seed: 42);
+        Assert.Equal(first, Draws());
+        Assert.Equal(42, RandomSource.CurrentSeed);
+
+        RandomSource.Seed(42); // the script command: the running world starts again
+        Assert.Equal(first, Draws());
+        GameWorld.ClearCurrent();
     }
 }

@@ -5,7 +5,7 @@ using MotoCareer.Engine.Scenes;
 
 namespace MotoCareer.Tests.Support;
 
-/// <summary>A bare world with scenes built by delegates, stepped at 1/60 s: for engine rules.</summary>
+/// <summary>A bare world with scenes built by delegates, stepped at 1/60 s: for engine rules. It starts as in a new process.</summary>
 public sealed class TestWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
@@ -14,7 +14,6 @@ public sealed class TestWorld : IDisposable
 
     public TestWorld(params (string name, Action build)[] scenes)
     {
-        DebugLog.Reset();
         Input = new InputState();
         World = EngineSetup.CreateWorld(Input);
         foreach (var (name, build) in scenes) World.Scenes.Add(new DelegateScene(name, build));

@@ -16,7 +16,6 @@ public sealed class UiProbe : IDisposable
 {
     public UiProbe(Action build)
     {
-        ClipboardAccess.UseLocal();
         T = new TestWorld("Ui", build);
         T.Load(0);
         Frame();
@@ -107,9 +106,5 @@ public sealed class UiProbe : IDisposable
         throw new Xunit.Sdk.XunitException($"still busy after {maxFrames} frames");
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        ClipboardAccess.UseLocal();
-    }
+    public void Dispose() => T.Dispose();
 }
