@@ -15,14 +15,10 @@ public sealed class MenuWindowTests
 
     public MenuWindowTests(ITestOutputHelper output) { _output = output; }
 
-    [Fact]
+    [SkippableFact]
     public void Every_menu_screen_draws_a_full_picture_of_its_own()
     {
-        if (!GameProcess.CanOpenWindows(out string why, out bool xvfb))
-        {
-            _output.WriteLine("Not run: " + why);
-            return;
-        }
+        bool xvfb = GameProcess.RequireWindows();
         using var folder = new ScratchFolder();
         string shot(string name) => folder.File(name + ".png");
         File.WriteAllLines(folder.File("returning.txt"), new[]

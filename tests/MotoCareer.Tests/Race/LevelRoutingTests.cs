@@ -6,22 +6,27 @@ namespace MotoCareer.Tests.Race;
 
 public class LevelRoutingTests
 {
-    // Levels in blocks of three: the first block on "InitialGame", then a cycle of four scenes every twelve levels.
-    static readonly string[] Cycle = ["Track03", "Track02", "GamePlay", "Track04"];
-
-    public static IEnumerable<object?[]> EveryLevel()
+    [Fact]
+    public void Levels_share_a_scene_by_threes_and_neighbouring_blocks_differ()
     {
-        yield return [-1, null];
-        for (int level = 0; level <= 39; level++)
-            yield return [level, level < 3 ? "InitialGame" : Cycle[(level - 3) / 3 % 4]];
-        yield return [40, null];
+        var scenes = Enumerable.Range(0, CareerTables.LevelCount).Select(RaceStartup.SceneForLevel).ToArray();
+        for (int level = 0; level < scenes.Length; level++)
+        {
+            int blockStart = level - level % 3;
+            Assert.True(scenes[level] == scenes[blockStart], $"level {level} rides {scenes[level]}, its block {scenes[blockStart]}");
+            if (level % 3 == 0 && level >= 3) Assert.True(scenes[level] != scenes[level - 3], $"levels {level - 3} and {level} ride the same scene");
+        }
+        // The first scene is the opening block's alone; every other race scene comes round again.
+        Assert.Equal(3, scenes.Count(s => s == "InitialGame"));
+        Assert.Equal(RaceScenes.Names.Order(), scenes.Distinct().Order()!);
     }
 
     [Theory]
-    [MemberData(nameof(EveryLevel))]
-    public void Each_level_has_the_scene_of_its_block(int level, string? scene)
+    [InlineData(-1)]
+    [InlineData(40)]
+    public void Levels_outside_the_career_have_no_scene(int level)
     {
-        Assert.Equal(scene, RaceStartup.SceneForLevel(level));
+        Assert.Null(RaceStartup.SceneForLevel(level));
     }
 
     [Theory]

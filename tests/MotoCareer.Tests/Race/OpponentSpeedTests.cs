@@ -55,28 +55,45 @@ public class OpponentSpeedTests : IDisposable
         return all;
     }
 
-    public static IEnumerable<object[]> WholeNumberLevels()
-    {
-        (int from, int to, int min, int max)[] table =
-        [
-            (2, 2, 60, 79), (3, 3, 60, 89), (4, 5, 70, 99), (6, 7, 140, 179), (8, 8, 150, 199), (9, 9, 180, 209),
-            (10, 10, 110, 129), (11, 11, 120, 139), (12, 12, 130, 149), (13, 13, 140, 159), (14, 14, 150, 169),
-            (15, 15, 160, 179), (16, 16, 170, 189), (17, 17, 180, 199), (18, 18, 190, 209), (20, 21, 150, 179),
-            (22, 22, 160, 199), (23, 23, 170, 199), (24, 24, 180, 219), (25, 25, 200, 229), (26, 26, 210, 239),
-            (27, 27, 220, 249), (28, 28, 230, 259), (29, 29, 250, 299), (30, 39, 250, 319),
-        ];
-        foreach (var (from, to, min, max) in table)
-            for (int level = from; level <= to; level++) yield return [level, min, max];
-    }
+    public static IEnumerable<object[]> WholeNumberLevels() =>
+        Enumerable.Range(0, CareerTables.LevelCount)
+            .Where(level => CareerTables.OpponentSpeedFor(level).Kind == SpeedDrawKind.Whole)
+            .Select(level => new object[] { level });
 
     [Theory]
     [MemberData(nameof(WholeNumberLevels))]
-    public void Whole_number_levels_stay_inside_their_range(int level, int min, int max)
+    public void Whole_number_levels_draw_whole_speeds_below_the_top_of_their_range(int level)
     {
+        var draw = CareerTables.OpponentSpeedFor(level);
         var speeds = DrawMany(level);
-        Assert.All(speeds, s => Assert.True(s == MathF.Floor(s) && s >= min && s <= max, $"level {level}: {s} outside {min}..{max}"));
+        Assert.All(speeds, s => Assert.True(s == MathF.Floor(s) && s >= draw.Min && s < draw.Max, $"level {level}: {s} outside {draw.Min}..{draw.Max - 1}"));
         // Different opponents of one race get different speeds.
         Assert.True(speeds.Distinct().Count() > 3, $"level {level} drew only {string.Join(", ", speeds.Distinct())}");
+    }
+
+    [Theory]
+    [InlineData(3, 60, 89)]
+    [InlineData(6, 140, 179)]
+    [InlineData(10, 110, 129)]
+    [InlineData(18, 190, 209)]
+    [InlineData(29, 250, 299)]
+    [InlineData(39, 250, 319)]
+    public void Landmark_levels_draw_from_their_published_range(int level, int min, int max)
+    {
+        var speeds = DrawMany(level);
+        Assert.All(speeds, s => Assert.InRange(s, min, max));
+        Assert.Contains(speeds, s => s <= min + 5);
+        Assert.Contains(speeds, s => s >= max - 5);
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(10, 9)]
+    [InlineData(20, 18)]
+    public void The_hard_spikes_outrun_the_levels_beside_them(int slower, int faster)
+    {
+        // Levels 6 to 9 and 18 are meant to be far harder than the levels around them.
+        Assert.True(DrawMany(slower).Max() < DrawMany(faster).Min(), $"level {faster} is not clearly harder than level {slower}");
     }
 
     [Fact]

@@ -41,6 +41,16 @@ public static class GameProcess
     /// Whether window tests can run here: a display, or xvfb-run to make one. When not, the reason,
     /// so the test can say why it did nothing.
     /// </summary>
+    /// <summary>
+    /// For a window test (a <c>[SkippableFact]</c>): skips it, with the reason, on a machine that cannot
+    /// open windows, so it is reported as not run rather than passed. Returns whether to use xvfb-run.
+    /// </summary>
+    public static bool RequireWindows()
+    {
+        Xunit.Skip.IfNot(CanOpenWindows(out string reason, out bool useXvfb), reason);
+        return useXvfb;
+    }
+
     public static bool CanOpenWindows(out string reason, out bool useXvfb)
     {
         useXvfb = false;

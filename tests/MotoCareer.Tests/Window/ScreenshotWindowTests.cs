@@ -1,7 +1,6 @@
 using MotoCareer.Tests.Storage;
 using MotoCareer.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace MotoCareer.Tests.Window;
 
@@ -10,18 +9,10 @@ public sealed class ScreenshotWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    readonly ITestOutputHelper _output;
-
-    public ScreenshotWindowTests(ITestOutputHelper output) { _output = output; }
-
-    [Fact]
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_a_log_line_and_a_note_and_F12_twice_makes_two_files()
     {
-        if (!GameProcess.CanOpenWindows(out string why, out bool xvfb))
-        {
-            _output.WriteLine("Not run: " + why);
-            return;
-        }
+        bool xvfb = GameProcess.RequireWindows();
         using var folder = new ScratchFolder();
         string data = folder.File("data");
         string blocker = folder.File("blocker");

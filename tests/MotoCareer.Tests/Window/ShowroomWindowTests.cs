@@ -16,10 +16,10 @@ public sealed class ShowroomWindowTests(ITestOutputHelper output)
     const int ItemX = 470, ItemY = 590, ItemSize = 92;
     const int SkyX = 560, SkyY = 2, SkyW = 360, SkyH = 24;
 
-    [Fact]
+    [SkippableFact]
     public void Dragging_typing_and_switching_the_post_effect_show_in_the_pictures()
     {
-        if (!WindowTestGuard.CanRun(output, out bool useXvfb)) return;
+        bool useXvfb = GameProcess.RequireWindows();
         string dir = Path.Combine(Path.GetTempPath(), "motocareer-showroom-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string Shot(string name) => Path.Combine(dir, name + ".png");
@@ -70,16 +70,5 @@ public sealed class ShowroomWindowTests(ITestOutputHelper output)
         {
             if (!keep) Directory.Delete(dir, recursive: true);
         }
-    }
-}
-
-/// <summary>Says why a window test does nothing on a machine that cannot show a window.</summary>
-static class WindowTestGuard
-{
-    public static bool CanRun(ITestOutputHelper output, out bool useXvfb)
-    {
-        if (GameProcess.CanOpenWindows(out string reason, out useXvfb)) return true;
-        output.WriteLine($"Skipped: {reason}");
-        return false;
     }
 }
