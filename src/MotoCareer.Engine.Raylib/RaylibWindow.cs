@@ -64,6 +64,7 @@ public sealed class RaylibWindow : IGameWindow
     public void SampleInput(InputState input)
     {
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
+        input.CanvasSize = _painter.CanvasSize;
         input.PointerPosition = _painter.ToReference(RL.GetMousePosition());
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         input.Wheel = RL.GetMouseWheelMove();

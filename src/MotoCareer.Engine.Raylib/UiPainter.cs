@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace MotoCareer.Engine.Raylib;
 
 /// <summary>
-/// Draws the widgets of the draw list, scaled from the reference canvas to the window's letterbox.
+/// Draws the widgets of the draw list, scaled from the canvas to the window it fills.
 /// Text goes glyph by glyph at the positions <see cref="TextMetrics"/> gives, so what the player sees
 /// lines up with headless layout (wrapping, alignment, caret). Nothing here allocates per frame.
 /// </summary>
@@ -40,10 +40,14 @@ internal sealed class UiPainter
 
     TextMetrics Metrics => _fonts.Metrics;
 
+    /// <summary>The canvas the window shows; it fills the window, whatever its shape.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+
     public void Layout(int windowWidth, int windowHeight)
     {
-        Scale = MathF.Min(windowWidth / UiCanvas.ReferenceWidth, windowHeight / UiCanvas.ReferenceHeight);
-        Origin = new Vector2((windowWidth - UiCanvas.ReferenceWidth * Scale) * 0.5f, (windowHeight - UiCanvas.ReferenceHeight * Scale) * 0.5f);
+        CanvasSize = UiCanvas.SizeFor(windowWidth, windowHeight);
+        Scale = windowWidth > 0 ? windowWidth / CanvasSize.X : 1f;
+        Origin = Vector2.Zero;
     }
 
     public Vector2 ToReference(Vector2 windowPoint) => (windowPoint - Origin) / Scale;

@@ -56,7 +56,9 @@ public sealed class InputAxes : IFrameSystem
         _vertical.Step(up - down, stickY, dt);
 
         int tiltKeys = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
-        _tilt.Step(tiltKeys, input.PointerHeld && !input.Blocked, input.PointerPosition.X, stickX, dt);
+        // The tilt reads the pointer's offset from the window's centre, whatever the window's width.
+        float pointerX = input.PointerPosition.X - (input.CanvasSize.X - Ui.UiCanvas.ReferenceWidth) * 0.5f;
+        _tilt.Step(tiltKeys, input.PointerHeld && !input.Blocked, pointerX, stickX, dt);
     }
 
     public void Reset()

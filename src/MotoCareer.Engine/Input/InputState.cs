@@ -4,7 +4,8 @@ namespace MotoCareer.Engine.Input;
 
 /// <summary>
 /// Input as sampled at step 1 of a frame. The window backend fills it from the devices; the headless
-/// host and the script runner fill it by hand. Pointer positions are on the 1280×720 reference canvas.
+/// host and the script runner fill it by hand. Pointer positions are on the UI canvas, which is
+/// <see cref="CanvasSize"/> reference pixels big.
 /// </summary>
 public sealed class InputState
 {
@@ -14,6 +15,12 @@ public sealed class InputState
     readonly bool[] _padPrev = new bool[(int)PadButton.Count];
     readonly System.Text.StringBuilder _typed = new();
     bool _pointerHeldPrev;
+
+    /// <summary>
+    /// The UI canvas the window shows, in reference pixels: 1280×720 in a 16:9 window, taller in a
+    /// squarer one, wider in a wider one (see <see cref="Ui.UiCanvas.SizeFor"/>). Headless it stays 1280×720.
+    /// </summary>
+    public Vector2 CanvasSize { get; set; } = new(Ui.UiCanvas.ReferenceWidth, Ui.UiCanvas.ReferenceHeight);
 
     public Vector2 PointerPosition { get; set; }
     public Vector2 PointerDelta { get; private set; }

@@ -6,7 +6,7 @@ namespace MotoCareer.Engine.Ui;
 public enum TextAlign { Start, Centre, End }
 
 /// <summary>
-/// Base of every widget: a placement inside the parent widget (or the 1280×720 canvas), a draw offset
+/// Base of every widget: a placement inside the parent widget (or the window's canvas), a draw offset
 /// and whether it catches the pointer. Widgets draw in tree order; later ones draw on top and are hit first.
 /// </summary>
 public abstract class UiElement : Script
@@ -44,11 +44,14 @@ public abstract class UiElement : Script
         get
         {
             var parent = ParentElement;
-            var pr = parent?.ScreenRect ?? new RectF(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+            var pr = parent?.ScreenRect ?? RootRect();
             var r = Rect.Resolve(pr);
             return r with { X = r.X + DrawOffset.X, Y = r.Y + DrawOffset.Y };
         }
     }
+
+    /// <summary>What a widget without a parent widget is placed in: the canvas for a canvas, 1280×720 otherwise.</summary>
+    internal virtual RectF RootRect() => new(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
 
     public float EffectiveOpacity
     {

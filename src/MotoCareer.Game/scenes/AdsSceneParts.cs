@@ -75,10 +75,10 @@ public static class AdsSceneParts
         var store = storeObject.AddComponent<StorennnManager>();
 
         // Clear of the banner strip along the top edge.
-        UiKit.Label("StoreTitle", panel, UiRect.TopLeft(0, 72, UiCanvas.ReferenceWidth, 64), "STORE", 58);
-        UiKit.Panel("StoreTitleBar", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth / 2 - 40, 140, 80, 5), UiKit.Accent, 2).RaycastTarget = false;
+        UiKit.Label("StoreTitle", panel, UiRect.Band(72, 64), "STORE", 58);
+        UiKit.Panel("StoreTitleBar", panel, UiRect.Pinned(Pin.Top, UiCanvas.ReferenceWidth / 2 - 40, 140, 80, 5), UiKit.Accent, 2).RaycastTarget = false;
 
-        var balance = UiKit.Panel("StoreBalance", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth - 250, 78, 210, 56), new Rgba8(12, 14, 20, 220), 28);
+        var balance = UiKit.Panel("StoreBalance", panel, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 250, 78, 210, 56), new Rgba8(12, 14, 20, 220), 28);
         balance.BorderColor = new Rgba8(252, 200, 64, 90);
         balance.BorderWidth = 2;
         Coin("StoreBalanceCoin", balance.Owner, UiRect.TopLeft(10, 8, 40, 40), 20);
@@ -119,9 +119,9 @@ public static class AdsSceneParts
         Step("StoreStep2", card.Owner, 1, "2", "Watch to the end");
         Step("StoreStep3", card.Owner, 2, "3", "Coins arrive");
 
-        UiKit.Label("StoreFootnote", panel, UiRect.TopLeft(0, 608, UiCanvas.ReferenceWidth, 32), "Closing a video early earns nothing.", 22, UiKit.MutedInk);
+        UiKit.Label("StoreFootnote", panel, UiRect.Band(608, 32, pinY: 0.5f), "Closing a video early earns nothing.", 22, UiKit.MutedInk);
 
-        var back = UiKit.Button("StoreBackButton", panel, UiRect.TopLeft(30, UiCanvas.ReferenceHeight - 94, 200, 64), "BACK", GoBack, 28);
+        var back = UiKit.Button("StoreBackButton", panel, UiRect.Pinned(Pin.BottomLeft, 30, UiCanvas.ReferenceHeight - 94, 200, 64), "BACK", GoBack, 28);
         back.Color = Quiet;
         back.PressedColor = Quiet.Scaled(0.75f);
         back.BorderColor = new Rgba8(255, 255, 255, 40);

@@ -32,9 +32,10 @@ public static class CareerScreenBuilder
         var card = UiKit.Panel("Card", screen, UiRect.Fill(), new Rgba8(0, 0, 0, 0));
         card.RaycastTarget = false;
         var panel = card.Owner;
-        UiKit.Label("CareerTitle", panel, UiRect.TopLeft(0, 74, UiCanvas.ReferenceWidth, 64), "CAREER", 58);
-        UiKit.Panel("CareerTitleBar", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth / 2 - 40, 142, 80, 5), UiKit.Accent, 2).RaycastTarget = false;
-        UiKit.Label("CareerSubtitle", panel, UiRect.TopLeft(0, 152, UiCanvas.ReferenceWidth, 32),
+        // Titles along the window's top, the cards across its middle, the buttons along its bottom, whatever its shape.
+        UiKit.Label("CareerTitle", panel, UiRect.Band(74, 64), "CAREER", 58);
+        UiKit.Panel("CareerTitleBar", panel, UiRect.Pinned(Pin.Top, UiCanvas.ReferenceWidth / 2 - 40, 142, 80, 5), UiKit.Accent, 2).RaycastTarget = false;
+        UiKit.Label("CareerSubtitle", panel, UiRect.Band(152, 32),
             "Win a level to unlock the next. Drag to browse.", 22, UiKit.MutedInk);
 
         var careerObject = new SceneObject("CareerManagerLPC2", panel);
@@ -42,7 +43,7 @@ public static class CareerScreenBuilder
 
         var listObject = new SceneObject("_Scroller", panel);
         var list = listObject.AddComponent<CircularScrollList>();
-        list.Rect = UiRect.TopLeft(0, 196, UiCanvas.ReferenceWidth, CardHeight + 40);
+        list.Rect = UiRect.Band(196, CardHeight + 40, pinY: 0.5f);
         list.Gap = 26f;
         career._Scroller = list;
         // Scene wiring: when the list comes to rest (also after the screen scrolls itself to the level in

@@ -52,7 +52,8 @@ public static class MainMenuScreens
         BuildPlayerCard(parts, home);
 
         const float x = 850, w = 390;
-        var play = Primary("PlayButton", home, UiRect.TopLeft(x, 218, w, 96), "", Click(() => nav.SetScreen(MainMenuScene.Career)));
+        // The menu column keeps to the window's right edge, centred on its height; the title to its top-left corner.
+        var play = Primary("PlayButton", home, UiRect.Pinned(Pin.Right, x, 218, w, 96), "", Click(() => nav.SetScreen(MainMenuScene.Career)));
         play.CornerRadius = 18;
         UiKit.Label("Caption", play.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "PLAY", 46);
         UiKit.Label("Subcaption", play.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "CAREER  ·  40 LEVELS", 18, new Rgba8(255, 236, 220));
@@ -60,23 +61,23 @@ public static class MainMenuScreens
         MenuButton("RiderButton", home, 400, "RIDER", Click(() => nav.SetScreen(MainMenuScene.Rider)));
         MenuButton("StoreButton", home, 470, "STORE", Click(() => nav.SetScreen(MainMenuScene.Store)));
         MenuButton("SettingsButton", home, 540, "SETTINGS", Click(() => nav.SetScreen(MainMenuScene.Settings)));
-        var quit = SecondaryButton("QuitButton", home, UiRect.TopLeft(x, 626, w, 54), "QUIT", Back(() => nav.SetScreen(MainMenuScene.Quit)), 24);
+        var quit = SecondaryButton("QuitButton", home, UiRect.Pinned(Pin.Right, x, 626, w, 54), "QUIT", Back(() => nav.SetScreen(MainMenuScene.Quit)), 24);
         quit.Color = new Rgba8(60, 34, 38);
         quit.PressedColor = new Rgba8(44, 24, 28);
 
         BackAction.On(home, Back(() => nav.SetScreen(MainMenuScene.Quit)));
-        UiKit.Label("Hint", home, UiRect.TopLeft(48, 676, 700, 28), "Tab or arrows to move  ·  Enter to choose  ·  Esc to go back", 18, new Rgba8(200, 204, 214, 200), TextAlign.Start);
+        UiKit.Label("Hint", home, UiRect.Pinned(Pin.BottomLeft, 48, 676, 700, 28), "Tab or arrows to move  ·  Enter to choose  ·  Esc to go back", 18, new Rgba8(200, 204, 214, 200), TextAlign.Start);
     }
 
     static void MenuButton(string name, SceneObject home, float y, string caption, Action onClick)
     {
-        SecondaryButton(name, home, UiRect.TopLeft(850, y, 390, 58), caption, onClick, 26);
+        SecondaryButton(name, home, UiRect.Pinned(Pin.Right, 850, y, 390, 58), caption, onClick, 26);
     }
 
     static void BuildPlayerCard(MainMenuParts parts, SceneObject home)
     {
         var profile = parts.Profile;
-        var card = SecondaryButton("PlayerCard", home, UiRect.TopLeft(850, 84, 390, 116), "", Click(() => profile.OpenProfile(true)));
+        var card = SecondaryButton("PlayerCard", home, UiRect.Pinned(Pin.Right, 850, 84, 390, 116), "", Click(() => profile.OpenProfile(true)));
         card.Color = new Rgba8(22, 26, 36, 235);
         card.PressedColor = new Rgba8(34, 40, 54, 235);
         card.CornerRadius = 18;

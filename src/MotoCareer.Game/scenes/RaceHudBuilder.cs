@@ -13,7 +13,8 @@ namespace MotoCareer.Game.Scenes;
 /// The race scene's screen: the in-race panel (position, lap, speed, minimap, pause and camera buttons,
 /// both control schemes' on-screen controls, the finish text), the countdown, the cinema bars of the
 /// cut-scenes, and one panel per race state (pause with the sound toggles, results with the reward
-/// labels and the end buttons, replay). Objects a script holds are named after its field.
+/// labels and the end buttons, replay). Objects a script holds are named after its field. Corner and
+/// edge controls are pinned to their corner or edge, so in any window shape they sit at the window's edges.
 /// </summary>
 public static class RaceHudBuilder
 {
@@ -79,7 +80,7 @@ public static class RaceHudBuilder
         var cameraView = RoundButton("CameraViewButton", panel, UiRect.TopLeft(334, Top, 96, 64), "CAM", 24);
         cameraView.AddListener(p.Chase.CameraView);
 
-        var frame = PlateAt("MinimapFrame", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth - 24 - MinimapSize, Top, MinimapSize, MinimapSize));
+        var frame = PlateAt("MinimapFrame", panel, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 24 - MinimapSize, Top, MinimapSize, MinimapSize));
         frame.GetComponent<Panel>()!.BorderColor = Accent;
         var mapObject = new SceneObject("Minimap", frame);
         var map = mapObject.AddComponent<Image>();
@@ -93,19 +94,19 @@ public static class RaceHudBuilder
         UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, Accent);
 
         // Buttons scheme: steer left and right, brake; a switch to the tilt scheme.
-        var left = HoldButton("LeftButton", panel, UiRect.TopLeft(28, 548, 140, 140), "\u25C0");
-        var right = HoldButton("RightButton", panel, UiRect.TopLeft(184, 548, 140, 140), "\u25B6");
-        var brake = HoldButton("ButtonsBreak", panel, UiRect.TopLeft(1112, 548, 140, 140), "BRAKE", 28);
+        var left = HoldButton("LeftButton", panel, UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140), "\u25C0");
+        var right = HoldButton("RightButton", panel, UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140), "\u25B6");
+        var brake = HoldButton("ButtonsBreak", panel, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
         c.LeftButton = left.Owner;
         c.RightButton = right.Owner;
         c.ButtonsBreak = brake.Owner;
         // Tilt scheme: only the brake; steering follows the tilt (or the pointer's offset, or ←/→).
-        var tiltBrake = HoldButton("GyroBreak", panel, UiRect.TopLeft(1112, 548, 140, 140), "BRAKE", 28);
+        var tiltBrake = HoldButton("GyroBreak", panel, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
         c.GyroBreak = tiltBrake.Owner;
-        var toTilt = RoundButton("GyroControl", panel, UiRect.TopLeft(1112, 470, 140, 62), "TILT", 22);
+        var toTilt = RoundButton("GyroControl", panel, UiRect.Pinned(Pin.BottomRight, 1112, 470, 140, 62), "TILT", 22);
         toTilt.AddListener(c.ChangeToTilt);
         c.GyroControl = toTilt.Owner;
-        var toButtons = RoundButton("ButtonControle", panel, UiRect.TopLeft(1112, 470, 140, 62), "BUTTONS", 22);
+        var toButtons = RoundButton("ButtonControle", panel, UiRect.Pinned(Pin.BottomRight, 1112, 470, 140, 62), "BUTTONS", 22);
         toButtons.AddListener(c.ChangetoButtons);
         c.ButtonControle = toButtons.Owner;
         p.Hub.LeftButton = left;
@@ -222,7 +223,7 @@ public static class RaceHudBuilder
         var badge = PlateAt("ReplayBadge", screen, UiRect.TopLeft(24, Top, 220, 64));
         UiKit.Panel("Dot", badge, UiRect.TopLeft(20, 22, 20, 20), Fail, 10).RaycastTarget = false;
         UiKit.Label("Caption", badge, UiRect.TopLeft(52, 0, 160, 64), "REPLAY", 30, UiKit.Ink, TextAlign.Start);
-        Secondary("BackButton", screen, UiRect.TopLeft(UiCanvas.ReferenceWidth - 224, UiCanvas.ReferenceHeight - 96, 200, 68), "RESULTS", p.Conductor.EndReplay);
+        Secondary("BackButton", screen, UiRect.Pinned(Pin.BottomRight, UiCanvas.ReferenceWidth - 224, UiCanvas.ReferenceHeight - 96, 200, 68), "RESULTS", p.Conductor.EndReplay);
     }
 
     // ---- widgets ---------------------------------------------------------------------------------------------

@@ -30,7 +30,7 @@ internal sealed class BannerStrip
         ArtFor = artFor;
         _root = new SceneObject(prefix, canvas, active: false);
         _background = _root.AddComponent<Panel>();
-        _background.Rect = UiRect.TopLeft(0, 0, UiCanvas.ReferenceWidth, Height);
+        _background.Rect = UiRect.Band(0, Height);
         _background.Color = new Rgba8(0, 0, 0, 255);
         _background.RaycastTarget = true;
 
@@ -67,11 +67,10 @@ internal sealed class BannerStrip
             _actionPill.Color = c.Accent;
         }
         bool top = placement is BannerPlacement.Top or BannerPlacement.TopCentre;
-        float y = top ? 0 : UiCanvas.ReferenceHeight - Height;
-        _background.Rect = UiRect.TopLeft(0, y, UiCanvas.ReferenceWidth, Height);
+        // Along the window's top or bottom edge, whatever its shape; a full-width ad spans the whole edge.
+        _background.Rect = top ? UiRect.Band(0, Height) : UiRect.Band(UiCanvas.ReferenceHeight - Height, Height, pinY: 1);
         _background.Color = background;
-        float inset = (UiCanvas.ReferenceWidth - w) * 0.5f;
-        _art.Rect = new UiRect(new(0, 0), new(1, 1), new(inset, 0), new(-inset, 0));
+        _art.Rect = w >= UiCanvas.ReferenceWidth ? UiRect.Fill() : UiRect.At(new(0.5f, 0.5f), default, new(w, Height));
         _root.SetActive(visible);
     }
 

@@ -40,16 +40,16 @@ internal sealed class FullscreenAdView
         _art = AdWidgets.Panel("AdFullscreenArt", Root, UiRect.Fill(), Rgba8.White);
         AdWidgets.Panel("AdFullscreenShade", Root, UiRect.Fill(), new Rgba8(0, 0, 0, 96));
 
-        var bar = AdWidgets.Panel("AdFullscreenTopBar", Root, UiRect.TopLeft(0, 0, UiCanvas.ReferenceWidth, 68), new Rgba8(0, 0, 0, 150));
+        var bar = AdWidgets.Panel("AdFullscreenTopBar", Root, UiRect.Band(0, 68), new Rgba8(0, 0, 0, 150));
         var badge = AdWidgets.Panel("AdFullscreenBadge", bar.Owner, UiRect.TopLeft(18, 18, 48, 32), new Rgba8(250, 206, 40), 6);
         AdWidgets.Label("AdFullscreenBadgeText", badge.Owner, UiRect.Fill(), "Ad", 20, new Rgba8(30, 24, 10)).Shadow = false;
         _network = AdWidgets.Label("AdFullscreenNetwork", bar.Owner, UiRect.TopLeft(80, 14, 640, 40), "", 22, new Rgba8(225, 228, 236), TextAlign.Start);
-        _timer = AdWidgets.Panel("AdFullscreenTimer", bar.Owner, UiRect.TopLeft(UiCanvas.ReferenceWidth - 300, 14, 204, 40), new Rgba8(20, 22, 30, 230), 20);
+        _timer = AdWidgets.Panel("AdFullscreenTimer", bar.Owner, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 300, 14, 204, 40), new Rgba8(20, 22, 30, 230), 20);
         _timer.BorderColor = new Rgba8(255, 255, 255, 70);
         _timer.BorderWidth = 2;
         _timerText = AdWidgets.Label("AdFullscreenTimerText", _timer.Owner, UiRect.Fill(), "", 20, Rgba8.White);
 
-        CloseButton = AdWidgets.Button("AdCloseButton", bar.Owner, UiRect.TopLeft(UiCanvas.ReferenceWidth - 76, 6, 56, 56), new Rgba8(34, 36, 44), 28, onClose);
+        CloseButton = AdWidgets.Button("AdCloseButton", bar.Owner, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 76, 6, 56, 56), new Rgba8(34, 36, 44), 28, onClose);
         CloseButton.BorderColor = new Rgba8(255, 255, 255, 120);
         AdWidgets.Label("AdCloseGlyph", CloseButton.Owner, UiRect.Fill(), "\u2715", 28, Rgba8.White);
 
@@ -66,7 +66,7 @@ internal sealed class FullscreenAdView
         _actionText.Shadow = false;
         _card = card;
 
-        _footer = AdWidgets.Label("AdFullscreenFooter", Root, UiRect.TopLeft(0, UiCanvas.ReferenceHeight - 64, UiCanvas.ReferenceWidth, 44), "", 24, new Rgba8(235, 238, 245));
+        _footer = AdWidgets.Label("AdFullscreenFooter", Root, UiRect.Band(UiCanvas.ReferenceHeight - 64, 44, pinY: 1), "", 24, new Rgba8(235, 238, 245));
     }
 
     public SceneObject Root { get; }

@@ -37,7 +37,9 @@ public static class GameLauncher
                 return 2;
             }
             string screenshots = Path.Combine(Engine.Storage.DataFolder.Resolve(options.DataDir), "screenshots");
-            window = () => new RaylibWindow(RaylibWindowSettings.Default with { ScreenshotFolder = screenshots });
+            var settings = RaylibWindowSettings.Default with { ScreenshotFolder = screenshots };
+            if (options.WindowSize is var (w, h)) settings = settings with { Width = w, Height = h };
+            window = () => new RaylibWindow(settings);
         }
         using var session = new GameSession(options, window, script);
         return session.Run();

@@ -14,6 +14,12 @@ public sealed class GameOptions
     public bool Help { get; private set; }
     public bool Autopilot { get; private set; }
 
+    /// <summary>The window's size when it opens, or null for the usual 1280×720.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>Smallest and largest window a player can ask for.</summary>
+    public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowSide = 7680;
+
     public const string Usage = """
         Usage: motocareer [options]
           --headless         run without a window, at a fixed 1/60 s frame
@@ -24,6 +30,7 @@ public sealed class GameOptions
           --scene NAME       start in the scene NAME instead of the splash
           --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, race-window, upgrades
           --autopilot        let the autopilot ride the player's bike in races
+          --window WxH       open the window WxH pixels big (e.g. 1024x768; the usual is 1280x720)
           --log              echo the debug log to the console
           --help             show this text
         """;
@@ -48,6 +55,7 @@ public sealed class GameOptions
                 case "--script": o.ScriptFile = Value(args, ref i, a); break;
                 case "--scene": o.SceneName = Value(args, ref i, a); break;
                 case "--bench": o.BenchName = Value(args, ref i, a); break;
+                case "--window": o.WindowSize = ParseWindowSize(Value(args, ref i, a)); break;
                 case "--seed":
                     var s = Value(args, ref i, a);
                     if (!int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int seed))
@@ -59,6 +67,18 @@ public sealed class GameOptions
             }
         }
         return o;
+    }
+
+    static (int, int) ParseWindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, inv, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, inv, out int h)
+            && w >= MinWindowWidth && h >= MinWindowHeight && w <= MaxWindowSide && h <= MaxWindowSide)
+            return (w, h);
+        throw new GameOptionsException($"--window needs WIDTHxHEIGHT between {MinWindowWidth}x{MinWindowHeight} and {MaxWindowSide}x{MaxWindowSide}, got '{text}'.");
     }
 
     static string Value(IReadOnlyList<string> args, ref int i, string option)

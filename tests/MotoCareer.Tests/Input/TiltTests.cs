@@ -29,9 +29,12 @@ public sealed class TiltTests
     [InlineData(1120f, 1f)]
     [InlineData(1280f, 1f)]
     [InlineData(0f, -1f)]
-    public void The_held_pointer_tilts_by_its_offset_from_the_centre(float x, float tilt)
+    [InlineData(960f, 0f, 1920f)]      // a wide window: its own centre is level
+    [InlineData(1080f, 0.25f, 1920f)]
+    public void The_held_pointer_tilts_by_its_offset_from_the_centre(float x, float tilt, float canvasWidth = 1280f)
     {
         using var t = Start();
+        t.Input.CanvasSize = new Vector2(canvasWidth, 720f);
         t.Input.PointerPosition = new Vector2(x, 100f);
         t.Input.PointerHeld = true;
         t.Frames(1);

@@ -28,6 +28,8 @@ public sealed class MenuSession : IDisposable
 
     public GameWorld World => _session.World;
 
+    public Engine.Input.InputState Input => _session.Input;
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) _session.RunFrame();
