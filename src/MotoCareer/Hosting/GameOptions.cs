@@ -77,7 +77,10 @@ public sealed class GameOptions
             && int.TryParse(parts[0], System.Globalization.NumberStyles.None, inv, out int w)
             && int.TryParse(parts[1], System.Globalization.NumberStyles.None, inv, out int h)
             && w >= MinWindowWidth && h >= MinWindowHeight && w <= MaxWindowSide && h <= MaxWindowSide)
+        {
             return (w, h);
+        }
+
         throw new GameOptionsException($"--window needs WIDTHxHEIGHT between {MinWindowWidth}x{MinWindowHeight} and {MaxWindowSide}x{MaxWindowSide}, got '{text}'.");
     }
 
