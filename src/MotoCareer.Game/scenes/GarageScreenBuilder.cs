@@ -72,9 +72,9 @@ public static class GarageScreenBuilder
         SecondaryButton("BackButton", panel, UiRect.TopLeft(32, TopClearance + 12, 150, 56), "BACK", Back(home), 24);
         UiKit.Label("Title", panel, UiRect.TopLeft(206, TopClearance + 4, 420, 66), "GARAGE", 56, UiKit.Ink, TextAlign.Start);
         UiKit.Panel("TitleBar", panel, UiRect.TopLeft(210, TopClearance + 68, 90, 5), UiKit.Accent, 2).RaycastTarget = false;
-        SecondaryButton("HelmetsButton", panel, UiRect.TopLeft(880, TopClearance + 12, 170, 56), "HELMETS", Click(parts.Navigator.HelmetScreen), 24);
+        SecondaryButton("HelmetsButton", panel, UiRect.Pinned(Pin.TopRight, 880, TopClearance + 12, 170, 56), "HELMETS", Click(parts.Navigator.HelmetScreen), 24);
 
-        var chip = UiKit.Panel("Wallet", panel, UiRect.TopLeft(1064, TopClearance + 12, 184, 56), Card, 16);
+        var chip = UiKit.Panel("Wallet", panel, UiRect.Pinned(Pin.TopRight, 1064, TopClearance + 12, 184, 56), Card, 16);
         chip.BorderColor = CardBorder;
         chip.BorderWidth = 2;
         chip.RaycastTarget = false;
@@ -91,7 +91,7 @@ public static class GarageScreenBuilder
 
     static void BuildBikeCard(GarageManager5500 garage, SceneObject panel)
     {
-        var card = CardAt("BikeCard", panel, UiRect.TopLeft(880, TopClearance + 84, CardWidth, 412)).Owner;
+        var card = CardAt("BikeCard", panel, UiRect.Pinned(Pin.TopRight, 880, TopClearance + 84, CardWidth, 412)).Owner;
         garage.BikeName = UiKit.Label("BikeName", card, UiRect.TopLeft(24, 16, CardWidth - 48, 50), "", 36, UiKit.Ink, TextAlign.Start);
         garage.LockStatus = UiKit.Label("LockStatus", card, UiRect.TopLeft(24, 64, 200, 28), "", 21, UiKit.MutedInk, TextAlign.Start);
         UiKit.Panel("Rule", card, UiRect.TopLeft(24, 98, CardWidth - 48, 2), new Rgba8(255, 255, 255, 24)).RaycastTarget = false;
@@ -160,7 +160,8 @@ public static class GarageScreenBuilder
     {
         var listObject = new SceneObject("_Scroller", panel);
         var list = listObject.AddComponent<CircularScrollList>();
-        list.Rect = UiRect.TopLeft(64, 572, UiCanvas.ReferenceWidth - 128, ItemHeight + 16);
+        // Along the window's bottom edge, whatever its shape.
+        list.Rect = UiRect.Band(572, ItemHeight + 16, pinY: 1, left: 64, right: 64);
         list.Gap = 22f;
         list.SideScale = 0.86f;
         list.SideOpacity = 0.62f;
@@ -182,9 +183,9 @@ public static class GarageScreenBuilder
             records[i] = record;
         }
 
-        var previous = SecondaryButton("PreviousBike", panel, UiRect.TopLeft(14, 608, 44, 76), "‹", list.MovePrevious, 40);
+        var previous = SecondaryButton("PreviousBike", panel, UiRect.Pinned(Pin.BottomLeft, 14, 608, 44, 76), "‹", list.MovePrevious, 40);
         previous.Navigable = false;
-        var next = SecondaryButton("NextBike", panel, UiRect.TopLeft(UiCanvas.ReferenceWidth - 58, 608, 44, 76), "›", list.MoveNext, 40);
+        var next = SecondaryButton("NextBike", panel, UiRect.Pinned(Pin.BottomRight, UiCanvas.ReferenceWidth - 58, 608, 44, 76), "›", list.MoveNext, 40);
         next.Navigable = false;
         return list;
     }
@@ -234,7 +235,7 @@ public static class GarageScreenBuilder
         // Full-window and click-catching: while it is open the screen's other controls wait.
         var layer = UiKit.Panel("UpgradePnll", panel, UiRect.Fill(), new Rgba8(8, 10, 16, 80));
         var o = layer.Owner;
-        var card = CardAt("UpgradeCard", o, UiRect.TopLeft(24, 448, 836, 260)).Owner;
+        var card = CardAt("UpgradeCard", o, UiRect.Pinned(Pin.BottomLeft, 24, 448, 836, 260)).Owner;
         UiKit.Label("Title", card, UiRect.TopLeft(28, 14, 400, 44), "UPGRADES", 34, UiKit.Ink, TextAlign.Start);
         UiKit.Label("Hint", card, UiRect.TopLeft(240, 18, 500, 40), "Every step costs the same, up to the bike's limit.", 18, UiKit.MutedInk, TextAlign.Start);
         var close = SecondaryButton("UpgradeCloseButton", card, UiRect.TopLeft(836 - 64, 14, 46, 46), "×", garage.DeactiveUpgradePnl, 24);
