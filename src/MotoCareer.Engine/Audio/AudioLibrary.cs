@@ -5,14 +5,28 @@ using MotoCareer.Engine.Logging;
 namespace MotoCareer.Engine.Audio;
 
 /// <summary>
-/// Every clip of the game by name ("Button", "MenuMusic", "Engine0", …; the names are the
-/// <see cref="ClipSynth"/> constants). Synthesised once per process on first use and shared by every
-/// scene; <see cref="StartBuilding"/> lets start-up do the work on a helper thread while the splash runs.
+/// Every clip of the game by name. The game names its clips and says how to make them
+/// (<see cref="Use"/>); they are synthesised once per process on first use and shared by every scene.
+/// <see cref="StartBuilding"/> lets start-up do the work on a helper thread while the splash runs.
 /// </summary>
 public static class AudioLibrary
 {
     static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _clips = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    static IReadOnlyList<Func<AudioClip>> _builders = [];
     static int _backgroundStarted;
+
+    /// <summary>
+    /// Chooses the process's clips: the builders run once, side by side (<see cref="ClipBatch"/>), when a
+    /// clip is first asked for. Call it before that; choosing the same builders again changes nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Other clips were chosen or built already.</exception>
+    public static void Use(IReadOnlyList<Func<AudioClip>> builders)
+    {
+        ArgumentNullException.ThrowIfNull(builders);
+        if (ReferenceEquals(builders, _builders)) return;
+        if (_builders.Count > 0 || _clips.IsValueCreated) throw new InvalidOperationException("The audio library's clips are chosen once per process.");
+        _builders = builders;
+    }
 
     /// <summary>How long the synthesis took (zero until it ran).</summary>
     public static TimeSpan BuildTime { get; private set; }
@@ -49,7 +63,7 @@ public static class AudioLibrary
     static IReadOnlyDictionary<string, AudioClip> Build()
     {
         var watch = Stopwatch.StartNew();
-        var clips = ClipSynth.BuildAll();
+        var clips = ClipBatch.Build(_builders);
         BuildTime = watch.Elapsed;
         DebugLog.Write($"Audio: {clips.Count} clips synthesised in {BuildTime.TotalMilliseconds:0} ms");
         return clips;

@@ -11,6 +11,7 @@ using MotoCareer.Game.Race;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
+using MotoCareer.Game.Sound;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 using MotoCareer.Kits.Track;
@@ -287,7 +288,7 @@ public sealed class InitialGameScene : SceneDefinition
     {
         var o = new SceneObject("CutSceneSound", parent, active: false);
         var source = o.AddComponent<AudioSource>();
-        if (AudioLibrary.TryGet(ClipSynth.MenuMusicName, out var clip)) source.Clip = clip;
+        if (AudioLibrary.TryGet(GameClips.MenuMusicName, out var clip)) source.Clip = clip;
         source.Loop = true;
         source.Volume = 0.7f;
         source.PlayOnEnable = true;

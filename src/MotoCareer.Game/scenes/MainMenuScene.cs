@@ -6,6 +6,7 @@ using MotoCareer.Engine.Scenes;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
+using MotoCareer.Game.Sound;
 
 namespace MotoCareer.Game.Scenes;
 
@@ -96,13 +97,13 @@ public sealed class MainMenuScene : SceneDefinition
     {
         var o = new SceneObject("SoundHandler", logic);
         var player = o.AddComponent<SoundxxxHandler>();
-        player.BackGroundMusic = Source(o, "BackGroundMusic", "MenuMusic", loop: true);
-        player.Button = Source(o, "Button", "Button");
-        player.BackButtonSound = Source(o, "BackButtonSound", "BackButtonSound");
-        player.GarrageBackSound = Source(o, "GarrageBackSound", "GarrageBackSound");
-        player.BuySuccessSound = Source(o, "BuySuccessSound", "BuySuccessSound");
-        player.NotEnoughCoinsSound = Source(o, "NotEnoughCoinsSound", "NotEnoughCoinsSound");
-        player.CrossButtonSound = Source(o, "CrossButtonSound", "CrossButtonSound");
+        player.BackGroundMusic = Source(o, "BackGroundMusic", GameClips.MenuMusicName, loop: true);
+        player.Button = Source(o, "Button", GameClips.ButtonName);
+        player.BackButtonSound = Source(o, "BackButtonSound", GameClips.BackButtonName);
+        player.GarrageBackSound = Source(o, "GarrageBackSound", GameClips.GarageBackName);
+        player.BuySuccessSound = Source(o, "BuySuccessSound", GameClips.BuySuccessName);
+        player.NotEnoughCoinsSound = Source(o, "NotEnoughCoinsSound", GameClips.NotEnoughCoinsName);
+        player.CrossButtonSound = Source(o, "CrossButtonSound", GameClips.CrossButtonName);
     }
 
     static AudioSource Source(SceneObject parent, string name, string clip, bool loop = false)

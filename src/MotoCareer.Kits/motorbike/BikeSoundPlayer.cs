@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Audio.Synth;
 using MotoCareer.Engine.Core;
 
 namespace MotoCareer.Kits.Motorbike;
@@ -17,7 +18,16 @@ public sealed class BikeSoundPlayer : Script
     public const string CrashChild = "CrashSound";
     public const string NitroChild = "NitroSound";
 
-    readonly AudioSource?[] _engine = new AudioSource?[3];
+    /// <summary>
+    /// The clips this player asks the audio library for: the engine tone's layers (one loop each, also
+    /// the names of their children) and the three one-shots. The game provides clips under these names.
+    /// </summary>
+    public static readonly string[] EngineClips = ["Engine0", "Engine1", "Engine2"];
+    public const string GearClip = "Gear";
+    public const string CrashClip = "Crash";
+    public const string NitroClip = "Nitro";
+
+    readonly AudioSource?[] _engine = new AudioSource?[EngineTone.LayerCount];
     AudioSource? _gear, _crash, _nitro;
     int _lastGear;
     int _lastCrashes;
@@ -31,16 +41,16 @@ public sealed class BikeSoundPlayer : Script
         Bike ??= GetComponent<BikeControl>();
         for (int i = 0; i < _engine.Length; i++)
         {
-            var src = Source(ClipSynth.EngineNamePrefix + i, ClipSynth.EngineNamePrefix + i);
+            var src = Source(EngineClips[i], EngineClips[i]);
             if (src == null) continue;
             src.Loop = true;
             src.Volume = 0f;
             src.Play();
             _engine[i] = src;
         }
-        _gear = Source(GearChild, ClipSynth.GearName);
-        _crash = Source(CrashChild, ClipSynth.CrashName);
-        _nitro = Source(NitroChild, ClipSynth.NitroName);
+        _gear = Source(GearChild, GearClip);
+        _crash = Source(CrashChild, CrashClip);
+        _nitro = Source(NitroChild, NitroClip);
         if (Bike != null)
         {
             _lastGear = Bike.Gear;
@@ -62,7 +72,7 @@ public sealed class BikeSoundPlayer : Script
         var bike = Bike;
         if (bike == null) return;
         bool muted = MotorbikeAudio.IsMuted();
-        ClipSynth.EngineLayerMix(bike.Revs01, out float v0, out float v1, out float v2, out float p0, out float p1, out float p2);
+        EngineTone.Mix(bike.Revs01, out float v0, out float v1, out float v2, out float p0, out float p1, out float p2);
         float level = muted ? 0f : MotorbikeAudio.EngineVolume;
         SetTone(_engine[0], v0 * level, p0);
         SetTone(_engine[1], v1 * level, p1);

@@ -13,9 +13,15 @@ public sealed class RaceSoundManager : Script
 {
     public const string MasterVolumeKey = "MasterVolume";
 
+    /// <summary>The clips made into sources when the scene gave none; the game provides clips under these names.</summary>
+    public const string MusicClip = "RaceMusic";
+    public const string BeepClip = "CountdownBeep";
+    public const string GoClip = "CountdownGo";
+
     static RaceSoundManager? _instance;
 
     static RaceSoundManager() => ProcessState.OnReset(static () => _instance = null);
+
     float _musicVolume = 1f;
 
     /// <summary>The live manager of the current scene, or null.</summary>
@@ -61,9 +67,9 @@ public sealed class RaceSoundManager : Script
 
     protected override void OnFirstRun()
     {
-        Music ??= MakeSource("RaceMusic", ClipSynth.RaceMusicName, loop: true);
-        BeepSound ??= MakeSource("CountdownBeep", ClipSynth.CountdownBeepName, loop: false);
-        StartSound ??= MakeSource("CountdownGo", ClipSynth.CountdownGoName, loop: false);
+        Music ??= MakeSource("RaceMusic", MusicClip, loop: true);
+        BeepSound ??= MakeSource("CountdownBeep", BeepClip, loop: false);
+        StartSound ??= MakeSource("CountdownGo", GoClip, loop: false);
     }
 
     protected override void OnFrame()

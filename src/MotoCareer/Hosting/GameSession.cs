@@ -55,6 +55,7 @@ public sealed class GameSession : IDisposable
         AdCommands.Register();
         AutopilotCommands.Register();
         Kits.Motorbike.Autopilot.PlayerEnabled = options.Autopilot;
+        Game.Sound.GameClips.Use();
         Engine.Audio.AudioLibrary.StartBuilding(); // synthesised on a helper thread while the window opens
         try
         {

@@ -283,8 +283,9 @@ public sealed class AudioSourceTests
     [Fact]
     public void The_library_builds_once_holds_every_named_clip_and_refuses_unknown_names()
     {
-        var first = AudioLibrary.Get(ClipSynth.ButtonName);
-        Assert.Same(first, AudioLibrary.Get(ClipSynth.ButtonName));
+        Game.Sound.GameClips.Use();
+        var first = AudioLibrary.Get(Game.Sound.GameClips.ButtonName);
+        Assert.Same(first, AudioLibrary.Get(Game.Sound.GameClips.ButtonName));
         Assert.True(AudioLibrary.IsBuilt);
         Assert.True(AudioLibrary.BuildTime > TimeSpan.Zero);
 
@@ -298,5 +299,9 @@ public sealed class AudioSourceTests
         Assert.Throws<KeyNotFoundException>(() => AudioLibrary.Get("button"));
         Assert.False(AudioLibrary.TryGet("", out _));
         Assert.False(AudioLibrary.TryGet(null, out _));
+
+        // One set of clips per process: the game's again is fine, any other is refused.
+        Game.Sound.GameClips.Use();
+        Assert.Throws<InvalidOperationException>(() => AudioLibrary.Use([Game.Sound.GameClips.Click]));
     }
 }

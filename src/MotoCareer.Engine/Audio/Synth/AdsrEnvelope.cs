@@ -7,7 +7,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// (no exponentials per sample: voices call this for every sample they render). A mutable struct;
 /// keep it in a local.
 /// </summary>
-internal struct AdsrEnvelope
+public struct AdsrEnvelope
 {
     readonly int _attack, _gate, _release;
     readonly float _sustain, _decayFactor;

@@ -8,7 +8,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// which is how the sweeps move their cut-off. Every filter here runs over sound or noise, never
 /// over long silence, so decaying state does not linger in denormals and needs no flushing.
 /// </summary>
-internal struct Biquad
+public struct Biquad
 {
     float _b0, _b1, _b2, _a1, _a2;
     float _z1, _z2;

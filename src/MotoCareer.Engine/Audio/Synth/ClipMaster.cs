@@ -7,7 +7,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// Turns a mixed float buffer into a finished clip: no DC, ends at rest (one-shots) or periodic
 /// (loops), gently limited, and quantised well under full scale so no clip ever hard-clips.
 /// </summary>
-internal static class ClipMaster
+public static class ClipMaster
 {
     /// <summary>Highest output level, as a fraction of full scale (about −1 dBFS).</summary>
     public const float Ceiling = 0.89f;

@@ -9,9 +9,18 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// a whole number of cycles and every part of it is computed around the loop, so it repeats without
 /// a seam; the runtime only changes playback rate and volume.
 /// </summary>
-internal static class EngineTone
+public static class EngineTone
 {
     public const int LayerCount = 3;
+
+    /// <summary>Playback pitch range of each layer; outside it a layer is silent in the mix anyway.</summary>
+    public const float MinPitch = 0.5f;
+    public const float MaxPitch = 2f;
+
+    // Engine frequency climbs this many times from idle to full revs, the span layer 1 can cover
+    // between its pitch limits. Each layer's base sits an octave above the last, so neighbours
+    // crossfade while playing the same note.
+    const float RevSpan = 4f;
 
     /// <summary>One second at the effects rate.</summary>
     public const int LoopSamples = AudioClip.HighRate;
@@ -23,7 +32,37 @@ internal static class EngineTone
     // Where the second cylinder fires within the cycle; off the half gives the lumpy twin beat.
     const float SecondFiring = 0.4375f;
 
+    /// <summary>The fundamental of a layer at playback pitch 1.</summary>
     public static float BaseHz(int layer) => AudioClip.HighRate / (float)CycleSamples[Check(layer)];
+
+    /// <summary>
+    /// Volumes and playback pitches of the three layers at revolutions 0..1 (clamped; NaN reads as
+    /// idle). Equal-power crossfade, so v0² + v1² + v2² = 1: idle alone at 0, mid alone at 0.5, high
+    /// alone at 1. The engine note rises from layer 0's base to four times it; every layer that can be
+    /// heard plays that same note, and every pitch stays within 0.5..2. Allocates nothing.
+    /// </summary>
+    public static void Mix(float revs01, out float v0, out float v1, out float v2, out float pitch0, out float pitch1, out float pitch2)
+    {
+        float r = float.IsNaN(revs01) ? 0f : Math.Clamp(revs01, 0f, 1f);
+        if (r <= 0.5f)
+        {
+            float a = r * MathF.PI;
+            v0 = MathF.Max(0f, MathF.Cos(a));
+            v1 = MathF.Sin(a);
+            v2 = 0f;
+        }
+        else
+        {
+            float a = (r - 0.5f) * MathF.PI;
+            v0 = 0f;
+            v1 = MathF.Max(0f, MathF.Cos(a));
+            v2 = MathF.Sin(a);
+        }
+        float hz = BaseHz(0) * MathF.Pow(RevSpan, r);
+        pitch0 = Math.Clamp(hz / BaseHz(0), MinPitch, MaxPitch);
+        pitch1 = Math.Clamp(hz / BaseHz(1), MinPitch, MaxPitch);
+        pitch2 = Math.Clamp(hz / BaseHz(2), MinPitch, MaxPitch);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SynthBuffer Render(int layer)

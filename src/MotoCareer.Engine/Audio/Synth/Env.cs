@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace MotoCareer.Engine.Audio.Synth;
 
 /// <summary>Envelope shapes. Every voice starts and ends at zero through these, which is what keeps notes click-free.</summary>
-internal static class Env
+public static class Env
 {
     /// <summary>Per-sample factor of an exponential decay with time constant <paramref name="tau"/> seconds.</summary>
     public static float DecayFactor(float tau, int sampleRate) => MathF.Exp(-1f / (tau * sampleRate));

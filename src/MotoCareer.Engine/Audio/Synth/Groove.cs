@@ -6,7 +6,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// The time grid of a music loop: a tempo, a whole number of 4/4 bars, sixteenth-note steps. The
 /// loop is an exact whole number of beats in samples, so the beat-locked pump repeats cleanly too.
 /// </summary>
-internal sealed class Groove
+public sealed class Groove
 {
     public const int StepsPerBar = 16;
 

@@ -7,7 +7,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// The music's voices. Each one renders a single note into a buffer from a start sample; its own
 /// filters live and die with the note, so nothing carries state across the loop point.
 /// </summary>
-internal static class Instruments
+public static class Instruments
 {
     // Last few milliseconds of every voice fade to zero even if its envelope has not got there.
     const float TailSeconds = 0.004f;

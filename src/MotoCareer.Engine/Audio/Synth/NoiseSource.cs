@@ -6,7 +6,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// Seeded white noise (xorshift32). Every clip owns one with a fixed seed, so two builds of a clip are
 /// bit-identical and the synthesiser never touches the game's shared random source.
 /// </summary>
-internal sealed class NoiseSource
+public sealed class NoiseSource
 {
     uint _state;
 

@@ -7,7 +7,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// bass, pluck and lead notes dozens of times, and a copy costs one add a sample where a fresh
 /// render costs a whole voice. Drums keep rendering per hit: their noise differs every time.
 /// </summary>
-internal sealed class NoteCache
+public sealed class NoteCache
 {
     const int Capacity = 64;
     const int BassVoice = 0, PluckVoice = 1, LeadVoice = 2;

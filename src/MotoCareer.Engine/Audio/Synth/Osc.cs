@@ -8,7 +8,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// smoothed with a two-sample polynomial step, which keeps aliasing low enough at 22 kHz for bass,
 /// pads and leads without the cost of additive synthesis.
 /// </summary>
-internal static class Osc
+public static class Osc
 {
     public const float TwoPi = 2f * MathF.PI;
 

@@ -6,7 +6,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// A fixed-frequency sine made by rotating a unit phasor a step each sample: a few multiplies instead
 /// of a sine call, in double so its amplitude does not drift over a clip. A mutable struct; keep it in a local.
 /// </summary>
-internal struct SineOsc
+public struct SineOsc
 {
     readonly double _cos, _sin;
     double _re, _im;

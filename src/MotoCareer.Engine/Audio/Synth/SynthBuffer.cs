@@ -7,7 +7,7 @@ namespace MotoCareer.Engine.Audio.Synth;
 /// to its start, so releases and echoes of the last bar sound under the first and the loop joins
 /// itself. A one-shot buffer drops what falls outside it.
 /// </summary>
-internal sealed class SynthBuffer
+public sealed class SynthBuffer
 {
     public SynthBuffer(int sampleRate, int length, bool circular)
     {

@@ -1,4 +1,7 @@
-namespace MotoCareer.Engine.Audio.Synth;
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Audio.Synth;
+
+namespace MotoCareer.Game.Sound;
 
 /// <summary>
 /// The race loop: faster and busier than the menu. E minor (Em–C–D–B twice), galloping sixteenth

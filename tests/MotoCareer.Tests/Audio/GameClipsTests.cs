@@ -1,14 +1,16 @@
 using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Audio.Synth;
+using MotoCareer.Game.Sound;
 using Xunit;
 
 namespace MotoCareer.Tests.Audio;
 
-public class ClipSynthTests
+public class GameClipsTests
 {
     const double FullScale = short.MaxValue;
 
     // One build shared by every case; the determinism test makes its own second one.
-    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Built = new(ClipSynth.BuildAll);
+    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Built = new(GameClips.BuildAll);
 
     static readonly string[] Loops = ["MenuMusic", "RaceMusic", "Engine0", "Engine1", "Engine2"];
 
@@ -101,8 +103,8 @@ public class ClipSynthTests
     }
 
     [Theory]
-    [InlineData("MenuMusic", ClipSynth.MenuMusicBpm, ClipSynth.MenuMusicBars)]
-    [InlineData("RaceMusic", ClipSynth.RaceMusicBpm, ClipSynth.RaceMusicBars)]
+    [InlineData("MenuMusic", GameClips.MenuMusicBpm, GameClips.MenuMusicBars)]
+    [InlineData("RaceMusic", GameClips.RaceMusicBpm, GameClips.RaceMusicBars)]
     public void A_music_loop_is_whole_bars_of_8_to_16_seconds(string name, int bpm, int bars)
     {
         var clip = Clip(name);
@@ -117,7 +119,7 @@ public class ClipSynthTests
     public void An_engine_layer_is_whole_cycles_of_its_base_frequency(int layer)
     {
         var clip = Clip("Engine" + layer);
-        double hz = ClipSynth.EngineLayerBaseHz(layer);
+        double hz = EngineTone.BaseHz(layer);
         Assert.InRange(clip.LengthSeconds, 0.5f, 1f);
         double cycles = clip.Samples.Length * hz / clip.SampleRate;
         Assert.Equal(Math.Round(cycles), cycles, 3);
@@ -136,10 +138,10 @@ public class ClipSynthTests
     [Fact]
     public void Engine_layers_climb_from_idle_rumble_to_high_whine()
     {
-        Assert.True(ClipSynth.EngineLayerBaseHz(0) < ClipSynth.EngineLayerBaseHz(1));
-        Assert.True(ClipSynth.EngineLayerBaseHz(1) < ClipSynth.EngineLayerBaseHz(2));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.EngineLayer(3));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.EngineLayerBaseHz(-1));
+        Assert.True(EngineTone.BaseHz(0) < EngineTone.BaseHz(1));
+        Assert.True(EngineTone.BaseHz(1) < EngineTone.BaseHz(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameClips.EngineLayer(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => EngineTone.BaseHz(-1));
     }
 
     [Theory]
@@ -151,7 +153,7 @@ public class ClipSynthTests
     [InlineData(float.NaN, 1f, 0f, 0f)]
     public void Engine_mix_plays_one_layer_alone_at_idle_mid_and_full_revs(float revs, float idle, float mid, float high)
     {
-        ClipSynth.EngineLayerMix(revs, out float v0, out float v1, out float v2, out _, out _, out _);
+        EngineTone.Mix(revs, out float v0, out float v1, out float v2, out _, out _, out _);
         Assert.Equal(idle, v0, 4);
         Assert.Equal(mid, v1, 4);
         Assert.Equal(high, v2, 4);
@@ -165,7 +167,7 @@ public class ClipSynthTests
         for (int i = 0; i <= 400; i++)
         {
             float revs = i / 400f;
-            ClipSynth.EngineLayerMix(revs, out float v0, out float v1, out float v2, out float p0, out float p1, out float p2);
+            EngineTone.Mix(revs, out float v0, out float v1, out float v2, out float p0, out float p1, out float p2);
             Assert.Equal(1.0, v0 * v0 + v1 * v1 + v2 * v2, 4);
             foreach (float p in new[] { p0, p1, p2 }) Assert.InRange(p, 0.5f, 2f);
             Assert.True(p0 >= last0 && p1 >= last1 && p2 >= last2, $"a pitch fell at revs {revs}");
@@ -178,7 +180,7 @@ public class ClipSynthTests
                 var (volume, pitch) = layers[layer];
                 Assert.InRange(volume, 0f, 1f);
                 if (volume < 0.05f) continue;
-                double hz = ClipSynth.EngineLayerBaseHz(layer) * pitch;
+                double hz = EngineTone.BaseHz(layer) * pitch;
                 if (note == 0) note = hz;
                 else Assert.True(Math.Abs(hz / note - 1) < 1e-3, $"at revs {revs} layer {layer} plays {hz:F1} Hz against {note:F1} Hz");
             }
@@ -226,14 +228,14 @@ public class ClipSynthTests
     [Fact]
     public void Two_builds_are_sample_identical_and_match_the_single_builders()
     {
-        var again = ClipSynth.BuildAll();
+        var again = GameClips.BuildAll();
         foreach (var (name, clip) in Built.Value)
             Assert.True(clip.Samples.AsSpan().SequenceEqual(again[name].Samples), $"{name} differs between builds");
 
         // BuildAll works on several threads; each clip must still be what its own builder makes.
-        Assert.True(ClipSynth.MenuMusic().Samples.AsSpan().SequenceEqual(Clip("MenuMusic").Samples));
-        Assert.True(ClipSynth.EngineLayer(2).Samples.AsSpan().SequenceEqual(Clip("Engine2").Samples));
-        Assert.True(ClipSynth.Crash().Samples.AsSpan().SequenceEqual(Clip("Crash").Samples));
+        Assert.True(GameClips.MenuMusic().Samples.AsSpan().SequenceEqual(Clip("MenuMusic").Samples));
+        Assert.True(GameClips.EngineLayer(2).Samples.AsSpan().SequenceEqual(Clip("Engine2").Samples));
+        Assert.True(GameClips.Crash().Samples.AsSpan().SequenceEqual(Clip("Crash").Samples));
     }
 
     [Theory]

@@ -1,4 +1,7 @@
-namespace MotoCareer.Engine.Audio.Synth;
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Audio.Synth;
+
+namespace MotoCareer.Game.Sound;
 
 /// <summary>
 /// The menu loop: an upbeat four-on-the-floor groove in A minor (Am–F–C–G twice), off-beat bass,

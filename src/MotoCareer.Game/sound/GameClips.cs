@@ -1,16 +1,19 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.ExceptionServices;
+using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Audio.Synth;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
 
-namespace MotoCareer.Engine.Audio;
+namespace MotoCareer.Game.Sound;
 
 /// <summary>
-/// Every sound the game plays, synthesised in code at start-up: the interface effects, two music
-/// loops, the engine layers and the race effects. Each clip is deterministic (its noise is seeded),
-/// starts and ends at rest or loops seamlessly, carries no DC and peaks below −1 dBFS.
-/// <see cref="BuildAll"/> is the start-up call; the single builders exist for tools and tests.
+/// Every sound the game plays, synthesised in code at start-up with the engine's synth voices: the
+/// interface effects, two music loops, the engine layers and the race effects. Each clip is
+/// deterministic (its noise is seeded), starts and ends at rest or loops seamlessly, carries no DC and
+/// peaks below −1 dBFS. <see cref="Use"/> hands them to the audio library; the single builders exist
+/// for tools and tests. The kits' clips keep the names the kits ask for.
 /// </summary>
-public static class ClipSynth
+public static class GameClips
 {
     public const string ButtonName = "Button";
     public const string BackButtonName = "BackButtonSound";
@@ -19,13 +22,12 @@ public static class ClipSynth
     public const string NotEnoughCoinsName = "NotEnoughCoinsSound";
     public const string CrossButtonName = "CrossButtonSound";
     public const string MenuMusicName = "MenuMusic";
-    public const string RaceMusicName = "RaceMusic";
-    public const string EngineNamePrefix = "Engine";
-    public const string GearName = "Gear";
-    public const string CrashName = "Crash";
-    public const string NitroName = "Nitro";
-    public const string CountdownBeepName = "CountdownBeep";
-    public const string CountdownGoName = "CountdownGo";
+    public const string RaceMusicName = RaceSoundManager.MusicClip;
+    public const string GearName = BikeSoundPlayer.GearClip;
+    public const string CrashName = BikeSoundPlayer.CrashClip;
+    public const string NitroName = BikeSoundPlayer.NitroClip;
+    public const string CountdownBeepName = RaceSoundManager.BeepClip;
+    public const string CountdownGoName = RaceSoundManager.GoClip;
     public const string CheerName = "Cheer";
 
     public const int MenuMusicBpm = MenuGroove.Bpm;
@@ -33,68 +35,22 @@ public static class ClipSynth
     public const int RaceMusicBpm = RaceGroove.Bpm;
     public const int RaceMusicBars = RaceGroove.Bars;
 
-    public const int EngineLayerCount = EngineTone.LayerCount;
-
-    /// <summary>Playback pitch range of each engine layer; outside it a layer is silent in the mix anyway.</summary>
-    public const float EngineMinPitch = 0.5f;
-    public const float EngineMaxPitch = 2f;
-
-    // Engine frequency climbs this many times from idle to full revs, the span layer 1 can cover
-    // between its pitch limits. Each layer's base sits an octave above the last, so neighbours
-    // crossfade while playing the same note.
-    const float EngineRevSpan = 4f;
-
     const int Rate = AudioClip.HighRate;
     const int CheerVoices = 10;
 
-    // Past this the two music loops are the critical path and more threads only add start-up cost.
-    const int MaxBuildThreads = 6;
+    /// <summary>Every clip's builder, heaviest first so the batch finishes soonest.</summary>
+    public static readonly Func<AudioClip>[] Builders =
+    [
+        MenuMusic, RaceMusic, Cheer, () => EngineLayer(0), () => EngineLayer(1), () => EngineLayer(2),
+        Crash, Nitro, BuySuccess, () => Countdown(true), () => Countdown(false), GearShift,
+        Click, BackClick, GarageBack, NotEnoughCoins, CrossButton,
+    ];
 
-    /// <summary>
-    /// Every clip by name. The clips share nothing and seed their own noise, so a few plain threads
-    /// build them side by side, heaviest first, and the result is the same as building them one after
-    /// another; start-up waits for about the longest clip (a music loop), not the sum. Plain threads
-    /// because the first use of the parallel library costs more at start-up than the clips do.
-    /// </summary>
-    public static IReadOnlyDictionary<string, AudioClip> BuildAll()
-    {
-        Func<AudioClip>[] builders =
-        [
-            MenuMusic, RaceMusic, Cheer, () => EngineLayer(0), () => EngineLayer(1), () => EngineLayer(2),
-            Crash, Nitro, BuySuccess, () => Countdown(true), () => Countdown(false), GearShift,
-            Click, BackClick, GarageBack, NotEnoughCoins, CrossButton,
-        ];
-        var clips = new AudioClip[builders.Length];
-        int next = -1;
-        ExceptionDispatchInfo? failure = null;
-        void Work()
-        {
-            try
-            {
-                int i;
-                while ((i = Interlocked.Increment(ref next)) < builders.Length) clips[i] = builders[i]();
-            }
-            catch (Exception e)
-            {
-                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
-                Volatile.Write(ref next, builders.Length);
-            }
-        }
+    /// <summary>Makes these the clips of the audio library (once per process; again changes nothing).</summary>
+    public static void Use() => AudioLibrary.Use(Builders);
 
-        var helpers = new Thread[Math.Clamp(Environment.ProcessorCount, 1, MaxBuildThreads) - 1];
-        for (int t = 0; t < helpers.Length; t++)
-        {
-            helpers[t] = new Thread(Work) { IsBackground = true, Name = "clip synth" };
-            helpers[t].Start();
-        }
-        Work();
-        foreach (var helper in helpers) helper.Join();
-        failure?.Throw();
-
-        var byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
-        foreach (var clip in clips) byName.Add(clip.Name, clip);
-        return byName;
-    }
+    /// <summary>Every clip by name, built now (tools and tests; the game goes through the library).</summary>
+    public static IReadOnlyDictionary<string, AudioClip> BuildAll() => ClipBatch.Build(Builders);
 
     /// <summary>"Button": a crisp 50 ms blip, a falling chirp over a tick of high noise.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -211,40 +167,12 @@ public static class ClipSynth
 
     /// <summary>
     /// Engine layer 0 (idle rumble), 1 (mid) or 2 (high rev whine): a one-second seamless loop holding a
-    /// whole number of cycles of <see cref="EngineLayerBaseHz"/>. Named "Engine0" to "Engine2".
+    /// whole number of cycles of the layer's base note, under the name the bike's sound player asks for.
     /// </summary>
-    public static AudioClip EngineLayer(int layer) => ClipMaster.Loop(EngineNamePrefix + layer, EngineTone.Render(layer), 1f);
-
-    /// <summary>The fundamental of an engine layer at playback pitch 1.</summary>
-    public static float EngineLayerBaseHz(int layer) => EngineTone.BaseHz(layer);
-
-    /// <summary>
-    /// Volumes and playback pitches of the three engine layers at revolutions 0..1 (clamped; NaN reads
-    /// as idle). Equal-power crossfade, so v0² + v1² + v2² = 1: idle alone at 0, mid alone at 0.5, high
-    /// alone at 1. The engine note rises from layer 0's base to four times it; every layer that can be
-    /// heard plays that same note, and every pitch stays within 0.5..2. Allocates nothing.
-    /// </summary>
-    public static void EngineLayerMix(float revs01, out float v0, out float v1, out float v2, out float pitch0, out float pitch1, out float pitch2)
+    public static AudioClip EngineLayer(int layer)
     {
-        float r = float.IsNaN(revs01) ? 0f : Math.Clamp(revs01, 0f, 1f);
-        if (r <= 0.5f)
-        {
-            float a = r * MathF.PI;
-            v0 = MathF.Max(0f, MathF.Cos(a));
-            v1 = MathF.Sin(a);
-            v2 = 0f;
-        }
-        else
-        {
-            float a = (r - 0.5f) * MathF.PI;
-            v0 = 0f;
-            v1 = MathF.Max(0f, MathF.Cos(a));
-            v2 = MathF.Sin(a);
-        }
-        float hz = EngineTone.BaseHz(0) * MathF.Pow(EngineRevSpan, r);
-        pitch0 = Math.Clamp(hz / EngineTone.BaseHz(0), EngineMinPitch, EngineMaxPitch);
-        pitch1 = Math.Clamp(hz / EngineTone.BaseHz(1), EngineMinPitch, EngineMaxPitch);
-        pitch2 = Math.Clamp(hz / EngineTone.BaseHz(2), EngineMinPitch, EngineMaxPitch);
+        var tone = EngineTone.Render(layer); // refuses a layer that does not exist
+        return ClipMaster.Loop(BikeSoundPlayer.EngineClips[layer], tone, 1f);
     }
 
     /// <summary>"Gear": a mechanical clunk with a latch click, and the revs falling away behind it.</summary>
