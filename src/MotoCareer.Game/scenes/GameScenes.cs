@@ -8,6 +8,10 @@ public static class GameScenes
     public const string Splash = "Splash";
     public const string MainMenu = "MainMenu";
 
+    /// <summary>The Free ride mode's menu, reached from the home screen, and its ride; after the race scenes.</summary>
+    public const string FreeRideMenu = "FreeRideMenu";
+    public const string Completeplayer = "Completeplayer";
+
     public static void Register(GameWorld world)
     {
         // The bikes' sounds follow the game's one mute flag.
