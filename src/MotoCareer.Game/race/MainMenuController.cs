@@ -97,24 +97,24 @@ public class MainMenuController : Script
     {
         switch (L)
         {
-        case 0:
-            Levels[0].SetActive(true);
-            break;
-        case 1:
-            Levels[1].SetActive(true);
-            Bikes[bike].Transform.Position = LevelTransform[1].Position;
-            Bikes[bike].SetActive(true);
-            break;
-        case 2:
-        case 3:
-        case 4:
-            Levels[L].SetActive(true);
-            var start = LevelTransform[L];
-            var placed = Bikes[bike].Transform;
-            placed.Position = start.Position;
-            placed.Rotation = Quaternion.Slerp(Transform.Rotation, start.Rotation, MathF.Min(1f, GameTime.DeltaTime * PlacementTurnRate));
-            Bikes[bike].SetActive(true);
-            break;
+            case 0:
+                Levels[0].SetActive(true);
+                break;
+            case 1:
+                Levels[1].SetActive(true);
+                Bikes[bike].Transform.Position = LevelTransform[1].Position;
+                Bikes[bike].SetActive(true);
+                break;
+            case 2:
+            case 3:
+            case 4:
+                Levels[L].SetActive(true);
+                var start = LevelTransform[L];
+                var placed = Bikes[bike].Transform;
+                placed.Position = start.Position;
+                placed.Rotation = Quaternion.Slerp(Transform.Rotation, start.Rotation, MathF.Min(1f, GameTime.DeltaTime * PlacementTurnRate));
+                Bikes[bike].SetActive(true);
+                break;
         }
     }
 

@@ -98,17 +98,17 @@ public class TimeCounter : Script
         {
             switch (_step++)
             {
-            case 0:
-                _owner.timeLeft -= 1f;
-                _owner.text.Text = Format(_owner.timeLeft);
-                Current = _owner._tick;
-                return true;
-            case 1:
-                _owner.clock = false;
-                Current = null;
-                return false;
-            default:
-                return false;
+                case 0:
+                    _owner.timeLeft -= 1f;
+                    _owner.text.Text = Format(_owner.timeLeft);
+                    Current = _owner._tick;
+                    return true;
+                case 1:
+                    _owner.clock = false;
+                    Current = null;
+                    return false;
+                default:
+                    return false;
             }
         }
 

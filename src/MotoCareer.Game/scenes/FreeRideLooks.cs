@@ -2,6 +2,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes.Models;
 
 namespace MotoCareer.Game.Scenes;
@@ -14,7 +15,7 @@ public readonly record struct FreeRideBikeStats(string Title, int Speed, int Bra
     public const int AttributeStep = 1;
 
     /// <summary>Full bars: the stat blocks scale against these.</summary>
-    public const int SpeedScale = 280;
+    public const int SpeedScale = 300;
     public const int AttributeScale = 16;
 
     public FreeRideBikeStats AtStep(int step) =>
@@ -27,17 +28,8 @@ public readonly record struct FreeRideBikeStats(string Title, int Speed, int Bra
 /// </summary>
 public static class FreeRideLooks
 {
-    public const int BikeCount = 5;
+    public const int BikeCount = BikeCatalog.Count;
     public const int RiderCount = 5;
-
-    static readonly FreeRideBikeStats[] Bikes =
-    [
-        new("SPORT 600", 80, 3, 4, 2),
-        new("STREET 750", 130, 4, 5, 4),
-        new("TRAIL 450", 175, 5, 6, 5),
-        new("SUPER 1000", 220, 6, 7, 7),
-        new("CRUISER 1200", 250, 7, 8, 9),
-    ];
 
     static readonly (string title, Rgba8 suit, Rgba8 helmet)[] Riders =
     [
@@ -48,7 +40,15 @@ public static class FreeRideLooks
         ("ONYX", new(36, 36, 42), new(240, 104, 32)),
     ];
 
-    public static FreeRideBikeStats Stats(int bike) => Bikes[bike];
+    /// <summary>Bike <paramref name="bike"/>'s catalogue name and stock values.</summary>
+    public static FreeRideBikeStats Stats(int bike)
+    {
+        var spec = BikeCatalog.Get(bike);
+        return new FreeRideBikeStats(spec.BikeName.ToUpperInvariant(), spec.SpeedValue, spec.BreakingValue, spec.HandlingValue, spec.TorqueValue);
+    }
+
+    /// <summary>The catalogue's top speed in km/h: the ride's forward-speed limit for that bike.</summary>
+    public static int TopSpeedKmh(int bike) => BikeCatalog.Get(bike).SpeedValue;
 
     /// <summary>Bike <paramref name="bike"/>'s model, facing +Z with its wheels on y = 0.</summary>
     public static BikeModel Bike(string name, int bike, SceneObject parent) => BikeModelFactory.Build(name, bike, parent);

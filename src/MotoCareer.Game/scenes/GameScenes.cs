@@ -19,6 +19,7 @@ public static class GameScenes
         world.Scenes.Add(new SplashScene());
         world.Scenes.Add(new MainMenuScene());
         RaceScenes.Register(world);
+        world.Scenes.Add(new FreeRideMenuScene());
         world.Scenes.Add(new ShowroomScene());
     }
 }

@@ -57,10 +57,13 @@ public static class MainMenuScreens
         play.CornerRadius = 18;
         UiKit.Label("Caption", play.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "PLAY", 46);
         UiKit.Label("Subcaption", play.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "CAREER  ·  40 LEVELS", 18, new Rgba8(255, 236, 220));
-        MenuButton("GarageButton", home, 330, "GARAGE", Click(() => nav.SetScreen(MainMenuScene.Garage)));
-        MenuButton("RiderButton", home, 400, "RIDER", Click(() => nav.SetScreen(MainMenuScene.Rider)));
-        MenuButton("StoreButton", home, 470, "STORE", Click(() => nav.SetScreen(MainMenuScene.Store)));
-        MenuButton("SettingsButton", home, 540, "SETTINGS", Click(() => nav.SetScreen(MainMenuScene.Settings)));
+        var freeRide = SecondaryButton("FreeRideButton", home, UiRect.Pinned(Pin.Right, x, 326, w, 58), "FREE RIDE  ·  OPEN COURSES", Click(() => GameWorld.Current.Scenes.Load(GameScenes.FreeRideMenu)), 24);
+        freeRide.BorderColor = new Rgba8(60, 200, 240, 150);
+        MenuButton("GarageButton", home, 392, "GARAGE", Click(() => nav.SetScreen(MainMenuScene.Garage)));
+        MenuButton("RiderButton", home, 458, "RIDER", Click(() => nav.SetScreen(MainMenuScene.Rider)));
+        const float half = (w - 12) / 2;
+        SecondaryButton("StoreButton", home, UiRect.Pinned(Pin.Right, x, 524, half, 58), "STORE", Click(() => nav.SetScreen(MainMenuScene.Store)), 26);
+        SecondaryButton("SettingsButton", home, UiRect.Pinned(Pin.Right, x + half + 12, 524, half, 58), "SETTINGS", Click(() => nav.SetScreen(MainMenuScene.Settings)), 26);
         var quit = SecondaryButton("QuitButton", home, UiRect.Pinned(Pin.Right, x, 626, w, 54), "QUIT", Back(() => nav.SetScreen(MainMenuScene.Quit)), 24);
         quit.Color = new Rgba8(60, 34, 38);
         quit.PressedColor = new Rgba8(44, 24, 28);

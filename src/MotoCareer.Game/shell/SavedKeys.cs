@@ -1,3 +1,4 @@
+using System.Globalization;
 using MotoCareer.Kits.Racing;
 
 namespace MotoCareer.Game.Shell;
@@ -91,4 +92,11 @@ public static class SavedKeys
     public static readonly IntKey Control = new("Control", 0);
     /// <summary>Lower case: a different key from "PlayerName".</summary>
     public static readonly StringKey Playername = new("playername", "");
+
+    /// <summary>
+    /// The most checkpoints passed in one ride before the clock ran out, per environment and course
+    /// ("FreeRideBestE2L3": environment 2, course 3). The ride writes it when a ride beats it.
+    /// </summary>
+    public static IntKey FreeRideBest(int environment, int level) => new(
+        "FreeRideBestE" + environment.ToString(CultureInfo.InvariantCulture) + "L" + level.ToString(CultureInfo.InvariantCulture), 0);
 }

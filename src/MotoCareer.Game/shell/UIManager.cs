@@ -487,11 +487,11 @@ public class UIManager : Script
     {
         switch (j)
         {
-        case 0: bike1LevelCount = value; break;
-        case 1: bike2LevelCount = value; break;
-        case 2: bike3LevelCount = value; break;
-        case 3: bike4LevelCount = value; break;
-        default: bike5LevelCount = value; break;
+            case 0: bike1LevelCount = value; break;
+            case 1: bike2LevelCount = value; break;
+            case 2: bike3LevelCount = value; break;
+            case 3: bike4LevelCount = value; break;
+            default: bike5LevelCount = value; break;
         }
     }
 
@@ -499,11 +499,11 @@ public class UIManager : Script
     {
         switch (j)
         {
-        case 0: return ref p;
-        case 1: return ref p1;
-        case 2: return ref p2;
-        case 3: return ref p3;
-        default: return ref p4;
+            case 0: return ref p;
+            case 1: return ref p1;
+            case 2: return ref p2;
+            case 3: return ref p3;
+            default: return ref p4;
         }
     }
 }

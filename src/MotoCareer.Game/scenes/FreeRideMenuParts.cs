@@ -1,0 +1,119 @@
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Garage;
+using MotoCareer.Game.Shell;
+using static MotoCareer.Game.Scenes.MainMenuStyle;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// What the Free ride menu's builders share while they wire the scene: the controller, the stage, and
+/// button makers in the mode's look whose every button plays its own click through
+/// <see cref="UIManager.PlayAudio"/> before its operations run, as this menu generation does.
+/// </summary>
+public sealed class FreeRideMenuParts
+{
+    public static readonly Rgba8 Accent = new(60, 200, 240);
+    public static readonly Rgba8 AccentPressed = new(34, 150, 186);
+    public static readonly Rgba8 AccentInk = new(10, 28, 36);
+
+    public FreeRideMenuParts(SceneObject root, UIManager ui, FreeRideStage.Parts stage)
+    {
+        Root = root;
+        Ui = ui;
+        Stage = stage;
+    }
+
+    public SceneObject Root { get; }
+    public UIManager Ui { get; }
+    public FreeRideStage.Parts Stage { get; }
+
+    /// <summary>The arrows of the bike and rider showcases, once their screens are built.</summary>
+    public ShowcaseBrowser? BikeBrowser { get; set; }
+    public ShowcaseBrowser? RiderBrowser { get; set; }
+
+    /// <summary>A canvas of its own, drawn in <paramref name="sortOrder"/>; hidden unless <paramref name="shown"/>.</summary>
+    public SceneObject Canvas(string name, int sortOrder, bool shown = false)
+    {
+        var canvas = UiKit.Canvas(name, sortOrder, Root).Owner;
+        canvas.SetActive(shown);
+        return canvas;
+    }
+
+    /// <summary>The mode's main button: the accent colour with dark ink.</summary>
+    public Button Primary(string name, SceneObject parent, UiRect rect, string caption, float fontSize, params Action[] operations)
+    {
+        var b = Make(name, parent, rect, caption, fontSize, ClipSynth.ButtonName, operations);
+        b.Color = Accent;
+        b.PressedColor = AccentPressed;
+        b.CornerRadius = 14;
+        var label = b.Owner.GetComponentInChildren<Label>(includeInactive: true);
+        if (label != null)
+        {
+            label.Color = AccentInk;
+            label.Shadow = false;
+        }
+        return b;
+    }
+
+    public Button Secondary(string name, SceneObject parent, UiRect rect, string caption, float fontSize, params Action[] operations)
+    {
+        var b = Make(name, parent, rect, caption, fontSize, ClipSynth.ButtonName, operations);
+        b.Color = MainMenuStyle.Secondary;
+        b.PressedColor = SecondaryPressed;
+        b.BorderColor = new Rgba8(255, 255, 255, 40);
+        b.CornerRadius = 14;
+        return b;
+    }
+
+    /// <summary>A control that goes back: quiet, with the softer click.</summary>
+    public Button Back(string name, SceneObject parent, UiRect rect, string caption, params Action[] operations)
+    {
+        var b = Make(name, parent, rect, caption, 26, ClipSynth.BackButtonName, operations);
+        b.Color = MainMenuStyle.Secondary;
+        b.PressedColor = SecondaryPressed;
+        b.BorderColor = new Rgba8(255, 255, 255, 40);
+        b.CornerRadius = 14;
+        return b;
+    }
+
+    /// <summary>Esc and the gamepad's back run <paramref name="operations"/> while <paramref name="canvas"/> is shown.</summary>
+    public void EscapeDoes(SceneObject canvas, params Action[] operations)
+    {
+        var click = Click(canvas, ClipSynth.BackButtonName);
+        BackAction.On(canvas, () =>
+        {
+            Ui.PlayAudio(click);
+            foreach (var op in operations) op();
+        });
+    }
+
+    Button Make(string name, SceneObject parent, UiRect rect, string caption, float fontSize, string clip, Action[] operations)
+    {
+        var b = UiKit.Button(name, parent, rect, caption, null, fontSize);
+        var click = Click(b.Owner, clip);
+        b.AddListener(() => Ui.PlayAudio(click));
+        foreach (var op in operations) b.AddListener(op);
+        return b;
+    }
+
+    /// <summary>A control's own click, on the control's object.</summary>
+    static AudioSource Click(SceneObject owner, string clip)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        if (AudioLibrary.TryGet(clip, out var c)) source.Clip = c;
+        return source;
+    }
+
+    /// <summary>A card with a heading, on a dimmed canvas.</summary>
+    public static SceneObject DimmedCard(SceneObject canvas, UiRect rect, string title)
+    {
+        UiKit.Panel("Dim", canvas, UiRect.Fill(), Dim);
+        var card = CardAt("Card", canvas, rect).Owner;
+        UiKit.Label("Title", card, new UiRect(new(0, 0), new(1, 0), new(0, 22), new(0, 78)), title, 46);
+        UiKit.Panel("TitleBar", card, new UiRect(new(0.5f, 0), new(0.5f, 0), new(-36, 84), new(36, 89)), Accent, 2).RaycastTarget = false;
+        return card;
+    }
+}
