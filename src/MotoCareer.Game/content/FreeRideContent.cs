@@ -33,14 +33,27 @@ public static class FreeRideContent
     public const int MaxGates = 24;
 
     static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses)? _table;
+    static string? _loadedFrom;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    /// <summary>Where the table is read from: the content folder in use.</summary>
+    public static string DefaultPath => ContentFolder.File(FileName);
 
     public static IReadOnlyList<FreeRideEnvironment> Environments => Table.environments;
     public static IReadOnlyList<FreeRideCourse> Courses => Table.courses;
 
-    static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) Table =>
-        _table ??= LoadFile(DefaultPath);
+    static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) Table
+    {
+        get
+        {
+            string path = DefaultPath;
+            if (_table == null || _loadedFrom != path)
+            {
+                _table = LoadFile(path);
+                _loadedFrom = path;
+            }
+            return _table.Value;
+        }
+    }
 
     public static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) LoadFile(string path)
     {

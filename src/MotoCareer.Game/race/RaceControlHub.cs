@@ -18,11 +18,14 @@ public class RaceControlHub : Script
     public Button? BrakeButton;
     public Button? TiltBrakeButton;
 
+    /// <summary>The bike the buttons ride; the race controller's player bike when left empty.</summary>
+    public BikeControl? Bike;
+
     BikeDeviceInput? _devices;
 
     protected override void OnFrame()
     {
-        var bike = RaceStartup.Live?.BikePlayer;
+        var bike = Bike ?? RaceStartup.Live?.BikePlayer;
         if (bike == null || bike.IsDestroyed) return;
         if (_devices == null || _devices.Owner != bike.Owner) _devices = bike.GetComponent<BikeDeviceInput>();
         if (_devices == null) return;

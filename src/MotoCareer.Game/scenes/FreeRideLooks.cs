@@ -64,6 +64,13 @@ public static class FreeRideLooks
         return o;
     }
 
+    /// <summary>Rider <paramref name="rider"/>'s suit and helmet, for a rider seated on a bike.</summary>
+    public static (Material suit, Material helmet) RiderKit(int rider)
+    {
+        var (_, suit, helmet) = Riders[rider];
+        return (Suit(rider, suit), Helmet(rider, helmet));
+    }
+
     static Material Suit(int rider, Rgba8 colour) => new("FreeRideSuit" + rider, colour) { Glossiness = 0.35f };
 
     static Material Helmet(int rider, Rgba8 colour) => new("FreeRideHelmet" + rider, colour) { Glossiness = 0.9f };

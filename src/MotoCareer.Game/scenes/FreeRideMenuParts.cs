@@ -8,31 +8,43 @@ using static MotoCareer.Game.Scenes.MainMenuStyle;
 
 namespace MotoCareer.Game.Scenes;
 
-/// <summary>
-/// What the Free ride menu's builders share while they wire the scene: the controller, the stage, and
-/// button makers in the mode's look whose every button plays its own click through
-/// <see cref="UIManager.PlayAudio"/> before its operations run, as this menu generation does.
-/// </summary>
-public sealed class FreeRideMenuParts
+/// <summary>What the Free ride menu's builders share while they wire the scene: the controller, the stage and the showcases' arrows.</summary>
+public sealed class FreeRideMenuParts : FreeRideWidgets
 {
-    public static readonly Rgba8 Accent = new(60, 200, 240);
-    public static readonly Rgba8 AccentPressed = new(34, 150, 186);
-    public static readonly Rgba8 AccentInk = new(10, 28, 36);
-
-    public FreeRideMenuParts(SceneObject root, UIManager ui, FreeRideStage.Parts stage)
+    public FreeRideMenuParts(SceneObject root, UIManager ui, FreeRideStage.Parts stage) : base(root, ui.PlayAudio)
     {
-        Root = root;
         Ui = ui;
         Stage = stage;
     }
 
-    public SceneObject Root { get; }
     public UIManager Ui { get; }
     public FreeRideStage.Parts Stage { get; }
 
     /// <summary>The arrows of the bike and rider showcases, once their screens are built.</summary>
     public ShowcaseBrowser? BikeBrowser { get; set; }
     public ShowcaseBrowser? RiderBrowser { get; set; }
+}
+
+/// <summary>
+/// The Free ride's widgets in the mode's look: canvases of their own, and buttons whose every press
+/// plays the control's own click (through <see cref="PlayClick"/>) before its operations run.
+/// </summary>
+public class FreeRideWidgets
+{
+    public static readonly Rgba8 Accent = new(60, 200, 240);
+    public static readonly Rgba8 AccentPressed = new(34, 150, 186);
+    public static readonly Rgba8 AccentInk = new(10, 28, 36);
+
+    public FreeRideWidgets(SceneObject root, Action<AudioSource> playClick)
+    {
+        Root = root;
+        PlayClick = playClick;
+    }
+
+    public SceneObject Root { get; }
+
+    /// <summary>Plays a control's own click (or stays silent, as the sound setting says).</summary>
+    public Action<AudioSource> PlayClick { get; }
 
     /// <summary>A canvas of its own, drawn in <paramref name="sortOrder"/>; hidden unless <paramref name="shown"/>.</summary>
     public SceneObject Canvas(string name, int sortOrder, bool shown = false)
@@ -85,7 +97,7 @@ public sealed class FreeRideMenuParts
         var click = Click(canvas, ClipSynth.BackButtonName);
         BackAction.On(canvas, () =>
         {
-            Ui.PlayAudio(click);
+            PlayClick(click);
             foreach (var op in operations) op();
         });
     }
@@ -94,7 +106,7 @@ public sealed class FreeRideMenuParts
     {
         var b = UiKit.Button(name, parent, rect, caption, null, fontSize);
         var click = Click(b.Owner, clip);
-        b.AddListener(() => Ui.PlayAudio(click));
+        b.AddListener(() => PlayClick(click));
         foreach (var op in operations) b.AddListener(op);
         return b;
     }

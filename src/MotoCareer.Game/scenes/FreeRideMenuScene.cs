@@ -101,7 +101,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         shade.RaycastTarget = false;
 
         UiKit.Label("Title", canvas, UiRect.TopLeft(48, TopClearance + 10, 640, 84), "FREE RIDE", 78, UiKit.Ink, TextAlign.Start);
-        UiKit.Panel("TitleBar", canvas, UiRect.TopLeft(52, TopClearance + 98, 120, 6), FreeRideMenuParts.Accent, 3).RaycastTarget = false;
+        UiKit.Panel("TitleBar", canvas, UiRect.TopLeft(52, TopClearance + 98, 120, 6), FreeRideWidgets.Accent, 3).RaycastTarget = false;
         UiKit.Label("Tagline", canvas, UiRect.TopLeft(190, TopClearance + 86, 600, 30), "OPEN COURSES  ·  AGAINST THE CLOCK", 22, UiKit.MutedInk, TextAlign.Start);
 
         // The rider's card: the chosen picture and the typed name; it opens the profile.
@@ -109,7 +109,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         card.Color = new Rgba8(22, 26, 36, 235);
         card.PressedColor = new Rgba8(34, 40, 54, 235);
         card.CornerRadius = 18;
-        var frame = UiKit.Panel("PictureFrame", card.Owner, UiRect.TopLeft(14, 14, 88, 88), FreeRideMenuParts.Accent, 14);
+        var frame = UiKit.Panel("PictureFrame", card.Owner, UiRect.TopLeft(14, 14, 88, 88), FreeRideWidgets.Accent, 14);
         frame.RaycastTarget = false;
         var picture = new SceneObject("playerProfileMain", frame.Owner).AddComponent<Image>();
         picture.Rect = UiRect.Fill(3);
@@ -123,7 +123,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ride = p.Primary("RideButton", canvas, UiRect.TopLeft(x, 218, w, 96), "", 20,
             ui.DisableMainMenu, ui.EnableGarage, () => FreeRideShowcaseScreens.ShowBike(p, 0));
         ride.CornerRadius = 18;
-        var caption = UiKit.Label("Caption", ride.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "RIDE", 46, FreeRideMenuParts.AccentInk);
+        var caption = UiKit.Label("Caption", ride.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "RIDE", 46, FreeRideWidgets.AccentInk);
         caption.Shadow = false;
         UiKit.Label("Subcaption", ride.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "BIKE  ·  PLACE  ·  COURSE", 18, new Rgba8(16, 60, 76)).Shadow = false;
 
@@ -154,9 +154,9 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ui = p.Ui;
         var canvas = p.Canvas("ProfileCanvas", ProfileOrder);
         ui.ProfileCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(760, 520, 0, 20), "PROFILE");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(760, 520, 0, 20), "PROFILE");
 
-        var frame = UiKit.Panel("PictureFrame", card, UiRect.TopLeft(48, 116, 168, 168), FreeRideMenuParts.Accent, 20);
+        var frame = UiKit.Panel("PictureFrame", card, UiRect.TopLeft(48, 116, 168, 168), FreeRideWidgets.Accent, 20);
         frame.RaycastTarget = false;
         var big = new SceneObject("playerProfilePanel", frame.Owner).AddComponent<Image>();
         big.Rect = UiRect.Fill(4);
@@ -197,7 +197,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ui = p.Ui;
         var canvas = p.Canvas("StoreCanvas", ScreenOrder);
         ui.StoreCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(1040, 580, 0, 26), "STORE");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1040, 580, 0, 26), "STORE");
 
         var balance = UiKit.Panel("Balance", card, UiRect.TopLeft(340, 104, 360, 56), new Rgba8(255, 255, 255, 12), 14);
         balance.RaycastTarget = false;
@@ -238,7 +238,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ui = p.Ui;
         var canvas = p.Canvas("SettingCanvas", ScreenOrder);
         ui.SettingCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(760, 470, 0, 26), "SETTINGS");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(760, 470, 0, 26), "SETTINGS");
         ToggleRow(p, card, "SoundRow", 110, "SOUND EFFECTS", sound, SoundManager.SoundKind);
         ToggleRow(p, card, "MusicRow", 184, "MUSIC", music, SoundManager.MusicKind);
         var hint = UiKit.Label("Controls", card, UiRect.TopLeft(52, 266, 656, 80),
@@ -272,7 +272,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ui = p.Ui;
         var canvas = p.Canvas("Gallarycanvas", ScreenOrder);
         ui.Gallarycanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(1160, 620, 0, 30), "GALLERY");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1160, 620, 0, 30), "GALLERY");
         var environments = FreeRideContent.Environments;
         for (int e = 0; e < environments.Count; e++)
         {
@@ -306,14 +306,14 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ui = p.Ui;
         var canvas = p.Canvas("MissioncompleteCanvas", ScreenOrder);
         ui.MissioncompleteCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(980, 600, 0, 26), "BEST RIDES");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(980, 600, 0, 26), "BEST RIDES");
         UiKit.Label("Caption", card, UiRect.TopLeft(0, 96, 980, 28), "Most checkpoints passed before the clock ran out", 20, UiKit.MutedInk);
         var board = card.AddComponent<BestRidesBoard>();
         var environments = FreeRideContent.Environments;
         var courses = FreeRideContent.Courses;
         const float left = 300, column = 210, top = 140, row = 58;
         for (int e = 0; e < environments.Count; e++)
-            UiKit.Label("Place" + e, card, UiRect.TopLeft(left + e * column, top, column, 40), environments[e].Title, 21, FreeRideMenuParts.Accent);
+            UiKit.Label("Place" + e, card, UiRect.TopLeft(left + e * column, top, column, 40), environments[e].Title, 21, FreeRideWidgets.Accent);
         board.Cells = new Label[environments.Count][];
         for (int e = 0; e < environments.Count; e++) board.Cells[e] = new Label[courses.Count];
         for (int l = 0; l < courses.Count; l++)
@@ -336,7 +336,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ui = p.Ui;
         var canvas = p.Canvas("QuitCanvas", QuitOrder);
         ui.QuitCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(680, 330, 0, 20), "LEAVE FREE RIDE?");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 330, 0, 20), "LEAVE FREE RIDE?");
         UiKit.Label("Body", card, UiRect.TopLeft(40, 110, 600, 40), "Back to the career, or close the game.", 24, UiKit.MutedInk);
         var y = new UiRect(new(0, 1), new(0, 1), new(40, -96), new(230, -30));
         p.Back("StayButton", card, y, "STAY", ui.DisableQuitpanel);
@@ -354,7 +354,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         screen.Owner.SetActive(false);
         p.Ui.LoadingImage = screen.Owner;
         UiKit.Label("Title", screen.Owner, UiRect.Centre(900, 90, 0, -30), "GET READY", 72);
-        UiKit.Panel("Bar", screen.Owner, UiRect.Centre(160, 6, 0, 24), FreeRideMenuParts.Accent, 3).RaycastTarget = false;
+        UiKit.Panel("Bar", screen.Owner, UiRect.Centre(160, 6, 0, 24), FreeRideWidgets.Accent, 3).RaycastTarget = false;
         UiKit.Label("Hint", screen.Owner, UiRect.Centre(900, 40, 0, 70), "Ride through the lit gate. Every gate counts before the clock runs out.", 24, UiKit.MutedInk);
     }
 }

@@ -44,7 +44,7 @@ public static class FreeRideRouteScreens
         var ui = p.Ui;
         var canvas = p.Canvas("EnvironmentCanvas", FreeRideMenuScene.ScreenOrder);
         ui.EnvironmentCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(1160, 560, 0, 30), "WHERE TO RIDE");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1160, 560, 0, 30), "WHERE TO RIDE");
         Step(card, "STEP 2 OF 4");
         var highlight = card.AddComponent<ChoiceHighlight>();
         Action[] choose = [ui.Environment1, ui.Environment2, ui.Environment3];
@@ -83,7 +83,7 @@ public static class FreeRideRouteScreens
         var ui = p.Ui;
         var canvas = p.Canvas("CarrerModeCanvas", FreeRideMenuScene.ScreenOrder);
         ui.CarrerModeCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(1200, 560, 0, 30), "CHOOSE A COURSE");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1200, 560, 0, 30), "CHOOSE A COURSE");
         Step(card, "STEP 3 OF 4");
         var highlight = card.AddComponent<ChoiceHighlight>();
         Action[] choose = [ui.Level1, ui.Level2, ui.Level3, ui.Level4, ui.Level5];
@@ -99,7 +99,7 @@ public static class FreeRideRouteScreens
             b.CornerRadius = 16;
             cards[l] = UiKit.Panel("Frame", b.Owner, UiRect.Fill(), new Rgba8(0, 0, 0, 0), 16);
             cards[l].RaycastTarget = false;
-            UiKit.Label("Number", b.Owner, UiRect.TopLeft(14, 10, 60, 30), (l + 1).ToString(CultureInfo.InvariantCulture), 24, FreeRideMenuParts.Accent, TextAlign.Start);
+            UiKit.Label("Number", b.Owner, UiRect.TopLeft(14, 10, 60, 30), (l + 1).ToString(CultureInfo.InvariantCulture), 24, FreeRideWidgets.Accent, TextAlign.Start);
             var map = new SceneObject("Map", b.Owner).AddComponent<Image>();
             map.Rect = UiRect.TopLeft(18, 40, 180, 180);
             map.Texture = CoursePicture(l);
@@ -125,7 +125,7 @@ public static class FreeRideRouteScreens
         var ui = p.Ui;
         var canvas = p.Canvas("ControlCanvas", FreeRideMenuScene.ScreenOrder);
         ui.ControlCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(880, 540, 0, 30), "CONTROLS");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(880, 540, 0, 30), "CONTROLS");
         Step(card, "STEP 4 OF 4");
         var highlight = card.AddComponent<ChoiceHighlight>();
         var buttons = Option(p, card, 0, "Buttoncontrol", "BUTTONS", "On-screen left, right and brake; ← → or A D on the keyboard.", ui.Buttoncontrol, highlight);
@@ -146,7 +146,7 @@ public static class FreeRideRouteScreens
         b.CornerRadius = 16;
         var frame = UiKit.Panel("Frame", b.Owner, UiRect.Fill(), new Rgba8(0, 0, 0, 0), 16);
         frame.RaycastTarget = false;
-        UiKit.Label("Icon", b.Owner, UiRect.TopLeft(0, 24, 392, 90), slot == 0 ? "◀  ▶" : "↔", 72, FreeRideMenuParts.Accent);
+        UiKit.Label("Icon", b.Owner, UiRect.TopLeft(0, 24, 392, 90), slot == 0 ? "◀  ▶" : "↔", 72, FreeRideWidgets.Accent);
         UiKit.Label("Title", b.Owner, UiRect.TopLeft(0, 124, 392, 40), title, 32);
         var text = UiKit.Label("Body", b.Owner, UiRect.TopLeft(30, 170, 332, 70), body, 19, UiKit.MutedInk);
         text.Wrap = true;

@@ -50,7 +50,7 @@ public static class FreeRideShowcaseScreens
         ui.BikeNameText = UiKit.Label("BikeNameText", canvas, UiRect.TopLeft(46, TopClearance + 68, 300, 70), "Bike1", 62, UiKit.Ink, TextAlign.Start);
         var status = UiKit.Panel("StatusBadge", canvas, UiRect.TopLeft(300, TopClearance + 86, 130, 40), new Rgba8(255, 255, 255, 20), 20);
         status.RaycastTarget = false;
-        ui.BikeStatusText = UiKit.Label("BikeStatusText", status.Owner, UiRect.Fill(), "UnLock", 22, FreeRideMenuParts.Accent);
+        ui.BikeStatusText = UiKit.Label("BikeStatusText", status.Owner, UiRect.Fill(), "UnLock", 22, FreeRideWidgets.Accent);
 
         // The statistics: one block shown at a time, stock or the bike's current step.
         var area = UiRect.TopLeft(40, 224, 400, 320);
@@ -135,7 +135,7 @@ public static class FreeRideShowcaseScreens
     /// A statistics block: a header (stock, a fitted step or a preview), the bike's name and four bars
     /// scaled to full; where the values differ from <paramref name="stock"/> the gain is shown in gold.
     /// </summary>
-    static SceneObject StatBlock(string name, SceneObject parent, UiRect rect, FreeRideBikeStats stats, FreeRideBikeStats stock, string header)
+    public static SceneObject StatBlock(string name, SceneObject parent, UiRect rect, FreeRideBikeStats stats, FreeRideBikeStats stock, string header)
     {
         var panel = UiKit.Panel(name, parent, rect, StatPanel, 18);
         panel.BorderColor = CardBorder;
@@ -143,7 +143,7 @@ public static class FreeRideShowcaseScreens
         panel.RaycastTarget = false;
         var o = panel.Owner;
         bool upgraded = stats.Speed != stock.Speed;
-        UiKit.Label("Header", o, UiRect.TopLeft(24, 16, 352, 26), header, 19, upgraded ? StepGold : FreeRideMenuParts.Accent, TextAlign.Start);
+        UiKit.Label("Header", o, UiRect.TopLeft(24, 16, 352, 26), header, 19, upgraded ? StepGold : FreeRideWidgets.Accent, TextAlign.Start);
         UiKit.Label("BikeTitle", o, UiRect.TopLeft(24, 44, 352, 40), stats.Title, 30, UiKit.Ink, TextAlign.Start);
         Bar(o, 0, "SPEED", stats.Speed, stock.Speed, FreeRideBikeStats.SpeedScale, " km/h");
         Bar(o, 1, "BRAKING", stats.Braking, stock.Braking, FreeRideBikeStats.AttributeScale, "");
@@ -165,7 +165,7 @@ public static class FreeRideShowcaseScreens
         float stockShare = Math.Clamp(stock / (float)scale, 0.04f, 1f) * 352f;
         if (value > stock)
             UiKit.Panel("Gain", back.Owner, UiRect.TopLeft(0, 0, full, 10), StepGold, 5).RaycastTarget = false;
-        UiKit.Panel("Fill", back.Owner, UiRect.TopLeft(0, 0, MathF.Min(full, stockShare), 10), FreeRideMenuParts.Accent, 5).RaycastTarget = false;
+        UiKit.Panel("Fill", back.Owner, UiRect.TopLeft(0, 0, MathF.Min(full, stockShare), 10), FreeRideWidgets.Accent, 5).RaycastTarget = false;
     }
 
     static void StepBadge(SceneObject canvas, string text)
@@ -182,7 +182,7 @@ public static class FreeRideShowcaseScreens
         var ui = p.Ui;
         var canvas = p.Canvas("BikeUpgradeCanvas", FreeRideMenuScene.UpgradeOrder);
         ui.BikeUpgradeCanvas = canvas;
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(1120, 600, 0, 26), "UPGRADE");
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1120, 600, 0, 26), "UPGRADE");
         // The workshop's camera films only while this canvas is up.
         canvas.AddComponent<ShownWithPanel>().Target = p.Stage.WorkshopCamera;
 
@@ -223,30 +223,38 @@ public static class FreeRideShowcaseScreens
             p.Secondary(attributes[i] + "Tab", card, UiRect.TopLeft(40 + i * 147, 456, 135, 52), attributes[i], 20, opens[i]);
 
         var confirm = p.Primary("ConfirmButton", card, UiRect.TopLeft(660, 446, 400, 66), "", 20, ui.ConfirmUpgradeBike, ui.DisableBikeUpgradepanel, () => p.BikeBrowser?.Refresh());
-        var caption = UiKit.Label("Caption", confirm.Owner, UiRect.TopLeft(24, 0, 200, 66), "FIT THIS STEP", 26, FreeRideMenuParts.AccentInk, TextAlign.Start);
+        var caption = UiKit.Label("Caption", confirm.Owner, UiRect.TopLeft(24, 0, 200, 66), "FIT THIS STEP", 26, FreeRideWidgets.AccentInk, TextAlign.Start);
         caption.Shadow = false;
         Coin("CoinIcon", confirm.Owner, UiRect.TopLeft(262, 17, 32, 32));
-        ui.UpgradeText = UiKit.Label("UpgradeText", confirm.Owner, UiRect.TopLeft(300, 0, 80, 66), "50", 28, FreeRideMenuParts.AccentInk, TextAlign.Start);
+        ui.UpgradeText = UiKit.Label("UpgradeText", confirm.Owner, UiRect.TopLeft(300, 0, 80, 66), "50", 28, FreeRideWidgets.AccentInk, TextAlign.Start);
         ui.UpgradeText.Shadow = false;
 
         p.Back("CancelButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-130, -74), new(130, -20)), "CANCEL", ui.DisableBikeUpgradepanel);
         p.EscapeDoes(canvas, ui.DisableBikeUpgradepanel);
 
-        ui.SpeedCanvas = AttributePanel(p, "SpeedCanvas", "SPEED", "The top speed the bike rides on to by itself. Each step adds " + FreeRideBikeStats.SpeedStep + " km/h.", ui.DisableSpeedpanel);
-        ui.BrakingCanvas = AttributePanel(p, "BrakingCanvas", "BRAKING", "How hard the bike stops before a corner. Each step adds a point.", ui.DisableBrakingpanel);
-        ui.HandlingCanvas = AttributePanel(p, "HandlingCanvas", "HANDLING", "How much grip the tyres keep in a lean. Each step adds a point.", ui.DisableHandlingpanel);
-        ui.TorqueCanvas = AttributePanel(p, "TorqueCanvas", "TORQUE", "How quickly the bike pulls out of a slow corner. Each step adds a point.", ui.DisableTorquepanel);
+        (ui.SpeedCanvas, ui.BrakingCanvas, ui.HandlingCanvas, ui.TorqueCanvas) = AttributePanels(p, FreeRideMenuScene.AttributeOrder,
+            ui.DisableSpeedpanel, ui.DisableBrakingpanel, ui.DisableHandlingpanel, ui.DisableTorquepanel);
     }
 
-    static SceneObject AttributePanel(FreeRideMenuParts p, string name, string title, string body, Action close)
+    /// <summary>The four attribute panels, each a canvas of its own over the upgrade canvas, closed by its own operation.</summary>
+    public static (SceneObject speed, SceneObject braking, SceneObject handling, SceneObject torque) AttributePanels(
+        FreeRideWidgets w, int order, Action closeSpeed, Action closeBraking, Action closeHandling, Action closeTorque) =>
+    (
+        AttributePanel(w, "SpeedCanvas", order, "SPEED", "The top speed the bike rides on to by itself. Each upgrade step adds " + FreeRideBikeStats.SpeedStep + " km/h.", closeSpeed),
+        AttributePanel(w, "BrakingCanvas", order, "BRAKING", "How hard the bike stops before a corner. Each upgrade step adds a point.", closeBraking),
+        AttributePanel(w, "HandlingCanvas", order, "HANDLING", "How much grip the tyres keep in a lean. Each upgrade step adds a point.", closeHandling),
+        AttributePanel(w, "TorqueCanvas", order, "TORQUE", "How quickly the bike pulls out of a slow corner. Each upgrade step adds a point.", closeTorque)
+    );
+
+    static SceneObject AttributePanel(FreeRideWidgets w, string name, int order, string title, string body, Action close)
     {
-        var canvas = p.Canvas(name, FreeRideMenuScene.AttributeOrder);
-        var card = FreeRideMenuParts.DimmedCard(canvas, UiRect.Centre(620, 330, 0, 10), title);
+        var canvas = w.Canvas(name, order);
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(620, 330, 0, 10), title);
         var text = UiKit.Label("Body", card, UiRect.TopLeft(50, 112, 520, 100), body, 24, UiKit.MutedInk);
         text.Wrap = true;
-        UiKit.Label("Note", card, UiRect.TopLeft(50, 206, 520, 30), "Fitted steps last for this visit to Free ride.", 18, UiKit.MutedInk);
-        p.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -74), new(120, -20)), "CLOSE", close);
-        p.EscapeDoes(canvas, close);
+        UiKit.Label("Note", card, UiRect.TopLeft(50, 206, 520, 30), "Upgrade steps are fitted in the Free ride garage, for that visit.", 18, UiKit.MutedInk);
+        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -74), new(120, -20)), "CLOSE", close);
+        w.EscapeDoes(canvas, close);
         return canvas;
     }
 

@@ -20,6 +20,7 @@ public static class GameScenes
         world.Scenes.Add(new MainMenuScene());
         RaceScenes.Register(world);
         world.Scenes.Add(new FreeRideMenuScene());
+        world.Scenes.Add(new CompleteplayerScene());
         world.Scenes.Add(new ShowroomScene());
     }
 }

@@ -55,13 +55,13 @@ public static class RaceTrackModel
     /// <summary>The shared materials of every race track, from the current world's library.</summary>
     public static RaceTrackMaterials Materials => new();
 
-    /// <summary>Builds the track's surfaces under <paramref name="parent"/>.</summary>
-    public static SceneObject Build(SceneObject parent, TrackLayout layout)
+    /// <summary>Builds the track's surfaces under <paramref name="parent"/>; without its ground where the surroundings bring their own.</summary>
+    public static SceneObject Build(SceneObject parent, TrackLayout layout, bool withGround = true)
     {
         var meshes = For(layout);
         var m = Materials;
         var root = new SceneObject("TrackSurface", parent);
-        Add(root, "Ground", meshes.Ground, m.Scenery.Grass, meshes.GroundOffset);
+        if (withGround) Add(root, "Ground", meshes.Ground, m.Scenery.Grass, meshes.GroundOffset);
         for (int i = 0; i < meshes.Road.Count; i++) Add(root, "Road" + i, meshes.Road[i], m.Scenery.Asphalt, Vector3.Zero);
         for (int i = 0; i < meshes.Kerbs.Count; i++) Add(root, "Kerbs" + i, meshes.Kerbs[i], m.Scenery.Kerb, Vector3.Zero);
         for (int i = 0; i < meshes.Props.Count; i++) Add(root, "Barriers" + i, meshes.Props[i], m.Scenery.Props, Vector3.Zero);

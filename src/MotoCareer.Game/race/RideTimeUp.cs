@@ -1,0 +1,68 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Shell;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+
+namespace MotoCareer.Game.Race;
+
+/// <summary>
+/// The end of a ride: when the clock has run out, the bike coasts to a stop, the on-screen controls go,
+/// and the result card shows the checkpoints passed and the best count of this environment and course,
+/// which a better ride replaces at once.
+/// </summary>
+public class RideTimeUp : Script
+{
+    public const string NewBestText = "NEW BEST!";
+    public const string TimeUpLine = "Ride over: checkpoints passed ";
+
+    public TimeCounter Clock = null!;
+    public SceneObject ResultCard = null!;
+    public Label PassedText = null!;
+    public Label BestText = null!;
+    public Label LapsText = null!;
+    public SceneObject NewBestMark = null!;
+
+    /// <summary>Hidden once the time is up: the pause button and the on-screen controls.</summary>
+    public SceneObject[] HiddenAtEnd = [];
+
+    public BikeControl? Bike;
+    public CheckPoints? Walker;
+    public int Environment;
+    public int Level;
+
+    /// <summary>The result card is up.</summary>
+    public bool IsOver { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (IsOver || Clock.timeLeft > 0f) return;
+        IsOver = true;
+        int passed = Present(Walker) ? Walker!.Count : 0;
+        if (Present(Bike))
+        {
+            // Nobody rides it on from here, not even the autopilot.
+            Bike!.IsPlayerBike = false;
+            Bike.ReadsDevices = false;
+            Bike.Driver = new CoastToStop();
+        }
+        foreach (var o in HiddenAtEnd) o.SetActive(false);
+
+        var key = SavedKeys.FreeRideBest(Environment, Level);
+        int best = key.Read();
+        bool beaten = passed > best;
+        if (beaten)
+        {
+            key.Write(passed);
+            best = passed;
+        }
+        int markers = Present(Walker) ? Math.Max(1, Walker!.CheckPointsArray.Length) : 1;
+        PassedText.Text = NumberText.Int(passed);
+        LapsText.Text = NumberText.Int(passed / markers);
+        BestText.Text = NumberText.Int(best);
+        NewBestMark.SetActive(beaten);
+        ResultCard.SetActive(true);
+        DebugLog.Write(TimeUpLine + NumberText.Int(passed));
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.MathUtil;
+using MotoCareer.Engine.Physics;
+using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Scenes;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Settings;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// "Completeplayer", the Free ride's ride: three environments and five open courses, all hidden until
+/// staged; the five bikes, each ridden by the mode's rider and carrying its checkpoint walker, waiting
+/// at course 0's start; the chase camera; the in-race menu <see cref="MainMenuController"/> that stages
+/// environment 0, then the scene's own <see cref="RideStager"/> for the rest; and the ride's screens.
+/// Every course starts heading +Z, as the in-race menu's own rotation does, so a bike placed at any
+/// start faces down the road whatever the frame time of the placement.
+/// </summary>
+public sealed class CompleteplayerScene : SceneDefinition
+{
+    public const float ChaseDistance = 4.6f;
+    public const float ChaseHeight = 1.5f;
+    public const float BodyRadius = 0.6f;
+    public const int RiderIndex = 0;
+
+    public override string Name => GameScenes.Completeplayer;
+
+    public override void Build()
+    {
+        var environments = FreeRideContent.Environments;
+        var courses = FreeRideContent.Courses;
+        var layouts = new TrackLayout[courses.Count];
+        for (int l = 0; l < layouts.Length; l++) layouts[l] = courses[l].Layout;
+
+        var root = new SceneObject(GameScenes.Completeplayer);
+        var places = new SceneObject("Environments", root);
+        var environmentObjects = new SceneObject[environments.Count];
+        for (int e = 0; e < environments.Count; e++)
+        {
+            var look = RideEnvironments.LookOf(environments[e]);
+            var o = new SceneObject("Environments" + e, places, active: false);
+            RideEnvironments.Light(o, look);
+            int seed = 11 + e * 7;
+            o.AddComponent<BuildWhenShown>().Builder = x => RideEnvironments.BuildScenery(x, look, layouts, seed);
+            environmentObjects[e] = o;
+        }
+
+        var levels = new SceneObject("Levels", root);
+        var levelObjects = new SceneObject[courses.Count];
+        var starts = new Transform[courses.Count];
+        var rideCourses = new RideCourse[courses.Count];
+        for (int l = 0; l < courses.Count; l++)
+        {
+            var data = courses[l];
+            var o = new SceneObject("Levels" + l, levels, active: false);
+            o.AddComponent<RaceTrack>().Layout = data.Layout;
+            var course = o.AddComponent<RideCourse>();
+            course.Layout = data.Layout;
+            course.Builder = c => RideCourseModel.Build(c, data);
+            levelObjects[l] = o;
+            rideCourses[l] = course;
+            var start = new SceneObject("LevelTransform" + l, levels);
+            var pose = data.Layout.Sample(0f);
+            start.Transform.Position = pose.Position;
+            start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading);
+            starts[l] = start.Transform;
+        }
+
+        var bikes = BuildBikes(root, starts[0]);
+        var (chaseObject, chase) = ChaseCamera(root, starts[0]);
+
+        var logic = new SceneObject("RideLogic", root);
+        // The in-race menu stages first; the scene's own staging follows it.
+        var controller = new SceneObject("MainMenuController", logic).AddComponent<MainMenuController>();
+        controller.Bikes = bikes;
+        controller.Environments = environmentObjects;
+        controller.Levels = levelObjects;
+        controller.LevelTransform = starts;
+        var stager = new SceneObject("RideStager", logic).AddComponent<RideStager>();
+        stager.Controller = controller;
+        stager.Courses = rideCourses;
+        stager.CourseSeconds = Array.ConvertAll(courses.ToArray(), c => c.Seconds);
+        stager.CourseLaps = Array.ConvertAll(courses.ToArray(), c => c.Laps);
+        stager.Chase = chase;
+        var hub = new SceneObject(Cameracontroller.HubObjectName, logic).AddComponent<RaceControlHub>();
+        stager.ControlHub = hub;
+        var pause = new SceneObject("RidePause", logic).AddComponent<RidePause>();
+        pause.Controller = controller;
+
+        BuildMusic(logic);
+        var soundToggle = new SceneObject("SoundToggle", logic).AddComponent<SoundManager>();
+        var musicToggle = new SceneObject("MusicToggle", logic).AddComponent<SoundManager>();
+        musicToggle.isMusic = true;
+        var quality = new SceneObject("Quality", logic).AddComponent<QualityManager>();
+        quality.AllCams = [chaseObject.GetComponent<Camera>()!];
+
+        var widgets = new FreeRideWidgets(root, PlayClick);
+        RideHudBuilder.Build(new RideHudBuilder.Parts
+        {
+            Widgets = widgets,
+            Controller = controller,
+            Stager = stager,
+            Pause = pause,
+            Hub = hub,
+            SoundToggle = soundToggle,
+            MusicToggle = musicToggle,
+        });
+    }
+
+    /// <summary>A ride's clicks follow the sound switch, as the bikes' own sounds do.</summary>
+    static void PlayClick(AudioSource click)
+    {
+        if (!SoundxxxHandler.IsSoundMuted) click.Play();
+    }
+
+    /// <summary>The five bikes, hidden, at course 0's start (the in-race menu moves them to the others' starts).</summary>
+    static SceneObject[] BuildBikes(SceneObject root, Transform start)
+    {
+        var holder = new SceneObject("Bikes", root);
+        var (suit, helmet) = FreeRideLooks.RiderKit(RiderIndex);
+        var bikes = new SceneObject[FreeRideLooks.BikeCount];
+        for (int b = 0; b < bikes.Length; b++)
+        {
+            var o = RaceVehicles.BuildVehicle("Bikes" + b, b, suit, helmet, out _);
+            o.SetActive(false);
+            o.Transform.SetParent(holder.Transform);
+            o.Tag = Racer.PlayerTag;
+            o.Transform.Position = start.Position;
+            o.Transform.Rotation = start.Rotation;
+            var control = o.GetComponent<BikeControl>()!;
+            control.IsPlayerBike = true;
+            control.Settings.ForwardSpeedLimitKmh = FreeRideLooks.TopSpeedKmh(b);
+            var body = o.AddComponent<Collider>();
+            body.IsBody = true;
+            body.Shape = ColliderShape.Sphere;
+            body.Radius = BodyRadius;
+            body.Centre = new Vector3(0f, 0.7f, 0f);
+            o.AddComponent<CheckPoints>();
+            bikes[b] = o;
+        }
+        return bikes;
+    }
+
+    static (SceneObject, Cameracontroller) ChaseCamera(SceneObject root, Transform start)
+    {
+        var o = new SceneObject("PlayerCam", root);
+        o.Transform.Position = start.Position - MathX.Forward(start.Rotation) * ChaseDistance + new Vector3(0f, ChaseHeight, 0f);
+        o.Transform.Rotation = start.Rotation;
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 58f;
+        camera.NearClip = 0.25f;
+        camera.FarClip = 400f;
+        o.AddComponent<PostEffect>();
+        var chase = o.AddComponent<Cameracontroller>();
+        chase.currentCamera = camera;
+        chase.aroundCamera = camera;
+        chase.mycameras = [camera];
+        chase.dist = ChaseDistance;
+        chase.height = ChaseHeight;
+        return (o, chase);
+    }
+
+    static void BuildMusic(SceneObject logic)
+    {
+        var o = new SceneObject("RideMusic", logic);
+        var source = o.AddComponent<AudioSource>();
+        if (AudioLibrary.TryGet(ClipSynth.RaceMusicName, out var clip)) source.Clip = clip;
+        source.Loop = true;
+        source.Volume = 0.45f;
+        o.AddComponent<BackGroundSound>().audio = source;
+    }
+}

@@ -1,0 +1,268 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Settings;
+using static MotoCareer.Game.Scenes.MainMenuStyle;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>
+/// The ride's screens, each a canvas of its own that the in-race menu shows and hides: the gameplay
+/// HUD (clock, best time, checkpoints, lap, next gate, speed, pause and the on-screen controls), the
+/// pause panel, settings, controls, the bike with its four attribute panels, the pit stop, and the
+/// result card that comes up when the clock has run out.
+/// </summary>
+public static class RideHudBuilder
+{
+    public const float Top = 66f;
+    public const int HudOrder = 0;
+    public const int PanelOrder = 10;
+    public const int SubPanelOrder = 20;
+    public const int ResultOrder = 30;
+
+    static readonly Rgba8 Plate = new(12, 15, 22, 200);
+    static readonly Rgba8 PlateBorder = new(255, 255, 255, 34);
+    static readonly Rgba8 Control = new(255, 255, 255, 46);
+    static readonly Rgba8 ControlPressed = new(255, 255, 255, 110);
+
+    public sealed class Parts
+    {
+        public required FreeRideWidgets Widgets;
+        public required MainMenuController Controller;
+        public required RideStager Stager;
+        public required RidePause Pause;
+        public required RaceControlHub Hub;
+        public required SoundManager SoundToggle;
+        public required SoundManager MusicToggle;
+    }
+
+    public static void Build(Parts p)
+    {
+        BuildGameplay(p);
+        BuildPause(p);
+        BuildSettings(p);
+        BuildControls(p);
+        BuildBike(p);
+        BuildPitStop(p);
+        BuildResult(p);
+    }
+
+    // ---- gameplay ------------------------------------------------------------------------------------------
+
+    static void BuildGameplay(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var canvas = w.Canvas("GamePlayCanvas", HudOrder, shown: true);
+        c.GamePlayCanvas = canvas;
+        var clock = canvas.AddComponent<TimeCounter>();
+        var hud = canvas.AddComponent<RideHud>();
+        p.Stager.Clock = clock;
+        p.Stager.Hud = hud;
+
+        var time = PlateAt("ClockPlate", canvas, UiRect.TopLeft(24, Top, 236, 116));
+        UiKit.Label("Caption", time, UiRect.TopLeft(18, 8, 200, 24), "TIME LEFT", 18, UiKit.MutedInk, TextAlign.Start);
+        clock.text = UiKit.Label("text", time, UiRect.TopLeft(14, 30, 210, 56), "00:00", 54, UiKit.Ink, TextAlign.Start);
+        UiKit.Label("BestCaption", time, UiRect.TopLeft(18, 86, 110, 24), "BEST TIME", 16, UiKit.MutedInk, TextAlign.Start);
+        clock.BesttimeText = UiKit.Label("BesttimeText", time, UiRect.TopLeft(124, 86, 96, 24), "00:00", 18, UiKit.Ink, TextAlign.Start);
+
+        var gates = PlateAt("GatesPlate", canvas, UiRect.TopLeft(272, Top, 232, 116));
+        UiKit.Label("Caption", gates, UiRect.TopLeft(18, 8, 200, 24), "CHECKPOINTS", 18, UiKit.MutedInk, TextAlign.Start);
+        hud.GatesText = UiKit.Label("GatesText", gates, UiRect.TopLeft(14, 30, 200, 56), "0", 54, FreeRideWidgets.Accent, TextAlign.Start);
+        UiKit.Label("LapCaption", gates, UiRect.TopLeft(18, 86, 50, 24), "LAP", 16, UiKit.MutedInk, TextAlign.Start);
+        hud.LapText = UiKit.Label("LapText", gates, UiRect.TopLeft(62, 86, 40, 24), "1", 18, UiKit.Ink, TextAlign.End);
+        clock.TotalLapText = UiKit.Label("TotalLapText", gates, UiRect.TopLeft(104, 86, 80, 24), "/1", 18, UiKit.MutedInk, TextAlign.Start);
+
+        var next = PlateAt("NextGatePlate", canvas, UiRect.TopLeft(516, Top, 176, 64));
+        UiKit.Label("Caption", next, UiRect.TopLeft(16, 6, 150, 20), "NEXT GATE", 16, UiKit.MutedInk, TextAlign.Start);
+        hud.NextGateText = UiKit.Label("NextGateText", next, UiRect.TopLeft(14, 24, 100, 36), "0", 30, UiKit.Ink, TextAlign.Start);
+        UiKit.Label("Unit", next, UiRect.TopLeft(110, 30, 50, 28), "M", 18, UiKit.MutedInk, TextAlign.Start);
+
+        var pause = w.Secondary("PauseButton", canvas, UiRect.TopLeft(UiCanvas.ReferenceWidth - 100, Top, 76, 64), "II", 30, p.Pause.Pause);
+        pause.Color = Plate;
+        pause.BorderColor = PlateBorder;
+
+        var speed = PlateAt("SpeedPlate", canvas, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
+        hud.SpeedText = UiKit.Label("SpeedText", speed, UiRect.TopLeft(0, 4, 230, 68), "0", 64, UiKit.Ink);
+        UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, FreeRideWidgets.Accent);
+
+        // The on-screen controls: held, so reached by pointer and touch rather than by focus.
+        var buttons = new SceneObject("ControlButtons", canvas);
+        c.ControlButtons = buttons;
+        p.Hub.LeftButton = HoldButton("LeftButton", buttons, UiRect.TopLeft(28, 548, 140, 140), "\u25C0", 64);
+        p.Hub.RightButton = HoldButton("RightButton", buttons, UiRect.TopLeft(184, 548, 140, 140), "\u25B6", 64);
+        p.Hub.BrakeButton = HoldButton("BrakeButton", buttons, UiRect.TopLeft(1112, 548, 140, 140), "BRAKE", 28);
+
+        w.EscapeDoes(canvas, p.Pause.Pause);
+        p.Stager.TimeUp = canvas.AddComponent<RideTimeUp>();
+        p.Stager.TimeUp.Clock = clock;
+        p.Stager.TimeUp.HiddenAtEnd = [pause.Owner, buttons, next];
+        p.Pause.TimeUp = p.Stager.TimeUp;
+    }
+
+    // ---- pause and its panels -----------------------------------------------------------------------------
+
+    static void BuildPause(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var canvas = w.Canvas("PauseCanvas", PanelOrder);
+        c.PauseCanvas = canvas;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(600, 560, 0, 20), "PAUSED");
+        w.Primary("ResumeButton", card, UiRect.TopLeft(60, 112, 480, 72), "RESUME", 30, p.Pause.Resume);
+        w.Secondary("RestartButton", card, UiRect.TopLeft(60, 200, 232, 62), "RESTART", 24, c.ReStartGame);
+        w.Secondary("MenuButton", card, UiRect.TopLeft(308, 200, 232, 62), "MAIN MENU", 24, c.LoadMenuScene);
+        w.Secondary("SettingsButton", card, UiRect.TopLeft(60, 278, 232, 62), "SETTINGS", 24, c.EnableSetting);
+        w.Secondary("ControlsButton", card, UiRect.TopLeft(308, 278, 232, 62), "CONTROLS", 24, c.EnableControlPanel);
+        w.Secondary("BikeButton", card, UiRect.TopLeft(60, 356, 232, 62), "YOUR BIKE", 24, c.EnableBikeUpgradepanel);
+        w.Secondary("PitStopButton", card, UiRect.TopLeft(308, 356, 232, 62), "PIT STOP", 24, c.EnableStore);
+        UiKit.Label("Hint", card, UiRect.TopLeft(0, 450, 600, 40), "Esc, P or Start resumes  ·  the clock waits", 18, UiKit.MutedInk);
+        w.EscapeDoes(canvas, p.Pause.Resume);
+    }
+
+    static void BuildSettings(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var canvas = w.Canvas("SettingCanvas", SubPanelOrder);
+        c.SettingCanvas = canvas;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 360, 0, 10), "SETTINGS");
+        ToggleRow(w, card, "SoundRow", 110, "SOUND EFFECTS", p.SoundToggle, SoundManager.SoundKind);
+        ToggleRow(w, card, "MusicRow", 184, "MUSIC", p.MusicToggle, SoundManager.MusicKind);
+        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableSetting);
+        w.EscapeDoes(canvas, c.DisableSetting);
+    }
+
+    static void ToggleRow(FreeRideWidgets w, SceneObject card, string name, float y, string label, SoundManager toggle, int kind)
+    {
+        var row = UiKit.Panel(name, card, new UiRect(new(0, 0), new(1, 0), new(40, y), new(-40, y + 62)), Row, 12);
+        row.RaycastTarget = false;
+        UiKit.Label("Label", row.Owner, UiRect.TopLeft(22, 0, 320, 62), label, 25, UiKit.Ink, TextAlign.Start);
+        var rect = new UiRect(new(1, 0.5f), new(1, 0.5f), new(-146, -23), new(-16, 23));
+        var on = w.Secondary("ON", row.Owner, rect, "ON", 22, () => toggle.ONButton(kind));
+        on.Color = OnGreen;
+        on.PressedColor = OnGreen.Scaled(0.75f);
+        var off = w.Secondary("OFF", row.Owner, rect, "OFF", 22, () => toggle.OFFButton(kind));
+        off.Color = OffGrey;
+        off.PressedColor = OffGrey.Scaled(0.75f);
+        off.Owner.SetActive(false);
+        toggle.ON = on;
+        toggle.OFF = off;
+    }
+
+    static void BuildControls(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var canvas = w.Canvas("ControlCanvas", SubPanelOrder);
+        c.ControlCanvas = canvas;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(720, 400, 0, 10), "CONTROLS");
+        var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60),
+            "Buttons: the on-screen left, right and brake, or ← → and ↓. Tilt: the pointer's offset from the centre, or the left stick.", 19, UiKit.MutedInk);
+        body.Wrap = true;
+        w.Secondary("Buttoncontrol", card, UiRect.TopLeft(60, 190, 290, 72), "BUTTONS", 28, p.Stager.UseButtons);
+        w.Secondary("DeviceControl", card, UiRect.TopLeft(370, 190, 290, 72), "TILT", 28, p.Stager.UseTilt);
+        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableControlPanel);
+        w.EscapeDoes(canvas, c.DisableControlPanel);
+    }
+
+    static void BuildBike(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var canvas = w.Canvas("BikeUpgradeCanvas", SubPanelOrder);
+        c.BikeUpgradeCanvas = canvas;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(760, 600, 0, 20), "YOUR BIKE");
+        var blocks = new SceneObject[FreeRideLooks.BikeCount];
+        for (int j = 0; j < blocks.Length; j++)
+        {
+            var stats = FreeRideLooks.Stats(j);
+            blocks[j] = FreeRideShowcaseScreens.StatBlock("BikeStats" + j, card, UiRect.TopLeft(40, 104, 400, 320), stats, stats, "STOCK");
+            blocks[j].SetActive(false);
+        }
+        p.Stager.BikeStats = blocks;
+        Action[] opens = [c.EnableSpeedpanel, c.EnableBrakingpanel, c.EnableHandlingpanel, c.EnableTorquepanel];
+        string[] names = ["SPEED", "BRAKING", "HANDLING", "TORQUE"];
+        for (int i = 0; i < names.Length; i++)
+            w.Secondary(names[i] + "Tab", card, UiRect.TopLeft(470, 104 + i * 80, 250, 64), names[i], 22, opens[i]);
+        var note = UiKit.Label("Note", card, UiRect.TopLeft(40, 436, 680, 40), "The ride takes the bike stock; upgrade steps are tried in the Free ride garage.", 18, UiKit.MutedInk);
+        note.Wrap = true;
+        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableBikeUpgradepanel);
+        w.EscapeDoes(canvas, c.DisableBikeUpgradepanel);
+        (c.SpeedCanvas, c.BrakingCanvas, c.HandlingCanvas, c.TorqueCanvas) = FreeRideShowcaseScreens.AttributePanels(w, ResultOrder,
+            c.DisableSpeedpanel, c.DisableBrakingpanel, c.DisableHandlingpanel, c.DisableTorquepanel);
+    }
+
+    static void BuildPitStop(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var canvas = w.Canvas("StoreCanvas", SubPanelOrder);
+        c.StoreCanvas = canvas;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 380, 0, 10), "PIT STOP");
+        var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 110, 580, 90),
+            "A fresh clock costs nothing in Free ride: start the course again from its line with the full time.", 21, UiKit.MutedInk);
+        body.Wrap = true;
+        w.Primary("FreshClockButton", card, UiRect.TopLeft(140, 212, 400, 64), "START AGAIN, FULL CLOCK", 22, c.ReStartGame);
+        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableStore);
+        w.EscapeDoes(canvas, c.DisableStore);
+    }
+
+    // ---- result ---------------------------------------------------------------------------------------------
+
+    static void BuildResult(Parts p)
+    {
+        var c = p.Controller;
+        var w = p.Widgets;
+        var timeUp = p.Stager.TimeUp;
+        var canvas = w.Canvas("ResultCanvas", ResultOrder);
+        timeUp.ResultCard = canvas;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(640, 500, 0, 10), "TIME UP");
+        Figure(card, "Passed", 0, "CHECKPOINTS", out var passed);
+        Figure(card, "Laps", 1, "LAPS", out var laps);
+        Figure(card, "Best", 2, "BEST HERE", out var best);
+        timeUp.PassedText = passed;
+        timeUp.LapsText = laps;
+        timeUp.BestText = best;
+        var mark = UiKit.Panel("NewBestMark", card, UiRect.TopLeft(200, 300, 240, 44), Gold, 22);
+        mark.RaycastTarget = false;
+        var markText = UiKit.Label("Text", mark.Owner, UiRect.Fill(), RideTimeUp.NewBestText, 24, new Rgba8(60, 40, 6));
+        markText.Shadow = false;
+        mark.Owner.SetActive(false);
+        timeUp.NewBestMark = mark.Owner;
+        w.Secondary("MenuButton", card, UiRect.TopLeft(50, 380, 260, 68), "MAIN MENU", 24, c.LoadMenuScene);
+        w.Primary("RideAgainButton", card, UiRect.TopLeft(330, 380, 260, 68), "RIDE AGAIN", 26, c.ReStartGame);
+        w.EscapeDoes(canvas, c.LoadMenuScene);
+    }
+
+    static void Figure(SceneObject card, string name, int slot, string caption, out Label value)
+    {
+        var box = UiKit.Panel(name, card, UiRect.TopLeft(50 + slot * 184, 110, 172, 170), Row, 14);
+        box.RaycastTarget = false;
+        UiKit.Label("Caption", box.Owner, UiRect.TopLeft(0, 16, 172, 24), caption, 17, UiKit.MutedInk);
+        value = UiKit.Label(name + "Text", box.Owner, UiRect.TopLeft(0, 46, 172, 90), "0", 72, slot == 2 ? Gold : UiKit.Ink);
+    }
+
+    // ---- widgets ----------------------------------------------------------------------------------------------
+
+    static SceneObject PlateAt(string name, SceneObject parent, UiRect rect)
+    {
+        var plate = UiKit.Panel(name, parent, rect, Plate, 14);
+        plate.BorderColor = PlateBorder;
+        plate.BorderWidth = 2;
+        plate.RaycastTarget = false;
+        return plate.Owner;
+    }
+
+    static Button HoldButton(string name, SceneObject parent, UiRect rect, string caption, float size)
+    {
+        var b = UiKit.Button(name, parent, rect, caption, null, size);
+        b.Color = Control;
+        b.PressedColor = ControlPressed;
+        b.BorderColor = new Rgba8(255, 255, 255, 90);
+        b.CornerRadius = 70;
+        b.Navigable = false;
+        return b;
+    }
+}
