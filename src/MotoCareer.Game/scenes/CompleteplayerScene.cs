@@ -96,9 +96,6 @@ public sealed class CompleteplayerScene : SceneDefinition
         pause.Controller = controller;
 
         BuildMusic(logic);
-        var soundToggle = new SceneObject("SoundToggle", logic).AddComponent<SoundManager>();
-        var musicToggle = new SceneObject("MusicToggle", logic).AddComponent<SoundManager>();
-        musicToggle.isMusic = true;
         var quality = new SceneObject("Quality", logic).AddComponent<QualityManager>();
         quality.AllCams = [chaseObject.GetComponent<Camera>()!];
 
@@ -110,8 +107,6 @@ public sealed class CompleteplayerScene : SceneDefinition
             Stager = stager,
             Pause = pause,
             Hub = hub,
-            SoundToggle = soundToggle,
-            MusicToggle = musicToggle,
         });
     }
 

@@ -52,9 +52,6 @@ public sealed class FreeRideMenuScene : SceneDefinition
         ui.PLayerProfileImages = ProfilePictures();
 
         BuildMusic(logic);
-        var soundToggle = new SceneObject("SoundToggle", logic).AddComponent<SoundManager>();
-        var musicToggle = new SceneObject("MusicToggle", logic).AddComponent<SoundManager>();
-        musicToggle.isMusic = true;
         var quality = new SceneObject("Quality", logic);
         quality.AddComponent<QualityManager>().AllCams = [stage.Camera];
 
@@ -63,7 +60,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         FreeRideRouteScreens.Build(parts);
         BuildProfile(parts);
         BuildStore(parts);
-        BuildSettings(parts, soundToggle, musicToggle);
+        BuildSettings(parts);
         BuildGallery(parts);
         BuildRecords(parts);
         BuildQuit(parts);
@@ -233,11 +230,13 @@ public sealed class FreeRideMenuScene : SceneDefinition
 
     // ---- settings ----------------------------------------------------------------------------------------
 
-    static void BuildSettings(FreeRideMenuParts p, SoundManager sound, SoundManager music)
+    static void BuildSettings(FreeRideMenuParts p)
     {
         var ui = p.Ui;
         var canvas = p.Canvas("SettingCanvas", ScreenOrder);
         ui.SettingCanvas = canvas;
+        // The switches sit on their panel: they look at the saved settings when it first opens.
+        var (sound, music) = SoundToggles(canvas);
         var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(760, 470, 0, 26), "SETTINGS");
         ToggleRow(p, card, "SoundRow", 110, "SOUND EFFECTS", sound, SoundManager.SoundKind);
         ToggleRow(p, card, "MusicRow", 184, "MUSIC", music, SoundManager.MusicKind);
@@ -248,7 +247,16 @@ public sealed class FreeRideMenuScene : SceneDefinition
         p.EscapeDoes(canvas, ui.DisableSetting, ui.EnableMainMenu);
     }
 
-    static void ToggleRow(FreeRideMenuParts p, SceneObject card, string name, float y, string label, SoundManager toggle, int kind)
+    /// <summary>The sound and the music switch, on <paramref name="panel"/>.</summary>
+    public static (SoundManager sound, SoundManager music) SoundToggles(SceneObject panel)
+    {
+        var sound = new SceneObject("SoundToggle", panel).AddComponent<SoundManager>();
+        var music = new SceneObject("MusicToggle", panel).AddComponent<SoundManager>();
+        music.isMusic = true;
+        return (sound, music);
+    }
+
+    public static void ToggleRow(FreeRideWidgets p, SceneObject card, string name, float y, string label, SoundManager toggle, int kind)
     {
         var row = UiKit.Panel(name, card, new UiRect(new(0, 0), new(1, 0), new(40, y), new(-40, y + 62)), Row, 12);
         row.RaycastTarget = false;

@@ -33,8 +33,6 @@ public static class RideHudBuilder
         public required RideStager Stager;
         public required RidePause Pause;
         public required RaceControlHub Hub;
-        public required SoundManager SoundToggle;
-        public required SoundManager MusicToggle;
     }
 
     public static void Build(Parts p)
@@ -128,27 +126,11 @@ public static class RideHudBuilder
         var canvas = w.Canvas("SettingCanvas", SubPanelOrder);
         c.SettingCanvas = canvas;
         var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 360, 0, 10), "SETTINGS");
-        ToggleRow(w, card, "SoundRow", 110, "SOUND EFFECTS", p.SoundToggle, SoundManager.SoundKind);
-        ToggleRow(w, card, "MusicRow", 184, "MUSIC", p.MusicToggle, SoundManager.MusicKind);
+        var (sound, music) = FreeRideMenuScene.SoundToggles(canvas);
+        FreeRideMenuScene.ToggleRow(w, card, "SoundRow", 110, "SOUND EFFECTS", sound, SoundManager.SoundKind);
+        FreeRideMenuScene.ToggleRow(w, card, "MusicRow", 184, "MUSIC", music, SoundManager.MusicKind);
         w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableSetting);
         w.EscapeDoes(canvas, c.DisableSetting);
-    }
-
-    static void ToggleRow(FreeRideWidgets w, SceneObject card, string name, float y, string label, SoundManager toggle, int kind)
-    {
-        var row = UiKit.Panel(name, card, new UiRect(new(0, 0), new(1, 0), new(40, y), new(-40, y + 62)), Row, 12);
-        row.RaycastTarget = false;
-        UiKit.Label("Label", row.Owner, UiRect.TopLeft(22, 0, 320, 62), label, 25, UiKit.Ink, TextAlign.Start);
-        var rect = new UiRect(new(1, 0.5f), new(1, 0.5f), new(-146, -23), new(-16, 23));
-        var on = w.Secondary("ON", row.Owner, rect, "ON", 22, () => toggle.ONButton(kind));
-        on.Color = OnGreen;
-        on.PressedColor = OnGreen.Scaled(0.75f);
-        var off = w.Secondary("OFF", row.Owner, rect, "OFF", 22, () => toggle.OFFButton(kind));
-        off.Color = OffGrey;
-        off.PressedColor = OffGrey.Scaled(0.75f);
-        off.Owner.SetActive(false);
-        toggle.ON = on;
-        toggle.OFF = off;
     }
 
     static void BuildControls(Parts p)
