@@ -44,7 +44,6 @@ public class RideTimeUp : Script
         {
             // Nobody rides it on from here, not even the autopilot.
             Bike!.IsPlayerBike = false;
-            Bike.ReadsDevices = false;
             Bike.Driver = new CoastToStop();
         }
         foreach (var o in HiddenAtEnd) o.SetActive(false);

@@ -9,6 +9,7 @@ using MotoCareer.Engine.Scenes;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Game.Settings;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
@@ -120,11 +121,12 @@ public sealed class CompleteplayerScene : SceneDefinition
     static SceneObject[] BuildBikes(SceneObject root, Transform start)
     {
         var holder = new SceneObject("Bikes", root);
-        var (suit, helmet) = FreeRideLooks.RiderKit(RiderIndex);
         var bikes = new SceneObject[FreeRideLooks.BikeCount];
         for (int b = 0; b < bikes.Length; b++)
         {
-            var o = RaceVehicles.BuildVehicle("Bikes" + b, b, suit, helmet, out _);
+            var o = RaceVehicles.BuildVehicle("Bikes" + b, b, null, SharedMaterials.RiderSuit(RiderIndex), SharedMaterials.Helmet(RiderIndex), out _,
+                FreeRideLooks.Build(RiderIndex));
+            o.AddComponent<BikeDeviceInput>();
             o.SetActive(false);
             o.Transform.SetParent(holder.Transform);
             o.Tag = Racer.PlayerTag;

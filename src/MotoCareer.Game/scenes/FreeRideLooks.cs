@@ -1,6 +1,4 @@
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Geometry;
-using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes.Models;
@@ -23,22 +21,13 @@ public readonly record struct FreeRideBikeStats(string Title, int Speed, int Bra
 }
 
 /// <summary>
-/// The Free ride's bikes and riders: the five showcase bikes with their names and stock values, and the
-/// five riders with their kit. One place both Free ride scenes take them from.
+/// The Free ride's bikes and riders: the catalogue's five bikes with their names and stock values, and
+/// the character table's five riders in their library materials. One place both Free ride scenes take them from.
 /// </summary>
 public static class FreeRideLooks
 {
     public const int BikeCount = BikeCatalog.Count;
-    public const int RiderCount = 5;
-
-    static readonly (string title, Rgba8 suit, Rgba8 helmet)[] Riders =
-    [
-        ("ACE", new(236, 100, 28), new(24, 24, 28)),
-        ("NOVA", new(30, 90, 210), new(250, 250, 250)),
-        ("BLAZE", new(200, 36, 44), new(250, 210, 40)),
-        ("RIDGE", new(40, 150, 80), new(230, 230, 230)),
-        ("ONYX", new(36, 36, 42), new(240, 104, 32)),
-    ];
+    public const int RiderCount = RiderCatalog.Count;
 
     /// <summary>Bike <paramref name="bike"/>'s catalogue name and stock values.</summary>
     public static FreeRideBikeStats Stats(int bike)
@@ -53,25 +42,22 @@ public static class FreeRideLooks
     /// <summary>Bike <paramref name="bike"/>'s model, facing +Z with its wheels on y = 0.</summary>
     public static BikeModel Bike(string name, int bike, SceneObject parent) => BikeModelFactory.Build(name, bike, parent);
 
-    public static string RiderTitle(int rider) => Riders[rider].title;
+    /// <summary>Rider <paramref name="rider"/>'s name as the cards show it: the character table's.</summary>
+    public static string RiderTitle(int rider) => RiderCatalog.Riders[rider].CharacterName.ToUpperInvariant();
 
-    /// <summary>Rider <paramref name="rider"/> in its kit; standing for the showcase, seated for a bike.</summary>
-    public static SceneObject Rider(string name, int rider, SceneObject? parent, bool standing)
+    /// <summary>Rider <paramref name="rider"/>'s build, from the character table.</summary>
+    public static RiderBuild Build(int rider)
     {
-        var (_, suit, helmet) = Riders[rider];
-        var o = RiderModelFactory.Build(name, Suit(rider, suit), Helmet(rider, helmet), parent: parent);
-        if (standing) o.GetComponent<RigAnimator>()!.Posture = RigPosture.Standing;
+        var look = RiderCatalog.Riders[rider].Look;
+        return new RiderBuild(look.Height, look.Girth);
+    }
+
+    /// <summary>Rider <paramref name="rider"/> standing in the character's suit and the helmet of the same number, from the material library.</summary>
+    public static SceneObject StandingRider(string name, int rider, SceneObject parent)
+    {
+        var o = RiderModelFactory.Build(name, SharedMaterials.RiderSuit(rider), SharedMaterials.Helmet(rider), parent: parent, build: Build(rider),
+            shell: RiderCatalog.Helmets[rider].Look.Shell);
+        o.GetComponent<RigAnimator>()!.Posture = RigPosture.Standing;
         return o;
     }
-
-    /// <summary>Rider <paramref name="rider"/>'s suit and helmet, for a rider seated on a bike.</summary>
-    public static (Material suit, Material helmet) RiderKit(int rider)
-    {
-        var (_, suit, helmet) = Riders[rider];
-        return (Suit(rider, suit), Helmet(rider, helmet));
-    }
-
-    static Material Suit(int rider, Rgba8 colour) => new("FreeRideSuit" + rider, colour) { Glossiness = 0.35f };
-
-    static Material Helmet(int rider, Rgba8 colour) => new("FreeRideHelmet" + rider, colour) { Glossiness = 0.9f };
 }

@@ -83,7 +83,7 @@ public static class FreeRideStage
         var riders = new SceneObject[FreeRideLooks.RiderCount];
         for (int i = 0; i < riders.Length; i++)
         {
-            riders[i] = FreeRideLooks.Rider("Players" + i, i, spot, standing: true);
+            riders[i] = FreeRideLooks.StandingRider("Players" + i, i, spot);
             riders[i].Transform.LocalPosition = new Vector3(0, 0.04f, 0);
             riders[i].SetActive(i == 0);
         }

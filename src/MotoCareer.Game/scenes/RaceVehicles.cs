@@ -83,13 +83,9 @@ public static class RaceVehicles
         return root;
     }
 
-<<<<<<< HEAD
-    static SceneObject BuildVehicle(string name, int look, BikePaint? paint, Material suit, Material? helmet, out RiderAnimation animation,
-        RiderBuild? build = null)
-=======
     /// <summary>A rideable bike of catalogue look <paramref name="look"/> with its rider, before any race part is added (the Free ride rides these too).</summary>
-    public static SceneObject BuildVehicle(string name, int look, Material suit, Material helmet, out RiderAnimation animation)
->>>>>>> 9d1022d (Completeplayer: the ride on five open courses in three environments, with the clock, the lit checkpoint gates and the time-up card)
+    public static SceneObject BuildVehicle(string name, int look, BikePaint? paint, Material suit, Material? helmet, out RiderAnimation animation,
+        RiderBuild? build = null)
     {
         var root = new SceneObject(name);
         var bikeControl = root.AddComponent<BikeControl>();

@@ -46,12 +46,9 @@ public sealed class GameSession : IDisposable
         // The tables are checked before anything opens: a broken one ends the start with its one line.
         Game.Content.ContentFolder.Use(options.ContentDir);
         _ = Game.Content.BikeCatalog.All;
-<<<<<<< HEAD
         _ = Game.Content.RiderCatalog.Riders;
         _ = Game.Content.RiderCatalog.Helmets;
-=======
         Game.Scenes.RideEnvironments.CheckAll();
->>>>>>> 9d1022d (Completeplayer: the ride on five open courses in three environments, with the clock, the lit checkpoint gates and the time-up card)
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.
         string folder = DataFolderPath;
