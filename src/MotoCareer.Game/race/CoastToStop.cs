@@ -2,10 +2,10 @@ using MotoCareer.Kits.Motorbike;
 
 namespace MotoCareer.Game.Race;
 
-/// <summary>Rides a bike to a gentle stop with the bars straight: what the bike does once the ride's clock has run out.</summary>
+/// <summary>Rides a bike to a stop with the bars straight: what the bike does once the ride's clock has run out.</summary>
 public sealed class CoastToStop : IRiderDriver
 {
-    public const float BrakePressure = 0.55f;
+    public const float BrakePressure = 1f;
 
     public void Drive(BikeControl bike, ref RiderInput input)
     {

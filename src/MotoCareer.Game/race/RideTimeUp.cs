@@ -8,7 +8,7 @@ using MotoCareer.Kits.Racing;
 namespace MotoCareer.Game.Race;
 
 /// <summary>
-/// The end of a ride: when the clock has run out, the bike coasts to a stop, the on-screen controls go,
+/// The end of a ride: when the clock has run out, the count stops, the bike coasts to a stop, the on-screen controls go,
 /// and the result card shows the checkpoints passed and the best count of this environment and course,
 /// which a better ride replaces at once.
 /// </summary>
@@ -39,7 +39,13 @@ public class RideTimeUp : Script
     {
         if (IsOver || Clock.timeLeft > 0f) return;
         IsOver = true;
-        int passed = Present(Walker) ? Walker!.Count : 0;
+        int passed = 0;
+        if (Present(Walker))
+        {
+            passed = Walker!.Count;
+            // The count ends with the clock: a gate the bike rolls through afterwards does not count.
+            Walker.Enabled = false;
+        }
         if (Present(Bike))
         {
             // Nobody rides it on from here, not even the autopilot.

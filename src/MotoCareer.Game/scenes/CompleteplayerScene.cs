@@ -135,11 +135,8 @@ public sealed class CompleteplayerScene : SceneDefinition
             var control = o.GetComponent<BikeControl>()!;
             control.IsPlayerBike = true;
             control.Settings.ForwardSpeedLimitKmh = FreeRideLooks.TopSpeedKmh(b);
-            var body = o.AddComponent<Collider>();
-            body.IsBody = true;
-            body.Shape = ColliderShape.Sphere;
-            body.Radius = BodyRadius;
-            body.Centre = new Vector3(0f, 0.7f, 0f);
+            // Set before it is added: the physics sorts a collider into triggers and bodies as it joins.
+            o.AddComponent(new Collider { IsBody = true, Shape = ColliderShape.Sphere, Radius = BodyRadius, Centre = new Vector3(0f, 0.7f, 0f) });
             o.AddComponent<CheckPoints>();
             bikes[b] = o;
         }

@@ -69,11 +69,13 @@ public static class RideCourseModel
         // The line on the road, just above the paint.
         parts.Add(Primitives.Box, new Vector3(0f, RaceTrackModel.PaintY + 0.02f, 0f), new Vector3(2f * reach - 1f, 0.02f, 0.5f), Rgba8.White);
         parts.Emit("Glow", o, glow);
-        var trigger = o.AddComponent<Collider>();
-        trigger.IsTrigger = true;
-        trigger.Shape = ColliderShape.Box;
-        trigger.Size = new Vector3(2f * reach, GateHeight, TriggerDepth);
-        trigger.Centre = new Vector3(0f, GateHeight * 0.5f, 0f);
+        o.AddComponent(new Collider
+        {
+            IsTrigger = true,
+            Shape = ColliderShape.Box,
+            Size = new Vector3(2f * reach, GateHeight, TriggerDepth),
+            Centre = new Vector3(0f, GateHeight * 0.5f, 0f),
+        });
         return o;
     }
 }

@@ -1,0 +1,152 @@
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Shell;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Tests.Menu;
+using MotoCareer.Tests.Storage;
+using MotoCareer.Tests.Support;
+using Xunit;
+
+namespace MotoCareer.Tests.FreeRide;
+
+/// <summary>The ride scene "Completeplayer": staging every choice, the checkpoints, pause, the controls and the end of the clock.</summary>
+[Collection("Engine")]
+public sealed class RideTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]   // course 0: the in-race menu shows no bike; the scene puts it on the line
+    [InlineData(0, 3, 3)]
+    [InlineData(1, 2, 1)]   // environments 1 and 2 are staged by the scene itself
+    [InlineData(2, 4, 0)]
+    public void Every_saved_choice_rides_its_environment_course_and_bike(int environment, int level, int bike)
+    {
+        var lines = new List<string>
+        {
+            $"set-pref int selectedEnvironment {environment}",
+            $"set-pref int selectedLevel {level}",
+            $"set-pref int selectedBike {bike}",
+            "frames 2",
+            "expect field RideStager.Bike present",
+            $"expect text text {TimeCounter.Format(FreeRideContent.Courses[level].Seconds - 1)}",
+            $"expect text TotalLapText /{FreeRideContent.Courses[level].Laps}",
+        };
+        for (int i = 0; i < 3; i++) lines.Add($"expect active Environments{i} {(i == environment ? "true" : "false")}");
+        for (int i = 0; i < 5; i++) lines.Add($"expect active Levels{i} {(i == level ? "true" : "false")}");
+        for (int i = 0; i < 5; i++) lines.Add($"expect active Bikes{i} {(i == bike ? "true" : "false")}");
+        using var run = new GameRun();
+        run.PlayRide(lines.ToArray()).Passed();
+    }
+
+    [Fact]
+    public void The_autopilot_rides_the_course_through_its_gates_in_order()
+    {
+        using var run = new GameRun();
+        run.PlayRide(
+            "set-pref int selectedEnvironment 1",
+            "autopilot on",
+            "wait 24",
+            "expect log Count:3",
+            "expect text GatesText 3",
+            "expect text LapText 1",
+            "expect field RideTimeUp.Walker.Index 3").Passed();
+    }
+
+    [Fact]
+    public void Pausing_holds_the_clock_and_the_sound_until_resumed_and_leaving_gives_them_back()
+    {
+        using var run = new GameRun();
+        run.PlayRide(
+            "frames 2",
+            "press PauseButton",
+            "expect timescale 0",
+            "expect audio-paused true",
+            "expect visible PauseCanvas true",
+            "wait 3",
+            "expect text text 01:29",
+            "key P 0.05",
+            "expect timescale 1",
+            "expect audio-paused false",
+            "expect visible PauseCanvas false",
+            "key Escape 0.05",
+            "expect timescale 0",
+            "press Completeplayer/PauseCanvas/Card/MenuButton",
+            "expect timescale 1",
+            "wait 0.2",
+            "expect scene MainMenu",
+            "expect audio-paused false").Passed();
+    }
+
+    [Fact]
+    public void The_control_choice_of_the_menu_rides_and_the_pause_menu_switches_it()
+    {
+        using var run = new GameRun();
+        run.PlayRide(
+            "set-pref int Control 2",
+            "frames 2",
+            "expect log cONTROL :2",
+            "expect active ControlButtons false",
+            $"expect field RideStager.Bike.ControlMode {BikeControl.TiltMode}",
+            "call MainMenuController.EnableControlPanel",
+            "press Buttoncontrol",
+            "expect active ControlButtons true",
+            $"expect field RideStager.Bike.ControlMode {BikeControl.ButtonsMode}",
+            "expect pref Control 2").Passed();
+    }
+
+    [Fact]
+    public void A_hand_edited_save_rides_the_first_place_course_and_bike()
+    {
+        using var run = new GameRun();
+        var result = run.PlayRide(
+            "set-pref int selectedEnvironment 7",
+            "set-pref int selectedLevel 9",
+            "set-pref int selectedBike 8",
+            "frames 2",
+            "expect active Environments0 true",
+            "expect active Levels0 true",
+            "expect active Bikes0 true").Passed();
+        Assert.Contains(result.Log, l => l.Contains("Free ride: the saved selectedLevel 9", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void When_the_clock_runs_out_the_card_shows_the_count_and_only_a_better_ride_replaces_the_best()
+    {
+        using var dir = new ScratchFolder();
+        string content = FreeRideScript.ShortClockContent(dir.File("content"), 14);
+        int passed;
+        using (var ride = new MenuSession(dir.File("data"), "--scene", "Completeplayer", "--content", content, "--autopilot"))
+        {
+            var end = ride.Find<RideTimeUp>();
+            Assert.False(end.IsOver);
+            ride.Seconds(16f);
+            Assert.True(end.IsOver, $"the clock still shows {end.Clock.timeLeft}");
+            passed = end.Walker!.Count;
+            Assert.True(passed > 0, "the autopilot passed no gate in the time");
+            Assert.True(end.ResultCard.ActiveSelf);
+            Assert.True(end.NewBestMark.ActiveSelf);
+            Assert.Equal(passed.ToString(), end.BestText.Text);
+            Assert.Equal(passed, SavedKeys.FreeRideBest(0, 0).Read(-1));
+            // The bike coasts to a stop, ridden by nobody; the ride cannot be paused any more.
+            Assert.IsType<CoastToStop>(end.Bike!.Driver);
+            Assert.False(end.Bike.IsPlayerBike);
+            ride.Seconds(4f);
+            Assert.True(end.Bike.Speed < 0.5f, $"still at {end.Bike.Speed} m/s");
+            Assert.Equal(passed, end.Walker.Count);
+            ride.Find<RidePause>().Pause();
+            Assert.False(ride.Find<MainMenuController>().PauseCanvas.ActiveSelf);
+        }
+        Autopilot.PlayerEnabled = false;
+        using (var ride = new MenuSession(dir.File("data"), "--scene", "Completeplayer", "--content", content))
+        {
+            var end = ride.Find<RideTimeUp>();
+            // A worse ride: the rider stays on the brakes.
+            end.Bike!.Driver = new CoastToStop();
+            ride.Seconds(16f);
+            Assert.True(end.IsOver);
+            Assert.True(end.Walker!.Count < passed);
+            Assert.False(end.NewBestMark.ActiveSelf);
+            Assert.Equal(passed.ToString(), end.BestText.Text);
+            Assert.Equal(passed, SavedKeys.FreeRideBest(0, 0).Read(-1));
+        }
+    }
+}
