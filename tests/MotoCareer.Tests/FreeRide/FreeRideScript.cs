@@ -1,4 +1,3 @@
-using MotoCareer.Tests.Menu;
 using MotoCareer.Tests.Support;
 
 namespace MotoCareer.Tests.FreeRide;
@@ -6,17 +5,12 @@ namespace MotoCareer.Tests.FreeRide;
 /// <summary>Scripts on the Free ride's two scenes, started directly, and a content folder whose courses run a short clock.</summary>
 public static class FreeRideScript
 {
-    public static ScriptResult PlayFreeRideMenu(this GameRun run, params string[] lines)
-    {
-        MenuScript.ForgetSingletons();
-        return run.Play(["--scene", "FreeRideMenu"], lines);
-    }
+    public static ScriptResult PlayFreeRideMenu(this GameRun run, params string[] lines) => run.Play(["--scene", "FreeRideMenu"], lines);
 
     public static ScriptResult PlayRide(this GameRun run, params string[] lines) => run.PlayRideWith(null, lines);
 
     public static ScriptResult PlayRideWith(this GameRun run, string? contentDir, params string[] lines)
     {
-        MenuScript.ForgetSingletons();
         var options = new List<string> { "--scene", "Completeplayer" };
         if (contentDir != null) options.AddRange(["--content", contentDir]);
         return run.Play(options.ToArray(), lines);
