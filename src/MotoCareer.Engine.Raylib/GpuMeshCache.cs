@@ -60,16 +60,23 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (frame - _lastSweep < SweepEveryFrames) return;
         _lastSweep = frame;
+        ReleaseUnusedSince(frame - UnusedFramesBeforeUnload);
+    }
+
+    /// <summary>Unloads every upload not drawn since <paramref name="frame"/> (a scene that was left) and says how many.</summary>
+    public int ReleaseUnusedSince(long frame)
+    {
         _stale.Clear();
         foreach (var pair in _uploaded)
-            if (frame - pair.Value.LastUsedFrame > UnusedFramesBeforeUnload) _stale.Add(pair.Key);
+            if (pair.Value.LastUsedFrame < frame) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
-            var gpu = _uploaded[_stale[i]];
+            Unload(_uploaded[_stale[i]]);
             _uploaded.Remove(_stale[i]);
-            Unload(gpu);
         }
+        int freed = _stale.Count;
         _stale.Clear();
+        return freed;
     }
 
     static unsafe GpuMesh Upload(MeshData data)

@@ -35,7 +35,10 @@ internal static unsafe class NativeLog
                 TraceLogLevel.Error or TraceLogLevel.Fatal => "error",
                 _ => "info",
             };
-            DebugLog.Write($"raylib {tag}: {text}");
+            // Information lines (one for every mesh and texture uploaded or freed, hundreds per scene
+            // load) go to the file only: kept in memory they would grow with every scene.
+            if (tag == "info") DebugLog.Trace($"raylib {tag}: {text}");
+            else DebugLog.Write($"raylib {tag}: {text}");
         }
         catch
         {

@@ -17,12 +17,18 @@ namespace MotoCareer.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IGameWindow
 {
+    /// <summary>Frames the new scene draws before what the old one uploaded is freed.</summary>
+    const int SceneSettleFrames = 3;
+
     readonly FontSet _fonts;
     readonly TextureCache _textures = new();
     readonly UiPainter _painter;
     readonly SceneRenderer _scene;
     readonly string _screenshotFolder;
     RaylibAudioOutput? _audio;
+    int _scenesSeen = -1;
+    long _sceneStartFrame;
+    bool _releasePending;
     bool _fullscreenRequested;
     bool _disposed;
 
@@ -93,6 +99,14 @@ public sealed class RaylibWindow : IGameWindow
         // The sound device opens after the first frame is on screen, not before it.
         var audio = world.GetSystem<AudioSystem>();
         if (audio != null && audio.Output == null && FramesDrawn > 0) audio.Output = _audio ??= new RaylibAudioOutput();
+        long frame = _scene.Frame + 1;
+        if (world.Scenes.LoadsCompleted != _scenesSeen)
+        {
+            _scenesSeen = world.Scenes.LoadsCompleted;
+            _sceneStartFrame = frame;
+            _releasePending = true;
+        }
+        _textures.Frame = frame;
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
         if (!_scene.Render(world, RL.GetRenderWidth(), RL.GetRenderHeight())) RL.ClearBackground(new Color(10, 12, 18, 255));
@@ -104,7 +118,23 @@ public sealed class RaylibWindow : IGameWindow
         }
         RL.EndDrawing();
         FramesDrawn++;
+        if (_releasePending && frame >= _sceneStartFrame + SceneSettleFrames) ReleaseWhatTheLastSceneUploaded();
         HandleWindowKeys();
+    }
+
+    /// <summary>
+    /// What a scene uploaded (textures, meshes, render targets) goes with it: once the new scene has
+    /// drawn a few frames, everything not drawn since it appeared is freed. Something the new scene
+    /// shows only later is uploaded again then; materials shared by both scenes stay, being drawn.
+    /// </summary>
+    void ReleaseWhatTheLastSceneUploaded()
+    {
+        _releasePending = false;
+        var (meshes, targets) = _scene.ReleaseUnusedSince(_sceneStartFrame);
+        int textures = _textures.ReleaseUnusedSince(_sceneStartFrame);
+        NativeHeap.Trim();
+        DebugLog.Write($"Window: the last scene's uploads freed ({meshes} meshes, {textures} textures, {targets} render targets); "
+            + $"uploaded now: {_scene.UploadedMeshes} meshes, {_textures.Count} textures, {_scene.UploadedTargets} render targets");
     }
 
     // Read from the sampled input, so a QA script's key presses work the same as the keyboard's.

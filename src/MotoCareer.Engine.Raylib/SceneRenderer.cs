@@ -102,13 +102,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     RenderTexture2D TargetFor(RenderTarget target)
     {
-        if (target.BackendHandle is RenderTexture2D existing) return existing;
+        if (target.BackendHandle is GpuRenderTarget existing)
+        {
+            existing.LastUsedFrame = _frame;
+            return existing.Texture;
+        }
         var rt = RL.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
         RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
-        target.BackendHandle = rt;
+        target.BackendHandle = new GpuRenderTarget(rt) { LastUsedFrame = _frame };
         _targets.Add(target);
         return rt;
+    }
+
+    /// <summary>The number of the frame drawn last (the first is 1).</summary>
+    public long Frame => _frame;
+
+    /// <summary>
+    /// Frees the meshes and render targets not drawn since <paramref name="frame"/>: after a scene
+    /// change, those of the scene that went. Whatever is still wanted uploads again on its next use.
+    /// </summary>
+    public (int Meshes, int Targets) ReleaseUnusedSince(long frame)
+    {
+        int meshes = _meshes.ReleaseUnusedSince(frame), targets = 0;
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            var target = _targets[i];
+            if (target.BackendHandle is GpuRenderTarget gpu && gpu.LastUsedFrame >= frame) continue;
+            Release(target);
+            _targets.RemoveAt(i);
+            targets++;
+        }
+        return (meshes, targets);
+    }
+
+    public int UploadedTargets => _targets.Count;
+
+    static void Release(RenderTarget target)
+    {
+        if (target.BackendHandle is GpuRenderTarget gpu) RL.UnloadRenderTexture(gpu.Texture);
+        target.BackendHandle = null;
     }
 
     void DrawView(Camera camera, RenderRegistry registry, SceneLighting light, int width, int height)
@@ -249,11 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _targets)
-        {
-            if (t.BackendHandle is RenderTexture2D rt) RL.UnloadRenderTexture(rt);
-            t.BackendHandle = null;
-        }
+        foreach (var t in _targets) Release(t);
         _targets.Clear();
         _meshes.Dispose();
         _post.Dispose();

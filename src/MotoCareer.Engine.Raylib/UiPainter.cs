@@ -221,13 +221,13 @@ internal sealed class UiPainter
 
     void DrawTarget(Image img, RectF rect, float alpha)
     {
-        if (img.Target!.BackendHandle is not RenderTexture2D rt || rt.Id == 0)
+        if (img.Target!.BackendHandle is not GpuRenderTarget gpu || gpu.Texture.Id == 0)
         {
             // Nothing rendered yet: a dark plate rather than a hole.
             DrawBox(rect, new Rgba8(12, 14, 20, 255), img.CornerRadius, default, 0, alpha);
             return;
         }
-        var tex = rt.Texture;
+        var tex = gpu.Texture.Texture;
         if (img.PreserveAspect) rect = Fit(rect, tex.Width, tex.Height);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), ToScreen(rect), Vector2.Zero, 0, img.Color.ToColor(alpha));

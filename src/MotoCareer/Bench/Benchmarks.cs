@@ -17,8 +17,10 @@ public static class Benchmarks
             case "race": return RaceBench.Run(options);
             case "race-window": return RaceWindowBench.Run(options);
             case "upgrades": return UpgradesBench.Run();
+            case "soak": return SoakBench.Run(window: false);
+            case "soak-window": return SoakBench.Run(window: true);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window, upgrades.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window, upgrades, soak, soak-window.");
                 return 2;
         }
     }
