@@ -11,6 +11,7 @@ using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Game.Settings;
+using MotoCareer.Game.Sound;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 using MotoCareer.Kits.Track;
@@ -166,7 +167,7 @@ public sealed class CompleteplayerScene : SceneDefinition
     {
         var o = new SceneObject("RideMusic", logic);
         var source = o.AddComponent<AudioSource>();
-        if (AudioLibrary.TryGet(ClipSynth.RaceMusicName, out var clip)) source.Clip = clip;
+        if (AudioLibrary.TryGet(GameClips.RaceMusicName, out var clip)) source.Clip = clip;
         source.Loop = true;
         source.Volume = 0.45f;
         o.AddComponent<BackGroundSound>().audio = source;

@@ -4,6 +4,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Garage;
 using MotoCareer.Game.Shell;
+using MotoCareer.Game.Sound;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
 namespace MotoCareer.Game.Scenes;
@@ -57,7 +58,7 @@ public class FreeRideWidgets
     /// <summary>The mode's main button: the accent colour with dark ink.</summary>
     public Button Primary(string name, SceneObject parent, UiRect rect, string caption, float fontSize, params Action[] operations)
     {
-        var b = Make(name, parent, rect, caption, fontSize, ClipSynth.ButtonName, operations);
+        var b = Make(name, parent, rect, caption, fontSize, GameClips.ButtonName, operations);
         b.Color = Accent;
         b.PressedColor = AccentPressed;
         b.CornerRadius = 14;
@@ -72,7 +73,7 @@ public class FreeRideWidgets
 
     public Button Secondary(string name, SceneObject parent, UiRect rect, string caption, float fontSize, params Action[] operations)
     {
-        var b = Make(name, parent, rect, caption, fontSize, ClipSynth.ButtonName, operations);
+        var b = Make(name, parent, rect, caption, fontSize, GameClips.ButtonName, operations);
         b.Color = MainMenuStyle.Secondary;
         b.PressedColor = SecondaryPressed;
         b.BorderColor = new Rgba8(255, 255, 255, 40);
@@ -83,7 +84,7 @@ public class FreeRideWidgets
     /// <summary>A control that goes back: quiet, with the softer click.</summary>
     public Button Back(string name, SceneObject parent, UiRect rect, string caption, params Action[] operations)
     {
-        var b = Make(name, parent, rect, caption, 26, ClipSynth.BackButtonName, operations);
+        var b = Make(name, parent, rect, caption, 26, GameClips.BackButtonName, operations);
         b.Color = MainMenuStyle.Secondary;
         b.PressedColor = SecondaryPressed;
         b.BorderColor = new Rgba8(255, 255, 255, 40);
@@ -94,7 +95,7 @@ public class FreeRideWidgets
     /// <summary>Esc and the gamepad's back run <paramref name="operations"/> while <paramref name="canvas"/> is shown.</summary>
     public void EscapeDoes(SceneObject canvas, params Action[] operations)
     {
-        var click = Click(canvas, ClipSynth.BackButtonName);
+        var click = Click(canvas, GameClips.BackButtonName);
         BackAction.On(canvas, () =>
         {
             PlayClick(click);

@@ -9,6 +9,7 @@ using MotoCareer.Game.Looks;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
+using MotoCareer.Game.Sound;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
 namespace MotoCareer.Game.Scenes;
@@ -71,7 +72,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
     {
         var o = new SceneObject("MenuMusic", logic);
         var source = o.AddComponent<AudioSource>();
-        if (AudioLibrary.TryGet(ClipSynth.MenuMusicName, out var clip)) source.Clip = clip;
+        if (AudioLibrary.TryGet(GameClips.MenuMusicName, out var clip)) source.Clip = clip;
         source.Loop = true;
         source.Volume = 0.6f;
         o.AddComponent<BackGroundSound>().audio = source;

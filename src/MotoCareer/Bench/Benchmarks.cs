@@ -16,11 +16,12 @@ public static class Benchmarks
             case "render": return RenderBench.Run();
             case "race": return RaceBench.Run(options);
             case "race-window": return RaceWindowBench.Run(options);
+            case "ride-window": return RideWindowBench.Run(options);
             case "upgrades": return UpgradesBench.Run();
             case "soak": return SoakBench.Run(window: false);
             case "soak-window": return SoakBench.Run(window: true);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window, upgrades, soak, soak-window.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, race-window, ride-window, upgrades, soak, soak-window.");
                 return 2;
         }
     }

@@ -28,7 +28,7 @@ public sealed class GameOptions
           --seed N           seed the random source (a run is then reproducible)
           --script FILE      run a QA script, then exit (0 passed, 1 an expectation failed, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
-          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, race-window, upgrades,
+          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, race-window, ride-window, upgrades,
                              soak, soak-window
           --autopilot        let the autopilot ride the player's bike in races
           --window WxH       open the window WxH pixels big (e.g. 1024x768; the usual is 1280x720)
