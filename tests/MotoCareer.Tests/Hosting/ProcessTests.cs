@@ -15,6 +15,8 @@ public sealed class ProcessTests
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'. Try --help.")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, got 'x'.")]
     [InlineData(new[] { "--headless", "--data-dir" }, "--data-dir needs a value.")]
+    [InlineData(new[] { "--window", "1024by768" }, "--window needs WIDTHxHEIGHT between 640x360 and 7680x7680, got '1024by768'.")]
+    [InlineData(new[] { "--window", "100x100" }, "--window needs WIDTHxHEIGHT between 640x360 and 7680x7680, got '100x100'.")]
     [InlineData(new[] { "--headless", "--script", "/nonexistent/s.txt" }, "/nonexistent/s.txt: cannot read the script")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "--scene: there is no scene named 'Nowhere'.")]
     public void A_wrong_option_or_unreadable_file_prints_one_line_and_exits_2(string[] args, string message)
