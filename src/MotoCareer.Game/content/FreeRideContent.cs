@@ -74,7 +74,7 @@ public static class FreeRideContent
     public static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) Parse(string json, string fileLabel = FileName)
     {
         // The courses' lines and cross-sections are checked by the track table's own reader.
-        var shapes = TrackContent.Parse(json, fileLabel);
+        var shapes = TrackContent.ParseShapes(json, fileLabel);
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
         if (!root.TryGetProperty("environments", out var envs) || envs.ValueKind != JsonValueKind.Array)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using MotoCareer.Kits.Track;
@@ -6,27 +5,50 @@ using MotoCareer.Kits.Track;
 namespace MotoCareer.Game.Content;
 
 /// <summary>
-/// The track table content/tracks.json: per track its name, the closed centre line's control points
-/// ([x, y, z] in metres, in driving order, the first on the start/finish line) and its cross-section.
-/// Validated when read; a bad table fails with a <see cref="InvalidDataException"/> naming the file
-/// and the field. Layouts are built once per process and shared by every race.
+/// The track table content/tracks.json: the environments by name, and one record per race scene with
+/// its display name, its closed centre line's control points ([x, y, z] in metres, in driving order,
+/// the first on the start/finish line), its cross-section, surfaces, minimap colours and the
+/// environment it sits in. Validated when read; a bad table fails with one
+/// <see cref="InvalidDataException"/> line naming the file, the track and the field. The table and
+/// the layouts are immutable and built once per process.
 /// </summary>
 public static class TrackContent
 {
     public const string FileName = "tracks.json";
 
     static readonly Dictionary<string, TrackLayout> _layouts = new(StringComparer.Ordinal);
-    static IReadOnlyList<TrackShape>? _shapes;
+    static TrackTable? _table;
+    static string? _loadedFrom;
 
     /// <summary>Where the table is read from: the content folder in use.</summary>
     public static string DefaultPath => ContentFolder.File(FileName);
 
-    /// <summary>Every track of the game's table (read once).</summary>
-    public static IReadOnlyList<TrackShape> All => _shapes ??= LoadFile(DefaultPath);
+    /// <summary>The table from the content folder in use (read on first use, and again when the folder changes).</summary>
+    /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
+    public static TrackTable Table
+    {
+        get
+        {
+            string path = DefaultPath;
+            lock (_layouts)
+            {
+                if (_table == null || _loadedFrom != path)
+                {
+                    _table = LoadFile(path);
+                    _loadedFrom = path;
+                    _layouts.Clear();
+                }
+                return _table;
+            }
+        }
+    }
+
+    /// <summary>Every track of the game's table.</summary>
+    public static IReadOnlyList<TrackRecord> All => Table.Tracks;
 
     /// <summary>The track of that name from the game's table.</summary>
     /// <exception cref="InvalidDataException">No such track, or the table is broken.</exception>
-    public static TrackShape Get(string name)
+    public static TrackRecord Get(string name)
     {
         var all = All;
         for (int i = 0; i < all.Count; i++)
@@ -34,20 +56,25 @@ public static class TrackContent
         throw new InvalidDataException($"{FileName}: there is no track named '{name}'.");
     }
 
+    /// <summary>The environment of that name (free-ride courses use them without a track).</summary>
+    public static TrackEnvironment Environment(string name) =>
+        Table.Environments.TryGetValue(name, out var e) ? e : throw new InvalidDataException($"{FileName}: there is no environment named '{name}'.");
+
     /// <summary>The built layout of that track (built on first request, then shared).</summary>
     public static TrackLayout Layout(string name)
     {
+        var track = Get(name);
         lock (_layouts)
         {
             if (_layouts.TryGetValue(name, out var layout)) return layout;
-            layout = TrackLayout.Build(Get(name));
+            layout = TrackLayout.Build(track.Shape);
             _layouts[name] = layout;
             return layout;
         }
     }
 
     /// <summary>Reads and validates a track table file.</summary>
-    public static IReadOnlyList<TrackShape> LoadFile(string path)
+    public static TrackTable LoadFile(string path)
     {
         string label = Path.GetFileName(path);
         string json;
@@ -63,106 +90,270 @@ public static class TrackContent
     }
 
     /// <summary>Validates a track table; <paramref name="fileLabel"/> names it in messages.</summary>
-    public static IReadOnlyList<TrackShape> Parse(string json, string fileLabel = FileName)
+    public static TrackTable Parse(string json, string fileLabel = FileName)
     {
-        JsonDocument doc;
+        using (var doc = Document(json, fileLabel))
+        {
+            var root = doc.RootElement;
+            var labelled = NamedTracks(root, fileLabel);
+
+            Dictionary<string, TrackEnvironment>? environments = null;
+            var list = new List<TrackRecord>();
+            foreach (var (name, t) in labelled)
+            {
+                var shape = Shape(t, name);
+                environments ??= Environments(root, fileLabel);
+                var envField = t.Child("environment");
+                string envName = envField.String();
+                if (!environments.TryGetValue(envName, out var environment))
+                    throw envField.Fail($"names no environment of the \"environments\" list ('{envName}')");
+                list.Add(new TrackRecord
+                {
+                    Name = name,
+                    DisplayName = t.String("displayName"),
+                    Shape = shape,
+                    Surface = Surface(t.Child("surface")),
+                    Minimap = Minimap(t.Child("minimap")),
+                    Environment = environment,
+                    ScenerySeed = t.Has("scenerySeed") ? t.Whole("scenerySeed", 0, int.MaxValue) : 1,
+                });
+            }
+            return new TrackTable(list, environments ?? new Dictionary<string, TrackEnvironment>());
+        }
+    }
+
+    /// <summary>
+    /// Reads only the layouts of a "tracks" array in this table's format (names, centre lines and
+    /// cross-sections), for tables that borrow it for their own courses.
+    /// </summary>
+    public static IReadOnlyList<TrackShape> ParseShapes(string json, string fileLabel)
+    {
+        using var doc = Document(json, fileLabel);
+        var list = new List<TrackShape>();
+        foreach (var (name, t) in NamedTracks(doc.RootElement, fileLabel)) list.Add(Shape(t, name));
+        return list;
+    }
+
+    static JsonDocument Document(string json, string fileLabel)
+    {
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{fileLabel}: is not valid JSON ({e.Message}).");
         }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("tracks", out var tracks) || tracks.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException($"{fileLabel}: needs a \"tracks\" array at the top.");
-            if (tracks.GetArrayLength() == 0) throw new InvalidDataException($"{fileLabel}: \"tracks\" is empty.");
-            var list = new List<TrackShape>();
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            int index = 0;
-            foreach (var t in tracks.EnumerateArray())
-            {
-                string at = $"tracks[{index}]";
-                if (t.ValueKind != JsonValueKind.Object) throw Fail(fileLabel, at, "must be an object");
-                string name = RequiredString(t, "name", fileLabel, at);
-                if (!names.Add(name)) throw Fail(fileLabel, at + ".name", $"repeats the track name '{name}'");
-                at = $"tracks[{index}] (\"{name}\")";
-                var shape = new TrackShape
-                {
-                    Name = name,
-                    ControlPoints = Points(t, fileLabel, at),
-                    HalfWidth = Number(t, "halfWidth", fileLabel, at, 2f, 30f, null),
-                    KerbWidth = Number(t, "kerbWidth", fileLabel, at, 0f, 5f, 1f),
-                    BarrierOffset = Number(t, "barrierOffset", fileLabel, at, 1.5f, 50f, 5f),
-                    BarrierHeight = Number(t, "barrierHeight", fileLabel, at, 0.2f, 5f, 1.1f),
-                    SampleSpacing = Number(t, "sampleSpacing", fileLabel, at, 0.25f, 5f, 1f),
-                    RacingLineMargin = Number(t, "racingLineMargin", fileLabel, at, 0f, 10f, 1.2f),
-                };
-                if (shape.KerbWidth >= shape.BarrierOffset)
-                    throw Fail(fileLabel, at + ".kerbWidth", $"must be narrower than barrierOffset ({Fmt(shape.BarrierOffset)}), got {Fmt(shape.KerbWidth)}");
-                if (shape.RacingLineMargin >= shape.HalfWidth)
-                    throw Fail(fileLabel, at + ".racingLineMargin", $"must be below halfWidth ({Fmt(shape.HalfWidth)}), got {Fmt(shape.RacingLineMargin)}");
-                list.Add(shape);
-                index++;
-            }
-            return list;
-        }
     }
 
-    static IReadOnlyList<Vector3> Points(JsonElement t, string file, string at)
+    /// <summary>The "tracks" array's records with their names, each checked and unique, and a path that names the track.</summary>
+    static List<(string name, ContentField at)> NamedTracks(JsonElement root, string fileLabel)
     {
-        if (!t.TryGetProperty("points", out var pts)) throw Fail(file, at + ".points", "is missing");
-        if (pts.ValueKind != JsonValueKind.Array) throw Fail(file, at + ".points", "must be an array of [x, y, z]");
-        int n = pts.GetArrayLength();
-        if (n < 4) throw Fail(file, at + ".points", $"needs at least 4 control points, got {n}");
-        var list = new List<Vector3>(n);
-        Span<float> xyz = stackalloc float[3];
-        int i = 0;
-        foreach (var p in pts.EnumerateArray())
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("tracks", out var tracks) || tracks.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException($"{fileLabel}: needs a \"tracks\" array at the top.");
+        if (tracks.GetArrayLength() == 0) throw new InvalidDataException($"{fileLabel}: \"tracks\" is empty.");
+        // Names first, so a repeated name is reported as such whatever else is wrong further down.
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var labelled = new List<(string name, ContentField at)>();
+        foreach (var t in new ContentField(fileLabel, "tracks", tracks).Items())
         {
-            string where = $"{at}.points[{i}]";
-            if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 3) throw Fail(file, where, "must be [x, y, z]");
-            int k = 0;
-            foreach (var c in p.EnumerateArray())
-            {
-                if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out float v) || !float.IsFinite(v))
-                    throw Fail(file, where, "must hold three numbers");
-                xyz[k++] = v;
-            }
-            var point = new Vector3(xyz[0], xyz[1], xyz[2]);
-            if (list.Count > 0 && Vector3.Distance(list[^1], point) < 1f)
-                throw Fail(file, where, "is less than 1 m from the point before it");
-            list.Add(point);
-            i++;
+            if (t.Element.ValueKind != JsonValueKind.Object) throw t.Fail("must be an object");
+            string name = t.String("name");
+            if (!names.Add(name)) throw t.At("name").Fail($"repeats the track name '{name}'");
+            labelled.Add((name, new ContentField(fileLabel, $"{t.Path} (\"{name}\")", t.Element)));
         }
-        if (Vector3.Distance(list[0], list[^1]) < 1f) throw Fail(file, $"{at}.points[{n - 1}]", "repeats the first point; the line closes by itself");
+        return labelled;
+    }
+
+    static TrackShape Shape(ContentField t, string name)
+    {
+        var shape = new TrackShape
+        {
+            Name = name,
+            ControlPoints = Points(t),
+            HalfWidth = t.Number("halfWidth", 2f, 30f),
+            KerbWidth = t.Number("kerbWidth", 0f, 5f, 1f),
+            BarrierOffset = t.Number("barrierOffset", 1.5f, 50f, 5f),
+            BarrierHeight = t.Number("barrierHeight", 0.2f, 5f, 1.1f),
+            SampleSpacing = t.Number("sampleSpacing", 0.25f, 5f, 1f),
+            RacingLineMargin = t.Number("racingLineMargin", 0f, 10f, 1.2f),
+        };
+        if (shape.KerbWidth >= shape.BarrierOffset)
+            throw t.At("kerbWidth").Fail($"must be narrower than barrierOffset ({Fmt(shape.BarrierOffset)}), got {Fmt(shape.KerbWidth)}");
+        if (shape.RacingLineMargin >= shape.HalfWidth)
+            throw t.At("racingLineMargin").Fail($"must be below halfWidth ({Fmt(shape.HalfWidth)}), got {Fmt(shape.RacingLineMargin)}");
+        return shape;
+    }
+
+    static IReadOnlyList<Vector3> Points(ContentField t)
+    {
+        var pts = t.Child("points");
+        if (pts.Element.ValueKind != JsonValueKind.Array) throw pts.Fail("must be an array of [x, y, z]");
+        var items = pts.Items();
+        if (items.Count < 4) throw pts.Fail($"needs at least 4 control points, got {items.Count}");
+        var list = new List<Vector3>(items.Count);
+        foreach (var p in items)
+        {
+            if (p.Element.ValueKind != JsonValueKind.Array || p.Element.GetArrayLength() != 3) throw p.Fail("must be [x, y, z]");
+            foreach (var c in p.Element.EnumerateArray())
+                if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out float v) || !float.IsFinite(v)) throw p.Fail("must hold three numbers");
+            var point = p.Point();
+            if (list.Count > 0 && Vector3.Distance(list[^1], point) < 1f) throw p.Fail("is less than 1 m from the point before it");
+            list.Add(point);
+        }
+        if (Vector3.Distance(list[0], list[^1]) < 1f) throw items[^1].Fail("repeats the first point; the line closes by itself");
         return list;
     }
 
-    static string RequiredString(JsonElement t, string field, string file, string at)
+    static TrackSurface Surface(ContentField s) => new()
     {
-        if (!t.TryGetProperty(field, out var v)) throw Fail(file, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fail(file, $"{at}.{field}", "must be a non-empty string");
-        return v.GetString()!;
-    }
+        Asphalt = s.Colour("asphalt"),
+        KerbFirst = s.Colour("kerbFirst"),
+        KerbSecond = s.Colour("kerbSecond"),
+        Wall = s.Colour("wall"),
+        WallAccent = s.Colour("wallAccent"),
+        Verge = s.Colour("verge"),
+    };
 
-    static float Number(JsonElement t, string field, string file, string at, float min, float max, float? fallback)
+    static MinimapColours Minimap(ContentField m) => new()
     {
-        if (!t.TryGetProperty(field, out var v))
+        Ground = m.Colour("ground"),
+        Track = m.Colour("track"),
+        Edge = m.Colour("edge"),
+    };
+
+    // ---- environments ---------------------------------------------------------------------------------
+
+    static readonly Dictionary<string, DayTime> DayTimes = new(StringComparer.Ordinal) { ["day"] = DayTime.Day, ["dusk"] = DayTime.Dusk, ["night"] = DayTime.Night };
+
+    static readonly Dictionary<string, GroundTexture> GroundTextures = new(StringComparer.Ordinal)
+    {
+        ["grass"] = GroundTexture.Grass,
+        ["sand"] = GroundTexture.Sand,
+        ["snow"] = GroundTexture.Snow,
+        ["pavement"] = GroundTexture.Pavement,
+    };
+
+    static readonly Dictionary<string, SceneryKind> Kinds = Enum.GetValues<SceneryKind>()
+        .ToDictionary(k => char.ToLowerInvariant(k.ToString()[0]) + k.ToString()[1..], k => k, StringComparer.Ordinal);
+
+    static Dictionary<string, TrackEnvironment> Environments(JsonElement root, string file)
+    {
+        if (!root.TryGetProperty("environments", out var envs)) throw new InvalidDataException($"{file}: needs an \"environments\" array at the top.");
+        var result = new Dictionary<string, TrackEnvironment>(StringComparer.Ordinal);
+        foreach (var e in new ContentField(file, "environments", envs).Items(1))
         {
-            if (fallback.HasValue) return fallback.Value;
-            throw Fail(file, $"{at}.{field}", "is missing");
+            string name = e.String("name");
+            if (result.ContainsKey(name)) throw e.At("name").Fail($"repeats the environment name '{name}'");
+            result[name] = Environment(new ContentField(file, $"{e.Path} (\"{name}\")", e.Element), name);
         }
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
-            throw Fail(file, $"{at}.{field}", "must be a number");
-        if (f < min || f > max) throw Fail(file, $"{at}.{field}", $"must be between {Fmt(min)} and {Fmt(max)}, got {Fmt(f)}");
-        return f;
+        return result;
     }
 
-    static InvalidDataException Fail(string file, string field, string problem) => new($"{file}: {field} {problem}.");
+    static TrackEnvironment Environment(ContentField e, string name)
+    {
+        var sky = e.Child("sky");
+        var sun = e.Child("sun");
+        var fog = e.Child("fog");
+        float elevation = sun.Number("elevation", 1f, 90f) * (MathF.PI / 180f);
+        float azimuth = sun.Number("azimuth", -360f, 360f) * (MathF.PI / 180f);
+        // The sun stands at the azimuth (degrees from +Z towards +X); its light travels the other way and down.
+        var towardsSun = new Vector3(MathF.Cos(elevation) * MathF.Sin(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(azimuth));
+        float fogStart = fog.Number("start", 0f, 5000f);
+        float fogEnd = fog.Number("end", 1f, 5000f);
+        if (fogEnd <= fogStart) throw fog.At("end").Fail($"must lie beyond start ({Fmt(fogStart)}), got {Fmt(fogEnd)}");
+        var water = e.Optional("water");
+        return new TrackEnvironment
+        {
+            Name = name,
+            TimeOfDay = e.Choice("timeOfDay", DayTimes),
+            SkyTop = sky.Colour("top"),
+            SkyHorizon = sky.Colour("horizon"),
+            SunDirection = -towardsSun,
+            SunColor = sun.Colour("color"),
+            SunIntensity = sun.Number("intensity", 0f, 3f),
+            Ambient = e.Colour("ambient"),
+            FogColor = fog.Colour("color"),
+            FogStart = fogStart,
+            FogEnd = fogEnd,
+            Ground = Ground(e.Child("ground")),
+            Water = water.HasValue ? Water(water.Value) : null,
+            Scenery = Scenery(e.Child("scenery")),
+            Props = Props(e.Child("props")),
+        };
+    }
 
-    static string Fmt(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+    static GroundStyle Ground(ContentField g) => new()
+    {
+        Texture = g.Choice("texture", GroundTextures),
+        Low = g.Colour("low"),
+        High = g.Colour("high"),
+        Steep = g.Colour("steep"),
+        HillHeight = g.Number("hillHeight", 0f, 400f),
+        HillWavelength = g.Number("hillWavelength", 20f, 5000f),
+        FlatReach = g.Number("flatReach", 10f, 1000f),
+        HillRamp = g.Number("hillRamp", 1f, 2000f),
+        TerraceHeight = g.Number("terraceHeight", 0f, 100f, 0f),
+    };
+
+    static WaterStyle Water(ContentField w)
+    {
+        var shore = w.Child("shore");
+        var ends = shore.Items();
+        if (ends.Count != 2) throw shore.Fail("must hold two points [x, z]");
+        var from = ends[0].PointXz();
+        var to = ends[1].PointXz();
+        if (Vector2.Distance(from, to) < 1f) throw shore.Fail("needs two points at least 1 m apart");
+        return new WaterStyle { Level = w.Number("level", -50f, 50f), Colour = w.Colour("color"), ShoreFrom = from, ShoreTo = to };
+    }
+
+    static ScenerySet Scenery(ContentField s) =>
+        new() { Count = s.Whole("count", 0, 5000), Clearance = s.Number("clearance", 0f, 500f), Kinds = KindWeights(s.Child("kinds")) };
+
+    static List<(SceneryKind, float)> KindWeights(ContentField kindsField)
+    {
+        var kinds = new List<(SceneryKind, float)>();
+        foreach (var (kindName, weight) in kindsField.Members())
+        {
+            if (!Kinds.TryGetValue(kindName, out var kind))
+                throw weight.Fail($"is no scenery kind (known: {string.Join(", ", Kinds.Keys)})");
+            kinds.Add((kind, weight.Number(0f, 1000f)));
+        }
+        if (kinds.Count == 0 || kinds.Sum(k => k.Item2) <= 0f) throw kindsField.Fail("needs at least one kind with a weight above 0");
+        return kinds;
+    }
+
+    static TracksideProps Props(ContentField p)
+    {
+        var lamps = p.Optional("lamps");
+        var frontage = p.Optional("frontage");
+        return new TracksideProps
+        {
+            Frontage = frontage.HasValue
+                ? new FrontageStyle
+                {
+                    Setback = frontage.Value.Number("setback", 0f, 200f),
+                    Spacing = frontage.Value.Number("spacing", 5f, 500f),
+                    Kinds = KindWeights(frontage.Value.Child("kinds")),
+                }
+                : null,
+            Banners = Flag(p.Child("banners")),
+            TyreStacks = Flag(p.Child("tyreStacks")),
+            Lamps = lamps.HasValue
+                ? new LampStyle { Spacing = lamps.Value.Number("spacing", 10f, 500f), Colour = lamps.Value.Colour("color"), Lit = Flag(lamps.Value.Child("lit")) }
+                : null,
+        };
+    }
+
+    static bool Flag(ContentField f) => f.Element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw f.Fail("must be true or false"),
+    };
+
+    static string Fmt(float f) => f.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 }
+
+/// <summary>The whole of tracks.json: the tracks in file order and the environments by name.</summary>
+public sealed record TrackTable(IReadOnlyList<TrackRecord> Tracks, IReadOnlyDictionary<string, TrackEnvironment> Environments);

@@ -24,7 +24,7 @@ namespace MotoCareer.Game.Race;
 /// </summary>
 public class RaceStartup : Script, IRewardReceiver
 {
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = SceneList.MainMenu;
     public const string StartingSceneEffectName = "StartingSceneEffect";
 
     // Intro timeline, seconds of game time: cam1, cam2, cam3, then the rider's cut-scene pose.
@@ -86,21 +86,23 @@ public class RaceStartup : Script, IRewardReceiver
 
     // ---- level routing -------------------------------------------------------------------------------
 
+    /// <summary>Levels per block: each block of levels is staged by one race scene.</summary>
+    public const int LevelsPerBlock = 3;
+
+    /// <summary>After the first block (the first race scene's), blocks cycle through these race scenes, by their place in the scene list.</summary>
+    static readonly int[] BlockCycle = [2, 1, 3, 4];
+
     /// <summary>
-    /// The race scene that stages a career level, or null outside 0..39. "InitialGame" stages the first
-    /// three levels; from level 3 on, blocks of three cycle through "Track03", "Track02", "GamePlay" and "Track04".
+    /// The race scene that stages a career level, or null outside 0..39. The first race scene stages the
+    /// first block of three levels; from level 3 on, blocks of three cycle through "Track03", "Track02",
+    /// "GamePlay" and "Track04".
     /// </summary>
     public static string? SceneForLevel(int level)
     {
         if (level < 0 || level >= CareerTables.LevelCount) return null;
-        if (level < 3) return "InitialGame";
-        return ((level - 3) / 3 % 4) switch
-        {
-            0 => "Track03",
-            1 => "Track02",
-            2 => "GamePlay",
-            _ => "Track04",
-        };
+        var scenes = SceneList.RaceScenes;
+        if (level < LevelsPerBlock) return scenes[0];
+        return scenes[BlockCycle[(level - LevelsPerBlock) / LevelsPerBlock % BlockCycle.Length]];
     }
 
     /// <summary>Starts loading the level's scene asynchronously; nothing (false) for a level no scene stages.</summary>
@@ -108,7 +110,8 @@ public class RaceStartup : Script, IRewardReceiver
     {
         var scene = SceneForLevel(level);
         if (scene == null) return false;
-        if (scene == "Track03") DebugLog.Write(level.ToString(CultureInfo.InvariantCulture));
+        // The harbour scene ("Track03") has always logged the level it is loaded for.
+        if (scene == SceneList.RaceScenes[2]) DebugLog.Write(level.ToString(CultureInfo.InvariantCulture));
         GameWorld.Current.Scenes.LoadAsync(scene);
         return true;
     }

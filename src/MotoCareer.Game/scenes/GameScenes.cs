@@ -5,8 +5,8 @@ namespace MotoCareer.Game.Scenes;
 /// <summary>The scene list in its fixed order, and the templates the scenes instantiate.</summary>
 public static class GameScenes
 {
-    public const string Splash = "Splash";
-    public const string MainMenu = "MainMenu";
+    public const string Splash = Shell.SceneList.Splash;
+    public const string MainMenu = Shell.SceneList.MainMenu;
 
     /// <summary>The Free ride mode's menu, reached from the home screen, and its ride; after the race scenes.</summary>
     public const string FreeRideMenu = "FreeRideMenu";

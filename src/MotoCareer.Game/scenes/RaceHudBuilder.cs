@@ -46,6 +46,9 @@ public static class RaceHudBuilder
         public required SoundManager MusicToggle;
         public required RenderTarget Minimap;
         public required int Level;
+
+        /// <summary>The track's name as the player reads it.</summary>
+        public required string TrackName;
     }
 
     public static void Build(Parts p)
@@ -141,7 +144,7 @@ public static class RaceHudBuilder
         bottom.RaycastTarget = false;
         string level = "LEVEL " + (p.Level + 1);
         UiKit.Label("LevelTitle", bottom.Owner, UiRect.TopLeft(40, 10, 500, 44), level, 38, UiKit.Ink, TextAlign.Start);
-        UiKit.Label("TrackTitle", bottom.Owner, UiRect.TopLeft(40, 54, 700, 28), "CAREER  ·  MOTO CAREER CIRCUIT", 20, UiKit.MutedInk, TextAlign.Start);
+        UiKit.Label("TrackTitle", bottom.Owner, UiRect.TopLeft(40, 54, 700, 28), "CAREER  ·  " + p.TrackName.ToUpperInvariant(), 20, UiKit.MutedInk, TextAlign.Start);
         UiKit.Panel("AccentBar", bottom.Owner, UiRect.TopLeft(24, 16, 6, 60), Accent, 3).RaycastTarget = false;
 
         // How to skip, at the card's right end while the intro runs (the finish's slow motion uses the bars too).

@@ -3,30 +3,31 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// Everything beside the track: the start/finish gantry, the grandstand with its crowd along the main
-/// straight, banners and tyre stacks, trees, rocks and bushes over the grass, and a few spectators at the
-/// fence whose animation starts at "GO!". The static parts are merged into few meshes afterwards.
+/// What stands along the track: the start/finish gantry, the grandstand with its crowd along the main
+/// straight, banners and tyre stacks where the environment has them, street lamps, and a few spectators
+/// at the fence whose animation starts at "GO!". The static parts are merged into few meshes afterwards.
+/// The wider surroundings are the environment's (see <see cref="EnvironmentBuilder"/>).
 /// </summary>
 public static class RaceScenery
 {
-    /// <summary>Trees, rocks and bushes scattered around the track.</summary>
-    public const int ScatterCount = 420;
-
-    /// <summary>Nothing is scattered closer to the centre line than this.</summary>
-    public const float ScatterClearance = 24f;
-
     /// <summary>Cell size for merging the static scenery: a handful of cells fill a camera's view.</summary>
     public const float MergeCellSize = 240f;
 
     public const float GrandstandLength = 64f;
     public const int GrandstandRows = 8;
     public const int FenceSpectators = 6;
+
+    /// <summary>Street lamps: pole height, reach of the arm over the road, and how far behind the barrier they stand.</summary>
+    public const float LampHeight = 8.5f;
+    public const float LampArm = 2.4f;
+    public const float LampSetback = 1.2f;
 
     // The stand's step and rise, as the scenery factory builds it.
     const float StandStep = 0.55f, StandRise = 0.45f;
@@ -41,18 +42,30 @@ public static class RaceScenery
 
     static readonly Rgba8[] SkinTones = [new(240, 200, 170), new(200, 150, 110), new(140, 96, 66), new(96, 64, 44)];
 
-    /// <summary>Builds the scenery; returns the fence spectators' animators (switched off until "GO!").</summary>
-    public static RigAnimator[] Build(SceneObject parent, TrackLayout layout, int seed)
+    static readonly Rgba8 LampPole = new(58, 62, 70);
+
+    /// <summary>Builds the trackside; returns the fence spectators' animators (switched off until "GO!").</summary>
+    public static RigAnimator[] Build(SceneObject parent, TrackLayout layout, TrackRecord track, RaceTrackMaterials m)
     {
-        var materials = RaceTrackModel.Materials.Scenery;
-        var root = new SceneObject("Scenery", parent);
+        var e = m.Environment;
+        var materials = new SceneryMaterials(e.Ground, m.Asphalt, m.Kerb, e.Props, e.Banner);
+        var root = new SceneObject("Trackside", parent);
         var stand = GrandstandPlace(layout);
-        Gantry(root, layout);
+        Gantry(root, layout, m);
         Grandstand(root, materials, layout, stand);
-        Trackside(root, materials, layout);
-        Scatter(root, materials, layout, seed, stand);
+        Trackside(root, materials, layout, track.Environment.Props);
+        if (track.Environment.Props.Lamps != null) Lamps(root, layout, track.Environment.Props.Lamps, m);
         StaticBatcher.Merge(root, MergeCellSize);
         return FenceCrowd(parent, layout);
+    }
+
+    /// <summary>Ground the environment leaves free around the grandstand and the grid.</summary>
+    public static Func<Vector2, bool> KeepClear(TrackLayout layout)
+    {
+        var stand = GrandstandPlace(layout).at;
+        var centre = new Vector2(stand.X, stand.Z);
+        float reach = GrandstandLength * 0.7f;
+        return p => Vector2.Distance(p, centre) < reach;
     }
 
     /// <summary>The front of the stand: outside the main straight, beyond the barrier, centred a little behind the line.</summary>
@@ -78,9 +91,8 @@ public static class RaceScenery
         return sum > 0f;
     }
 
-    static void Gantry(SceneObject root, TrackLayout layout)
+    static void Gantry(SceneObject root, TrackLayout layout, RaceTrackMaterials m)
     {
-        var m = RaceTrackModel.Materials;
         var pose = layout.Sample(0f);
         float reach = layout.BarrierHalfWidth - 0.6f;
         const float top = 6.6f;
@@ -95,7 +107,7 @@ public static class RaceScenery
         }
         var beamCentre = pose.Position + new Vector3(0f, top + 0.35f, 0f);
         frame.Add(Primitives.Box, beamCentre, rot, new Vector3(2f * reach + 0.6f, 0.7f, 0.8f), steel);
-        frame.Emit("GantryFrame", root, m.Scenery.Props, isStatic: true);
+        frame.Emit("GantryFrame", root, m.Environment.Props, isStatic: true);
 
         // The board faces the bikes coming to the line, and the lamps sit under it.
         var board = new PartBatch();
@@ -142,8 +154,9 @@ public static class RaceScenery
     }
 
     /// <summary>Banners behind the barriers along the straights and tyre stacks on the outside of the corners.</summary>
-    static void Trackside(SceneObject root, SceneryMaterials materials, TrackLayout layout)
+    static void Trackside(SceneObject root, SceneryMaterials materials, TrackLayout layout, TracksideProps props)
     {
+        if (!props.Banners && !props.TyreStacks) return;
         float behind = layout.BarrierHalfWidth + 1.8f;
         int variant = 0;
         for (float d = 30f; d < layout.Length - 30f; d += 45f)
@@ -152,6 +165,7 @@ public static class RaceScenery
             float k = pose.Curvature;
             if (MathF.Abs(k) < 1f / 400f)
             {
+                if (!props.Banners) continue;
                 for (int side = -1; side <= 1; side += 2)
                 {
                     if ((variant++ & 1) == 1) continue;
@@ -160,7 +174,7 @@ public static class RaceScenery
                     SceneryFactory.Banner(root, materials, at, MathF.Atan2(facing.X, facing.Z), 6f);
                 }
             }
-            else
+            else if (props.TyreStacks)
             {
                 // The outside of a bend is opposite the way it turns.
                 float outside = k > 0f ? -1f : 1f;
@@ -173,31 +187,24 @@ public static class RaceScenery
         }
     }
 
-    static void Scatter(SceneObject root, SceneryMaterials materials, TrackLayout layout, int seed, (Vector3 at, float yaw, Vector3 towardsTrack) stand)
+    /// <summary>Street lamps behind the barriers, sides taking turns, each with an arm over the road and a head that glows when lit.</summary>
+    static void Lamps(SceneObject root, TrackLayout layout, LampStyle lamps, RaceTrackMaterials m)
     {
-        var random = new Random(seed);
-        var min = layout.BoundsMin - new Vector2(260f);
-        var max = layout.BoundsMax + new Vector2(260f);
-        int placed = 0;
-        for (int attempt = 0; placed < ScatterCount && attempt < ScatterCount * 20; attempt++)
+        var poles = new PartBatch();
+        var heads = new PartBatch();
+        var headColour = lamps.Lit ? lamps.Colour : new Rgba8(150, 156, 164);
+        foreach (var (d, side) in RaceTrackModel.LampPlaces(layout, lamps))
         {
-            float x = min.X + (float)random.NextDouble() * (max.X - min.X);
-            float z = min.Y + (float)random.NextDouble() * (max.Y - min.Y);
-            var flat = new Vector3(x, 0f, z);
-            float lateral = RaceTrackModel.DistanceToTrack(layout, x, z);
-            if (lateral < layout.BarrierHalfWidth + ScatterClearance - layout.HalfWidth) continue;
-            if (Vector3.Distance(flat, stand.at) < GrandstandLength * 0.7f) continue;
-            // Denser near the track, where the cameras look.
-            if (lateral > 120f && random.NextDouble() < 0.55) continue;
-            var at = new Vector3(x, RaceTrackModel.GroundHeight(layout, x, z) - 0.05f, z);
-            int variant = random.Next(1000);
-            double kind = random.NextDouble();
-            if (kind < 0.45) SceneryFactory.Conifer(root, materials, at, 8f + (float)random.NextDouble() * 9f, variant);
-            else if (kind < 0.75) SceneryFactory.LeafyTree(root, materials, at, 6f + (float)random.NextDouble() * 6f, variant);
-            else if (kind < 0.86) SceneryFactory.Rock(root, materials, at, 0.8f + (float)random.NextDouble() * 2f, variant);
-            else SceneryFactory.Bush(root, materials, at, 1f + (float)random.NextDouble(), variant);
-            placed++;
+            var pose = layout.Sample(d);
+            var foot = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + LampSetback));
+            var top = foot + new Vector3(0f, LampHeight, 0f);
+            var tip = top - pose.Right * (side * LampArm);
+            poles.Rod(foot, top, 0.12f, LampPole, Primitives.RodThin);
+            poles.Rod(top, tip, 0.08f, LampPole, Primitives.RodThin);
+            heads.Add(Primitives.Box, tip - new Vector3(0f, 0.15f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading), new Vector3(0.5f, 0.18f, 0.9f), headColour);
         }
+        poles.Emit("LampPoles", root, m.Environment.Props, isStatic: true);
+        heads.Emit("LampHeads", root, lamps.Lit ? m.Environment.Glow : m.Environment.Props, isStatic: true);
     }
 
     /// <summary>Spectators at the fence beside the grid, still until their animators are switched on at "GO!".</summary>

@@ -2,17 +2,18 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Game.Content;
 using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// The surfaces of a race track built from its layout: tarmac with the centre dash, white edge lines,
-/// red and white kerbs through the corners, the barrier walls at the layout's barrier line, the painted
-/// grid and the start line, the grass ground that rolls into hills away from the track, and a bright
-/// ribbon that only the minimap camera sees. The meshes are made once per layout and shared by every
-/// race scene that loads it, and they come in chunks along the lap so the cameras cull what is behind them.
+/// The surfaces of a race track built from its record: tarmac in the track's tint with the centre dash,
+/// white edge lines, kerbs in its colours through the corners, the barrier walls at the layout's barrier
+/// line, the verge from the tarmac out past the walls, the painted grid and the start line, and a
+/// ribbon in the minimap's colours that only the minimap camera sees. Under street lamps the tarmac
+/// carries their pools of light in its vertex colours. The meshes are made once per track and shared by
+/// every load of its scene, and they come in chunks along the lap so the cameras cull what is behind them.
 /// </summary>
 public static class RaceTrackModel
 {
@@ -33,95 +34,47 @@ public static class RaceTrackModel
     /// <summary>The minimap's own drawing of the track floats above everything the race cameras see.</summary>
     public const float MapRibbonY = 3f;
 
-    /// <summary>The ground stays flat this far from the centre line, then rises into hills over the ramp.</summary>
-    public const float FlatReach = 70f;
-    public const float HillRamp = 140f;
-
-    /// <summary>Margin of ground around the track's bounds.</summary>
-    public const float GroundMargin = 420f;
-    public const int GroundCells = 96;
+    /// <summary>The verge reaches this far beyond the barrier line, its last metres sloping down to the ground.</summary>
+    public const float VergeBeyondBarrier = 6f;
+    public const float VergeSlope = 3f;
 
     public const float EdgeLineInset = 0.3f;
     public const float EdgeLineWidth = 0.22f;
     public const float WallThickness = 0.45f;
 
-    static readonly Rgba8 WallGrey = new(196, 198, 202);
-    static readonly Rgba8 WallRed = new(206, 44, 40);
-    static readonly Rgba8 WallWhite = new(238, 238, 236);
+    /// <summary>Brightness of unlit tarmac between lamps at night, and the width of a lamp's pool along the road (metres).</summary>
+    public const float UnlitTarmac = 0.42f;
+    public const float LampPoolRadius = 9f;
+
     static readonly Rgba8 WallCap = new(70, 74, 82);
     static readonly Rgba8 Paint = new(244, 244, 240);
 
     static readonly Dictionary<TrackLayout, Meshes> _cache = new(ReferenceEqualityComparer.Instance);
-    /// <summary>The shared materials of every race track, from the current world's library.</summary>
-    public static RaceTrackMaterials Materials => new();
 
-    /// <summary>Builds the track's surfaces under <paramref name="parent"/>; without its ground where the surroundings bring their own.</summary>
-    public static SceneObject Build(SceneObject parent, TrackLayout layout, bool withGround = true)
+    /// <summary>
+    /// Builds the surfaces of <paramref name="layout"/> in the look of <paramref name="track"/> under
+    /// <paramref name="parent"/>; without the verge where the surroundings bring their own ground.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, TrackLayout layout, TrackRecord track, RaceTrackMaterials m, bool withVerge = true)
     {
-        var meshes = For(layout);
-        var m = Materials;
+        var meshes = For(layout, track);
         var root = new SceneObject("TrackSurface", parent);
-        if (withGround) Add(root, "Ground", meshes.Ground, m.Scenery.Grass, meshes.GroundOffset);
-        for (int i = 0; i < meshes.Road.Count; i++) Add(root, "Road" + i, meshes.Road[i], m.Scenery.Asphalt, Vector3.Zero);
-        for (int i = 0; i < meshes.Kerbs.Count; i++) Add(root, "Kerbs" + i, meshes.Kerbs[i], m.Scenery.Kerb, Vector3.Zero);
-        for (int i = 0; i < meshes.Props.Count; i++) Add(root, "Barriers" + i, meshes.Props[i], m.Scenery.Props, Vector3.Zero);
-        Add(root, "StartLine", meshes.StartLine, m.Chequer, Vector3.Zero);
+        if (withVerge) for (int i = 0; i < meshes.Verge.Count; i++) Add(root, "Verge" + i, meshes.Verge[i], m.Environment.Ground);
+        for (int i = 0; i < meshes.Road.Count; i++) Add(root, "Road" + i, meshes.Road[i], m.Asphalt);
+        for (int i = 0; i < meshes.Kerbs.Count; i++) Add(root, "Kerbs" + i, meshes.Kerbs[i], m.Kerb);
+        for (int i = 0; i < meshes.Props.Count; i++) Add(root, "Barriers" + i, meshes.Props[i], m.Environment.Props);
+        Add(root, "StartLine", meshes.StartLine, m.Chequer);
         for (int i = 0; i < meshes.MapRibbon.Count; i++)
-            Add(root, "MapTrack" + i, meshes.MapRibbon[i], m.MapTrack, Vector3.Zero).Layer = RenderLayer.Minimap;
+            Add(root, "MapTrack" + i, meshes.MapRibbon[i], m.MapTrack).Layer = RenderLayer.Minimap;
         for (int i = 0; i < meshes.MapEdge.Count; i++)
-            Add(root, "MapTrackEdge" + i, meshes.MapEdge[i], m.MapEdge, Vector3.Zero).Layer = RenderLayer.Minimap;
-        Add(root, "MapStartLine", meshes.MapStartLine, m.Chequer, Vector3.Zero).Layer = RenderLayer.Minimap;
+            Add(root, "MapTrackEdge" + i, meshes.MapEdge[i], m.MapEdge).Layer = RenderLayer.Minimap;
+        Add(root, "MapStartLine", meshes.MapStartLine, m.Chequer).Layer = RenderLayer.Minimap;
         return root;
     }
 
-    /// <summary>Spacing of the centre-line points the ground's distance to the track is measured against.</summary>
-    public const float ReachSampleSpacing = 8f;
-
-    static readonly Dictionary<TrackLayout, Vector2[]> _reachPoints = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>Height of the ground at a world point: flat near the track, hills farther out.</summary>
-    public static float GroundHeight(TrackLayout layout, float x, float z) => GroundHeightAt(DistanceToTrack(layout, x, z), x, z);
-
-    /// <summary>
-    /// Distance from a world point to the centre line, measured to points a few metres apart: within a
-    /// fraction of a metre of the true distance that far from the road, and far cheaper than a projection.
-    /// </summary>
-    public static float DistanceToTrack(TrackLayout layout, float x, float z)
-    {
-        Vector2[] points;
-        lock (_reachPoints)
-        {
-            if (!_reachPoints.TryGetValue(layout, out points!))
-            {
-                int n = Math.Max(8, (int)(layout.Length / ReachSampleSpacing));
-                points = new Vector2[n];
-                for (int i = 0; i < n; i++)
-                {
-                    var p = layout.Sample(layout.Length * i / n).Position;
-                    points[i] = new Vector2(p.X, p.Z);
-                }
-                _reachPoints[layout] = points;
-            }
-        }
-        var at = new Vector2(x, z);
-        float best = float.MaxValue;
-        for (int i = 0; i < points.Length; i++) best = MathF.Min(best, Vector2.DistanceSquared(at, points[i]));
-        return MathF.Sqrt(best);
-    }
-
-    static float GroundHeightAt(float lateral, float x, float z)
-    {
-        float t = Math.Clamp((lateral - FlatReach) / HillRamp, 0f, 1f);
-        t = t * t * (3f - 2f * t);
-        float hills = 9f + MathF.Sin(x * 0.011f + 1.3f) * MathF.Cos(z * 0.009f + 0.4f) * 14f
-            + MathF.Sin(x * 0.031f) * MathF.Sin(z * 0.027f + 2f) * 4f;
-        return GroundY + t * MathF.Max(0f, hills);
-    }
-
-    static MeshRenderer Add(SceneObject parent, string name, MeshData mesh, Material material, Vector3 offset)
+    static MeshRenderer Add(SceneObject parent, string name, MeshData mesh, Material material)
     {
         var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = offset;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
@@ -129,12 +82,12 @@ public static class RaceTrackModel
         return r;
     }
 
-    static Meshes For(TrackLayout layout)
+    static Meshes For(TrackLayout layout, TrackRecord track)
     {
         lock (_cache)
         {
             if (_cache.TryGetValue(layout, out var found)) return found;
-            var built = BuildMeshes(layout);
+            var built = BuildMeshes(layout, track);
             _cache[layout] = built;
             return built;
         }
@@ -142,8 +95,7 @@ public static class RaceTrackModel
 
     sealed class Meshes
     {
-        public required MeshData Ground;
-        public required Vector3 GroundOffset;
+        public required List<MeshData> Verge;
         public required List<MeshData> Road;
         public required List<MeshData> Kerbs;
         public required List<MeshData> Props;
@@ -153,30 +105,33 @@ public static class RaceTrackModel
         public required MeshData StartLine;
     }
 
-    static Meshes BuildMeshes(TrackLayout layout)
+    static Meshes BuildMeshes(TrackLayout layout, TrackRecord track)
     {
         int chunks = Math.Max(1, (int)MathF.Round(layout.Length / ChunkLength));
         float chunkLength = layout.Length / chunks;
+        var verge = new List<MeshData>();
         var road = new List<MeshData>();
         var kerbs = new List<MeshData>();
         var props = new List<MeshData>();
         var ribbon = new List<MeshData>();
         var edge = new List<MeshData>();
+        var lamps = track.Environment.Props.Lamps;
+        // By day and at dusk the lamps' light is lost in the daylight; at night it is all the road has.
+        Func<float, Rgba8>? light = lamps is { Lit: true } && track.Environment.TimeOfDay == DayTime.Night ? d => LampLight(d, lamps) : null;
         for (int c = 0; c < chunks; c++)
         {
             float d0 = c * chunkLength, d1 = (c + 1) * chunkLength;
-            road.Add(Ribbon(layout, d0, d1, -layout.HalfWidth, layout.HalfWidth, RoadY, 1f / (2f * layout.HalfWidth)));
+            verge.Add(Verge(layout, d0, d1, track.Surface.Verge));
+            road.Add(Ribbon(layout, d0, d1, -layout.HalfWidth, layout.HalfWidth, RoadY, 1f / (2f * layout.HalfWidth), light));
             var kerb = Kerbs(layout, d0, d1);
             if (kerb != null) kerbs.Add(kerb);
-            props.Add(Props(layout, d0, d1));
-            ribbon.Add(Ribbon(layout, d0, d1, -layout.HalfWidth - 2f, layout.HalfWidth + 2f, MapRibbonY, 0f));
-            edge.Add(Ribbon(layout, d0, d1, -layout.HalfWidth - 5f, layout.HalfWidth + 5f, MapRibbonY - 1f, 0f));
+            props.Add(Props(layout, d0, d1, track.Surface));
+            ribbon.Add(Ribbon(layout, d0, d1, -layout.HalfWidth - 2f, layout.HalfWidth + 2f, MapRibbonY, 0f, null));
+            edge.Add(Ribbon(layout, d0, d1, -layout.HalfWidth - 5f, layout.HalfWidth + 5f, MapRibbonY - 1f, 0f, null));
         }
-        var ground = Ground(layout, out var offset);
         return new Meshes
         {
-            Ground = ground,
-            GroundOffset = offset,
+            Verge = verge,
             Road = road,
             Kerbs = kerbs,
             Props = props,
@@ -187,11 +142,68 @@ public static class RaceTrackModel
         };
     }
 
+    /// <summary>The street lamps' light on the tarmac at a lap distance: their colour under each lamp, dark between.</summary>
+    static Rgba8 LampLight(float distance, LampStyle lamps)
+    {
+        float along = distance % lamps.Spacing;
+        float offset = MathF.Min(along, lamps.Spacing - along);
+        float pool = MathF.Exp(-(offset * offset) / (LampPoolRadius * LampPoolRadius));
+        return Rgba8.Lerp(Rgba8.White.Scaled(UnlitTarmac), lamps.Colour, pool);
+    }
+
+    /// <summary>Where the lamps stand: every <see cref="LampStyle.Spacing"/> metres from the line, sides taking turns.</summary>
+    public static IEnumerable<(float distance, int side)> LampPlaces(TrackLayout layout, LampStyle lamps)
+    {
+        int n = Math.Max(1, (int)(layout.Length / lamps.Spacing));
+        for (int k = 0; k < n; k++) yield return (k * lamps.Spacing, k % 2 == 0 ? -1 : 1);
+    }
+
+    /// <summary>
+    /// The verge on both sides: level with the tarmac's edge out past the barrier, then down over its last
+    /// metres to meet the ground, which lies a little under the road.
+    /// </summary>
+    static MeshData Verge(TrackLayout layout, float d0, float d1, Rgba8 colour)
+    {
+        int n = SectionCount(d0, d1);
+        var b = new MeshBuilder((n + 1) * 6, n * 24);
+        float inner = layout.HalfWidth - 0.2f;
+        float flat = layout.BarrierHalfWidth + VergeBeyondBarrier - VergeSlope;
+        float outer = layout.BarrierHalfWidth + VergeBeyondBarrier;
+        float drop = GroundSurface.UnderRoad + 0.1f;
+        uint c = colour.Packed;
+        // Per section: left outer, left flat, left inner, right inner, right flat, right outer.
+        for (int s = 0; s <= n; s++)
+        {
+            float d = d0 + (d1 - d0) * s / n;
+            var pose = layout.Sample(d);
+            var p = pose.Position;
+            var r = pose.Right;
+            float v = d * GroundSurface.UvPerMetre;
+            b.Vertex(p - r * outer + new Vector3(0f, GroundY - drop, 0f), Vector3.UnitY, new Vector2(-outer * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(p - r * flat + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(-flat * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(p - r * inner + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(-inner * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(p + r * inner + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(inner * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(p + r * flat + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(flat * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(p + r * outer + new Vector3(0f, GroundY - drop, 0f), Vector3.UnitY, new Vector2(outer * GroundSurface.UvPerMetre, v), c);
+        }
+        for (int s = 0; s < n; s++)
+        {
+            int a = s * 6, z = a + 6;
+            for (int k = 0; k < 5; k++)
+            {
+                if (k == 2) continue; // under the tarmac: nothing to draw
+                b.Triangle(a + k, a + k + 1, z + k);
+                b.Triangle(a + k + 1, z + k + 1, z + k);
+            }
+        }
+        return b.ToMesh(withColors: true);
+    }
+
     /// <summary>Sections from d0 to d1 at the spacing, the last one exactly at d1.</summary>
     static int SectionCount(float d0, float d1) => Math.Max(1, (int)MathF.Ceiling((d1 - d0) / SectionSpacing));
 
-    /// <summary>A flat strip between two lateral offsets, facing up; v runs on with the lap distance.</summary>
-    static MeshData Ribbon(TrackLayout layout, float d0, float d1, float latFrom, float latTo, float y, float vPerMetre)
+    /// <summary>A flat strip between two lateral offsets, facing up; v runs on with the lap distance; vertex colours from <paramref name="light"/> when given.</summary>
+    static MeshData Ribbon(TrackLayout layout, float d0, float d1, float latFrom, float latTo, float y, float vPerMetre, Func<float, Rgba8>? light)
     {
         int n = SectionCount(d0, d1);
         var b = new MeshBuilder((n + 1) * 2, n * 6);
@@ -200,8 +212,9 @@ public static class RaceTrackModel
             float d = d0 + (d1 - d0) * s / n;
             var pose = layout.Sample(d);
             var lift = new Vector3(0f, y, 0f);
-            b.Vertex(pose.Position + pose.Right * latFrom + lift, Vector3.UnitY, new Vector2(0f, d * vPerMetre));
-            b.Vertex(pose.Position + pose.Right * latTo + lift, Vector3.UnitY, new Vector2(1f, d * vPerMetre));
+            uint c = light?.Invoke(d).Packed ?? Rgba8.White.Packed;
+            b.Vertex(pose.Position + pose.Right * latFrom + lift, Vector3.UnitY, new Vector2(0f, d * vPerMetre), c);
+            b.Vertex(pose.Position + pose.Right * latTo + lift, Vector3.UnitY, new Vector2(1f, d * vPerMetre), c);
         }
         for (int s = 0; s < n; s++)
         {
@@ -209,7 +222,7 @@ public static class RaceTrackModel
             b.Triangle(l0, r0, l1);
             b.Triangle(r0, r1, l1);
         }
-        return b.ToMesh();
+        return b.ToMesh(withColors: light != null);
     }
 
     /// <summary>Kerbs on both tarmac edges wherever the centre line bends tighter than <see cref="KerbRadius"/>.</summary>
@@ -243,7 +256,7 @@ public static class RaceTrackModel
     static bool Cornering(TrackLayout layout, float d) => MathF.Abs(layout.Sample(d).Curvature) > 1f / KerbRadius;
 
     /// <summary>Edge lines, grid boxes and both barrier walls of a stretch, in vertex colours on one material.</summary>
-    static MeshData Props(TrackLayout layout, float d0, float d1)
+    static MeshData Props(TrackLayout layout, float d0, float d1, TrackSurface surface)
     {
         int n = SectionCount(d0, d1);
         var b = new MeshBuilder(n * 40, n * 60);
@@ -265,7 +278,7 @@ public static class RaceTrackModel
                 }
                 // Walls in blocks of two sections, red and white through the corners, grey on the straights.
                 int block = (int)MathF.Floor(a / (2f * SectionSpacing));
-                var face = kerbed ? (block % 2 == 0 ? WallRed : WallWhite) : (block % 2 == 0 ? WallGrey : WallGrey.Scaled(0.93f));
+                var face = kerbed ? (block % 2 == 0 ? surface.WallAccent : surface.Wall) : (block % 2 == 0 ? surface.Wall : surface.Wall.Scaled(0.93f));
                 Wall(b, pa, pz, side * wall, side, height, face);
             }
         }
@@ -350,16 +363,5 @@ public static class RaceTrackModel
         b.Triangle(v0, v1, v2);
         b.Triangle(v1, v3, v2);
         return b.ToMesh();
-    }
-
-    /// <summary>The grass: a square of terrain over the track's bounds and a wide margin, centred on them.</summary>
-    static MeshData Ground(TrackLayout layout, out Vector3 offset)
-    {
-        var centre = (layout.BoundsMin + layout.BoundsMax) * 0.5f;
-        var size = layout.BoundsMax - layout.BoundsMin;
-        float span = MathF.Max(size.X, size.Y) + 2f * GroundMargin;
-        offset = new Vector3(centre.X, 0f, centre.Y);
-        var o = offset;
-        return MeshFactory.Terrain(GroundCells, span / GroundCells, (x, z) => GroundHeight(layout, x + o.X, z + o.Z), uvPerMetre: 0.2f);
     }
 }

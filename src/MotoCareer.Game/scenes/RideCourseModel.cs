@@ -28,7 +28,9 @@ public static class RideCourseModel
     {
         var layout = data.Layout;
         var root = course.Owner;
-        RaceTrackModel.Build(root, layout, withGround: false);
+        // Any course may be ridden in any of the places: the road wears the first career track's neutral look.
+        var look = TrackContent.Get(Shell.SceneList.RaceScenes[0]);
+        RaceTrackModel.Build(root, layout, look, new RaceTrackMaterials(look), withVerge: false);
 
         var glow = new Material("GateGlow", new Rgba8(60, 220, 255)) { Unlit = true };
         var frames = new PartBatch();
@@ -52,7 +54,7 @@ public static class RideCourseModel
             frames.Add(Primitives.Box, pose.Position + new Vector3(0f, GateHeight + 0.25f, 0f), rot, new Vector3(2f * reach + 0.42f, 0.5f, 0.5f), Steel);
             course.Markers[k] = Marker(gates, "CheckPoint" + k, pose.Position, rot, reach, glow);
         }
-        frames.Emit("GateFrames", gates, RaceTrackModel.Materials.Scenery.Props, isStatic: true);
+        frames.Emit("GateFrames", gates, SceneryMaterials.PropsOf(MaterialLibrary.Current), isStatic: true);
     }
 
     /// <summary>The lit part of a gate: glowing sleeves on the posts, the banner, a line across the road, and the trigger.</summary>

@@ -50,6 +50,9 @@ public static class RideEnvironments
     public const int GroundCells = 64;
     public const float MergeCellSize = 240f;
 
+    /// <summary>Seed of the scenery's grass and asphalt textures.</summary>
+    public const int ScenerySeed = 11;
+
     /// <summary>The middle of the five courses.</summary>
     public static readonly Vector2 Centre = new(18f, 45f);
 
@@ -95,7 +98,9 @@ public static class RideEnvironments
     public static void BuildScenery(SceneObject environment, RideEnvironmentLook look, IReadOnlyList<TrackLayout> courses, int seed)
     {
         var root = new SceneObject("Scenery", environment);
-        var materials = RaceTrackModel.Materials.Scenery;
+        var materials = new SceneryMaterials(ScenerySeed);
+        var areas = new SceneryArea[courses.Count];
+        for (int i = 0; i < areas.Length; i++) areas[i] = SceneryArea.ForTrack(courses[i]);
         var ground = new SceneObject("Ground", root);
         ground.Transform.LocalPosition = new Vector3(Centre.X, 0f, Centre.Y);
         var r = ground.AddComponent<MeshRenderer>();
@@ -110,7 +115,7 @@ public static class RideEnvironments
             float a = (float)random.NextDouble() * MathF.Tau;
             float d = MathF.Sqrt((float)random.NextDouble()) * (FlatRadius + 60f);
             var at = new Vector3(Centre.X + MathF.Cos(a) * d, 0f, Centre.Y + MathF.Sin(a) * d);
-            if (!Clear(courses, at)) continue;
+            if (!Clear(areas, at)) continue;
             at.Y = GroundHeight(look, at.X, at.Z) - 0.05f;
             Prop(root, materials, look.Scenery, at, random);
             placed++;
@@ -138,10 +143,10 @@ public static class RideEnvironments
         return RaceTrackModel.GroundY + t * look.HillHeight * MathF.Max(0f, hills);
     }
 
-    static bool Clear(IReadOnlyList<TrackLayout> courses, Vector3 at)
+    static bool Clear(SceneryArea[] courses, Vector3 at)
     {
-        for (int i = 0; i < courses.Count; i++)
-            if (RaceTrackModel.DistanceToTrack(courses[i], at.X, at.Z) < courses[i].BarrierHalfWidth + Clearance) return false;
+        for (int i = 0; i < courses.Length; i++)
+            if (courses[i].DistanceToRoad(at.X, at.Z) < courses[i].CorridorHalfWidth + Clearance) return false;
         return true;
     }
 

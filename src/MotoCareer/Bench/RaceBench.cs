@@ -16,15 +16,19 @@ namespace MotoCareer.Bench;
 
 /// <summary>
 /// `--bench race`: a headless race of level 8 (six racers) with the autopilot on the player's bike,
-/// from the scene load to the player's finish. Prints simulated seconds per wall second and the bytes
-/// allocated per frame while racing. Runs the game's "InitialGame" scene when the scene list has it,
-/// otherwise a race world made of the kits and the first track alone.
+/// from the scene load to the player's finish, on every race scene (or the one `--track` names).
+/// Prints per track the simulated seconds per wall second and the bytes allocated per frame while
+/// racing. Runs the game's race scenes when the scene list has them, otherwise a race world made of
+/// the kits and the first track alone.
 /// </summary>
 public static class RaceBench
 {
     public const int Level = 8;
     public const int Racers = 6;
     public const string SceneName = "InitialGame";
+
+    /// <summary>Real time the game must simulate at least this many times over.</summary>
+    public const double Goal = 1000;
 
     /// <summary>Races measured after the warm-up one; the median is reported.</summary>
     const int MeasuredRuns = 3;
@@ -50,37 +54,53 @@ public static class RaceBench
             var world = session.World;
             // The game synthesises its clips while the splash shows; a race never waits for them.
             Engine.Audio.AudioLibrary.Preload();
-            int sceneIndex = world.Scenes.IndexOf(SceneName);
-            string what;
-            if (sceneIndex >= 0)
+            var scenes = new List<(int index, string what)>();
+            if (world.Scenes.IndexOf(SceneName) >= 0)
             {
-                what = $"the game's scene \"{SceneName}\"";
+                var names = o.TrackName != null ? [o.TrackName] : Game.Shell.SceneList.RaceScenes;
+                foreach (var name in names)
+                {
+                    int index = world.Scenes.IndexOf(name);
+                    if (index < 0 || !Game.Shell.SceneList.RaceScenes.Contains(name))
+                    {
+                        Console.Error.WriteLine($"race: there is no race scene named '{name}' (known: {string.Join(", ", Game.Shell.SceneList.RaceScenes)}).");
+                        return 2;
+                    }
+                    scenes.Add((index, $"the game's scene \"{name}\""));
+                }
             }
             else
             {
                 world.Scenes.Add(new Engine.Scenes.DelegateScene("KitRace", () => BuildKitRace(world, Racers, 180f, 150f, 199f)));
-                sceneIndex = world.Scenes.IndexOf("KitRace");
-                what = "a kit-only race world (the game's scene is not in the list yet)";
+                scenes.Add((world.Scenes.IndexOf("KitRace"), "a kit-only race world (the game's scene is not in the list yet)"));
             }
-            // The first race warms the code up (the runtime compiles hot methods again once they have run
-            // a while); then the same scene is loaded afresh and raced three times, and the median counts.
-            var cold = RunRace(session, sceneIndex);
-            var runs = new List<RaceRun>(MeasuredRuns);
-            for (int i = 0; i < MeasuredRuns; i++) runs.Add(RunRace(session, sceneIndex));
-            runs.Sort(static (a, b) => a.Ratio.CompareTo(b.Ratio));
-            var warm = runs[MeasuredRuns / 2];
-            var m = RaceManager.Instance;
-            Console.WriteLine($"race: {what}, level {Level}, {m?.Racers.Count ?? 0} racers, autopilot on the player; scene built in {warm.BuildMs:F0} ms");
-            Console.WriteLine($"race: first run (code still warming up): {cold.Ratio:F0}x real time, {cold.MicrosPerFrame:F1} us per frame");
-            Console.WriteLine($"race: {warm.SimSeconds:F1} simulated s in {warm.WallSeconds:F2} wall s over {warm.Frames} frames: {warm.Ratio:F0}x real time ({warm.MicrosPerFrame:F1} us per frame; median of {MeasuredRuns} races, range {runs[0].Ratio:F0}x..{runs[^1].Ratio:F0}x)");
-            Console.WriteLine(warm.Finished
-                ? $"race: the player finished in place {warm.Rank} after {warm.RaceSeconds:F1} s of racing"
-                : $"race: no finish within {MaxSimSeconds:F0} simulated s (started: {warm.Started})");
-            Console.WriteLine(warm.MeasuredFrames > 0
-                ? $"race: {(double)warm.AllocBytes / warm.MeasuredFrames:F1} bytes allocated per frame while racing ({warm.MeasuredFrames} frames after a {WarmupFrames}-frame settling)"
-                : "race: no racing frames measured");
-            Console.WriteLine($"race: goal 500x real time: {(warm.Ratio >= 500 ? "met" : "NOT met")}");
-            return warm.Finished ? 0 : 1;
+            bool allFinished = true, allMet = true;
+            // The runtime keeps recompiling hot code for a while after it first runs: one more race, unmeasured, before the first scene's.
+            RunRace(session, scenes[0].index);
+            foreach (var (sceneIndex, what) in scenes)
+            {
+                // The first race warms the code up (the runtime compiles hot methods again once they have run
+                // a while); then the same scene is loaded afresh and raced three times, and the median counts.
+                var cold = RunRace(session, sceneIndex);
+                var runs = new List<RaceRun>(MeasuredRuns);
+                for (int i = 0; i < MeasuredRuns; i++) runs.Add(RunRace(session, sceneIndex));
+                runs.Sort(static (a, b) => a.Ratio.CompareTo(b.Ratio));
+                var warm = runs[MeasuredRuns / 2];
+                var m = RaceManager.Instance;
+                Console.WriteLine($"race: {what}, level {Level}, {m?.Racers.Count ?? 0} racers, {m?.Layout?.Length ?? 0:F0} m lap, autopilot on the player; scene built in {warm.BuildMs:F0} ms (first build {cold.BuildMs:F0} ms)");
+                Console.WriteLine($"race:   first run (code still warming up): {cold.Ratio:F0}x real time, {cold.MicrosPerFrame:F1} us per frame");
+                Console.WriteLine($"race:   {warm.SimSeconds:F1} simulated s in {warm.WallSeconds:F2} wall s over {warm.Frames} frames: {warm.Ratio:F0}x real time ({warm.MicrosPerFrame:F1} us per frame; median of {MeasuredRuns} races, range {runs[0].Ratio:F0}x..{runs[^1].Ratio:F0}x)");
+                Console.WriteLine(warm.Finished
+                    ? $"race:   the player finished in place {warm.Rank} after {warm.RaceSeconds:F1} s of racing"
+                    : $"race:   no finish within {MaxSimSeconds:F0} simulated s (started: {warm.Started})");
+                Console.WriteLine(warm.MeasuredFrames > 0
+                    ? $"race:   {(double)warm.AllocBytes / warm.MeasuredFrames:F1} bytes allocated per frame while racing ({warm.MeasuredFrames} frames after a {WarmupFrames}-frame settling)"
+                    : "race:   no racing frames measured");
+                allFinished &= warm.Finished;
+                allMet &= warm.Ratio >= Goal;
+            }
+            Console.WriteLine($"race: goal {Goal:F0}x real time on every track: {(allMet ? "met" : "NOT met")}");
+            return allFinished ? 0 : 1;
         }
         finally
         {

@@ -8,10 +8,10 @@ using MotoCareer.Kits.Motorbike;
 namespace MotoCareer.Bench;
 
 /// <summary>
-/// `--bench race-window`: the real race scene of level 8 (six racers) in a 1280×720 window without
-/// vsync, post effect and minimap on, the autopilot riding. After the intro and the countdown it times
-/// whole frames (simulation and drawing) while the pack races, and prints the median, the 95th
-/// percentile and the process's peak memory.
+/// `--bench race-window`: a race scene of level 8 (six racers) in a 1280×720 window without vsync, post
+/// effect and minimap on, the autopilot riding, on every race scene in turn (or the one `--track`
+/// names). After the intro and the countdown it times whole frames (simulation and drawing) while the
+/// pack races, and prints per track the median and the 95th percentile, then the process's peak memory.
 /// </summary>
 public static class RaceWindowBench
 {
@@ -19,11 +19,21 @@ public static class RaceWindowBench
     const float IntroSeconds = 21.5f;
     const int MeasuredFrames = 900;
 
+    /// <summary>Frame time goals, milliseconds, and the memory goal, MiB.</summary>
+    public const double MedianGoal = 14, P95Goal = 20, MemoryGoal = 300;
+
     public static int Run(GameOptions options)
     {
         if (!DisplayProbe.HasDisplay(out string why))
         {
             Console.Error.WriteLine($"race-window: needs a display ({why}); run it under xvfb-run.");
+            return 2;
+        }
+        if (options.TrackName == null) return EveryTrack();
+        string[] tracks = [options.TrackName];
+        if (!Game.Shell.SceneList.RaceScenes.Contains(options.TrackName))
+        {
+            Console.Error.WriteLine($"race-window: there is no race scene named '{options.TrackName}' (known: {string.Join(", ", Game.Shell.SceneList.RaceScenes)}).");
             return 2;
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "motocareer-race-window-" + Environment.ProcessId);
@@ -35,25 +45,54 @@ public static class RaceWindowBench
         SavedKeys.CurrentLevel.Write(Level);
         SavedKeys.UnlockedLevel.Write(Level);
         session.EnsureStarted();
-        session.World.Scenes.Load("InitialGame");
         Autopilot.PlayerEnabled = true;
-        int introFrames = (int)(IntroSeconds * 60);
-        for (int i = 0; i < introFrames; i++) session.RunFrame();
-
-        var times = new List<double>(MeasuredFrames);
-        for (int i = 0; i < MeasuredFrames; i++)
+        bool met = true;
+        Console.WriteLine($"race-window: level {Level}, 6 racers, 1280x720, post effect and minimap on, {MeasuredFrames} frames of racing after the intro");
+        foreach (var name in tracks)
         {
-            long start = Stopwatch.GetTimestamp();
-            session.RunFrame();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            session.World.Scenes.Load(name);
+            int introFrames = (int)(IntroSeconds * 60);
+            for (int i = 0; i < introFrames; i++) session.RunFrame();
+
+            var times = new List<double>(MeasuredFrames);
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                session.RunFrame();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            times.Sort();
+            double median = Benchmarks.Median(times), p95 = Benchmarks.Percentile(times, 95);
+            met &= median <= MedianGoal && p95 <= P95Goal;
+            Console.WriteLine($"race-window: {name,-12} frame median {median:F1} ms, p95 {p95:F1} ms (goal {MedianGoal:F0} / {P95Goal:F0} ms)");
         }
-        times.Sort();
         var proc = Process.GetCurrentProcess();
         proc.Refresh();
-        Console.WriteLine($"race-window: level {Level}, 6 racers, 1280x720, post effect and minimap on, {MeasuredFrames} frames of racing after the intro");
-        Console.WriteLine($"race-window: frame median {Benchmarks.Median(times):F1} ms, p95 {Benchmarks.Percentile(times, 95):F1} ms (goal 16.7 / 25 ms)");
-        Console.WriteLine($"race-window: peak memory {proc.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB (goal under 300 MiB)");
+        double peak = proc.PeakWorkingSet64 / (1024.0 * 1024.0);
+        Console.WriteLine($"race-window: {options.TrackName,-12} peak memory {peak:F0} MiB (goal under {MemoryGoal:F0} MiB)");
+        Console.WriteLine($"race-window: {options.TrackName,-12} goals {(met && peak < MemoryGoal ? "met" : "NOT met")}");
         Autopilot.PlayerEnabled = false;
+        return 0;
+    }
+
+    /// <summary>Each track in a process of its own, as a player starts a race: the peak memory is that track's alone.</summary>
+    static int EveryTrack()
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        string entry = typeof(RaceWindowBench).Assembly.Location;
+        foreach (var name in Game.Shell.SceneList.RaceScenes)
+        {
+            var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+            // Run through the same host: the apphost needs nothing more, the dotnet host needs the game's assembly.
+            if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(entry);
+            foreach (var a in new[] { "--bench", "race-window", "--track", name }) start.ArgumentList.Add(a);
+            using var child = Process.Start(start)!;
+            string? line;
+            while ((line = child.StandardOutput.ReadLine()) != null)
+                if (line.StartsWith("race-window:", StringComparison.Ordinal)) Console.WriteLine(line);
+            child.WaitForExit();
+            if (child.ExitCode != 0) return child.ExitCode;
+        }
         return 0;
     }
 }

@@ -20,6 +20,9 @@ public sealed class GameOptions
     /// <summary>Smallest and largest window a player can ask for.</summary>
     public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowSide = 7680;
 
+    /// <summary>The race scene a race benchmark runs on; every race scene when not given.</summary>
+    public string? TrackName { get; private set; }
+
     public const string Usage = """
         Usage: motocareer [options]
           --headless         run without a window, at a fixed 1/60 s frame
@@ -30,6 +33,7 @@ public sealed class GameOptions
           --scene NAME       start in the scene NAME instead of the splash
           --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, race-window, ride-window, upgrades,
                              soak, soak-window
+          --track NAME       run the race benchmarks on the race scene NAME only (default: every race scene)
           --autopilot        let the autopilot ride the player's bike in races
           --window WxH       open the window WxH pixels big (e.g. 1024x768; the usual is 1280x720)
           --log              echo the debug log to the console
@@ -57,6 +61,8 @@ public sealed class GameOptions
                 case "--scene": o.SceneName = Value(args, ref i, a); break;
                 case "--bench": o.BenchName = Value(args, ref i, a); break;
                 case "--window": o.WindowSize = ParseWindowSize(Value(args, ref i, a)); break;
+
+                case "--track": o.TrackName = Value(args, ref i, a); break;
                 case "--seed":
                     var s = Value(args, ref i, a);
                     if (!int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int seed))

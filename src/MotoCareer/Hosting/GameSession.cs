@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
         _ = Game.Content.BikeCatalog.All;
         _ = Game.Content.RiderCatalog.Riders;
         _ = Game.Content.RiderCatalog.Helmets;
+        _ = Game.Content.TrackContent.Table;
         Game.Scenes.RideEnvironments.CheckAll();
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.

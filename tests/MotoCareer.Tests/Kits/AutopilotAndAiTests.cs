@@ -9,13 +9,19 @@ namespace MotoCareer.Tests.Kits;
 [Collection("Engine")]
 public sealed class AutopilotAndAiTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(70f)]
-    [InlineData(140f)]
-    [InlineData(250f)]
-    public void The_autopilot_rides_a_lap_of_the_first_track_on_the_road(float limitKmh)
+    public static TheoryData<string, float> EveryTrackAtThreeSpeeds()
     {
-        using var w = new KitRaceWorld();
+        var cases = new TheoryData<string, float>();
+        foreach (var track in MotoCareer.Game.Content.TrackContent.All)
+            foreach (float kmh in new[] { 70f, 140f, 250f }) cases.Add(track.Name, kmh);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryTrackAtThreeSpeeds))]
+    public void The_autopilot_rides_a_lap_of_every_track_on_the_road(string track, float limitKmh)
+    {
+        using var w = new KitRaceWorld(MotoCareer.Game.Content.TrackContent.Layout(track));
         var bike = w.AddBike("Player", 5f, 0f, limitKmh);
         bike.IsPlayerBike = true;
         Autopilot.PlayerEnabled = true;
@@ -27,13 +33,43 @@ public sealed class AutopilotAndAiTests(ITestOutputHelper output)
             worstOffRoad = MathF.Max(worstOffRoad, bike.TimeOffRoad);
             if (progress > 100f) slowest = MathF.Min(slowest, bike.SpeedKmh);
         });
-        output.WriteLine($"{limitKmh} km/h: lap in {seconds:F1} s, slowest {slowest:F0} km/h, longest off the road {worstOffRoad:F2} s, crashes {bike.CrashCount}");
+        output.WriteLine($"{track}, {limitKmh} km/h: lap in {seconds:F1} s, slowest {slowest:F0} km/h, longest off the road {worstOffRoad:F2} s, crashes {bike.CrashCount}");
 
-        float flatOut = w.Layout.Length / (limitKmh / 3.6f);
+        float best = BestPossibleLap(w.Layout, bike.Settings);
         Assert.True(progress >= w.Layout.Length, $"lap not done after {seconds:F0} s ({progress:F0} m)");
-        Assert.True(seconds < flatOut * 1.6f + 10f, $"lap took {seconds:F1} s, flat out it is {flatOut:F1} s");
+        Assert.True(seconds < best * 1.3f + 5f, $"lap took {seconds:F1} s; at the bike's full grip, braking and acceleration it takes {best:F1} s");
         Assert.True(worstOffRoad < 0.5f, $"off the road for {worstOffRoad:F2} s in a row");
         Assert.Equal(0, bike.CrashCount);
+    }
+
+    /// <summary>
+    /// A lap at the limit of the bike's tuning on the racing line: no faster than its top speed, than
+    /// its full grip allows through each bend, than full braking can make of the next bend, and than its
+    /// acceleration allows out of the last one. No rider can beat it.
+    /// </summary>
+    static float BestPossibleLap(MotoCareer.Kits.Track.TrackLayout layout, BikeSettings s)
+    {
+        int n = layout.SampleCount;
+        float ds = layout.SampleSpacing;
+        var v = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float k = MathF.Abs(layout.RacingLineCurvatureAt(i));
+            v[i] = MathF.Min(s.ForwardSpeedLimit, k > 1e-5f ? MathF.Sqrt(s.Grip / k) : float.MaxValue);
+        }
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = n - 1; i >= 0; i--) v[i] = MathF.Min(v[i], MathF.Sqrt(v[(i + 1) % n] * v[(i + 1) % n] + 2f * s.Braking * ds));
+            for (int i = 1; i <= n; i++)
+            {
+                float before = v[(i - 1) % n];
+                float accel = s.Acceleration * (1f - 0.5f * before / s.ForwardSpeedLimit);
+                v[i % n] = MathF.Min(v[i % n], MathF.Sqrt(before * before + 2f * accel * ds));
+            }
+        }
+        float time = 0f;
+        for (int i = 0; i < n; i++) time += ds / MathF.Max(0.5f, v[i]);
+        return time;
     }
 
     [Theory]

@@ -29,10 +29,51 @@ public sealed class TrackLayoutTests
         Assert.True(sweepers.Count(s => s >= 40f) >= 2, "sweepers");
     }
 
-    [Fact]
-    public void No_bend_is_tighter_than_the_barriers_and_no_two_legs_share_the_corridor()
+    public static TheoryData<string> EveryTrack()
     {
-        var t = First;
+        var names = new TheoryData<string>();
+        foreach (var track in TrackContent.All) names.Add(track.Name);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryTrack))]
+    public void Every_track_is_a_closed_lap_of_2_5_to_5_km_with_straights_and_corners_of_several_kinds(string track)
+    {
+        var t = TrackContent.Layout(track);
+        Assert.InRange(t.Length, 2500f, 5000f);
+        Assert.True(Vector3.Distance(t.PointAt(t.SampleCount - 1), t.PointAt(0)) < 1.5f, "the line closes on itself");
+        var k = t.Curvatures.ToArray();
+        var straights = Runs(k, c => MathF.Abs(c) < 1f / 800f, t.SampleSpacing);
+        Assert.True(straights.Max() >= 300f, $"a straight of 300 m or more; the longest is {straights.Max():F0} m");
+        bool hairpin = MaxTurnWithin(k, t.SampleSpacing, 250f) > MathF.PI * 0.9f;
+        bool chicane = HasChicane(k, t.SampleSpacing);
+        bool sweeper = Runs(k, c => MathF.Abs(c) is > 1f / 250f and < 1f / 70f, t.SampleSpacing).Any(s => s >= 40f);
+        Assert.True((hairpin ? 1 : 0) + (chicane ? 1 : 0) + (sweeper ? 1 : 0) >= 2, $"hairpin {hairpin}, chicane {chicane}, sweeper {sweeper}");
+    }
+
+    [Fact]
+    public void Each_race_scene_has_a_track_of_its_own_and_three_of_them_climb()
+    {
+        var tracks = TrackContent.All;
+        Assert.Equal(MotoCareer.Game.Shell.SceneList.RaceScenes.Order(), tracks.Select(t => t.Name).Order());
+        Assert.Equal(tracks.Count, tracks.Select(t => t.DisplayName).Distinct().Count());
+        Assert.Equal(tracks.Count, tracks.Select(t => t.Environment.Name).Distinct().Count());
+        var lengths = tracks.Select(t => TrackContent.Layout(t.Name).Length).Order().ToArray();
+        for (int i = 1; i < lengths.Length; i++) Assert.True(lengths[i] - lengths[i - 1] > 50f, $"laps of {lengths[i - 1]:F0} m and {lengths[i]:F0} m");
+        int climbing = tracks.Count(t =>
+        {
+            var points = TrackContent.Layout(t.Name).Points.ToArray();
+            return points.Max(p => p.Y) - points.Min(p => p.Y) >= 5f;
+        });
+        Assert.True(climbing >= 3, $"{climbing} tracks rise and fall by 5 m or more");
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryTrack))]
+    public void No_bend_is_tighter_than_the_barriers_and_no_two_legs_share_the_corridor(string track)
+    {
+        var t = TrackContent.Layout(track);
         for (int i = 0; i < t.SampleCount; i++)
             Assert.True(MathF.Abs(t.Curvatures[i]) * t.BarrierHalfWidth < 0.7f, $"bend at {t.DistanceAt(i):F0} m too tight for the inner barrier");
         // Any two points more than 80 m apart along the lap lie farther apart than both barrier corridors.
@@ -117,10 +158,11 @@ public sealed class TrackLayoutTests
         Assert.True(worstLine < worstCentre, "the line's tightest bend is wider than the centre line's");
     }
 
-    [Fact]
-    public void The_grid_has_six_places_in_two_columns_behind_the_line()
+    [Theory]
+    [MemberData(nameof(EveryTrack))]
+    public void The_grid_has_six_places_in_two_columns_behind_the_line(string track)
     {
-        var t = First;
+        var t = TrackContent.Layout(track);
         Assert.Equal(6, t.Grid.Count);
         for (int i = 0; i < t.Grid.Count; i++)
         {
@@ -157,12 +199,54 @@ public sealed class TrackLayoutTests
         Assert.StartsWith(message, e.Message);
     }
 
+    const string ValidTable = """
+        {
+          "environments": [{
+            "name": "E", "timeOfDay": "day",
+            "sky": { "top": "#3068be", "horizon": "#b6d0e8" },
+            "sun": { "elevation": 38, "azimuth": 220, "color": "#fff0d6", "intensity": 1 },
+            "ambient": "#647088",
+            "fog": { "color": "#bed0e2", "start": 140, "end": 420 },
+            "ground": { "texture": "grass", "low": "#70ae48", "high": "#5c9440", "steep": "#8a8478", "hillHeight": 20, "hillWavelength": 500, "flatReach": 60, "hillRamp": 140 },
+            "scenery": { "count": 10, "clearance": 10, "kinds": { "conifer": 1 } },
+            "props": { "banners": true, "tyreStacks": false }
+          }],
+          "tracks": [{
+            "name": "A", "displayName": "Alpha Ring", "environment": "E", "halfWidth": 6,
+            "surface": { "asphalt": "#ffffff", "kerbFirst": "#d22c28", "kerbSecond": "#f0f0f0", "wall": "#c4c6ca", "wallAccent": "#ce2c28", "verge": "#6aa844" },
+            "minimap": { "ground": "#2e5432", "track": "#eceef2", "edge": "#181c24" },
+            "points": [[0,0,0],[0,0,300],[300,0,300],[300,0,0]]
+          }]
+        }
+        """;
+
+    public static TheoryData<string, string, string> BrokenFields => new()
+    {
+        { "\"environment\": \"E\"", "\"environment\": \"Nowhere\"", "tracks.json: tracks[0] (\"A\").environment names no environment of the \"environments\" list ('Nowhere')" },
+        { "\"displayName\": \"Alpha Ring\", ", "", "tracks.json: tracks[0] (\"A\").displayName is missing" },
+        { "\"kerbFirst\": \"#d22c28\"", "\"kerbFirst\": \"red\"", "tracks.json: tracks[0] (\"A\").surface.kerbFirst must be a colour written \"#rrggbb\"" },
+        { "\"conifer\": 1", "\"palm\": 1", "tracks.json: environments[0] (\"E\").scenery.kinds.palm is no scenery kind" },
+        { "\"start\": 140, \"end\": 420", "\"start\": 140, \"end\": 100", "tracks.json: environments[0] (\"E\").fog.end must lie beyond start (140), got 100" },
+        { "\"timeOfDay\": \"day\"", "\"timeOfDay\": \"noon\"", "tracks.json: environments[0] (\"E\").timeOfDay must be one of \"day\", \"dusk\", \"night\", got \"noon\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFields))]
+    public void A_broken_field_of_a_track_or_its_environment_is_named_in_one_line(string field, string broken, string message)
+    {
+        Assert.NotEmpty(TrackContent.Parse(ValidTable).Tracks);
+        Assert.Contains(field, ValidTable);
+        var e = Assert.Throws<InvalidDataException>(() => TrackContent.Parse(ValidTable.Replace(field, broken)));
+        Assert.StartsWith(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
     [Fact]
     public void The_shipped_table_reads_and_every_track_builds()
     {
-        var shapes = TrackContent.LoadFile(TrackContent.DefaultPath);
-        Assert.Contains(shapes, s => s.Name == "InitialGame");
-        foreach (var s in shapes) Assert.True(TrackLayout.Build(s).Length > 500f);
+        var tracks = TrackContent.LoadFile(TrackContent.DefaultPath).Tracks;
+        Assert.Contains(tracks, s => s.Name == "InitialGame");
+        foreach (var s in tracks) Assert.True(TrackLayout.Build(s.Shape).Length > 500f);
     }
 
     static List<float> Runs(float[] k, Func<float, bool> inRun, float spacing)

@@ -77,51 +77,79 @@ public static class SceneryFactory
     public static SceneObject Conifer(SceneObject parent, SceneryMaterials materials, Vector3 at, float height, int variant)
     {
         var parts = new PartBatch();
+        AddConifer(parts, at, height, variant);
+        return Emit(parts, "Conifer", parent, materials.Props);
+    }
+
+    public static void AddConifer(PartBatch parts, Vector3 at, float height, int variant, Rgba8? snow = null)
+    {
         var green = Needles[Math.Abs(variant) % Needles.Length];
         parts.Add(Primitives.RodThin, at + new Vector3(0f, height * 0.12f, 0f), new(height * 0.06f, height * 0.24f, height * 0.06f), Bark);
         for (int k = 0; k < 2; k++)
         {
             float w = height * (0.52f - k * 0.16f);
-            parts.Add(Primitives.ConeCoarse, at + new Vector3(0f, height * (0.42f + k * 0.26f), 0f), new(w, height * 0.55f, w), green.Scaled(1f + k * 0.1f));
+            var tint = green.Scaled(1f + k * 0.1f);
+            // Snow lies on the upper tier; the lower one keeps a little.
+            if (snow.HasValue) tint = Rgba8.Lerp(tint, snow.Value, k == 1 ? 0.75f : 0.35f);
+            parts.Add(Primitives.ConeCoarse, at + new Vector3(0f, height * (0.42f + k * 0.26f), 0f), new(w, height * 0.55f, w), tint);
         }
-        return Emit(parts, "Conifer", parent, materials.Props);
     }
 
     /// <summary>A leafy tree: a trunk and a crown of three overlapping balls.</summary>
     public static SceneObject LeafyTree(SceneObject parent, SceneryMaterials materials, Vector3 at, float height, int variant)
     {
         var parts = new PartBatch();
+        AddLeafyTree(parts, at, height, variant);
+        return Emit(parts, "Tree", parent, materials.Props);
+    }
+
+    public static void AddLeafyTree(PartBatch parts, Vector3 at, float height, int variant)
+    {
         var green = Leaves[Math.Abs(variant) % Leaves.Length];
         parts.Add(Primitives.RodThin, at + new Vector3(0f, height * 0.25f, 0f), new(height * 0.08f, height * 0.5f, height * 0.08f), Bark);
         parts.Add(Primitives.Blob, at + new Vector3(0f, height * 0.66f, 0f), new(height * 0.62f, height * 0.5f, height * 0.62f), green);
         parts.Add(Primitives.Blob, at + new Vector3(height * 0.14f, height * 0.54f, -height * 0.1f), new(height * 0.44f, height * 0.38f, height * 0.44f), green.Scaled(1.1f));
-        return Emit(parts, "Tree", parent, materials.Props);
     }
 
     public static SceneObject Rock(SceneObject parent, SceneryMaterials materials, Vector3 at, float size, int variant)
     {
         var parts = new PartBatch();
-        var rot = Quaternion.CreateFromYawPitchRoll(variant * 1.7f, variant * 0.3f % 0.4f, 0.1f);
-        parts.Add(Primitives.Blob, at + new Vector3(0f, size * 0.2f, 0f), rot, new(size * 1.3f, size * 0.8f, size), Stone[Math.Abs(variant) % Stone.Length]);
+        AddRock(parts, at, size, variant);
         return Emit(parts, "Rock", parent, materials.Props);
+    }
+
+    public static void AddRock(PartBatch parts, Vector3 at, float size, int variant, Rgba8? colour = null)
+    {
+        var rot = Quaternion.CreateFromYawPitchRoll(variant * 1.7f, variant * 0.3f % 0.4f, 0.1f);
+        parts.Add(Primitives.Blob, at + new Vector3(0f, size * 0.2f, 0f), rot, new(size * 1.3f, size * 0.8f, size), colour ?? Stone[Math.Abs(variant) % Stone.Length]);
     }
 
     public static SceneObject Bush(SceneObject parent, SceneryMaterials materials, Vector3 at, float size, int variant)
     {
         var parts = new PartBatch();
-        var green = Leaves[Math.Abs(variant) % Leaves.Length].Scaled(0.85f);
-        parts.Add(Primitives.Blob, at + new Vector3(0f, size * 0.3f, 0f), new(size * 1.3f, size * 0.8f, size), green);
+        AddBush(parts, at, size, variant);
         return Emit(parts, "Bush", parent, materials.Props);
+    }
+
+    public static void AddBush(PartBatch parts, Vector3 at, float size, int variant, Rgba8? colour = null)
+    {
+        var green = colour ?? Leaves[Math.Abs(variant) % Leaves.Length].Scaled(0.85f);
+        parts.Add(Primitives.Blob, at + new Vector3(0f, size * 0.3f, 0f), new(size * 1.3f, size * 0.8f, size), green);
     }
 
     /// <summary>A stack of old tyres, painted alternately, as a trackside barrier.</summary>
     public static SceneObject TyreStack(SceneObject parent, SceneryMaterials materials, Vector3 at, int variant)
     {
         var parts = new PartBatch();
+        AddTyreStack(parts, at, variant);
+        return Emit(parts, "Tyres", parent, materials.Props);
+    }
+
+    public static void AddTyreStack(PartBatch parts, Vector3 at, int variant)
+    {
         var paint = variant % 2 == 0 ? new Rgba8(230, 230, 230) : new Rgba8(210, 40, 40);
         for (int k = 0; k < 3; k++)
             parts.Add(Primitives.CylinderCoarse, at + new Vector3(0f, 0.13f + k * 0.24f, 0f), new(0.82f, 0.22f, 0.82f), k == 1 ? paint : new Rgba8(40, 40, 42));
-        return Emit(parts, "Tyres", parent, materials.Props);
     }
 
     /// <summary>A banner on two posts facing along <paramref name="facing"/>.</summary>

@@ -19,16 +19,14 @@ using MotoCareer.Kits.Track;
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// The race scene "InitialGame" (and, until they have tracks of their own, its copies under the other
-/// race scenes' names): the circuit with its surroundings, the racing kit's manager, HUD, sound and
-/// replay, the game's race controller, preference loader and control hub, the intro, chase, finish and
-/// minimap cameras, the sound toggles and the intro sound. The racers come from the templates at spawn.
+/// A race scene, built from its track's record in tracks.json: the environment around the circuit, the
+/// circuit's surfaces and trackside, the racing kit's manager, HUD, sound and replay, the game's race
+/// controller, preference loader and control hub, the intro, chase, finish and minimap cameras, the sound
+/// toggles and the intro sound. The racers come from the templates at spawn. Every race scene of the
+/// scene list is one of these, under its own name.
 /// </summary>
-public sealed class InitialGameScene : SceneDefinition
+public sealed class RaceScene : SceneDefinition
 {
-    public const string SceneName = "InitialGame";
-    public const string TrackName = "InitialGame";
-
     /// <summary>Metres of track the minimap shows across.</summary>
     public const float MinimapSpan = 300f;
     public const int MinimapPixels = 256;
@@ -42,22 +40,24 @@ public sealed class InitialGameScene : SceneDefinition
 
     readonly string _name;
 
-    public InitialGameScene(string name = SceneName) { _name = name; }
+    public RaceScene(string name) { _name = name; }
 
     public override string Name => _name;
 
     public override void Build()
     {
-        var layout = TrackContent.Layout(TrackName);
+        var track = TrackContent.Get(_name);
+        var layout = TrackContent.Layout(_name);
+        var materials = new RaceTrackMaterials(track);
         int level = SavedKeys.CurrentLevel.Read();
 
         var root = new SceneObject(_name);
-        BuildLighting(root);
         var world = new SceneObject("World", root);
-        var track = new SceneObject("Track", world);
-        track.AddComponent<RaceTrack>().Layout = layout;
-        RaceTrackModel.Build(track, layout);
-        var fenceCrowd = RaceScenery.Build(world, layout, seed: 5);
+        EnvironmentBuilder.Build(world, Place(track, layout), materials.Environment);
+        var trackObject = new SceneObject("Track", world);
+        trackObject.AddComponent<RaceTrack>().Layout = layout;
+        RaceTrackModel.Build(trackObject, layout, track, materials);
+        var fenceCrowd = RaceScenery.Build(world, layout, track, materials);
         var spawnPoints = SpawnPoints(world, layout);
 
         var cameras = new SceneObject("Cameras", root);
@@ -125,10 +125,11 @@ public sealed class InitialGameScene : SceneDefinition
             MusicToggle = musicToggle,
             Minimap = minimap,
             Level = level,
+            TrackName = track.DisplayName,
         });
 
         // After the race manager, so the player's bike exists when the carrier first runs and looks for it.
-        MinimapCarrier(logic, minimap);
+        MinimapCarrier(logic, minimap, track.Minimap.Ground);
 
         var quality = new SceneObject("Quality", logic).AddComponent<QualityManager>();
         var allCams = new List<Camera>();
@@ -151,18 +152,20 @@ public sealed class InitialGameScene : SceneDefinition
         ];
     }
 
-    static void BuildLighting(SceneObject root)
+    static readonly Dictionary<TrackLayout, BakedPlace> _places = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The track's surroundings, worked out on the first load and kept: the same track always looks the same.</summary>
+    static BakedPlace Place(TrackRecord track, TrackLayout layout)
     {
-        var lighting = new SceneObject("Lighting", root).AddComponent<SceneLighting>();
-        lighting.SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.62f, 0.6f));
-        lighting.SunColor = new Rgba8(255, 240, 214);
-        lighting.SunIntensity = 1.08f;
-        lighting.Ambient = new Rgba8(100, 112, 136);
-        lighting.FogColor = new Rgba8(190, 208, 226);
-        lighting.FogStart = 140f;
-        lighting.FogEnd = 420f;
-        lighting.SkyTop = new Rgba8(48, 104, 190);
-        lighting.SkyHorizon = new Rgba8(182, 208, 232);
+        lock (_places)
+        {
+            if (!_places.TryGetValue(layout, out var place))
+            {
+                place = EnvironmentBuilder.Bake(track.Environment, SceneryArea.ForTrack(layout), track.ScenerySeed, RaceScenery.KeepClear(layout));
+                _places[layout] = place;
+            }
+            return place;
+        }
     }
 
     static List<Transform> SpawnPoints(SceneObject parent, TrackLayout layout)
@@ -262,7 +265,7 @@ public sealed class InitialGameScene : SceneDefinition
         return o;
     }
 
-    static void MinimapCarrier(SceneObject parent, RenderTarget target)
+    static void MinimapCarrier(SceneObject parent, RenderTarget target, Rgba8 ground)
     {
         var carrier = new SceneObject("MiniMapCamera", parent);
         carrier.AddComponent<MiniMapCamera>();
@@ -281,7 +284,7 @@ public sealed class InitialGameScene : SceneDefinition
         map.CullingMask = RenderLayer.Minimap;
         map.NoFog = true;
         map.ClearToSky = false;
-        map.ClearColor = new Rgba8(46, 84, 50);
+        map.ClearColor = ground;
     }
 
     static SceneObject CutSceneSound(SceneObject parent)

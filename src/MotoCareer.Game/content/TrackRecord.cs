@@ -1,0 +1,25 @@
+using MotoCareer.Kits.Track;
+
+namespace MotoCareer.Game.Content;
+
+/// <summary>
+/// One race scene's track as tracks.json describes it: the scene name it belongs to, the name the
+/// player reads on the intro and career cards, the layout, the surfaces, the minimap's colours and
+/// the environment it sits in.
+/// </summary>
+public sealed record TrackRecord
+{
+    /// <summary>The race scene's name ("InitialGame", "Track02", …).</summary>
+    public required string Name { get; init; }
+
+    /// <summary>What the player reads: "GREENVALE PARK".</summary>
+    public required string DisplayName { get; init; }
+
+    public required TrackShape Shape { get; init; }
+    public required TrackSurface Surface { get; init; }
+    public required MinimapColours Minimap { get; init; }
+    public required TrackEnvironment Environment { get; init; }
+
+    /// <summary>Seed of the scattered scenery, so a track always looks the same.</summary>
+    public int ScenerySeed { get; init; }
+}
