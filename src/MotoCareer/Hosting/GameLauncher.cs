@@ -19,6 +19,8 @@ public static class GameLauncher
         catch (Engine.Storage.DataFolderException e) when (e.InUse && !options.Headless && DisplayProbe.HasDisplay(out _))
         {
             Console.Error.WriteLine(e.Message);
+            // The folder's log belongs to the game that holds it: this one only echoes, when asked.
+            Engine.Logging.DebugLog.EchoToConsole = options.LogToConsole;
             NoticeWindow.Show("ALREADY RUNNING", "Another Moto Career game is using the saved game in " + Engine.Storage.DataFolder.Resolve(options.DataDir)
                 + ". Close that one first, then start this one again.");
             return 2;
