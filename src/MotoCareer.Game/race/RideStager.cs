@@ -3,6 +3,7 @@ using MotoCareer.Engine.Logging;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
 
 namespace MotoCareer.Game.Race;
 
@@ -32,6 +33,9 @@ public class RideStager : Script
 
     /// <summary>Per bike, its statistics on the bike panel; the ridden one is shown.</summary>
     public SceneObject[] BikeStats = [];
+
+    /// <summary>Plays the ride's music, at the saved music setting.</summary>
+    public RaceSoundManager? Sound;
 
     /// <summary>The bike being ridden, once staged.</summary>
     public BikeControl? Bike { get; private set; }
@@ -78,6 +82,13 @@ public class RideStager : Script
 
         if (SavedKeys.Control.Read() == UIManager.ControlTiltValue) UseTilt();
         else UseButtons();
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (!Present(Sound)) return;
+        Sound!.MusicVolume = SavedKeys.MusicSetting.Read() != 0 ? 1f : 0f;
+        Sound.PlayMusic();
     }
 
     /// <summary>The in-race menu's button scheme, with the bike steering by the buttons and keys.</summary>

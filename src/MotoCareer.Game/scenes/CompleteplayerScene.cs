@@ -80,6 +80,10 @@ public sealed class CompleteplayerScene : SceneDefinition
         var (chaseObject, chase) = ChaseCamera(root, starts[0]);
 
         var logic = new SceneObject("RideLogic", root);
+        // The racing kit's sound manager plays the ride's music (it makes its source at its first run,
+        // before the staging's first run starts it); the music switch reaches it through the toggles' bridge.
+        var sound = new SceneObject("RaceSoundManager", logic).AddComponent<RaceSoundManager>();
+        RaceSoundControls.Register(new RaceSoundBridge(sound));
         // The in-race menu stages first; the scene's own staging follows it.
         var controller = new SceneObject("MainMenuController", logic).AddComponent<MainMenuController>();
         controller.Bikes = bikes;
@@ -92,12 +96,12 @@ public sealed class CompleteplayerScene : SceneDefinition
         stager.CourseSeconds = Array.ConvertAll(courses.ToArray(), c => c.Seconds);
         stager.CourseLaps = Array.ConvertAll(courses.ToArray(), c => c.Laps);
         stager.Chase = chase;
+        stager.Sound = sound;
         var hub = new SceneObject(Cameracontroller.HubObjectName, logic).AddComponent<RaceControlHub>();
         stager.ControlHub = hub;
         var pause = new SceneObject("RidePause", logic).AddComponent<RidePause>();
         pause.Controller = controller;
 
-        BuildMusic(logic);
         var quality = new SceneObject("Quality", logic).AddComponent<QualityManager>();
         quality.AllCams = [chaseObject.GetComponent<Camera>()!];
 
@@ -161,15 +165,5 @@ public sealed class CompleteplayerScene : SceneDefinition
         chase.dist = ChaseDistance;
         chase.height = ChaseHeight;
         return (o, chase);
-    }
-
-    static void BuildMusic(SceneObject logic)
-    {
-        var o = new SceneObject("RideMusic", logic);
-        var source = o.AddComponent<AudioSource>();
-        if (AudioLibrary.TryGet(GameClips.RaceMusicName, out var clip)) source.Clip = clip;
-        source.Loop = true;
-        source.Volume = 0.45f;
-        o.AddComponent<BackGroundSound>().audio = source;
     }
 }

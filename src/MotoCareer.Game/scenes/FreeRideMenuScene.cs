@@ -103,7 +103,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         UiKit.Label("Tagline", canvas, UiRect.TopLeft(190, TopClearance + 86, 600, 30), "OPEN COURSES  ·  AGAINST THE CLOCK", 22, UiKit.MutedInk, TextAlign.Start);
 
         // The rider's card: the chosen picture and the typed name; it opens the profile.
-        var card = p.Secondary("ProfileCard", canvas, UiRect.TopLeft(850, 84, 390, 116), "", 20, ui.EnableProfile);
+        var card = p.Secondary("ProfileCard", canvas, UiRect.Pinned(Pin.Right, 850, 84, 390, 116), "", 20, ui.EnableProfile);
         card.Color = new Rgba8(22, 26, 36, 235);
         card.PressedColor = new Rgba8(34, 40, 54, 235);
         card.CornerRadius = 18;
@@ -118,7 +118,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         UiKit.Label("Edit", card.Owner, UiRect.TopLeft(300, 70, 76, 26), "EDIT ›", 18, UiKit.MutedInk, TextAlign.End);
 
         const float x = 850, w = 390;
-        var ride = p.Primary("RideButton", canvas, UiRect.TopLeft(x, 218, w, 96), "", 20,
+        var ride = p.Primary("RideButton", canvas, UiRect.Pinned(Pin.Right, x, 218, w, 96), "", 20,
             ui.DisableMainMenu, ui.EnableGarage, () => FreeRideShowcaseScreens.ShowBike(p, 0));
         ride.CornerRadius = 18;
         var caption = UiKit.Label("Caption", ride.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "RIDE", 46, FreeRideWidgets.AccentInk);
@@ -129,21 +129,21 @@ public sealed class FreeRideMenuScene : SceneDefinition
         MenuButton(p, "BestRidesButton", canvas, 396, "BEST RIDES", ui.DisableMainMenu, ui.EnableMissionCompletepanel);
         MenuButton(p, "GalleryButton", canvas, 462, "GALLERY", ui.DisableMainMenu, ui.Enablegallary);
         const float half = (w - 12) / 2;
-        var store = p.Secondary("StoreButton", canvas, UiRect.TopLeft(x, 528, half, 58), "STORE", 24, ui.DisableMainMenu, ui.EnableStore);
+        var store = p.Secondary("StoreButton", canvas, UiRect.Pinned(Pin.Right, x, 528, half, 58), "STORE", 24, ui.DisableMainMenu, ui.EnableStore);
         store.CornerRadius = 14;
-        p.Secondary("SettingsButton", canvas, UiRect.TopLeft(x + half + 12, 528, half, 58), "SETTINGS", 24, ui.DisableMainMenu, ui.EnableSetting);
-        var career = p.Back("CareerButton", canvas, UiRect.TopLeft(x, 626, half, 54), "◀ CAREER", LoadCareerMenu);
+        p.Secondary("SettingsButton", canvas, UiRect.Pinned(Pin.Right, x + half + 12, 528, half, 58), "SETTINGS", 24, ui.DisableMainMenu, ui.EnableSetting);
+        var career = p.Back("CareerButton", canvas, UiRect.Pinned(Pin.Right, x, 626, half, 54), "◀ CAREER", LoadCareerMenu);
         career.Color = new Rgba8(40, 46, 60);
-        var quit = p.Back("QuitButton", canvas, UiRect.TopLeft(x + half + 12, 626, half, 54), "QUIT", ui.EnableQuitpanel);
+        var quit = p.Back("QuitButton", canvas, UiRect.Pinned(Pin.Right, x + half + 12, 626, half, 54), "QUIT", ui.EnableQuitpanel);
         quit.Color = new Rgba8(60, 34, 38);
         quit.PressedColor = new Rgba8(44, 24, 28);
 
         p.EscapeDoes(canvas, LoadCareerMenu);
-        UiKit.Label("Hint", canvas, UiRect.TopLeft(48, 676, 760, 28), "Drag the bike to turn it  ·  Enter to choose  ·  Esc for the career menu", 18, new Rgba8(220, 224, 232, 210), TextAlign.Start);
+        UiKit.Label("Hint", canvas, UiRect.Pinned(Pin.BottomLeft, 48, 676, 760, 28), "Drag the bike to turn it  ·  Enter to choose  ·  Esc for the career menu", 18, new Rgba8(220, 224, 232, 210), TextAlign.Start);
     }
 
     static void MenuButton(FreeRideMenuParts p, string name, SceneObject parent, float y, string caption, params Action[] operations) =>
-        p.Secondary(name, parent, UiRect.TopLeft(850, y, 390, 56), caption, 26, operations);
+        p.Secondary(name, parent, UiRect.Pinned(Pin.Right, 850, y, 390, 56), caption, 26, operations);
 
     // ---- profile -----------------------------------------------------------------------------------------
 

@@ -88,16 +88,16 @@ public static class FreeRideShowcaseScreens
         browser.Dots = dots;
         p.BikeBrowser = browser;
 
-        var hint = UiKit.Label("CareerHint", canvas, UiRect.TopLeft(440, 624, 400, 30), "Ride this one in the career", 20, UiKit.MutedInk);
+        var hint = UiKit.Label("CareerHint", canvas, UiRect.Pinned(Pin.Bottom, 440, 624, 400, 30), "Ride this one in the career", 20, UiKit.MutedInk);
         hint.Owner.SetActive(false);
 
         const float x = 976, w = 264;
-        var purchase = p.Primary("PurchaseButton", canvas, UiRect.TopLeft(x, 624, w, 66), BuyCaption(ui.bikePurchasePrice), 24, ui.PurchaseBike, browser.Refresh);
+        var purchase = p.Primary("PurchaseButton", canvas, UiRect.Pinned(Pin.BottomRight, x, 624, w, 66), BuyCaption(ui.bikePurchasePrice), 24, ui.PurchaseBike, browser.Refresh);
         ui.PurchaseButton = purchase.Owner;
         ui.PurchaseButtonBike = purchase.Owner;
-        var upgrade = p.Secondary("UpgradeButton", canvas, UiRect.TopLeft(x, 546, w, 62), "UPGRADE", 26, ui.EnableBikeUpgradepanel, ui.UpgradeBike);
+        var upgrade = p.Secondary("UpgradeButton", canvas, UiRect.Pinned(Pin.BottomRight, x, 546, w, 62), "UPGRADE", 26, ui.EnableBikeUpgradepanel, ui.UpgradeBike);
         ui.UpgradeButton = upgrade.Owner;
-        var select = p.Primary("SelectButton", canvas, UiRect.TopLeft(x, 624, w, 66), "RIDE THIS BIKE ▶", 24, ui.BikeSelection, ui.DisableGarage, ui.EnableEnvironmentpanel);
+        var select = p.Primary("SelectButton", canvas, UiRect.Pinned(Pin.BottomRight, x, 624, w, 66), "RIDE THIS BIKE ▶", 24, ui.BikeSelection, ui.DisableGarage, ui.EnableEnvironmentpanel);
         ui.SelectButton = select.Owner;
 
         // Only the second bike is for sale here; the others say where they are ridden.
@@ -110,7 +110,7 @@ public static class FreeRideShowcaseScreens
             hint.Owner.SetActive(!forSale && ui.BikesImages[index].Tag == UIManager.LockTag);
         };
 
-        p.Back("BackButton", canvas, UiRect.TopLeft(40, 632, 200, 58), "◀ BACK", ui.DisableGarage, ui.EnableMainMenu);
+        p.Back("BackButton", canvas, UiRect.Pinned(Pin.BottomLeft, 40, 632, 200, 58), "◀ BACK", ui.DisableGarage, ui.EnableMainMenu);
         p.EscapeDoes(canvas, ui.DisableGarage, ui.EnableMainMenu);
     }
 
@@ -120,12 +120,12 @@ public static class FreeRideShowcaseScreens
     static Panel[] Browse(FreeRideMenuParts p, SceneObject canvas, ShowcaseBrowser browser, string what)
     {
         const float y = 560, centre = 640;
-        p.Secondary("Previous" + what, canvas, UiRect.TopLeft(centre - 190, y, 64, 56), "◀", 28, browser.Previous).CornerRadius = 28;
-        p.Secondary("Next" + what, canvas, UiRect.TopLeft(centre + 126, y, 64, 56), "▶", 28, browser.Next).CornerRadius = 28;
+        p.Secondary("Previous" + what, canvas, UiRect.Pinned(Pin.Bottom, centre - 190, y, 64, 56), "◀", 28, browser.Previous).CornerRadius = 28;
+        p.Secondary("Next" + what, canvas, UiRect.Pinned(Pin.Bottom, centre + 126, y, 64, 56), "▶", 28, browser.Next).CornerRadius = 28;
         var dots = new Panel[5];
         for (int i = 0; i < dots.Length; i++)
         {
-            dots[i] = UiKit.Panel("Dot" + i, canvas, UiRect.TopLeft(centre - 74 + i * 32, y + 20, 16, 16), i == 0 ? ShowcaseBrowser.CurrentDotColour : ShowcaseBrowser.DotColour, 8);
+            dots[i] = UiKit.Panel("Dot" + i, canvas, UiRect.Pinned(Pin.Bottom, centre - 74 + i * 32, y + 20, 16, 16), i == 0 ? ShowcaseBrowser.CurrentDotColour : ShowcaseBrowser.DotColour, 8);
             dots[i].RaycastTarget = false;
         }
         return dots;
@@ -170,7 +170,7 @@ public static class FreeRideShowcaseScreens
 
     static void StepBadge(SceneObject canvas, string text)
     {
-        var badge = UiKit.Panel("StepBadge", canvas, UiRect.TopLeft(1000, TopClearance + 10, 240, 36), new Rgba8(8, 10, 16, 170), 18);
+        var badge = UiKit.Panel("StepBadge", canvas, UiRect.Pinned(Pin.TopRight, 1000, TopClearance + 10, 240, 36), new Rgba8(8, 10, 16, 170), 18);
         badge.RaycastTarget = false;
         UiKit.Label("Text", badge.Owner, UiRect.Fill(), text, 17, UiKit.MutedInk);
     }
@@ -285,9 +285,9 @@ public static class FreeRideShowcaseScreens
         browser.Shown = index => name.Text = FreeRideLooks.RiderTitle(index);
         p.RiderBrowser = browser;
 
-        var purchase = p.Primary("PlayerPurchase", canvas, UiRect.TopLeft(976, 624, 264, 66), "LOCKED  ·  STORE", 24, ui.DisableCharacter, ui.EnableStore);
+        var purchase = p.Primary("PlayerPurchase", canvas, UiRect.Pinned(Pin.BottomRight, 976, 624, 264, 66), "LOCKED  ·  STORE", 24, ui.DisableCharacter, ui.EnableStore);
         ui.PlayerPurchase = purchase.Owner;
-        p.Back("BackButton", canvas, UiRect.TopLeft(40, 632, 200, 58), "◀ BACK", ui.DisableCharacter, ui.EnableMainMenu);
+        p.Back("BackButton", canvas, UiRect.Pinned(Pin.BottomLeft, 40, 632, 200, 58), "◀ BACK", ui.DisableCharacter, ui.EnableMainMenu);
         p.EscapeDoes(canvas, ui.DisableCharacter, ui.EnableMainMenu);
     }
 }

@@ -77,7 +77,7 @@ public static class RideHudBuilder
         hud.NextGateText = UiKit.Label("NextGateText", next, UiRect.TopLeft(14, 24, 100, 36), "0", 30, UiKit.Ink, TextAlign.Start);
         UiKit.Label("Unit", next, UiRect.TopLeft(110, 30, 50, 28), "M", 18, UiKit.MutedInk, TextAlign.Start);
 
-        var pause = w.Secondary("PauseButton", canvas, UiRect.TopLeft(UiCanvas.ReferenceWidth - 100, Top, 76, 64), "II", 30, p.Pause.Pause);
+        var pause = w.Secondary("PauseButton", canvas, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 100, Top, 76, 64), "II", 30, p.Pause.Pause);
         pause.Color = Plate;
         pause.BorderColor = PlateBorder;
 
@@ -86,11 +86,12 @@ public static class RideHudBuilder
         UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, FreeRideWidgets.Accent);
 
         // The on-screen controls: held, so reached by pointer and touch rather than by focus.
-        var buttons = new SceneObject("ControlButtons", canvas);
+        var buttons = UiKit.Panel("ControlButtons", canvas, UiRect.Fill(), new Rgba8(0, 0, 0, 0)).Owner;
+        buttons.GetComponent<Panel>()!.RaycastTarget = false;
         c.ControlButtons = buttons;
-        p.Hub.LeftButton = HoldButton("LeftButton", buttons, UiRect.TopLeft(28, 548, 140, 140), "\u25C0", 64);
-        p.Hub.RightButton = HoldButton("RightButton", buttons, UiRect.TopLeft(184, 548, 140, 140), "\u25B6", 64);
-        p.Hub.BrakeButton = HoldButton("BrakeButton", buttons, UiRect.TopLeft(1112, 548, 140, 140), "BRAKE", 28);
+        p.Hub.LeftButton = HoldButton("LeftButton", buttons, UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140), "\u25C0", 64);
+        p.Hub.RightButton = HoldButton("RightButton", buttons, UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140), "\u25B6", 64);
+        p.Hub.BrakeButton = HoldButton("BrakeButton", buttons, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
 
         w.EscapeDoes(canvas, p.Pause.Pause);
         p.Stager.TimeUp = canvas.AddComponent<RideTimeUp>();

@@ -77,6 +77,22 @@ public sealed class RideTests
     }
 
     [Fact]
+    public void The_rides_music_plays_and_its_switch_silences_it()
+    {
+        using var run = new GameRun();
+        run.PlayRide(
+            "frames 3",
+            "expect playing RaceMusic true",
+            "expect volume RaceMusic 1",
+            "call MainMenuController.EnableSetting",
+            "frames 2",
+            "press Completeplayer/SettingCanvas/Card/MusicRow/ON",
+            "frames 2",
+            "expect pref MusicSetting 0",
+            "expect volume RaceMusic 0").Passed();
+    }
+
+    [Fact]
     public void The_control_choice_of_the_menu_rides_and_the_pause_menu_switches_it()
     {
         using var run = new GameRun();
