@@ -91,6 +91,31 @@ public readonly struct ContentRecord
         return new ContentRecord(v, _file, _record, _prefix + field + ".");
     }
 
+    /// <summary>
+    /// A nested array of exactly <paramref name="count"/> objects, each read as a record of its own whose
+    /// fields are named by their place ("Skins[2].Price").
+    /// </summary>
+    public List<ContentRecord> Records(string field, int count)
+    {
+        var v = Get(field);
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(field, $"must be an array, got {Shown(v)}");
+        int n = v.GetArrayLength();
+        if (n != count) throw Fail(field, $"must hold {count} entries, got {n}");
+        var list = new List<ContentRecord>(n);
+        int i = 0;
+        foreach (var e in v.EnumerateArray())
+        {
+            string at = string.Create(CultureInfo.InvariantCulture, $"{_prefix}{field}[{i}]");
+            if (e.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{_file}: {_record}: {at} must be an object, got {Shown(e)}");
+            list.Add(new ContentRecord(e, _file, _record, at + "."));
+            i++;
+        }
+        return list;
+    }
+
+    /// <summary>Whether the record has the field at all (for the few that only some records carry).</summary>
+    public bool Has(string field) => _element.TryGetProperty(field, out _);
+
     /// <summary>Refuses any key not in <paramref name="fields"/>.</summary>
     public void AllowOnly(params string[] fields)
     {

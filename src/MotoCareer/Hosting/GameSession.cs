@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
         _ = Game.Content.RiderCatalog.Helmets;
         _ = Game.Content.TrackContent.Table;
         Game.Scenes.RideEnvironments.CheckAll();
+        _ = Game.Content.SkinCatalog.Skins(Game.Content.SkinShopKind.Character, 0);
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.
         string folder = DataFolderPath;

@@ -1,6 +1,7 @@
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
+using MotoCareer.Game.Customization;
 using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Scenes.Models;
@@ -10,6 +11,8 @@ namespace MotoCareer.Game.Scenes.Models;
 /// current world's <see cref="MaterialLibrary"/>. Every model asks here, so a bike's body, rims and
 /// tyres, a character's suit and a helmet are one object each in a world, drawn by the menu's models
 /// and the race's alike; a skin shop changes the material named here and every model follows.
+/// A material a skin shop paints is first made wearing the owner's saved skin, so a race started
+/// before any shop has run still shows what the player chose.
 /// </summary>
 public static class SharedMaterials
 {
@@ -30,8 +33,8 @@ public static class SharedMaterials
     const float TireGloss = 0.1f;
     const float SuitGloss = 0.35f;
     const float HelmetGloss = 0.9f;
-    const int SkinSize = 128;
-    static readonly Rgba8 TireRubber = new(36, 36, 38);
+    const int SkinSize = SkinTextures.SurfaceSize;
+    static readonly Rgba8 TireRubber = SkinTextures.TireRubber;
 
     /// <summary>The opponents' own colours: suit, helmet, and their bikes' paint and rims.</summary>
     static readonly (Rgba8 suit, Rgba8 helmet, Rgba8 paint, Rgba8 accent, Rgba8 rim)[] OpponentColours =
@@ -54,13 +57,17 @@ public static class SharedMaterials
     /// <summary>The body, rims and tyres of catalogue bike <paramref name="bike"/>, in its catalogue paint when first made.</summary>
     public static BikePaint Bike(int bike) => Bike(bike, BikeCatalog.Get(bike).Look);
 
-    /// <summary>The body, rims and tyres of catalogue bike <paramref name="bike"/>, painted as <paramref name="look"/> says when first made.</summary>
+    /// <summary>
+    /// The body, rims and tyres of catalogue bike <paramref name="bike"/>, wearing the bike's saved skins when
+    /// first made (skin 0 of each is the catalogue's own paint, which <paramref name="look"/> describes).
+    /// </summary>
     public static BikePaint Bike(int bike, BikeAppearance look)
     {
+        _ = look;
         var lib = Library;
-        var body = lib.Get(BikeBodyName(bike), (look, bike), static s => BodyMaterial(s.look.Paint, s.look.Accent, s.look.Pattern, s.bike));
-        var rims = lib.Get(BikeRimsName(bike), look.Rim, static c => new Material("", c) { Glossiness = RimGloss });
-        var tires = lib.Get(BikeTiresName(bike), 0, static _ => new Material("", TireRubber) { Glossiness = TireGloss });
+        var body = lib.Get(BikeBodyName(bike), bike, static b => new Material("", Rgba8.White, SkinLine.Body.SavedTexture(b)) { Glossiness = BodyGloss });
+        var rims = lib.Get(BikeRimsName(bike), bike, static b => new Material("", Rgba8.White, SkinLine.Rims.SavedTexture(b)) { Glossiness = RimGloss });
+        var tires = lib.Get(BikeTiresName(bike), bike, static b => new Material("", Rgba8.White, SkinLine.Tires.SavedTexture(b)) { Glossiness = TireGloss });
         return new BikePaint(body, rims, tires);
     }
 
@@ -75,7 +82,8 @@ public static class SharedMaterials
             return BodyMaterial(c.paint, c.accent, SkinPattern.Stripes, k + 17);
         });
         var rims = lib.Get("OpponentRims" + i, OpponentColours[i].rim, static c => new Material("", c) { Glossiness = RimGloss });
-        var tires = lib.Get("OpponentTires", 0, static _ => new Material("", TireRubber) { Glossiness = TireGloss });
+        var tires = lib.Get("OpponentTires", 0, static _ => new Material("", Rgba8.White, new Texture("OpponentTires", static () => WheelSkinPainter.StockTire(TireRubber)))
+        { Glossiness = TireGloss });
         return new BikePaint(body, rims, tires);
     }
 
@@ -91,16 +99,13 @@ public static class SharedMaterials
     // ---- riders --------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The suit of character <paramref name="character"/> (wrapping to the characters there are): the
-    /// character's colours in its stock pattern in "_MainTex", which the character skin shop repaints.
+    /// The suit of character <paramref name="character"/> (wrapping to the characters there are), first made
+    /// in the character's saved skin in "_MainTex" (skin 0: its colours in its stock pattern), which the
+    /// character skin shop repaints.
     /// </summary>
     public static Material RiderSuit(int character) =>
-        Library.Get(RiderSuitName(Wrap(character, CharacterCount)), Wrap(character, CharacterCount), static i =>
-        {
-            var look = RiderCatalog.Riders[i].Look;
-            return new Material("", Rgba8.White, new Texture(SkinPainter.Skin(look.Pattern, SkinSize, look.Suit, look.Accent, look.Suit.Scaled(0.55f), i + 31)))
-            { Glossiness = SuitGloss };
-        });
+        Library.Get(RiderSuitName(Wrap(character, CharacterCount)), Wrap(character, CharacterCount),
+            static i => new Material("", Rgba8.White, SkinLine.Character.SavedTexture(i)) { Glossiness = SuitGloss });
 
     /// <summary>Every character's suit, in character order.</summary>
     public static Material[] RiderSuits()
@@ -110,14 +115,10 @@ public static class SharedMaterials
         return suits;
     }
 
-    /// <summary>The shell of helmet <paramref name="helmet"/> (wrapping): its paint in its stock pattern, for the helmet skin shop.</summary>
+    /// <summary>The shell of helmet <paramref name="helmet"/> (wrapping), first made in its saved skin, for the helmet skin shop.</summary>
     public static Material Helmet(int helmet) =>
-        Library.Get(HelmetName(Wrap(helmet, HelmetCount)), Wrap(helmet, HelmetCount), static i =>
-        {
-            var look = RiderCatalog.Helmets[i].Look;
-            return new Material("", Rgba8.White, new Texture(SkinPainter.Skin(look.Pattern, SkinSize, look.Paint, look.Accent, look.Paint.Scaled(0.6f), i + 53)))
-            { Glossiness = HelmetGloss };
-        });
+        Library.Get(HelmetName(Wrap(helmet, HelmetCount)), Wrap(helmet, HelmetCount),
+            static i => new Material("", Rgba8.White, SkinLine.Helmet.SavedTexture(i)) { Glossiness = HelmetGloss });
 
     /// <summary>The visor of helmet <paramref name="helmet"/> (wrapping), tinted as helmets.json says.</summary>
     public static Material HelmetVisor(int helmet) =>

@@ -1,0 +1,135 @@
+using MotoCareer.Game.Looks;
+
+namespace MotoCareer.Game.Content;
+
+/// <summary>
+/// The skin tables content/skins.json: one entry per shop and owner (a character, a helmet or a bike),
+/// each with the owner's five skins in list order. The five skin shops, their thumbnails and the shared
+/// materials' first paint read it. Read and validated once per process (the host checks it at start-up);
+/// a bad file fails with one line naming the file, the entry and the field.
+/// </summary>
+public static class SkinCatalog
+{
+    public const string FileName = "skins.json";
+
+    /// <summary>Skins per owner: the shops browse indices 0 to 4.</summary>
+    public const int SkinsPerOwner = 5;
+
+    /// <summary>The pattern of every owner's skin 0: the owner's own look from its table.</summary>
+    public const string StockPattern = "Stock";
+
+    static readonly string[] Fields = ["Shop", "Owner", "Skins"];
+    static readonly string[] StockFields = [nameof(SkinSpec.Name), nameof(SkinSpec.Price), nameof(SkinSpec.Pattern)];
+    static readonly string[] PaintFields = [.. StockFields, nameof(SkinSpec.Base), nameof(SkinSpec.Accent), nameof(SkinSpec.Detail)];
+    static readonly string[] NumberedFields = [.. PaintFields, nameof(SkinSpec.Number)];
+
+    /// <summary>The highest number a numbered skin can show.</summary>
+    const int MaxNumber = 999;
+
+    static (string from, SkinSpec[][][] table)? _loaded;
+
+    /// <summary>How many owners a shop of <paramref name="kind"/> serves: every character, helmet or bike.</summary>
+    public static int OwnerCount(SkinShopKind kind) => kind switch
+    {
+        SkinShopKind.Character or SkinShopKind.Helmet => RiderCatalog.Count,
+        _ => BikeCatalog.Count,
+    };
+
+    /// <summary>The five skins of <paramref name="owner"/> in the shop of <paramref name="kind"/>.</summary>
+    /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
+    public static IReadOnlyList<SkinSpec> Skins(SkinShopKind kind, int owner) => Table[(int)kind][owner];
+
+    public static SkinSpec Get(SkinShopKind kind, int owner, int skin) => Table[(int)kind][owner][skin];
+
+    static SkinSpec[][][] Table
+    {
+        get
+        {
+            string path = ContentFolder.File(FileName);
+            if (_loaded is not { } l || l.from != path) _loaded = l = (path, LoadFile(path));
+            return l.table;
+        }
+    }
+
+    /// <summary>Reads and checks the file at <paramref name="path"/>: by shop, then owner, then skin.</summary>
+    public static SkinSpec[][][] LoadFile(string path) => Check(ContentTable.Load(path, "entry", null, Read), Path.GetFileName(path));
+
+    public static SkinSpec[][][] Parse(string json, string label = FileName) => Check(ContentTable.Parse(json, label, "entry", null, Read), label);
+
+    static (SkinShopKind kind, int owner, SkinSpec[] skins, ContentRecord record) Read(ContentRecord r)
+    {
+        r.AllowOnly(Fields);
+        var kind = r.Choice<SkinShopKind>("Shop");
+        int owner = r.Int("Owner", 0, OwnerCount(kind) - 1);
+        r = r.Named($"{kind} {owner}");
+        var records = r.Records("Skins", SkinsPerOwner);
+        var skins = new SkinSpec[SkinsPerOwner];
+        for (int s = 0; s < SkinsPerOwner; s++)
+        {
+            skins[s] = ReadSkin(records[s], kind, s);
+            for (int t = 0; t < s; t++)
+            {
+                if (skins[t].Name == skins[s].Name) throw records[s].Fail(nameof(SkinSpec.Name), $"repeats skin {t}'s (\"{skins[s].Name}\")");
+            }
+        }
+        return (kind, owner, skins, r);
+    }
+
+    static SkinSpec ReadSkin(ContentRecord r, SkinShopKind kind, int index)
+    {
+        string name = r.Text(nameof(SkinSpec.Name));
+        // Skin 0 is always owned, so it costs nothing; a locked skin at 0 coins would be a gift.
+        int price = r.Int(nameof(SkinSpec.Price), min: index == 0 ? 0 : 1);
+        if (index == 0)
+        {
+            if (price != 0) throw r.Fail(nameof(SkinSpec.Price), $"must be 0, got {price}: skin 0 is the owner's own look and always owned");
+            r.AllowOnly(StockFields);
+            r.Choice(nameof(SkinSpec.Pattern), [StockPattern]);
+            return new SkinSpec { Name = name, Price = price, Pattern = StockPattern };
+        }
+        string pattern = r.Choice(nameof(SkinSpec.Pattern), PatternsOf(kind));
+        bool numbered = IsNumbered(pattern);
+        r.AllowOnly(numbered ? NumberedFields : PaintFields);
+        return new SkinSpec
+        {
+            Name = name,
+            Price = price,
+            Pattern = pattern,
+            Base = r.Colour(nameof(SkinSpec.Base)),
+            Accent = r.Colour(nameof(SkinSpec.Accent)),
+            Detail = r.Colour(nameof(SkinSpec.Detail)),
+            Number = numbered ? r.Int(nameof(SkinSpec.Number), 0, MaxNumber) : index,
+        };
+    }
+
+    /// <summary>The patterns a shop of <paramref name="kind"/> paints its skins 1 to 4 in.</summary>
+    public static IReadOnlyCollection<string> PatternsOf(SkinShopKind kind) => kind switch
+    {
+        SkinShopKind.Rims => Enum.GetNames<RimPattern>(),
+        SkinShopKind.Tires => Enum.GetNames<TirePattern>(),
+        _ => Enum.GetNames<SkinPattern>(),
+    };
+
+    static bool IsNumbered(string pattern) => pattern is nameof(SkinPattern.NumberPlate) or nameof(TirePattern.Lettering);
+
+    static SkinSpec[][][] Check(List<(SkinShopKind kind, int owner, SkinSpec[] skins, ContentRecord record)> entries, string label)
+    {
+        var kinds = Enum.GetValues<SkinShopKind>();
+        var table = new SkinSpec[kinds.Length][][];
+        foreach (var kind in kinds) table[(int)kind] = new SkinSpec[OwnerCount(kind)][];
+        foreach (var (kind, owner, skins, record) in entries)
+        {
+            if (table[(int)kind][owner] != null) throw record.Fail($"repeats an earlier entry for {kind} owner {owner}");
+            table[(int)kind][owner] = skins;
+        }
+        // Every owner's material is painted from its entry, so none may be left out.
+        foreach (var kind in kinds)
+        {
+            for (int o = 0; o < table[(int)kind].Length; o++)
+            {
+                if (table[(int)kind][o] == null) throw new InvalidDataException($"{label}: has no entry for {kind} owner {o}; every owner needs its five skins");
+            }
+        }
+        return table;
+    }
+}
