@@ -65,9 +65,17 @@ public sealed class GameWorld
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        GameTime.Install(Clock);
+    }
 
-    public static void ClearCurrent() => _current = null;
+    public static void ClearCurrent()
+    {
+        _current = null;
+        GameTime.Install(null);
+    }
 
     public void RequestQuit()
     {

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Logging;
+
 namespace MotoCareer.Engine.Core;
 
 /// <summary>
@@ -12,7 +14,9 @@ namespace MotoCareer.Engine.Core;
 public static class ProcessState
 {
     static readonly Lock _gate = new();
-    static readonly List<Action> _resets = new();
+
+    // The log sits below the world, so its reset is listed here rather than registered by it.
+    static readonly List<Action> _resets = [DebugLog.Reset];
 
     /// <summary>Adds a reset; call it once, from the static constructor of the class whose statics it clears.</summary>
     public static void OnReset(Action reset)

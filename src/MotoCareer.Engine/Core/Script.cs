@@ -1,5 +1,4 @@
 using System.Collections;
-using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Timing;
 
 namespace MotoCareer.Engine.Core;
@@ -13,7 +12,8 @@ namespace MotoCareer.Engine.Core;
 ///   every frame  step 5, after physics
 ///   after frame  step 8, after routines, timed calls, animation and IK (cameras follow here)
 ///   IK pass      step 7, on scripts sitting on an object with a humanoid rig, after its animation
-///   trigger      at the physics step that first finds an overlap with a trigger volume
+///   trigger      at the physics step that first finds an overlap with a trigger volume (scripts that
+///                implement the physics' trigger-contact interface)
 ///   disabled     when switched off or its object leaves the active hierarchy (its routines stop)
 ///   destroyed    once, when the object is destroyed
 /// Only scripts that override the every-frame, after-frame or fixed-step points are put on those lists.
@@ -33,7 +33,6 @@ public abstract class Script : Behaviour
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnAfterFrame() { }
     protected internal virtual void OnIkPass(int layer) { }
-    protected internal virtual void OnTriggerContact(Collider other) { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
 

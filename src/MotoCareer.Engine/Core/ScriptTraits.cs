@@ -17,7 +17,6 @@ internal sealed class ScriptTraits
     public bool HasFrame { get; }
     public bool HasAfterFrame { get; }
     public bool HasIkPass { get; }
-    public bool HasTrigger { get; }
 
     ScriptTraits(Type type)
     {
@@ -26,7 +25,6 @@ internal sealed class ScriptTraits
         HasFrame = Overrides(type, "OnFrame");
         HasAfterFrame = Overrides(type, "OnAfterFrame");
         HasIkPass = Overrides(type, "OnIkPass");
-        HasTrigger = Overrides(type, "OnTriggerContact");
     }
 
     public static ScriptTraits For(Type type) => _cache.GetOrAdd(type, t => new ScriptTraits(t));

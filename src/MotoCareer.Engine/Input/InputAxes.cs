@@ -57,7 +57,7 @@ public sealed class InputAxes : IFrameSystem
 
         int tiltKeys = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
         // The tilt reads the pointer's offset from the window's centre, whatever the window's width.
-        float pointerX = input.PointerPosition.X - (input.CanvasSize.X - Ui.UiCanvas.ReferenceWidth) * 0.5f;
+        float pointerX = input.PointerPosition.X - (input.CanvasSize.X - ReferenceCanvas.Width) * 0.5f;
         _tilt.Step(tiltKeys, input.PointerHeld && !input.Blocked, pointerX, stickX, dt);
     }
 

@@ -18,9 +18,9 @@ public sealed class InputState
 
     /// <summary>
     /// The UI canvas the window shows, in reference pixels: 1280×720 in a 16:9 window, taller in a
-    /// squarer one, wider in a wider one (see <see cref="Ui.UiCanvas.SizeFor"/>). Headless it stays 1280×720.
+    /// squarer one, wider in a wider one (as the UI canvas sizes itself). Headless it stays 1280×720.
     /// </summary>
-    public Vector2 CanvasSize { get; set; } = new(Ui.UiCanvas.ReferenceWidth, Ui.UiCanvas.ReferenceHeight);
+    public Vector2 CanvasSize { get; set; } = new(ReferenceCanvas.Width, ReferenceCanvas.Height);
 
     public Vector2 PointerPosition { get; set; }
     public Vector2 PointerDelta { get; private set; }

@@ -1,5 +1,3 @@
-using MotoCareer.Engine.Ui;
-
 namespace MotoCareer.Engine.Input;
 
 /// <summary>
@@ -21,7 +19,7 @@ public sealed class TiltAxis
     /// </summary>
     public const float PointerFullOffset = 480f;
 
-    public const float CentreX = UiCanvas.ReferenceWidth / 2f;
+    public const float CentreX = ReferenceCanvas.Width / 2f;
 
     public float Value { get; private set; }
 

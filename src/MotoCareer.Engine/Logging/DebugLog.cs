@@ -1,5 +1,4 @@
 using System.Text;
-using MotoCareer.Engine.Core;
 
 namespace MotoCareer.Engine.Logging;
 
@@ -21,8 +20,6 @@ public static class DebugLog
     static string? _lastFileLine;
     static int _repeats;
     static long _fileBytes;
-
-    static DebugLog() => ProcessState.OnReset(Reset);
 
     /// <summary>Echo every line to stdout (the --log option).</summary>
     public static bool EchoToConsole { get; set; }

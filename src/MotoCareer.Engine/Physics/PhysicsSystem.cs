@@ -69,9 +69,9 @@ public sealed class PhysicsSystem : IFrameSystem
         var comps = self.Owner.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Script s && s.Traits.HasTrigger && s.IsActiveAndEnabled && s.FirstRunDone)
+            if (comps[i] is Script s and ITriggerContact listener && s.IsActiveAndEnabled && s.FirstRunDone)
             {
-                try { s.OnTriggerContact(other); }
+                try { listener.OnTriggerContact(other); }
                 catch (Exception e) { Logging.DebugLog.Error($"{s.GetType().Name} trigger contact failed: {e}"); }
             }
         }

@@ -1,9 +1,14 @@
 namespace MotoCareer.Engine.Timing;
 
-/// <summary>Process-wide view of the running world's clock.</summary>
+/// <summary>Process-wide view of the running world's clock, which the world installs when it becomes current.</summary>
 public static class GameTime
 {
-    static GameClock Clock => Core.GameWorld.Current.Clock;
+    static GameClock? _clock;
+
+    static GameClock Clock => _clock ?? throw new InvalidOperationException("No game world is running.");
+
+    /// <summary>For the world: its clock is the one read here (none once no world runs).</summary>
+    internal static void Install(GameClock? clock) => _clock = clock;
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;

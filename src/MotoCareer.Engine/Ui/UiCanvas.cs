@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine.Input;
 
 namespace MotoCareer.Engine.Ui;
 
@@ -10,8 +11,8 @@ namespace MotoCareer.Engine.Ui;
 /// </summary>
 public sealed class UiCanvas : UiElement
 {
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = ReferenceCanvas.Width;
+    public const float ReferenceHeight = ReferenceCanvas.Height;
 
     public int SortOrder;
 

@@ -4,7 +4,6 @@ using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
-using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Ui;
 
 namespace MotoCareer.Game.Presentation;
@@ -29,8 +28,8 @@ public sealed class ShowroomController : Script
     public string[] SkinNames = [];
 
     /// <summary>Builds a bike of the given look, with its rider, on the platform.</summary>
-    public Func<int, BikeModel>? BuildBike;
-    public BikeModel? Bike;
+    public Func<int, IShownBike>? BuildBike;
+    public IShownBike? Bike;
 
     public int CurrentLook => Bike?.Look ?? 0;
 
@@ -47,7 +46,7 @@ public sealed class ShowroomController : Script
     public void NextBike()
     {
         if (BuildBike == null) return;
-        int next = (CurrentLook + 1) % BikeModelFactory.LookCount;
+        int next = (CurrentLook + 1) % BikeCatalog.Count;
         if (Bike != null) SceneObject.Destroy(Bike.Root);
         Bike = BuildBike(next);
         ApplySkin();

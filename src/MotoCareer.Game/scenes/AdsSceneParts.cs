@@ -30,6 +30,13 @@ public static class AdsSceneParts
     static readonly Rgba8 Chip = new(255, 255, 255, 12);
     static readonly Rgba8 Quiet = new(44, 50, 64);
 
+    /// <summary>The navigator's banner request: the registered ad controller shows its banner, if there is one.</summary>
+    public static void ShowBanner()
+    {
+        var ads = GoogleAdMobController.adMobController;
+        if (Component.Present(ads)) ads!.ShowBannerAd();
+    }
+
     /// <summary>
     /// The ad facade and the second network's controller, each on its own object. They keep themselves
     /// across scene loads (leaving <paramref name="parent"/> for the top level), and copies built by a

@@ -67,6 +67,7 @@ public sealed class MainMenuScene : SceneDefinition
         navigator.PreviousScreen = Home;
         navigator.PlayStoreRateUS = RatePageAddress;
         navigator.IOSRateUS = OtherPlatformRatePageAddress;
+        navigator.ShowBannerAd = AdsSceneParts.ShowBanner;
 
         var profile = new SceneObject("Profile", logic).AddComponent<Player666ProfileHandler>();
         profile._ovinMenu = navigator;

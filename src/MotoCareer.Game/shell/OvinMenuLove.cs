@@ -1,5 +1,4 @@
 using MotoCareer.Engine.Core;
-using MotoCareer.Game.Ads;
 
 namespace MotoCareer.Game.Shell;
 
@@ -21,10 +20,12 @@ public class OvinMenuLove : Script
     public string IOSRateUS = "";
     public string PlayStoreRateUS = "";
 
+    /// <summary>Asks the ads for the banner; the scene wires it to the registered ad controller.</summary>
+    public Action? ShowBannerAd;
+
     protected override void OnFirstRun()
     {
-        var ads = GoogleAdMobController.adMobController;
-        if (Present(ads)) ads!.ShowBannerAd();
+        ShowBannerAd?.Invoke();
         // The other panels are hidden in the scene data; only the starting screen is shown.
         if (HasPanel(CurrentScreen)) GamePanels[CurrentScreen].SetActive(true);
     }

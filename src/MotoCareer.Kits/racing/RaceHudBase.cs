@@ -30,7 +30,7 @@ public class RaceHudBase : Script
     int _shownSpeed = -1, _shownPosition = -1, _shownRacers = -1, _shownLap = -1, _shownLaps = -1;
     Action<string>? _showText;
     Script? _countdownHost;
-    Engine.Timing.Routine? _countdownRoutine;
+    Routine? _countdownRoutine;
 
     // ---- scene data -----------------------------------------------------------------------------
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Scenes;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Raylib;

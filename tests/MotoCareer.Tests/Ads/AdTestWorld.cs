@@ -140,6 +140,7 @@ public sealed class AdTestWorld : IDisposable
     {
         var profile = new SceneObject("Profile", root).AddComponent<Player666ProfileHandler>();
         profile._ovinMenu = new SceneObject("Navigator", root).AddComponent<OvinMenuLove>();
+        profile._ovinMenu.ShowBannerAd = AdsSceneParts.ShowBanner;
         profile.ProfilePnl = new SceneObject("ProfilePnl", root, active: false);
         profile.AvatarChoosePnl = new SceneObject("AvatarChoosePnl", root, active: false);
         profile.SignUpRewardPnl = new SceneObject("SignUpRewardPnl", root, active: false);

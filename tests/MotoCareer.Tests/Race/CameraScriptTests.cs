@@ -4,6 +4,7 @@ using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Race;
 using MotoCareer.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Tests.Support;

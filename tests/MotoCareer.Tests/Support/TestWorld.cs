@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Scenes;

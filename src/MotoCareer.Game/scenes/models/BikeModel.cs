@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Presentation;
 
 namespace MotoCareer.Game.Scenes.Models;
 
@@ -8,7 +9,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// changes in place, the parts that move (wheels spin about their local X, the handlebar turns about its
 /// local Y, the steering axis) and the points a rider holds and sits on. The bike's right side is -X.
 /// </summary>
-public sealed class BikeModel
+public sealed class BikeModel : IShownBike
 {
     public required SceneObject Root;
     public required int Look;
@@ -27,4 +28,8 @@ public sealed class BikeModel
     /// <summary>Radii of the tyres, for spinning the wheels at a road speed.</summary>
     public required float FrontWheelRadius;
     public required float RearWheelRadius;
+
+    SceneObject IShownBike.Root => Root;
+    int IShownBike.Look => Look;
+    Material IShownBike.Body => Body;
 }

@@ -1,7 +1,8 @@
 using System.Collections;
-using MotoCareer.Engine.Core;
 
-namespace MotoCareer.Engine.Timing;
+using MotoCareer.Engine.Timing;
+
+namespace MotoCareer.Engine.Core;
 
 /// <summary>A running routine. Records are pooled; a handle that outlived its routine is simply inert.</summary>
 public sealed class Routine

@@ -1,6 +1,7 @@
-using MotoCareer.Engine.Core;
 
-namespace MotoCareer.Engine.Timing;
+using MotoCareer.Engine.Timing;
+
+namespace MotoCareer.Engine.Core;
 
 /// <summary>Runs a script's named method once after a delay in game time (step 6 of the frame).</summary>
 public sealed class TimedCallScheduler

@@ -1,9 +1,10 @@
 using MotoCareer.Engine.Audio;
+using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Ui;
 
-namespace MotoCareer.Engine.Core;
+namespace MotoCareer.Engine.Hosting;
 
 /// <summary>
 /// Creates a world with the engine's own systems and makes it current, after the one reset of

@@ -4,9 +4,8 @@ using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Timing;
-using MotoCareer.Game.Race;
 
-namespace MotoCareer.Game.Presentation;
+namespace MotoCareer.Game.Race;
 
 /// <summary>
 /// The chase camera: after everything has moved each frame, <see cref="currentCamera"/> sits <see cref="dist"/>

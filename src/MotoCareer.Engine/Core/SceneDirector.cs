@@ -1,7 +1,7 @@
-using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Scenes;
 
-namespace MotoCareer.Engine.Scenes;
+namespace MotoCareer.Engine.Core;
 
 /// <summary>
 /// The scene list and scene changes. A load replaces the current scene: its objects are destroyed
