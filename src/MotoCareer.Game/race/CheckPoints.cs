@@ -11,7 +11,7 @@ namespace MotoCareer.Game.Race;
 /// next (round to the first after the last) and counts the pass. The touched checkpoint is not
 /// compared with the current one.
 /// </summary>
-public class CheckPoints : Script
+public class CheckPoints : Script, ITriggerContact
 {
     public const string CheckPointTag = "CheckPoint";
 
@@ -29,7 +29,7 @@ public class CheckPoints : Script
 
     protected override void OnFrame() => CheckPointsArray[Index].SetActive(true);
 
-    protected override void OnTriggerContact(Collider other)
+    public void OnTriggerContact(Collider other)
     {
         DebugLog.Write("Collider trigered");
         if (other.Owner.Tag != CheckPointTag) return;
