@@ -3,7 +3,6 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Timing;
-using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Race;
@@ -72,13 +71,13 @@ public class MainMenuController : Script
 
     public void ReStartGame()
     {
-        World.Scenes.Load(GameScenes.Completeplayer);
+        World.Scenes.Load(SceneList.Completeplayer);
         GameTime.TimeScale = 1f;
     }
 
     public void LoadMenuScene()
     {
-        World.Scenes.Load(GameScenes.MainMenu);
+        World.Scenes.Load(SceneList.MainMenu);
         GameTime.TimeScale = 1f;
     }
 

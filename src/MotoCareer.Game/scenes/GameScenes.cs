@@ -8,9 +8,8 @@ public static class GameScenes
     public const string Splash = Shell.SceneList.Splash;
     public const string MainMenu = Shell.SceneList.MainMenu;
 
-    /// <summary>The Free ride mode's menu, reached from the home screen, and its ride; after the race scenes.</summary>
-    public const string FreeRideMenu = "FreeRideMenu";
-    public const string Completeplayer = "Completeplayer";
+    public const string FreeRideMenu = Shell.SceneList.FreeRideMenu;
+    public const string Completeplayer = Shell.SceneList.Completeplayer;
 
     public static void Register(GameWorld world)
     {

@@ -4,7 +4,6 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Ui;
-using MotoCareer.Game.Scenes;
 
 namespace MotoCareer.Game.Shell;
 
@@ -181,7 +180,7 @@ public class UIManager : Script
     public void LoadGameScene()
     {
         LoadingImage.SetActive(true);
-        World.Scenes.LoadAsync(GameScenes.Completeplayer);
+        World.Scenes.LoadAsync(SceneList.Completeplayer);
     }
 
     public void QuitApplication() => World.RequestQuit();
