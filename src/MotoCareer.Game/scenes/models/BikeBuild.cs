@@ -74,18 +74,21 @@ public sealed class BikeBuild
     public Vector3 LeftGrip { get; }
     public Vector3 LeftPeg { get; }
 
+    /// <summary>Tubes up to this radius get four sides: a bike is mostly tubes, and vertices are what a software renderer pays for.</summary>
+    public const float ThinTube = 0.014f;
+
     /// <summary>Painted bodywork (the body material, its texture the skin).</summary>
-    public PartBatch Body { get; } = new();
+    public PartBatch Body { get; } = new() { ThinRodRadius = ThinTube };
 
     /// <summary>Frame, engine, exhaust, seat: vertex-coloured hardware.</summary>
-    public PartBatch Trim { get; } = new();
+    public PartBatch Trim { get; } = new() { ThinRodRadius = ThinTube };
 
     public PartBatch Lamps { get; } = new();
     public PartBatch Glass { get; } = new();
 
     /// <summary>Parts that turn with the handlebar, in bike space.</summary>
-    public PartBatch SteerBody { get; } = new();
-    public PartBatch SteerTrim { get; } = new();
+    public PartBatch SteerBody { get; } = new() { ThinRodRadius = ThinTube };
+    public PartBatch SteerTrim { get; } = new() { ThinRodRadius = ThinTube };
     public PartBatch SteerLamps { get; } = new();
 
     /// <summary>A point on the steering axis, <paramref name="fromHead"/> metres below the top of the head.</summary>

@@ -23,7 +23,7 @@ public static class BikeWheelParts
         float tube = radius * 0.15f;
         float body = look.KnobbyTyres ? radius - tube * 0.25f : radius;
         // Knobs break up the outline, so a knobby carcass can be coarser.
-        var carcass = look.KnobbyTyres ? MeshFactory.Torus(body - tube, tube, 20, 8) : MeshFactory.Torus(body - tube, tube, 28, 10);
+        var carcass = look.KnobbyTyres ? MeshFactory.Torus(body - tube, tube, 18, 6) : MeshFactory.Torus(body - tube, tube, 24, 8);
         tyre.Add(carcass, Vector3.Zero, AcrossX, new(1f, tire / tube, 1f), Rgba8.White);
         if (look.KnobbyTyres)
         {
@@ -40,7 +40,7 @@ public static class BikeWheelParts
 
         var rim = new PartBatch();
         float rimRadius = radius - tube * 1.8f;
-        rim.Add(MeshFactory.Torus(rimRadius, 0.014f, 20, 5), Vector3.Zero, AcrossX, new(1f, tire / 0.014f * 0.8f, 1f), Rgba8.White);
+        rim.Add(MeshFactory.Torus(rimRadius, 0.014f, 18, 4), Vector3.Zero, AcrossX, new(1f, tire / 0.014f * 0.8f, 1f), Rgba8.White);
         rim.Add(Primitives.Cylinder, Vector3.Zero, AcrossX, new(0.11f, 0.13f, 0.11f), Rgba8.White);
         switch (look.Wheels)
         {

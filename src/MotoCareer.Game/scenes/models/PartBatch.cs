@@ -15,6 +15,9 @@ public sealed class PartBatch
 
     public int Count => _parts.Count;
 
+    /// <summary>Rods no thicker than this are drawn with four sides instead of eight (0: never): thin tubes look the same and cost half.</summary>
+    public float ThinRodRadius { get; init; }
+
     public void Add(MeshData mesh, Matrix4x4 transform, Rgba8 tint) => _parts.Add((mesh, transform, tint.Packed));
 
     public void Add(MeshData mesh, Vector3 position, Quaternion rotation, Vector3 scale, Rgba8 tint) =>
@@ -29,7 +32,8 @@ public sealed class PartBatch
         var d = b - a;
         float len = d.Length();
         if (len < 1e-5f) return;
-        Add(unitCylinder ?? Primitives.Rod, (a + b) * 0.5f, RotationFromUp(d / len), new Vector3(radius * 2f, len, radius * 2f), tint);
+        unitCylinder ??= radius <= ThinRodRadius ? Primitives.RodThin : Primitives.Rod;
+        Add(unitCylinder, (a + b) * 0.5f, RotationFromUp(d / len), new Vector3(radius * 2f, len, radius * 2f), tint);
     }
 
     /// <summary>Adds every part of another batch, moved by <paramref name="transform"/>.</summary>
