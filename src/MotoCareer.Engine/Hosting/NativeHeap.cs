@@ -1,13 +1,14 @@
 using System.Runtime.InteropServices;
 
-namespace MotoCareer.Engine.Raylib;
+namespace MotoCareer.Engine.Hosting;
 
 /// <summary>
 /// Hands the native heap's free memory back to the system. The GL driver frees what a scene uploaded
 /// into the C heap, which keeps it for later; trimming at a scene change keeps the window's memory
-/// flat however many scenes are loaded. A no-op where the C library has no such call.
+/// flat however many scenes are loaded, and the soak benchmarks trim before they read it. A no-op
+/// where the C library has no such call.
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
     static bool _unavailable = !OperatingSystem.IsLinux();
 
