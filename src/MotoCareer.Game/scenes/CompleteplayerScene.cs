@@ -47,14 +47,14 @@ public sealed class CompleteplayerScene : SceneDefinition
         var environmentObjects = new SceneObject[environments.Count];
         for (int e = 0; e < environments.Count; e++)
         {
-            var look = RideEnvironments.LookOf(environments[e]);
+            var track = RideEnvironments.TrackOf(environments[e]);
             var o = new SceneObject("Environments" + e, places, active: false);
-            RideEnvironments.Light(o, look);
-            int seed = 11 + e * 7;
-            o.AddComponent<BuildWhenShown>().Builder = x => RideEnvironments.BuildScenery(x, look, layouts, seed);
+            o.AddComponent<BuildWhenShown>().Builder = x => RideEnvironments.Build(x, track, layouts);
             environmentObjects[e] = o;
         }
 
+        // Read by the courses' builders, which run once the in-race menu (made below) has read the choices.
+        MainMenuController? menu = null;
         var levels = new SceneObject("Levels", root);
         var levelObjects = new SceneObject[courses.Count];
         var starts = new Transform[courses.Count];
@@ -66,7 +66,8 @@ public sealed class CompleteplayerScene : SceneDefinition
             o.AddComponent<RaceTrack>().Layout = data.Layout;
             var course = o.AddComponent<RideCourse>();
             course.Layout = data.Layout;
-            course.Builder = c => RideCourseModel.Build(c, data);
+            // The road wears the surfaces of the place it is ridden in, known once the in-race menu has read the choice.
+            course.Builder = c => RideCourseModel.Build(c, data, RideEnvironments.TrackOf(environments[Math.Clamp(menu!.Environ, 0, environments.Count - 1)]));
             levelObjects[l] = o;
             rideCourses[l] = course;
             var start = new SceneObject("LevelTransform" + l, levels);
@@ -86,6 +87,7 @@ public sealed class CompleteplayerScene : SceneDefinition
         RaceSoundControls.Register(new RaceSoundBridge(sound));
         // The in-race menu stages first; the scene's own staging follows it.
         var controller = new SceneObject("MainMenuController", logic).AddComponent<MainMenuController>();
+        menu = controller;
         controller.Bikes = bikes;
         controller.Environments = environmentObjects;
         controller.Levels = levelObjects;

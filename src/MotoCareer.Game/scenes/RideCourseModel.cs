@@ -24,13 +24,12 @@ public static class RideCourseModel
     static readonly Rgba8 Steel = new(58, 62, 72);
     static readonly Rgba8 Foot = new(200, 200, 196);
 
-    public static void Build(RideCourse course, FreeRideCourse data)
+    /// <summary>Builds the course under its level object, with the surfaces of the track whose place it is ridden in.</summary>
+    public static void Build(RideCourse course, FreeRideCourse data, TrackRecord place)
     {
         var layout = data.Layout;
         var root = course.Owner;
-        // Any course may be ridden in any of the places: the road wears the first career track's neutral look.
-        var look = TrackContent.Get(Shell.SceneList.RaceScenes[0]);
-        RaceTrackModel.Build(root, layout, look, new RaceTrackMaterials(look), withVerge: false);
+        RaceTrackModel.Build(root, layout, place, new RaceTrackMaterials(place), withVerge: false);
 
         var glow = new Material("GateGlow", new Rgba8(60, 220, 255)) { Unlit = true };
         var frames = new PartBatch();
