@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MotoCareer.Engine.Core;
 
 /// <summary>A part of a scene object. Lives and dies with its object.</summary>
@@ -14,13 +16,13 @@ public abstract class Component
     /// behind by a finished session, a bench run or another test's world counts as none and is never
     /// called, so a new world registers its own.
     /// </summary>
-    public static bool Present(Component? c) => c is { IsDestroyed: false, Owner: { } o } && o.World.IsCurrent;
+    public static bool Present([NotNullWhen(true)] Component? c) => c is { IsDestroyed: false, Owner: { } o } && o.World.IsCurrent;
 
     /// <inheritdoc cref="Present(Component?)"/>
-    public static bool Present(SceneObject? o) => o is { IsDestroyed: false } && o.World.IsCurrent;
+    public static bool Present([NotNullWhen(true)] SceneObject? o) => o is { IsDestroyed: false } && o.World.IsCurrent;
 
     /// <summary>The same rule for a reference held by an interface: a scene thing by the rule above, anything else while it is there.</summary>
-    public static bool Present(object? held) => held switch
+    public static bool Present([NotNullWhen(true)] object? held) => held switch
     {
         Component c => Present(c),
         SceneObject o => Present(o),
