@@ -4,6 +4,7 @@ using Xunit;
 namespace MotoCareer.Tests.Customization;
 
 /// <summary>The character and helmet screens, driven as a player would, and what the race then puts on the rider.</summary>
+[Collection("Engine")]
 public sealed class RiderScreenTests
 {
     // A returning player with coins, in the menu.
