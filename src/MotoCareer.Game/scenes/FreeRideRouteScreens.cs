@@ -54,12 +54,7 @@ public static class FreeRideRouteScreens
         {
             int index = e;
             var env = environments[e];
-            var b = p.Secondary("Environment" + (e + 1), card, UiRect.TopLeft(40 + e * 364, 108, 352, 316), "", 20, choose[e], () => highlight.Select(index));
-            b.Color = new Rgba8(16, 19, 27);
-            b.PressedColor = new Rgba8(28, 32, 44);
-            b.CornerRadius = 16;
-            cards[e] = UiKit.Panel("Frame", b.Owner, UiRect.Fill(), new Rgba8(0, 0, 0, 0), 16);
-            cards[e].RaycastTarget = false;
+            var b = Choice(p, card, "Environment" + (e + 1), UiRect.TopLeft(40 + e * 364, 108, 352, 316), highlight, index, choose[e], out cards[e]);
             var picture = new SceneObject("Picture", b.Owner).AddComponent<Image>();
             picture.Rect = UiRect.TopLeft(10, 10, 332, 186);
             picture.Texture = EnvironmentPicture(e);
@@ -93,12 +88,7 @@ public static class FreeRideRouteScreens
         {
             int index = l;
             var course = courses[l];
-            var b = p.Secondary("Level" + (l + 1), card, UiRect.TopLeft(36 + l * 228, 108, 216, 320), "", 20, choose[l], () => highlight.Select(index));
-            b.Color = new Rgba8(16, 19, 27);
-            b.PressedColor = new Rgba8(28, 32, 44);
-            b.CornerRadius = 16;
-            cards[l] = UiKit.Panel("Frame", b.Owner, UiRect.Fill(), new Rgba8(0, 0, 0, 0), 16);
-            cards[l].RaycastTarget = false;
+            var b = Choice(p, card, "Level" + (l + 1), UiRect.TopLeft(36 + l * 228, 108, 216, 320), highlight, index, choose[l], out cards[l]);
             UiKit.Label("Number", b.Owner, UiRect.TopLeft(14, 10, 60, 30), (l + 1).ToString(CultureInfo.InvariantCulture), 24, FreeRideWidgets.Accent, TextAlign.Start);
             var map = new SceneObject("Map", b.Owner).AddComponent<Image>();
             map.Rect = UiRect.TopLeft(18, 40, 180, 180);
@@ -140,17 +130,24 @@ public static class FreeRideRouteScreens
 
     static Panel Option(FreeRideMenuParts p, SceneObject card, int slot, string name, string title, string body, Action choose, ChoiceHighlight highlight)
     {
-        var b = p.Secondary(name, card, UiRect.TopLeft(40 + slot * 408, 112, 392, 260), "", 20, choose, () => highlight.Select(slot));
-        b.Color = new Rgba8(16, 19, 27);
-        b.PressedColor = new Rgba8(28, 32, 44);
-        b.CornerRadius = 16;
-        var frame = UiKit.Panel("Frame", b.Owner, UiRect.Fill(), new Rgba8(0, 0, 0, 0), 16);
-        frame.RaycastTarget = false;
+        var b = Choice(p, card, name, UiRect.TopLeft(40 + slot * 408, 112, 392, 260), highlight, slot, choose, out var frame);
         UiKit.Label("Icon", b.Owner, UiRect.TopLeft(0, 24, 392, 90), slot == 0 ? "◀  ▶" : "↔", 72, FreeRideWidgets.Accent);
         UiKit.Label("Title", b.Owner, UiRect.TopLeft(0, 124, 392, 40), title, 32);
         var text = UiKit.Label("Body", b.Owner, UiRect.TopLeft(30, 170, 332, 70), body, 19, UiKit.MutedInk);
         text.Wrap = true;
         return frame;
+    }
+
+    /// <summary>A card that chooses: its operation runs and the highlight marks it; <paramref name="frame"/> is the border the highlight paints.</summary>
+    static Button Choice(FreeRideMenuParts p, SceneObject card, string name, UiRect rect, ChoiceHighlight highlight, int index, Action choose, out Panel frame)
+    {
+        var b = p.Secondary(name, card, rect, "", 20, choose, () => highlight.Select(index));
+        b.Color = new Rgba8(16, 19, 27);
+        b.PressedColor = new Rgba8(28, 32, 44);
+        b.CornerRadius = 16;
+        frame = UiKit.Panel("Frame", b.Owner, UiRect.Fill(), new Rgba8(0, 0, 0, 0), 16);
+        frame.RaycastTarget = false;
+        return b;
     }
 
     static void Step(SceneObject card, string text) =>

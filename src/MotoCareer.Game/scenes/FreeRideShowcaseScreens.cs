@@ -61,13 +61,7 @@ public static class FreeRideShowcaseScreens
             var stats = FreeRideLooks.Stats(j);
             ui.BikesStats[j] = StatBlock("BikesStats" + j, canvas, area, stats, stats, "STOCK");
             ui.BikesStats[j].SetActive(j == 0);
-            showcase[j] = new SceneObject[UIManager.StepCount];
-            for (int s = 0; s < UIManager.StepCount; s++)
-            {
-                var block = StatBlock($"Bike{j + 1}UpgradeStatsGarage{s}", canvas, area, stats.AtStep(s + 1), stats, $"STEP {s + 1} FITTED");
-                block.SetActive(false);
-                showcase[j][s] = block;
-            }
+            showcase[j] = StepBlocks($"Bike{j + 1}UpgradeStatsGarage", canvas, area, stats, "FITTED");
         }
         ui.Bike1UpgradeStatsGarage = showcase[0];
         ui.Bike2UpgradeStatsGarage = showcase[1];
@@ -77,15 +71,7 @@ public static class FreeRideShowcaseScreens
 
         var browser = canvas.AddComponent<ShowcaseBrowser>();
         browser.ShowOperations = [ui.ShowBike1, ui.ShowBike2, ui.ShowBike3, ui.ShowBike4, ui.ShowBike5];
-        var dots = Browse(p, canvas, browser, "Bike");
-        ui.BikesImages = new SceneObject[dots.Length];
-        for (int i = 0; i < dots.Length; i++)
-        {
-            dots[i].Owner.Name = "BikesImages" + i;
-            dots[i].Owner.Tag = BikeStartingTags[i];
-            ui.BikesImages[i] = dots[i].Owner;
-        }
-        browser.Dots = dots;
+        ui.BikesImages = Browse(p, canvas, browser, "Bike", "BikesImages", BikeStartingTags);
         p.BikeBrowser = browser;
 
         var hint = UiKit.Label("CareerHint", canvas, UiRect.Pinned(Pin.Bottom, 440, 624, 400, 30), "Ride this one in the career", 20, UiKit.MutedInk);
@@ -116,19 +102,26 @@ public static class FreeRideShowcaseScreens
 
     static string BuyCaption(int price) => "BUY  ·  " + price.ToString(CultureInfo.InvariantCulture) + " CREDIT";
 
-    /// <summary>Arrows either side of a row of dots under the stage; the dots are returned for the caller to name and tag.</summary>
-    static Panel[] Browse(FreeRideMenuParts p, SceneObject canvas, ShowcaseBrowser browser, string what)
+    /// <summary>
+    /// Arrows either side of a row of dots under the stage, one dot per item: the dots are the items'
+    /// lock-tag holders, named <paramref name="dotName"/> + index and tagged with the starting tags.
+    /// </summary>
+    static SceneObject[] Browse(FreeRideMenuParts p, SceneObject canvas, ShowcaseBrowser browser, string what, string dotName, string[] tags)
     {
         const float y = 560, centre = 640;
         p.Secondary("Previous" + what, canvas, UiRect.Pinned(Pin.Bottom, centre - 190, y, 64, 56), "◀", 28, browser.Previous).CornerRadius = 28;
         p.Secondary("Next" + what, canvas, UiRect.Pinned(Pin.Bottom, centre + 126, y, 64, 56), "▶", 28, browser.Next).CornerRadius = 28;
-        var dots = new Panel[5];
+        var dots = new Panel[tags.Length];
+        var holders = new SceneObject[tags.Length];
         for (int i = 0; i < dots.Length; i++)
         {
-            dots[i] = UiKit.Panel("Dot" + i, canvas, UiRect.Pinned(Pin.Bottom, centre - 74 + i * 32, y + 20, 16, 16), i == 0 ? ShowcaseBrowser.CurrentDotColour : ShowcaseBrowser.DotColour, 8);
+            dots[i] = UiKit.Panel(dotName + i, canvas, UiRect.Pinned(Pin.Bottom, centre - 74 + i * 32, y + 20, 16, 16), i == 0 ? ShowcaseBrowser.CurrentDotColour : ShowcaseBrowser.DotColour, 8);
             dots[i].RaycastTarget = false;
+            holders[i] = dots[i].Owner;
+            holders[i].Tag = tags[i];
         }
-        return dots;
+        browser.Dots = dots;
+        return holders;
     }
 
     /// <summary>
@@ -150,6 +143,18 @@ public static class FreeRideShowcaseScreens
         Bar(o, 2, "HANDLING", stats.Handling, stock.Handling, FreeRideBikeStats.AttributeScale, "");
         Bar(o, 3, "TORQUE", stats.Torque, stock.Torque, FreeRideBikeStats.AttributeScale, "");
         return o;
+    }
+
+    /// <summary>One hidden statistics block per upgrade step, named <paramref name="name"/> + step index.</summary>
+    static SceneObject[] StepBlocks(string name, SceneObject parent, UiRect rect, FreeRideBikeStats stock, string state)
+    {
+        var blocks = new SceneObject[UIManager.StepCount];
+        for (int s = 0; s < blocks.Length; s++)
+        {
+            blocks[s] = StatBlock(name + s, parent, rect, stock.AtStep(s + 1), stock, $"STEP {s + 1} {state}");
+            blocks[s].SetActive(false);
+        }
+        return blocks;
     }
 
     static void Bar(SceneObject block, int row, string label, int value, int stock, int scale, string unit)
@@ -203,13 +208,7 @@ public static class FreeRideShowcaseScreens
         for (int j = 0; j < FreeRideLooks.BikeCount; j++)
         {
             var stats = FreeRideLooks.Stats(j);
-            previews[j] = new SceneObject[UIManager.StepCount];
-            for (int s = 0; s < UIManager.StepCount; s++)
-            {
-                var block = StatBlock($"Bike{j + 1}UpgradeStats{s}", card, area, stats.AtStep(s + 1), stats, $"STEP {s + 1} PREVIEW");
-                block.SetActive(false);
-                previews[j][s] = block;
-            }
+            previews[j] = StepBlocks($"Bike{j + 1}UpgradeStats", card, area, stats, "PREVIEW");
         }
         ui.Bike1UpgradeStats = previews[0];
         ui.Bike2UpgradeStats = previews[1];
@@ -273,15 +272,7 @@ public static class FreeRideShowcaseScreens
 
         var browser = canvas.AddComponent<ShowcaseBrowser>();
         browser.ShowOperations = [ui.ShowPlayer1, ui.ShowPlayer2, ui.ShowPlayer3, ui.ShowPlayer4, ui.ShowPlayer5];
-        var dots = Browse(p, canvas, browser, "Rider");
-        ui.PlayerImages = new SceneObject[dots.Length];
-        for (int i = 0; i < dots.Length; i++)
-        {
-            dots[i].Owner.Name = "PlayerImages" + i;
-            dots[i].Owner.Tag = RiderStartingTags[i];
-            ui.PlayerImages[i] = dots[i].Owner;
-        }
-        browser.Dots = dots;
+        ui.PlayerImages = Browse(p, canvas, browser, "Rider", "PlayerImages", RiderStartingTags);
         browser.Shown = index => name.Text = FreeRideLooks.RiderTitle(index);
         p.RiderBrowser = browser;
 
