@@ -120,6 +120,19 @@ public class FreeRideWidgets
         return source;
     }
 
+    /// <summary>
+    /// A panel of its own: a canvas drawn in <paramref name="order"/>, hidden, with a dimmed card, its
+    /// heading and a CLOSE control at the bottom that, like Esc, runs <paramref name="close"/>.
+    /// </summary>
+    public SceneObject ClosableCard(string canvasName, int order, UiRect rect, string title, Action close, out SceneObject canvas)
+    {
+        canvas = Canvas(canvasName, order);
+        var card = DimmedCard(canvas, rect, title);
+        Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", close);
+        EscapeDoes(canvas, close);
+        return card;
+    }
+
     /// <summary>A card with a heading, on a dimmed canvas.</summary>
     public static SceneObject DimmedCard(SceneObject canvas, UiRect rect, string title)
     {

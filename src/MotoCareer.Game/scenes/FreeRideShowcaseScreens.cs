@@ -247,13 +247,10 @@ public static class FreeRideShowcaseScreens
 
     static SceneObject AttributePanel(FreeRideWidgets w, string name, int order, string title, string body, Action close)
     {
-        var canvas = w.Canvas(name, order);
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(620, 330, 0, 10), title);
+        var card = w.ClosableCard(name, order, UiRect.Centre(620, 330, 0, 10), title, close, out var canvas);
         var text = UiKit.Label("Body", card, UiRect.TopLeft(50, 112, 520, 100), body, 24, UiKit.MutedInk);
         text.Wrap = true;
         UiKit.Label("Note", card, UiRect.TopLeft(50, 206, 520, 30), "Upgrade steps are fitted in the Free ride garage, for that visit.", 18, UiKit.MutedInk);
-        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -74), new(120, -20)), "CLOSE", close);
-        w.EscapeDoes(canvas, close);
         return canvas;
     }
 

@@ -238,7 +238,8 @@ public static class RaceHudBuilder
         return panel.Owner;
     }
 
-    static SceneObject PlateAt(string name, SceneObject parent, UiRect rect)
+    /// <summary>A dark plate the HUD's figures sit on (the Free ride's HUD wears it too).</summary>
+    internal static SceneObject PlateAt(string name, SceneObject parent, UiRect rect)
     {
         var plate = UiKit.Panel(name, parent, rect, Plate, 14);
         plate.BorderColor = PlateBorder;
@@ -296,7 +297,7 @@ public static class RaceHudBuilder
     }
 
     /// <summary>A button the player holds (steering, brake): it is reached by touch and pointer only, not by focus.</summary>
-    static Button HoldButton(string name, SceneObject parent, UiRect rect, string caption, float size = 64)
+    internal static Button HoldButton(string name, SceneObject parent, UiRect rect, string caption, float size = 64)
     {
         var b = UiKit.Button(name, parent, rect, caption, null, size);
         b.Color = Control;

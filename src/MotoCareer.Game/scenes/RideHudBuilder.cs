@@ -21,10 +21,6 @@ public static class RideHudBuilder
     public const int SubPanelOrder = 20;
     public const int ResultOrder = 30;
 
-    static readonly Rgba8 Plate = new(12, 15, 22, 200);
-    static readonly Rgba8 PlateBorder = new(255, 255, 255, 34);
-    static readonly Rgba8 Control = new(255, 255, 255, 46);
-    static readonly Rgba8 ControlPressed = new(255, 255, 255, 110);
 
     public sealed class Parts
     {
@@ -59,29 +55,29 @@ public static class RideHudBuilder
         p.Stager.Clock = clock;
         p.Stager.Hud = hud;
 
-        var time = PlateAt("ClockPlate", canvas, UiRect.TopLeft(24, Top, 236, 116));
+        var time = RaceHudBuilder.PlateAt("ClockPlate", canvas, UiRect.TopLeft(24, Top, 236, 116));
         UiKit.Label("Caption", time, UiRect.TopLeft(18, 8, 200, 24), "TIME LEFT", 18, UiKit.MutedInk, TextAlign.Start);
         clock.text = UiKit.Label("text", time, UiRect.TopLeft(14, 30, 210, 56), "00:00", 54, UiKit.Ink, TextAlign.Start);
         UiKit.Label("BestCaption", time, UiRect.TopLeft(18, 86, 110, 24), "BEST TIME", 16, UiKit.MutedInk, TextAlign.Start);
         clock.BesttimeText = UiKit.Label("BesttimeText", time, UiRect.TopLeft(124, 86, 96, 24), "00:00", 18, UiKit.Ink, TextAlign.Start);
 
-        var gates = PlateAt("GatesPlate", canvas, UiRect.TopLeft(272, Top, 232, 116));
+        var gates = RaceHudBuilder.PlateAt("GatesPlate", canvas, UiRect.TopLeft(272, Top, 232, 116));
         UiKit.Label("Caption", gates, UiRect.TopLeft(18, 8, 200, 24), "CHECKPOINTS", 18, UiKit.MutedInk, TextAlign.Start);
         hud.GatesText = UiKit.Label("GatesText", gates, UiRect.TopLeft(14, 30, 200, 56), "0", 54, FreeRideWidgets.Accent, TextAlign.Start);
         UiKit.Label("LapCaption", gates, UiRect.TopLeft(18, 86, 50, 24), "LAP", 16, UiKit.MutedInk, TextAlign.Start);
         hud.LapText = UiKit.Label("LapText", gates, UiRect.TopLeft(62, 86, 40, 24), "1", 18, UiKit.Ink, TextAlign.End);
         clock.TotalLapText = UiKit.Label("TotalLapText", gates, UiRect.TopLeft(104, 86, 80, 24), "/1", 18, UiKit.MutedInk, TextAlign.Start);
 
-        var next = PlateAt("NextGatePlate", canvas, UiRect.TopLeft(516, Top, 176, 64));
+        var next = RaceHudBuilder.PlateAt("NextGatePlate", canvas, UiRect.TopLeft(516, Top, 176, 64));
         UiKit.Label("Caption", next, UiRect.TopLeft(16, 6, 150, 20), "NEXT GATE", 16, UiKit.MutedInk, TextAlign.Start);
         hud.NextGateText = UiKit.Label("NextGateText", next, UiRect.TopLeft(14, 24, 100, 36), "0", 30, UiKit.Ink, TextAlign.Start);
         UiKit.Label("Unit", next, UiRect.TopLeft(110, 30, 50, 28), "M", 18, UiKit.MutedInk, TextAlign.Start);
 
         var pause = w.Secondary("PauseButton", canvas, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 100, Top, 76, 64), "II", 30, p.Pause.Pause);
-        pause.Color = Plate;
-        pause.BorderColor = PlateBorder;
+        pause.Color = RaceHudBuilder.Plate;
+        pause.BorderColor = RaceHudBuilder.PlateBorder;
 
-        var speed = PlateAt("SpeedPlate", canvas, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
+        var speed = RaceHudBuilder.PlateAt("SpeedPlate", canvas, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
         hud.SpeedText = UiKit.Label("SpeedText", speed, UiRect.TopLeft(0, 4, 230, 68), "0", 64, UiKit.Ink);
         UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, FreeRideWidgets.Accent);
 
@@ -89,9 +85,9 @@ public static class RideHudBuilder
         var buttons = UiKit.Panel("ControlButtons", canvas, UiRect.Fill(), new Rgba8(0, 0, 0, 0)).Owner;
         buttons.GetComponent<Panel>()!.RaycastTarget = false;
         c.ControlButtons = buttons;
-        p.Hub.LeftButton = HoldButton("LeftButton", buttons, UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140), "\u25C0", 64);
-        p.Hub.RightButton = HoldButton("RightButton", buttons, UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140), "\u25B6", 64);
-        p.Hub.BrakeButton = HoldButton("BrakeButton", buttons, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
+        p.Hub.LeftButton = RaceHudBuilder.HoldButton("LeftButton", buttons, UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140), "\u25C0", 64);
+        p.Hub.RightButton = RaceHudBuilder.HoldButton("RightButton", buttons, UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140), "\u25B6", 64);
+        p.Hub.BrakeButton = RaceHudBuilder.HoldButton("BrakeButton", buttons, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
 
         w.EscapeDoes(canvas, p.Pause.Pause);
         p.Stager.TimeUp = canvas.AddComponent<RideTimeUp>();
@@ -124,39 +120,32 @@ public static class RideHudBuilder
     {
         var c = p.Controller;
         var w = p.Widgets;
-        var canvas = w.Canvas("SettingCanvas", SubPanelOrder);
+        var card = w.ClosableCard("SettingCanvas", SubPanelOrder, UiRect.Centre(680, 360, 0, 10), "SETTINGS", c.DisableSetting, out var canvas);
         c.SettingCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 360, 0, 10), "SETTINGS");
         var (sound, music) = FreeRideMenuScene.SoundToggles(canvas);
         FreeRideMenuScene.ToggleRow(w, card, "SoundRow", 110, "SOUND EFFECTS", sound, SoundManager.SoundKind);
         FreeRideMenuScene.ToggleRow(w, card, "MusicRow", 184, "MUSIC", music, SoundManager.MusicKind);
-        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableSetting);
-        w.EscapeDoes(canvas, c.DisableSetting);
     }
 
     static void BuildControls(Parts p)
     {
         var c = p.Controller;
         var w = p.Widgets;
-        var canvas = w.Canvas("ControlCanvas", SubPanelOrder);
+        var card = w.ClosableCard("ControlCanvas", SubPanelOrder, UiRect.Centre(720, 400, 0, 10), "CONTROLS", c.DisableControlPanel, out var canvas);
         c.ControlCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(720, 400, 0, 10), "CONTROLS");
         var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60),
             "Buttons: the on-screen left, right and brake, or ← → and ↓. Tilt: the pointer's offset from the centre, or the left stick.", 19, UiKit.MutedInk);
         body.Wrap = true;
         w.Secondary("Buttoncontrol", card, UiRect.TopLeft(60, 190, 290, 72), "BUTTONS", 28, p.Stager.UseButtons);
         w.Secondary("DeviceControl", card, UiRect.TopLeft(370, 190, 290, 72), "TILT", 28, p.Stager.UseTilt);
-        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableControlPanel);
-        w.EscapeDoes(canvas, c.DisableControlPanel);
     }
 
     static void BuildBike(Parts p)
     {
         var c = p.Controller;
         var w = p.Widgets;
-        var canvas = w.Canvas("BikeUpgradeCanvas", SubPanelOrder);
+        var card = w.ClosableCard("BikeUpgradeCanvas", SubPanelOrder, UiRect.Centre(760, 600, 0, 20), "YOUR BIKE", c.DisableBikeUpgradepanel, out var canvas);
         c.BikeUpgradeCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(760, 600, 0, 20), "YOUR BIKE");
         var blocks = new SceneObject[FreeRideLooks.BikeCount];
         for (int j = 0; j < blocks.Length; j++)
         {
@@ -171,8 +160,6 @@ public static class RideHudBuilder
             w.Secondary(names[i] + "Tab", card, UiRect.TopLeft(470, 104 + i * 80, 250, 64), names[i], 22, opens[i]);
         var note = UiKit.Label("Note", card, UiRect.TopLeft(40, 436, 680, 40), "The ride takes the bike stock; upgrade steps are tried in the Free ride garage.", 18, UiKit.MutedInk);
         note.Wrap = true;
-        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableBikeUpgradepanel);
-        w.EscapeDoes(canvas, c.DisableBikeUpgradepanel);
         (c.SpeedCanvas, c.BrakingCanvas, c.HandlingCanvas, c.TorqueCanvas) = FreeRideShowcaseScreens.AttributePanels(w, ResultOrder,
             c.DisableSpeedpanel, c.DisableBrakingpanel, c.DisableHandlingpanel, c.DisableTorquepanel);
     }
@@ -181,15 +168,12 @@ public static class RideHudBuilder
     {
         var c = p.Controller;
         var w = p.Widgets;
-        var canvas = w.Canvas("StoreCanvas", SubPanelOrder);
+        var card = w.ClosableCard("StoreCanvas", SubPanelOrder, UiRect.Centre(680, 380, 0, 10), "PIT STOP", c.DisableStore, out var canvas);
         c.StoreCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 380, 0, 10), "PIT STOP");
         var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 110, 580, 90),
             "A fresh clock costs nothing in Free ride: start the course again from its line with the full time.", 21, UiKit.MutedInk);
         body.Wrap = true;
         w.Primary("FreshClockButton", card, UiRect.TopLeft(140, 212, 400, 64), "START AGAIN, FULL CLOCK", 22, c.ReStartGame);
-        w.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", c.DisableStore);
-        w.EscapeDoes(canvas, c.DisableStore);
     }
 
     // ---- result ---------------------------------------------------------------------------------------------
@@ -225,27 +209,5 @@ public static class RideHudBuilder
         box.RaycastTarget = false;
         UiKit.Label("Caption", box.Owner, UiRect.TopLeft(0, 16, 172, 24), caption, 17, UiKit.MutedInk);
         value = UiKit.Label(name + "Text", box.Owner, UiRect.TopLeft(0, 46, 172, 90), "0", 72, slot == 2 ? Gold : UiKit.Ink);
-    }
-
-    // ---- widgets ----------------------------------------------------------------------------------------------
-
-    static SceneObject PlateAt(string name, SceneObject parent, UiRect rect)
-    {
-        var plate = UiKit.Panel(name, parent, rect, Plate, 14);
-        plate.BorderColor = PlateBorder;
-        plate.BorderWidth = 2;
-        plate.RaycastTarget = false;
-        return plate.Owner;
-    }
-
-    static Button HoldButton(string name, SceneObject parent, UiRect rect, string caption, float size)
-    {
-        var b = UiKit.Button(name, parent, rect, caption, null, size);
-        b.Color = Control;
-        b.PressedColor = ControlPressed;
-        b.BorderColor = new Rgba8(255, 255, 255, 90);
-        b.CornerRadius = 70;
-        b.Navigable = false;
-        return b;
     }
 }
