@@ -32,8 +32,7 @@ public sealed class MainMenuScene : SceneDefinition
     /// <summary>The menu opens on the welcome screen; a returning player is taken home at once.</summary>
     public const int StartingScreen = Welcome;
 
-    public const int AvatarCount = 12;
-    const int AvatarPixels = 128;
+    public const int AvatarCount = AvatarPictures.Count;
 
     public const string RatePageAddress = "https://motocareer.example/rate";
     public const string OtherPlatformRatePageAddress = "https://motocareer.example/rate?platform=ios";
@@ -71,7 +70,7 @@ public sealed class MainMenuScene : SceneDefinition
 
         var profile = new SceneObject("Profile", logic).AddComponent<Player666ProfileHandler>();
         profile._ovinMenu = navigator;
-        profile.AvatarSprites = Avatars();
+        profile.AvatarSprites = AvatarPictures.Current;
 
         var parts = new MainMenuParts(root, backdrop, navigator, profile, soundToggle, musicToggle);
         var canvas = UiKit.Canvas("MenuCanvas", 0, root).Owner;
@@ -113,16 +112,5 @@ public sealed class MainMenuScene : SceneDefinition
         source.Clip = AudioLibrary.Get(clip);
         source.Loop = loop;
         return source;
-    }
-
-    // Made once per process: the window uploads a picture once, however often the menu loads.
-    static Texture[]? _avatars;
-
-    static Texture[] Avatars()
-    {
-        if (_avatars != null) return _avatars;
-        var pictures = new Texture[AvatarCount];
-        for (int i = 0; i < AvatarCount; i++) pictures[i] = new Texture(RiderAvatars.Paint(i, AvatarPixels));
-        return _avatars = pictures;
     }
 }
