@@ -31,10 +31,6 @@ public sealed class RaceScene : SceneDefinition
     public const float MinimapSpan = 300f;
     public const int MinimapPixels = 256;
 
-    /// <summary>The second and third places pay these shares of the first place's coins.</summary>
-    public const float SecondPlaceShare = 0.4f;
-    public const float ThirdPlaceShare = 0.2f;
-
     public const float ChaseDistance = 4.6f;
     public const float ChaseHeight = 1.5f;
 
@@ -140,16 +136,15 @@ public sealed class RaceScene : SceneDefinition
         AdsSceneParts.BuildAdControllers(null);
     }
 
-    /// <summary>First place as the preference loader writes it per level; second and third pay a share of it.</summary>
+    /// <summary>
+    /// The reward list holds first place alone (the preference loader writes its coins per level): a win
+    /// pays and unlocks the next level, any other place pays nothing and unlocks nothing, which is what
+    /// the end panel and the career screen say ("Win a level to unlock the next").
+    /// </summary>
     static List<RaceReward> RewardList(int level)
     {
         int first = CareerTables.TryGetRaceSetup(level, out _, out int coins) ? coins : 0;
-        return
-        [
-            new RaceReward { currency = first },
-            new RaceReward { currency = (int)(first * SecondPlaceShare) },
-            new RaceReward { currency = (int)(first * ThirdPlaceShare) },
-        ];
+        return [new RaceReward { currency = first }];
     }
 
     static readonly Dictionary<TrackLayout, BakedPlace> _places = new(ReferenceEqualityComparer.Instance);

@@ -29,9 +29,12 @@ public static class AttributeTuning
     public const float AccelerationPerPoint = 1f;
 
     /// <summary>Sets the braking, cornering, steering and acceleration of <paramref name="settings"/> from the three values (below 0 reads as 0).</summary>
-    public static void Apply(BikeSettings settings, int braking, int handling, int torque)
+    public static void Apply(BikeSettings settings, int braking, int handling, int torque) => Apply(settings, (float)braking, handling, torque);
+
+    /// <summary>As the whole-number form, for values between the garage's steps (a rival's class).</summary>
+    public static void Apply(BikeSettings settings, float braking, float handling, float torque)
     {
-        float b = Math.Max(0, braking), h = Math.Max(0, handling), t = Math.Max(0, torque);
+        float b = MathF.Max(0f, braking), h = MathF.Max(0f, handling), t = MathF.Max(0f, torque);
         settings.Braking = BrakingAtZero + BrakingPerPoint * b;
         settings.Grip = GripAtZero + GripPerPoint * h;
         settings.SteeringDegreesPerSecond = SteeringAtZero + SteeringPerPoint * h;

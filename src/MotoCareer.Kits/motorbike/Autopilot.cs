@@ -18,8 +18,15 @@ public sealed class Autopilot
     /// <summary>Rides this bike whatever else is set.</summary>
     public bool Enabled { get; set; }
 
-    /// <summary>The rider; tuned a little safer than the hardest AI, since it must never lose the race by a fall.</summary>
-    public LineFollower Rider { get; } = new() { CornerGripFactor = 0.86f, BrakingFactor = 0.7f, LookaheadTime = 0.5f };
+    /// <summary>The rider, with the hard rivals' margins: it rides no worse a line than they do.</summary>
+    public LineFollower Rider { get; } = NewRider();
+
+    static LineFollower NewRider()
+    {
+        var rider = new LineFollower();
+        RiderMargins.Hard.ApplyTo(rider);
+        return rider;
+    }
 
     public static bool IsActiveFor(BikeControl bike) => bike.Autopilot.Enabled || (PlayerEnabled && bike.IsPlayerBike);
 

@@ -6,28 +6,18 @@ namespace MotoCareer.Kits.Racing;
 /// <summary>
 /// The computer rider of an opponent's bike (on the same object). It rides the racing line with its
 /// own lane offset, brakes before corners by their curvature, passes and avoids the bikes ahead, never
-/// fires the nitro and never goes faster than <see cref="TopSpeedKmh"/>. The difficulty sets how
-/// close to the line it stays and how much grip it dares to use; hard rides close to the line.
+/// fires the nitro and never goes faster than <see cref="TopSpeedKmh"/>. The difficulty's
+/// <see cref="RiderMargins"/> set how close to the line it stays and how much grip it dares to use;
+/// hard rides close to the line.
 /// </summary>
 public sealed class AiRider : Script, IRiderDriver
 {
-    /// <summary>Lane offset range (± metres off the racing line) per difficulty, custom..hard.</summary>
-    static readonly float[] LaneSpread = [1.2f, 2.4f, 1.5f, 0.4f];
-
-    /// <summary>Share of the bike's grip used in corners per difficulty.</summary>
-    static readonly float[] CornerGrip = [0.8f, 0.7f, 0.8f, 0.9f];
-
-    /// <summary>Share of the bike's braking planned with per difficulty.</summary>
-    static readonly float[] BrakePlan = [0.7f, 0.6f, 0.7f, 0.8f];
-
-    /// <summary>Steering look-ahead per difficulty (seconds): longer is lazier.</summary>
-    static readonly float[] Lookahead = [0.6f, 0.7f, 0.6f, 0.5f];
-
     float _laneUnit;
     bool _laneChosen;
     int _appliedDifficulty = -1;
+    float _appliedTop = float.NaN;
 
-    /// <summary>Top speed in km/h; written into the bike's forward-speed limit at every step.</summary>
+    /// <summary>Top speed in km/h; it becomes the bike's forward-speed limit and sets its class (<see cref="RivalClass"/>).</summary>
     public float TopSpeedKmh { get; set; } = 120f;
 
     /// <summary>0 custom, 1 easy, 2 medium, 3 hard (<see cref="RaceDifficulty"/>).</summary>
@@ -67,15 +57,18 @@ public sealed class AiRider : Script, IRiderDriver
 
     public void Drive(BikeControl bike, ref RiderInput input)
     {
-        bike.Settings.ForwardSpeedLimitKmh = TopSpeedKmh;
+        if (TopSpeedKmh != _appliedTop)
+        {
+            _appliedTop = TopSpeedKmh;
+            RivalClass.Apply(bike.Settings, TopSpeedKmh);
+        }
         int d = RaceDifficulty.Clamp(Difficulty);
         if (d != _appliedDifficulty)
         {
             _appliedDifficulty = d;
-            Rider.LaneOffset = _laneUnit * LaneSpread[d];
-            Rider.CornerGripFactor = CornerGrip[d];
-            Rider.BrakingFactor = BrakePlan[d];
-            Rider.LookaheadTime = Lookahead[d];
+            var margins = RiderMargins.For(d);
+            Rider.LaneOffset = _laneUnit * margins.LaneSpread;
+            margins.ApplyTo(Rider);
         }
         Rider.Drive(bike, ref input);
         input.Nitro = false;

@@ -31,7 +31,7 @@ public sealed class BikeCatalogTests
         { "wrong kind", "bike 1 (\"Longhaul 800\"): BikePrice must be a whole number, got \"2500\"" },
         { "four bikes", "must hold 5 bikes, got 4" },
         { "misspelt field", "bike 3 (\"Apex 600 RR\"): BrakingValue is not a field of this table" },
-        { "above its cap", "bike 0 (\"Trailhop 250\"): SpeedValue must not be above MaxSpeed (110), got 111" },
+        { "above its cap", $"bike 0 (\"Trailhop 250\"): SpeedValue must not be above MaxSpeed ({BikeCatalog.Get(0).MaxSpeed}), got {BikeCatalog.Get(0).MaxSpeed + 1}" },
         { "bad colour", "bike 4 (\"Stormbolt 1200\"): Look.Paint must be a colour \"#RRGGBB\", got \"blue\"" },
         { "unknown model", "bike 1 (\"Longhaul 800\"): Look.Model must be one of" },
         { "bike 0 locked", "bike 0 (\"Trailhop 250\"): LockedStatus must be 1" },
@@ -75,7 +75,7 @@ public sealed class BikeCatalogTests
             case "wrong kind": bikes[1]!["BikePrice"] = "2500"; break;
             case "four bikes": bikes.RemoveAt(4); break;
             case "misspelt field": bikes[3]!["BrakingValue"] = 6; break;
-            case "above its cap": bikes[0]!["SpeedValue"] = 111; break;
+            case "above its cap": bikes[0]!["SpeedValue"] = BikeCatalog.Get(0).MaxSpeed + 1; break;
             case "bad colour": bikes[4]!["Look"]!["Paint"] = "blue"; break;
             case "unknown model": bikes[1]!["Look"]!["Model"] = "Tractor"; break;
             case "bike 0 locked": bikes[0]!["LockedStatus"] = 0; break;

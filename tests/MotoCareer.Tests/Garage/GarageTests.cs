@@ -1,3 +1,4 @@
+using MotoCareer.Game.Content;
 using MotoCareer.Tests.Race;
 using MotoCareer.Tests.Support;
 using Xunit;
@@ -21,9 +22,12 @@ public sealed class GarageTests
         return run.Play([.. start, .. lines]);
     }
 
+    static BikeSpec Bike(int index) => BikeCatalog.Get(index);
+
+    public static TheoryData<int, bool> BikeOnePrices => new() { { Bike(1).BikePrice, true }, { Bike(1).BikePrice - 1, false } };
+
     [Theory]
-    [InlineData(2500, true)]
-    [InlineData(2499, false)]
+    [MemberData(nameof(BikeOnePrices))]
     public void A_bike_is_bought_with_a_balance_equal_to_its_price_and_refused_one_coin_short(int coins, bool buys)
     {
         var start = InGarage($"set-pref int TotalCoins {coins}");
@@ -34,7 +38,7 @@ public sealed class GarageTests
             "press NextBike", "wait 0.5",
             "expect field GarageManager5500.currentBike 1",
             "expect text GarageManager5500.LockStatus Locked",
-            "expect text GarageManager5500.PriceText 2500",
+            $"expect text GarageManager5500.PriceText {Bike(1).BikePrice}",
             "expect visible GarageManager5500.SelectBikeButton false",
             "expect visible GarageManager5500.UpgradeBikeButton false",
             $"expect field {Sounds}.CrossButtonSound.PlayCount 2",
@@ -64,7 +68,7 @@ public sealed class GarageTests
                 "expect visible GarageManager5500.NotEnoughCoinsPnl true",
                 $"expect field {Sounds}.NotEnoughCoinsSound.PlayCount 1",
                 $"expect field {Sounds}.BuySuccessSound.PlayCount 0",
-                "expect pref TotalCoins 2499",
+                $"expect pref TotalCoins {coins}",
                 "expect pref LockStatus1 absent",
                 "expect no-event unlock_bike_2",
                 "expect text GarageManager5500.LockStatus Locked",
@@ -75,28 +79,34 @@ public sealed class GarageTests
         Play(start, [.. browse, .. outcome]).Passed();
     }
 
-    /// <summary>Bike 0's caps: speed 110, braking 8, handling 9, torque 7; one step costs 100.</summary>
+    /// <summary>Bike 0's caps, each reached from one step below (speed goes in steps of 2, so from one below it ends one above).</summary>
+    public static TheoryData<string, string, int, int, string, string> LastSteps => new()
+    {
+        { "SpeedUpgradeButton", "Speed0", Bike(0).MaxSpeed - 1, Bike(0).MaxSpeed + 1, "SpeedLevel0", "SpeedPriceText" },
+        { "BrakingUpgrade", "Breaking0", Bike(0).MaxBreaking - 1, Bike(0).MaxBreaking, "BreakingLevel0", "breakingpriceText" },
+        { "handlingUpgrade", "Handling0", Bike(0).MaxHandling - 1, Bike(0).MaxHandling, "HandlingLevel0", "HandlingPriceText" },
+        { "torqueUpgrade", "Torque0", Bike(0).MaxTorque - 1, Bike(0).MaxTorque, "TorqueLvel0", "torquePriceText" },
+    };
+
     [Theory]
-    [InlineData("SpeedUpgradeButton", "Speed0", 109, 111, "SpeedLevel0", "SpeedPriceText")]
-    [InlineData("BrakingUpgrade", "Breaking0", 7, 8, "BreakingLevel0", "breakingpriceText")]
-    [InlineData("handlingUpgrade", "Handling0", 8, 9, "HandlingLevel0", "HandlingPriceText")]
-    [InlineData("torqueUpgrade", "Torque0", 6, 7, "TorqueLvel0", "torquePriceText")]
+    [MemberData(nameof(LastSteps))]
     public void The_last_step_below_a_cap_is_sold_then_the_button_stops_and_keeps_its_price(
         string button, string valueKey, int before, int after, string levelKey, string priceLabel)
     {
-        var start = InGarage("set-pref int TotalCoins 100", $"set-pref int {valueKey} {before}");
+        int price = Bike(0).UpgradePrice;
+        var start = InGarage($"set-pref int TotalCoins {price}", $"set-pref int {valueKey} {before}");
         var lines = new List<string>
         {
             "press GarageManager5500.UpgradeBikeButton",
             "expect visible GarageManager5500.UpgradePnll true",
             $"expect pressable GarageManager5500.{button} true",
-            $"expect text GarageManager5500.{priceLabel} 100",
+            $"expect text GarageManager5500.{priceLabel} {price}",
             $"press GarageManager5500.{button}",
             "expect pref TotalCoins 0",
             $"expect pref {valueKey} {after}",
             $"expect pref {levelKey} 2",
             $"expect pressable GarageManager5500.{button} false",
-            $"expect text GarageManager5500.{priceLabel} 100",
+            $"expect text GarageManager5500.{priceLabel} {price}",
             $"expect field {Sounds}.BuySuccessSound.PlayCount 1",
             // Nothing but the upgraded value was written for the bike, and it is not chosen by this.
             "expect pref CurrentBike absent",
@@ -104,8 +114,8 @@ public sealed class GarageTests
         if (valueKey == "Speed0")
         {
             // A step of 2 from one below the cap ends one above it.
-            lines.Add("expect text GarageManager5500.speedText 111Km/h");
-            lines.Add("expect field GarageManager5500.speedBar.Value 111");
+            lines.Add($"expect text GarageManager5500.speedText {after}Km/h");
+            lines.Add($"expect field GarageManager5500.speedBar.Value {after}");
         }
         Play(start, [.. lines]).Passed();
     }
@@ -113,17 +123,18 @@ public sealed class GarageTests
     [Fact]
     public void An_upgrade_one_coin_short_shows_the_panel_and_stores_nothing()
     {
-        Play(InGarage("set-pref int TotalCoins 99"),
+        int short1 = Bike(0).UpgradePrice - 1;
+        Play(InGarage($"set-pref int TotalCoins {short1}"),
             "press GarageManager5500.UpgradeBikeButton",
             "mark",
             "press GarageManager5500.handlingUpgrade",
             "expect log Not Enough Coins",
             "expect visible GarageManager5500.NotEnoughCoinsPnl true",
             $"expect field {Sounds}.NotEnoughCoinsSound.PlayCount 1",
-            "expect pref TotalCoins 99",
+            $"expect pref TotalCoins {short1}",
             "expect pref Handling0 absent",
             "expect pref HandlingLevel0 absent",
-            "expect field GarageManager5500.bikeAttributes[0].HandlingValue 4",
+            $"expect field GarageManager5500.bikeAttributes[0].HandlingValue {Bike(0).HandlingValue}",
             // The panel sits over the upgrade panel; closing both puts the stage back.
             "key Escape 0.1",
             "expect visible GarageManager5500.NotEnoughCoinsPnl false",
@@ -149,7 +160,7 @@ public sealed class GarageTests
             "expect visible GarageManager5500.bikeAttributes[2].BikeModel true",
             "expect text GarageManager5500.BikeName Streetfox 900",
             "expect text GarageManager5500.LockStatus UnLocked",
-            "expect text GarageManager5500.speedText 175Km/h",
+            $"expect text GarageManager5500.speedText {Bike(2).SpeedValue}Km/h",
             "press PreviousBike", "press PreviousBike", "wait 0.5",
             "expect field GarageManager5500.currentBike 0",
             "expect visible GarageManager5500.bikeAttributes[2].BikeModel false",
@@ -201,29 +212,29 @@ public sealed class GarageTests
             "expect visible RideBadge true",
             "expect pref CurrentBike 2",
             "expect pref CurrentSelectedBike 2",
-            "expect pref Speed2 175",
-            "expect pref Breaking2 5",
-            "expect pref Handling2 6",
-            "expect pref Torque2 5",
+            $"expect pref Speed2 {Bike(2).SpeedValue}",
+            $"expect pref Breaking2 {Bike(2).BreakingValue}",
+            $"expect pref Handling2 {Bike(2).HandlingValue}",
+            $"expect pref Torque2 {Bike(2).TorqueValue}",
             "expect event selected_bike_3",
             "load InitialGame", "wait 1",
             "expect log Loading Player Vehicle : 2",
-            "expect log Setting PlayerSpeed   175",
+            $"expect log Setting PlayerSpeed   {Bike(2).SpeedValue}",
             "expect no-log Setting PlayerSpeed   70").Passed();
     }
 
     [Fact]
     public void Bike_2_bought_chosen_and_tuned_in_the_garage_is_the_bike_raced_at_level_4()
     {
-        Play(InGarage("set-pref int TotalCoins 6450", "set-pref int UnlockedLevel 4"),
+        Play(InGarage($"set-pref int TotalCoins {Bike(2).BikePrice + Bike(2).UpgradePrice}", "set-pref int UnlockedLevel 4"),
             "press NextBike", "press NextBike", "wait 0.5",
             "press GarageManager5500.UnlockBikeButton",
             "press GarageManager5500.SelectBikeButton",
             "press GarageManager5500.UpgradeBikeButton",
             "press GarageManager5500.handlingUpgrade",
             "expect pref TotalCoins 0",
-            "expect pref Handling2 7",
-            "expect field GarageManager5500.handlingBar.Value 7",
+            $"expect pref Handling2 {Bike(2).HandlingValue + 1}",
+            $"expect field GarageManager5500.handlingBar.Value {Bike(2).HandlingValue + 1}",
             "key Escape 0.1",
             "press " + Back,
             "press PlayButton",
@@ -233,7 +244,7 @@ public sealed class GarageTests
             "wait 2",
             "expect scene Track03",
             "expect log Loading Player Vehicle : 2",
-            "expect log Setting PlayerSpeed   175",
+            $"expect log Setting PlayerSpeed   {Bike(2).SpeedValue}",
             "expect field RaceConductor.PlayerVehicle.Path PlayerVehicles/Naked",
             "expect visible PlayerNaked/Lean/Bike true").Passed();
     }

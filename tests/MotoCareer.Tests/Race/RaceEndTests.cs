@@ -74,16 +74,18 @@ public class RaceEndTests
     }
 
     [Fact]
-    public void Second_place_pays_its_share_and_counts_as_a_win_of_the_level()
+    public void Second_place_pays_nothing_and_leaves_the_level_to_be_won()
     {
+        // Only a win pays and unlocks, as the career screen says: the reward list has first place alone.
         Race(
             "set-pref int CurrentLevel 8",
             "set-pref int UnlockedLevel 8",
             PastGo,
             "call RaceConductor.EndRace 2",
-            "expect pref TotalCoins 240",
-            "expect text RaceHud.CurrencyRewardLabel You won : 240 Coins",
-            "expect pref UnlockedLevel 9",
+            "expect pref TotalCoins absent",
+            "expect text RaceHud.CurrencyRewardLabel ",
+            "expect pref UnlockedLevel 8",
+            "expect active RaceStartup.DoubleRewardButtonl false",
             "expect active RaceStartup.MissionFail true",
             "expect active RaceStartup.MissionComplete false",
             "expect active RaceStartup.NextButton false");

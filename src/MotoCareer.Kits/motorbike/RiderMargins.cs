@@ -1,0 +1,34 @@
+namespace MotoCareer.Kits.Motorbike;
+
+/// <summary>
+/// How boldly a rider rides, by the racing kit's difficulty (0 custom, 1 easy, 2 medium, 3 hard): how far
+/// off the racing line its lane may lie, what share of the bike's grip it uses in the bends, what share
+/// of its braking it plans with, and how far ahead (in seconds) it steers for. The AI riders take the
+/// margins of their race's difficulty; the autopilot rides with the hard ones, so it rides no worse a
+/// line than the toughest rivals.
+/// </summary>
+public readonly record struct RiderMargins(float LaneSpread, float CornerGrip, float BrakePlan, float Lookahead)
+{
+    public const int HardDifficulty = 3;
+
+    static readonly RiderMargins[] ByDifficulty =
+    [
+        new(1.2f, 0.8f, 0.7f, 0.6f),
+        new(2.4f, 0.7f, 0.6f, 0.7f),
+        new(1.5f, 0.8f, 0.7f, 0.6f),
+        new(0.4f, 0.9f, 0.8f, 0.5f),
+    ];
+
+    /// <summary>The margins of a difficulty (clamped to 0..3).</summary>
+    public static RiderMargins For(int difficulty) => ByDifficulty[Math.Clamp(difficulty, 0, ByDifficulty.Length - 1)];
+
+    public static RiderMargins Hard => For(HardDifficulty);
+
+    /// <summary>Sets a line follower's share of grip, braking plan and look-ahead.</summary>
+    public void ApplyTo(LineFollower rider)
+    {
+        rider.CornerGripFactor = CornerGrip;
+        rider.BrakingFactor = BrakePlan;
+        rider.LookaheadTime = Lookahead;
+    }
+}

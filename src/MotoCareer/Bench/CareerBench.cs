@@ -1,0 +1,324 @@
+using System.Diagnostics;
+using System.Globalization;
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Hosting;
+using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Garage;
+using MotoCareer.Game.Race;
+using MotoCareer.Game.Shell;
+using MotoCareer.Hosting;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+
+namespace MotoCareer.Bench;
+
+/// <summary>
+/// `--bench career`: a fresh save plays the whole career headless. The autopilot rides every race (with
+/// the hard rivals' margins); after each race a fixed spending policy runs in the real garage: buy the
+/// next bike when it can be afforded, otherwise the upgrade step that gains most on the track of the
+/// next race, as long as coins last; no ads are watched. A level is raced again until it is won. Prints
+/// a line per race (attempt, place, coins earned, the bike and its values, the winning margin or the
+/// gap to the winner, overtakes), the totals, and last
+/// "career: N of 40 levels won in R races, at most K attempts on one level".
+/// </summary>
+public static class CareerBench
+{
+    /// <summary>Attempts at one level before the run gives up on the career.</summary>
+    public const int MaxAttempts = 10;
+
+    /// <summary>The career is a good rider's when all of it is won in this many races, no level needing more than <see cref="GoalAttempts"/>.</summary>
+    public const int GoalRaces = 80;
+    public const int GoalAttempts = 5;
+
+    /// <summary>Simulated seconds a race may take before it counts as lost.</summary>
+    const float MaxRaceSeconds = 900f;
+
+    /// <summary>After the player's finish, the race runs on this long at most for the others to finish.</summary>
+    const float AfterFinishSeconds = 120f;
+
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static int Run(GameOptions o)
+    {
+        string dataDir = o.DataDir ?? Path.Combine(Path.GetTempPath(), "motocareer-career-bench-" + Environment.ProcessId);
+        var args = new List<string> { "--headless", "--data-dir", dataDir, "--seed", (o.Seed ?? 1).ToString(Inv) };
+        if (o.ContentDir != null) args.AddRange(["--content", o.ContentDir]);
+        var options = GameOptions.Parse(args);
+        using var session = new GameSession(options, () => new HeadlessWindow(), prefs: new MemoryPreferenceBackend());
+        SavedKeys.FirstInstall.Write("NO");
+        SavedKeys.SoundSetting.Write(0);
+        bool autopilotBefore = Autopilot.PlayerEnabled;
+        Autopilot.PlayerEnabled = true;
+        Engine.Audio.AudioLibrary.Preload();
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            int races = 0, won = 0, mostAttempts = 0, mostAttemptsLevel = -1;
+            double simSeconds = 0;
+            long coinsEarned = 0;
+            int overtakesMade = 0, overtakesSuffered = 0, winsUnder10 = 0, losses = 0, lossesWithinMinute = 0;
+            Console.WriteLine("career: level attempt scene         place  race time  coins  bike (speed/braking/handling/torque)  margin     overtakes  rivals' top speeds");
+            for (int level = 0; level < CareerTables.LevelCount; level++)
+            {
+                int attempts = 0;
+                bool levelWon = false;
+                while (!levelWon && attempts < MaxAttempts)
+                {
+                    attempts++;
+                    races++;
+                    SavedKeys.CurrentLevel.Write(level);
+                    int before = SavedKeys.TotalCoins.Read();
+                    string bike = BikeLine();
+                    var r = Race(session, level);
+                    simSeconds += r.SimSeconds;
+                    int earned = SavedKeys.TotalCoins.Read() - before;
+                    coinsEarned += earned;
+                    overtakesMade += r.OvertakesMade;
+                    overtakesSuffered += r.OvertakesSuffered;
+                    levelWon = r.Place == 1;
+                    if (levelWon && r.Margin < 10f) winsUnder10++;
+                    if (!levelWon)
+                    {
+                        losses++;
+                        if (r.Margin <= 60f) lossesWithinMinute++;
+                    }
+                    string margin = !r.Finished ? "no finish" : r.Margin < 0f ? "alone" : (levelWon ? "+" : "-") + r.Margin.ToString("F1", Inv) + " s";
+                    Console.WriteLine(string.Format(Inv, "career: {0,5} {1,7} {2,-13} {3,5}  {4,9}  {5,5}  {6,-36} {7,-10} {8,2} / {9,-6} {10}",
+                        level + 1, attempts, RaceStartup.SceneForLevel(level), r.Finished ? RaceResultSummary.Ordinal(r.Place) + "/" + r.Racers : "-",
+                        RaceResultSummary.FormatTime(r.RaceSeconds), earned, bike, margin, r.OvertakesMade, r.OvertakesSuffered, r.RivalSpeeds));
+                    Spend(session, levelWon ? level + 1 : level);
+                }
+                if (attempts > mostAttempts)
+                {
+                    mostAttempts = attempts;
+                    mostAttemptsLevel = level;
+                }
+                if (!levelWon)
+                {
+                    Console.WriteLine($"career: level {level + 1} not won in {MaxAttempts} attempts; the run stops here");
+                    break;
+                }
+                won++;
+            }
+            Console.WriteLine(string.Format(Inv, "career: totals: {0} races, {1:F2} simulated hours ({2:F0} s of wall time), {3} coins earned, {4} coins left, bike {5}",
+                races, simSeconds / 3600.0, wall.Elapsed.TotalSeconds, coinsEarned, SavedKeys.TotalCoins.Read(), BikeLine()));
+            Console.WriteLine(string.Format(Inv, "career: overtakes per race: {0:F1} made, {1:F1} suffered; wins by under 10 s: {2} of {3}; losses within a minute of the winner: {4} of {5}",
+                (double)overtakesMade / Math.Max(1, races), (double)overtakesSuffered / Math.Max(1, races), winsUnder10, won, lossesWithinMinute, losses));
+            Console.WriteLine(string.Format(Inv, "career: most attempts: {0} on level {1}; goal all 40 won in at most {2} races, at most {3} attempts on a level: {4}",
+                mostAttempts, mostAttemptsLevel + 1, GoalRaces, GoalAttempts, won == CareerTables.LevelCount && races <= GoalRaces && mostAttempts <= GoalAttempts ? "met" : "NOT met"));
+            bool stockLoses = StockBikeCheck(session);
+            Console.WriteLine($"career: {won} of {CareerTables.LevelCount} levels won in {races} races, at most {mostAttempts} attempts on one level");
+            return won == CareerTables.LevelCount && stockLoses ? 0 : 1;
+        }
+        finally
+        {
+            Autopilot.PlayerEnabled = autopilotBefore;
+        }
+    }
+
+    /// <summary>The level that a stock starting bike must not be able to win: the garage has to matter by then.</summary>
+    public const int StockCheckLevel = 6;
+    const int StockCheckRaces = 5;
+
+    /// <summary>
+    /// Bike 0 as a fresh install rides it (the race's default speed, never selected) and as the catalogue
+    /// sells it (its starting values, selected), raced on level <see cref="StockCheckLevel"/> + 1 a few
+    /// times each: true when it never wins.
+    /// </summary>
+    static bool StockBikeCheck(GameSession session)
+    {
+        var spec = BikeCatalog.Get(0);
+        bool neverWon = true;
+        foreach (var (what, speed) in new[] { ("fresh install", Player777SpeedManager.DefaultSpeed), ("catalogue's starting values", spec.SpeedValue) })
+        {
+            SavedKeys.CurrentBike.Write(0);
+            SavedKeys.Speed[0].Write(speed);
+            SavedKeys.Breaking[0].Write(spec.BreakingValue);
+            SavedKeys.Handling[0].Write(spec.HandlingValue);
+            SavedKeys.Torque[0].Write(spec.TorqueValue);
+            var places = new List<string>();
+            for (int i = 0; i < StockCheckRaces; i++)
+            {
+                SavedKeys.CurrentLevel.Write(StockCheckLevel);
+                var r = Race(session, StockCheckLevel);
+                places.Add(r.Finished ? RaceResultSummary.Ordinal(r.Place) : "-");
+                neverWon &= r.Place != 1;
+            }
+            Console.WriteLine($"career: stock bike 0 ({what}: {speed}/{spec.BreakingValue}/{spec.HandlingValue}/{spec.TorqueValue}) on level {StockCheckLevel + 1} (index {StockCheckLevel}): {string.Join(", ", places)}");
+        }
+        Console.WriteLine($"career: goal a stock starting bike cannot win level {StockCheckLevel + 1}: {(neverWon ? "met" : "NOT met")}");
+        return neverWon;
+    }
+
+    readonly record struct RaceResult(bool Finished, int Place, int Racers, float RaceSeconds, float Margin, int OvertakesMade, int OvertakesSuffered, double SimSeconds, string RivalSpeeds);
+
+    /// <summary>
+    /// Races a level from the scene load to the player's finish, then lets the others finish. The margin is
+    /// the gap to the runner-up after a win and to the winner after a loss (negative when nobody else
+    /// finished in time).
+    /// </summary>
+    static RaceResult Race(GameSession session, int level)
+    {
+        const float dt = HeadlessWindow.FrameSeconds;
+        session.World.Clock.TimeScale = 1f;
+        session.World.Scenes.LoadNow(session.World.Scenes.IndexOf(RaceStartup.SceneForLevel(level)!));
+        double sim = 0;
+        int lastPosition = 0, made = 0, suffered = 0;
+        float finishedAt = -1f;
+        string rivals = "";
+        while (sim < MaxRaceSeconds)
+        {
+            Frame(session);
+            sim += dt * session.World.Clock.TimeScale;
+            var m = RaceManager.Instance;
+            var player = m?.PlayerRacer;
+            if (m == null || player == null || !m.RaceStarted) continue;
+            if (rivals.Length == 0) rivals = RivalSpeeds(m);
+            if (!player.Finished)
+            {
+                // Positions only count once the pack has left the grid: the order there is the grid's.
+                if (lastPosition != 0 && player.Position != lastPosition && m.RaceTime > 2f)
+                {
+                    if (player.Position < lastPosition) made += lastPosition - player.Position;
+                    else suffered += player.Position - lastPosition;
+                }
+                lastPosition = player.Position;
+                continue;
+            }
+            if (finishedAt < 0f) finishedAt = m.RaceTime;
+            bool won = player.FinishPosition == 1;
+            bool decided = won ? AnyOtherFinished(m, 2) : true;
+            if (decided || m.RaceTime - finishedAt > AfterFinishSeconds) break;
+        }
+        var manager = RaceManager.Instance;
+        var me = manager?.PlayerRacer;
+        if (manager == null || me == null || !me.Finished)
+            return new RaceResult(false, 0, manager?.Racers.Count ?? 0, manager?.RaceTime ?? 0f, -1f, made, suffered, sim, rivals);
+        float margin = -1f;
+        foreach (var r in manager.Racers.All)
+        {
+            if (r == me || !r.Finished) continue;
+            if (me.FinishPosition == 1 && r.FinishPosition == 2) margin = r.FinishTime - me.FinishTime;
+            if (me.FinishPosition > 1 && r.FinishPosition == 1) margin = me.FinishTime - r.FinishTime;
+        }
+        return new RaceResult(true, me.FinishPosition, manager.Racers.Count, me.FinishTime, margin, made, suffered, sim, rivals);
+    }
+
+    /// <summary>One frame, closing whatever ad came up: interstitials are dismissed at once, nothing is watched.</summary>
+    static void Frame(GameSession session)
+    {
+        session.RunFrame();
+        Kits.AdNetworks.AdEventPump.Current.Screen.CloseShowingAd();
+    }
+
+    static bool AnyOtherFinished(RaceManager m, int place)
+    {
+        foreach (var r in m.Racers.All)
+            if (!r.IsPlayer && r.Finished && r.FinishPosition == place) return true;
+        return false;
+    }
+
+    static string RivalSpeeds(RaceManager m)
+    {
+        var speeds = new List<int>();
+        foreach (var r in m.Racers.All)
+            if (r.Ai != null) speeds.Add((int)MathF.Round(r.Ai.TopSpeedKmh));
+        speeds.Sort();
+        return string.Join(",", speeds);
+    }
+
+    static string BikeLine()
+    {
+        int b = SavedKeys.CurrentBike.Read();
+        var spec = BikeCatalog.Get(b);
+        return string.Format(Inv, "{0} {1} {2}/{3}/{4}/{5}", b, spec.BikeName, SavedKeys.Speed[b].Read(Player777SpeedManager.DefaultSpeed),
+            SavedKeys.Breaking[b].Read(spec.BreakingValue), SavedKeys.Handling[b].Read(spec.HandlingValue), SavedKeys.Torque[b].Read(spec.TorqueValue));
+    }
+
+    // ---- the spending policy ----------------------------------------------------------------------------
+
+    enum Step { Speed, Braking, Handling, Torque }
+
+    /// <summary>In the menu's garage: the next bike when affordable, otherwise the best upgrade step, again and again while the coins last.</summary>
+    static void Spend(GameSession session, int nextLevel)
+    {
+        session.World.Clock.TimeScale = 1f;
+        session.World.Scenes.LoadNow(session.World.Scenes.IndexOf(SceneList.MainMenu));
+        for (int i = 0; i < 3; i++) Frame(session);
+        var garage = FindGarage(session.World);
+        if (garage == null) throw new InvalidOperationException("career: the menu has no garage");
+        var track = TrackContent.Layout(RaceStartup.SceneForLevel(Math.Min(nextLevel, CareerTables.LevelCount - 1))!);
+        for (int guard = 0; guard < 200; guard++)
+        {
+            int coins = SavedKeys.TotalCoins.Read();
+            int ridden = SavedKeys.CurrentBike.Read();
+            int next = ridden + 1;
+            if (next < garage.bikeAttributes.Length && garage.bikeAttributes[next].LockedStatus == 0 && coins >= garage.bikeAttributes[next].BikePrice)
+            {
+                garage.ChangeCurrntBike(next);
+                garage.UnlockBike();
+                garage.SelectBike();
+                continue;
+            }
+            garage.ChangeCurrntBike(ridden);
+            garage.UpgradeButton();
+            var b = garage.bikeAttributes[ridden];
+            if (coins < b.UpgradePrice) break;
+            var step = BestStep(garage, b, track);
+            if (step == null) break;
+            switch (step.Value)
+            {
+                case Step.Speed: garage.SpeedUpgrade(); break;
+                case Step.Braking: garage.BreakingUpgrade(); break;
+                case Step.Handling: garage.HandlingUpgrade(); break;
+                default: garage.TorqueUpgrade(); break;
+            }
+            // The race reads the ridden bike's values from its keys: make sure they are the bike's own from the start.
+            garage.SelectBike();
+        }
+        garage.DeactiveUpgradePnl();
+    }
+
+    /// <summary>The step (whose button the garage offers) that shortens the estimated lap of the next track most.</summary>
+    static Step? BestStep(GarageManager5500 garage, BikeAttributes b, Kits.Track.TrackLayout track)
+    {
+        var hard = RiderMargins.For(RaceDifficulty.Hard);
+        float Lap(int speed, int braking, int handling, int torque)
+        {
+            var s = new BikeSettings { ForwardSpeedLimitKmh = speed };
+            AttributeTuning.Apply(s, braking, handling, torque);
+            return LapEstimate.Seconds(track, s, hard.CornerGrip, hard.BrakePlan);
+        }
+        float now = Lap(b.SpeedValue, b.BreakingValue, b.HandlingValue, b.TorqueValue);
+        Step? best = null;
+        float bestGain = float.MinValue;
+        void Consider(Step step, Button button, float lap)
+        {
+            if (!button.Interactable) return;
+            float gain = now - lap;
+            if (gain > bestGain + 1e-4f)
+            {
+                bestGain = gain;
+                best = step;
+            }
+        }
+        Consider(Step.Speed, garage.SpeedUpgradeButton, Lap(b.SpeedValue + GarageManager5500.SpeedStep, b.BreakingValue, b.HandlingValue, b.TorqueValue));
+        Consider(Step.Braking, garage.BrakingUpgrade, Lap(b.SpeedValue, b.BreakingValue + GarageManager5500.AttributeStep, b.HandlingValue, b.TorqueValue));
+        Consider(Step.Handling, garage.handlingUpgrade, Lap(b.SpeedValue, b.BreakingValue, b.HandlingValue + GarageManager5500.AttributeStep, b.TorqueValue));
+        Consider(Step.Torque, garage.torqueUpgrade, Lap(b.SpeedValue, b.BreakingValue, b.HandlingValue, b.TorqueValue + GarageManager5500.AttributeStep));
+        return best;
+    }
+
+    static GarageManager5500? FindGarage(GameWorld world)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var g = objects[i].GetComponent<GarageManager5500>();
+            if (g != null && !g.IsDestroyed) return g;
+        }
+        return null;
+    }
+}
