@@ -114,6 +114,14 @@ public sealed class Transform
         if (keepWorld) { Position = wp; Rotation = wr; }
     }
 
+    /// <summary>Moves this transform after its siblings: a widget then draws over them and is hit first.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     public Transform? Find(string childName)
     {
         // Accepts a path "A/B/C" below this transform.

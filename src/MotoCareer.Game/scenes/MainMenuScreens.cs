@@ -123,7 +123,8 @@ public static class MainMenuScreens
     {
         var screen = Slot(parts, canvas, MainMenuScene.Garage, Clear);
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        GarageScreenBuilder.Build(parts, screen);
+        var garage = GarageScreenBuilder.Build(parts, screen);
+        SkinShopsBuilder.BuildGarageShops(garage, screen);
     }
 
     static void BuildRider(MainMenuParts parts, SceneObject canvas)
@@ -131,8 +132,9 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var screen = Slot(parts, canvas, MainMenuScene.Rider, new Rgba8(0, 0, 0, 0));
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        RiderScreensBuilder.BuildRiderScreen(parts, screen);
+        var rider = RiderScreensBuilder.BuildRiderScreen(parts, screen);
         Primary("HelmetsButton", screen.Transform.Find("Card")!.Owner, UiRect.At(new(1f, 1f), new(-170, -60), new(220, 64)), "HELMETS", Click(nav.HelmetScreen), 26);
+        SkinShopsBuilder.BuildCharacterShops(rider);
         BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
     }
 
@@ -149,7 +151,7 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var screen = Slot(parts, canvas, MainMenuScene.Helmets, new Rgba8(0, 0, 0, 0));
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        RiderScreensBuilder.BuildHelmetScreen(parts, screen);
+        SkinShopsBuilder.BuildHelmetShops(RiderScreensBuilder.BuildHelmetScreen(parts, screen));
         BackAction.On(screen, Back(nav.HelmetBackButton));
     }
 

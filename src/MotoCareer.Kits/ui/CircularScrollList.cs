@@ -73,6 +73,13 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     /// <summary>Wraps around from the last item to the first; off, the ends stop the list.</summary>
     public bool Circular = true;
 
+    /// <summary>
+    /// Off, only the code moves the list (steps and selections, as arrow buttons beside it make them):
+    /// drags, the wheel and the keys pass it by and it takes no focus, so what it shows never parts
+    /// from what the screen that steps it counts.
+    /// </summary>
+    public bool PlayerMoves = true;
+
     /// <summary>Scale and opacity of items one (scale) or two (opacity) places away from the centre.</summary>
     public float SideScale = 0.78f;
     public float SideOpacity = 0.5f;
@@ -102,7 +109,7 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     public bool IsMoving => _mode != Mode.Idle;
     public bool HasTakenDrag => _dragging;
     public bool Focused { get; set; }
-    public bool CanTakeFocus => Visible && _items.Count > 0;
+    public bool CanTakeFocus => PlayerMoves && Visible && _items.Count > 0;
 
     public int ItemCount => _items.Count;
     public SceneObject ItemAt(int index) => _items[index].Element.Owner;
@@ -284,6 +291,7 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
 
     public void PointerDown(Vector2 position)
     {
+        if (!PlayerMoves) return;
         _pressed = true;
         _dragging = false;
         _pressX = _lastX = position.X;
@@ -369,6 +377,7 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
 
     public bool Navigate(NavigateCommand command)
     {
+        if (!PlayerMoves) return false;
         switch (command)
         {
             case NavigateCommand.Left: Step(-1, true); return _items.Count > 0;
@@ -417,7 +426,7 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     void ReadWheel()
     {
         var ui = Owner.World.GetSystem<UiSystem>();
-        if (ui == null || _items.Count == 0) return;
+        if (ui == null || _items.Count == 0 || !PlayerMoves) return;
         var input = ui.Input;
         if (input.Blocked || input.Wheel == 0f || _pressed) return;
         var top = ui.TopmostAt(input.PointerPosition);

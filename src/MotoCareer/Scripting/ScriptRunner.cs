@@ -18,7 +18,7 @@ namespace MotoCareer.Scripting;
 /// </summary>
 public sealed class ScriptRunner
 {
-    const float Tolerance = 0.0001f;
+    const float Tolerance = ScriptValues.Tolerance;
     const int DragMoveFrames = 12;
 
     static readonly Dictionary<string, Key> KeyNames = new()
@@ -334,8 +334,8 @@ public sealed class ScriptRunner
     void Call(ScriptCommand cmd)
     {
         string head = cmd.Arg(0);
-        int dot = head.IndexOf('.');
-        string className = head[..dot], op = head[(dot + 1)..];
+        if (!ClassRef.TrySplit(head, out var cls, out string op)) throw new ScriptFailure($"expected Class.Operation, got {head}");
+        string className = cls.ClassName;
         var args = cmd.Args.Skip(1).ToArray();
         var type = TargetResolver.FindType(className) ?? throw new ScriptFailure($"expected a class {className}, got none");
         if (!CallPolicy.Reaches(type)) throw new ScriptFailure($"expected a game script or kit component, got {className}, which scripts cannot call");
@@ -349,7 +349,7 @@ public sealed class ScriptRunner
             bool ok = true;
             for (int i = 0; i < args.Length && ok; i++) ok = TryConvert(args[i], ps[i].ParameterType, out values[i]);
             if (!ok) continue;
-            object? instance = m.IsStatic ? null : _targets.FindInstance(className, out _);
+            object? instance = m.IsStatic ? null : _targets.FindInstance(cls, out _);
             m.Invoke(instance, values);
             return;
         }
@@ -394,17 +394,16 @@ public sealed class ScriptRunner
                     break;
                 }
                 if (!has) throw new ScriptFailure($"expected {key} {want}, got absent");
-                bool equal = kind == PreferenceKind.String ? text == want : NumbersEqual(text, want);
+                bool equal = kind == PreferenceKind.String ? text == want : ScriptValues.NumbersEqual(text, want);
                 if (!equal) throw new ScriptFailure($"expected {key} {want}, got {text}");
                 break;
             }
             case "expect field":
             {
                 string head = cmd.Arg(0), want = cmd.Arg(1);
-                int dot = head.IndexOf('.');
-                if (dot <= 0) throw new ScriptFailure($"expected Class.member, got {head}");
-                var (value, _) = ReadMember(head[..dot], head[(dot + 1)..]);
-                if (!ValueMatches(value, want)) throw new ScriptFailure($"expected {head} {want}, got {Describe(value)}");
+                if (!ClassRef.TrySplit(head, out var cls, out string member)) throw new ScriptFailure($"expected Class.member, got {head}");
+                var (value, _) = ReadMember(cls, member);
+                if (!ScriptValues.Matches(value, want)) throw new ScriptFailure($"expected {head} {want}, got {ScriptValues.Describe(value)}");
                 break;
             }
             case "expect text":
@@ -456,10 +455,10 @@ public sealed class ScriptRunner
         }
     }
 
-    (object? value, Type type) ReadMember(string className, string member)
+    (object? value, Type type) ReadMember(ClassRef cls, string member)
     {
-        try { return _targets.ReadPath(className, member); }
-        catch (ScriptFailure f) { throw new ScriptFailure($"expected {className}.{member}, got {f.Message}"); }
+        try { return _targets.ReadPath(cls, member); }
+        catch (ScriptFailure f) { throw new ScriptFailure($"expected {cls}.{member}, got {f.Message}"); }
     }
 
     string EventsSinceMark() => _events.Count > _markEvent ? string.Join(", ", _events.Skip(_markEvent)) : "none";
@@ -516,36 +515,4 @@ public sealed class ScriptRunner
         }
         return null;
     }
-
-    static bool NumbersEqual(string got, string want) =>
-        double.TryParse(got, NumberStyles.Float, CultureInfo.InvariantCulture, out double g)
-        && double.TryParse(want, NumberStyles.Float, CultureInfo.InvariantCulture, out double w)
-        && Math.Abs(g - w) <= Tolerance;
-
-    static bool ValueMatches(object? value, string want)
-    {
-        switch (want)
-        {
-            case "present": return Component.Present(value);
-            case "absent": return !Component.Present(value);
-        }
-        return value switch
-        {
-            bool b => want == (b ? "true" : "false"),
-            string s => s == want,
-            Enum e => e.ToString() == want || NumbersEqual(Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture), want),
-            IConvertible n when value is not char => NumbersEqual(Convert.ToDouble(n, CultureInfo.InvariantCulture).ToString("R", CultureInfo.InvariantCulture), want),
-            _ => Describe(value) == want,
-        };
-    }
-
-    static string Describe(object? value) => value switch
-    {
-        null => "absent",
-        bool b => b ? "true" : "false",
-        Component c => Component.Present(c) ? "present" : "absent",
-        SceneObject o => Component.Present(o) ? "present" : "absent",
-        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "",
-    };
 }

@@ -7,10 +7,195 @@ namespace MotoCareer.Tests.Customization;
 [Collection("Engine")]
 public sealed class SkinShopTests
 {
-    static ScriptResult Play(params string[] lines)
+    const string Sounds = "SoundxxxHandler._soundhandler";
+    const string Rims0 = "Rimsmanager(CurrentBike=0)";
+    const string Rims0Right = "press Rimsmanager0/SkinPnl/SkinStrip/RightButton";
+
+    /// <summary>A returning player with <paramref name="coins"/> in the garage, on bike 0.</summary>
+    static string[] InGarage(int coins, params string[] prefs) =>
+        [.. prefs, "set-pref string FirstInstall NO", $"set-pref int TotalCoins {coins}", "wait 4.2", "press GarageButton", "wait 1"];
+
+    static ScriptResult Play(string[] start, params string[] lines)
     {
         using var run = new GameRun();
-        return run.Play(lines);
+        return run.Play([.. start, .. lines]);
+    }
+
+    static ScriptResult Play(params string[] lines) => Play([], lines);
+
+    [Fact]
+    public void Skin_0_is_always_unlocked_a_lock_key_of_2_stays_locked_and_buying_leaves_the_selection_as_it_was()
+    {
+        Play(InGarage(1000, "set-pref int 1rimlockstatus0 2", "set-pref int 0rimlockstatus0 0"),
+            "press RimSkinsButton", "wait 0.3",
+            "expect log Rims pnl Clicked",
+            $"expect visible {Rims0}.SkinPnl true",
+            // Skin 0 with nothing stored (and even a 0 stored): unlocked, selected, no padlock and no price.
+            $"expect text {Rims0}.PriceText Un Locked",
+            $"expect visible {Rims0}.LockedIcon false",
+            $"expect visible {Rims0}.PurchaseButton false",
+            "expect text Rimsmanager0/SkinPnl/SkinCard/SelectButton/Caption Selected",
+            $"expect pressable {Rims0}.SelectButton false",
+            "expect log 0 Unlock Donevvvvvvvvvvvv0",
+            // Skin 1's key holds 2: still locked, at its price.
+            Rims0Right, "wait 0.5",
+            "expect log Changing Biker  Rims s Skin ",
+            $"expect text {Rims0}.PriceText 250",
+            $"expect visible {Rims0}.LockedIcon true",
+            $"expect visible {Rims0}.SelectButton false",
+            $"expect visible {Rims0}.PurchaseButton true",
+            $"expect field {Rims0}.BikeRimSkins[0].CurrentBikeMaterial.MainTexture.Name RimsSkin0_1",
+            $"expect visible {Rims0}.DisabledImages[1] false",
+            $"expect visible {Rims0}.DisabledImages[0] true",
+            // Buying it: paid, stored, the event, the sound; the selection stays on skin 0.
+            "mark",
+            $"press {Rims0}.PurchaseButton",
+            "expect pref 1rimlockstatus0 1",
+            "expect pref TotalCoins 750",
+            "expect pref CurrentRimSkin0 absent",
+            "expect event ul_b_1_rs_2",
+            "expect log 1 Unlock Done",
+            $"expect field {Sounds}.BuySuccessSound.PlayCount 1",
+            $"expect text {Rims0}.PriceText Un Locked",
+            $"expect visible {Rims0}.SelectButton true",
+            $"expect pressable {Rims0}.SelectButton true",
+            "expect text Rimsmanager0/SkinPnl/SkinCard/SelectButton/Caption Select",
+            // Selecting it, then selecting it again: the same value, shown as selected and not pressable.
+            $"press {Rims0}.SelectButton",
+            "expect pref CurrentRimSkin0 1",
+            "expect text Rimsmanager0/SkinPnl/SkinCard/SelectButton/Caption Selected",
+            $"expect pressable {Rims0}.SelectButton false",
+            $"call {Rims0}.SelectSkin",
+            "expect pref CurrentRimSkin0 1",
+            "expect text Rimsmanager0/SkinPnl/SkinCard/SelectButton/Caption Selected").Passed();
+    }
+
+    [Fact]
+    public void Browsing_stops_at_skin_4_and_closing_the_panel_puts_the_selected_skin_back_on_the_model()
+    {
+        Play(InGarage(100, "set-pref int CurrentTireSkin0 2", "set-pref int 2Tirelockstatus0 1"),
+            "press TireSkinsButton", "wait 0.3",
+            "expect field TiresManager(CurrentBike=0).BikeTiresSkins[0].CurrentBikeMaterial.MainTexture.Name TiresSkin0_0",
+            "press TiresManager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            "press TiresManager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            "expect text TiresManager0/SkinPnl/SkinCard/SelectButton/Caption Selected",
+            "press TiresManager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            "press TiresManager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            "expect field TiresManager(CurrentBike=0).CurrentCharacter 4",
+            "expect field TiresManager(CurrentBike=0).BikeTiresSkins[0].CurrentBikeMaterial.MainTexture.Name TiresSkin0_4",
+            // At skin 4 a right press keeps the index, and the movement end then changes nothing.
+            "mark",
+            "press TiresManager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            "call TiresManager(CurrentBike=0).OnMovementEnd",
+            "expect field TiresManager(CurrentBike=0).CurrentCharacter 4",
+            "expect no-log Changing Biker  Tires s Skin ",
+            "expect no-log Unlock Donevvvvvvvvvvvv",
+            // Not enough coins for skin 4: the log line and the garage's panel, nothing stored, no sound.
+            "press TiresManager(CurrentBike=0).PurchaseButton",
+            "expect log Not Enough Coins",
+            "expect visible GarageManager5500.NotEnoughCoinsPnl true",
+            "expect pref 4Tirelockstatus0 absent",
+            "expect pref TotalCoins 100",
+            $"expect field {Sounds}.NotEnoughCoinsSound.PlayCount 0",
+            $"expect field {Sounds}.BuySuccessSound.PlayCount 0",
+            "press CoinsOkButton",
+            // Closing the panel with the unbought skin 4 on show puts the saved skin 2 back.
+            "press TiresManager0/SkinPnl/SkinCard/SkinPnlClose",
+            "expect visible TiresManager(CurrentBike=0).SkinPnl false",
+            "expect field TiresManager(CurrentBike=0).BikeTiresSkins[0].CurrentBikeMaterial.MainTexture.Name TiresSkin0_2",
+            // The garage's own controls come back once the panel is gone.
+            "expect visible GarageManager5500.SelectBikeButton true",
+            "expect visible TireSkinsButton true").Passed();
+    }
+
+    [Fact]
+    public void A_rim_skin_for_a_locked_garage_bike_opens_the_garage_warning_even_when_the_shop_s_own_bike_is_owned()
+    {
+        Play(InGarage(5000),
+            // The garage now shows bike 1, not owned; bike 0's rims shop is asked to buy.
+            "press NextBike", "wait 0.6",
+            "expect field GarageManager5500.currentBike 1",
+            "expect field GarageManager5500.bikeAttributes[0].LockedStatus 1",
+            "call Rimsmanager(CurrentBike=0).RightBtn",
+            "call Rimsmanager(CurrentBike=0).UnlockSkin",
+            "expect visible GarageManager5500.WarningObject true",
+            "expect pref 1rimlockstatus0 absent",
+            "expect pref TotalCoins 5000",
+            "expect no-event ul_b_1_rs_2",
+            // The garage's own entry opens the shown bike's shop.
+            "press WarningOkButton",
+            "press RimSkinsButton", "wait 0.3",
+            "expect visible Rimsmanager(CurrentBike=1).SkinPnl true",
+            "expect visible Rimsmanager(CurrentBike=0).SkinPnl false").Passed();
+    }
+
+    [Fact]
+    public void The_apply_step_puts_every_bike_s_saved_skins_back_and_ends_at_the_table_s_end()
+    {
+        Play(InGarage(0, "set-pref int CurrentSkin4 3", "set-pref int CurrentRimSkin2 4", "set-pref int CurrentTireSkin1 1"),
+            "expect field BikeSkinManager(CurrentBike=4).BikeSkins[4].CurrentBikeMaterial.MainTexture.Name BodySkin4_3",
+            "expect field Rimsmanager(CurrentBike=2).BikeRimSkins[2].CurrentBikeMaterial.MainTexture.Name RimsSkin2_4",
+            // A preview left on show on bike 4's body, then the public apply of another shop of the same kind.
+            "call OvinMenuLove.SetScreen 2",
+            "call BikeSkinManager(CurrentBike=4).OnclickSkinPnl",
+            "call BikeSkinManager(CurrentBike=4).RightBtn",
+            "call BikeSkinManager(CurrentBike=4).OnMovementEnd",
+            "expect field BikeSkinManager(CurrentBike=4).BikeSkins[4].CurrentBikeMaterial.MainTexture.Name BodySkin4_1",
+            "call BikeSkinManager(CurrentBike=0).GetSkinsDataFromPrefrences",
+            "expect field BikeSkinManager(CurrentBike=4).BikeSkins[4].CurrentBikeMaterial.MainTexture.Name BodySkin4_3",
+            "expect field BikeSkinManager(CurrentBike=0).BikeSkins[0].CurrentBikeMaterial.MainTexture.Name BodySkin0_0",
+            "call TiresManager(CurrentBike=3).GetDataFromPrefrences",
+            "expect field TiresManager(CurrentBike=3).BikeTiresSkins[1].CurrentBikeMaterial.MainTexture.Name TiresSkin1_1").Passed();
+    }
+
+    public static TheoryData<string, string, string[], string, string, string> Shops => new()
+    {
+        // shop, what opens its panel, the way there, the ownership key and event of skin 1, the panel's log line
+        { "CharacterSkinsManager", "GamePanels5/Card/SkinsButton", ["press RiderButton", "wait 0.5"], "1Charlockstatus0", "ul_c_1_s_2", "Character pnl Clicked" },
+        { "HelmetSkinManager", "GamePanels8/Card/SkinsButton", ["press RiderButton", "wait 0.5", "press GamePanels5/Card/HelmetsButton", "wait 0.5"], "1HelmetSkinlockstatus0", "ul_h_1_s_2", "Helmet pnl Clicked" },
+        { "BikeSkinManager", "BodySkinsButton", ["press GarageButton", "wait 1"], "1bikeskinstatus0", "ul_b_1_s_2", "" },
+        { "TiresManager", "TireSkinsButton", ["press GarageButton", "wait 1"], "1Tirelockstatus0", "ul_b_1_ts_2", "Tires pnl Clicked" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void Each_shop_sells_its_owner_s_skins_under_its_own_keys_and_events(string shop, string opener, string[] way, string lockKey, string unlockEvent, string panelLine)
+    {
+        string me = shop + "(CurrentBike=0)";
+        var lines = new List<string> { "set-pref string FirstInstall NO", "set-pref int TotalCoins 5000", "wait 4.2" };
+        lines.AddRange(way);
+        lines.AddRange([
+            "mark",
+            "press " + opener, "wait 0.3",
+            $"expect visible {me}.SkinPnl true",
+            panelLine.Length > 0 ? "expect log " + panelLine : "expect no-log pnl Clicked",
+            $"press {shop}0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            $"press {me}.PurchaseButton",
+            $"expect pref {lockKey} 1",
+            $"expect event {unlockEvent}",
+            $"press {me}.SelectButton",
+            $"expect field {me}.CurrentCharacter 1",
+            $"press {shop}0/SkinPnl/SkinCard/SkinPnlClose",
+            $"expect visible {me}.SkinPnl false",
+        ]);
+        using var run = new GameRun();
+        run.Play([.. lines]).Passed();
+    }
+
+    [Fact]
+    public void A_leathers_skin_for_a_locked_character_opens_the_rider_screen_s_warning()
+    {
+        Play(
+            "set-pref string FirstInstall NO", "set-pref int TotalCoins 5000", "wait 4.2",
+            "press RiderButton", "wait 0.5",
+            "press GamePanels5/Card/RightButton", "wait 0.6",
+            "press GamePanels5/Card/SkinsButton", "wait 0.3",
+            "expect visible CharacterSkinsManager(CurrentBike=1).SkinPnl true",
+            "press CharacterSkinsManager1/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            "press CharacterSkinsManager(CurrentBike=1).PurchaseButton",
+            "expect visible CharacterManagerxxx.WarningObject true",
+            "expect pref 1Charlockstatus1 absent",
+            "expect pref TotalCoins 5000").Passed();
     }
 
     [Fact]

@@ -277,11 +277,12 @@ public sealed class GarageTests
     public void The_keyboard_browses_the_list_and_reaches_the_bikes_buttons()
     {
         Play(InGarage("set-pref int LockStatus1 1"),
-            "key Down 0.05", "key Down 0.05",
+            // Down past the skin shops' row under the stage, to the list.
+            "key Down 0.05", "key Down 0.05", "key Down 0.05",
             "expect field ResetScroller._Scroller.Focused true",
             "key Right 0.05", "wait 0.5",
             "expect field GarageManager5500.currentBike 1",
-            "key Up 0.05",
+            "key Up 0.05", "key Up 0.05",
             "expect field GarageManager5500.SelectBikeButton.Focused true",
             "key Enter 0.05",
             "expect pref CurrentBike 1").Passed();

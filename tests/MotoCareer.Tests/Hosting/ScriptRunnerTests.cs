@@ -86,6 +86,41 @@ public sealed class ScriptRunnerTests
         }
     }
 
+    [Fact]
+    public void A_class_selector_picks_the_one_of_several_live_objects_whose_member_holds_the_value()
+    {
+        using (var run = new GameRun())
+        {
+            run.Play(
+                "set-pref int TotalCoins 600",
+                "wait 4.2",
+                "call OvinMenuLove.SetScreen 2",
+                "expect field Rimsmanager(CurrentBike=3).CurrentBike 3",
+                "call Rimsmanager(CurrentBike=3).OnclickSkinPnl",
+                "expect visible Rimsmanager(CurrentBike=3).SkinPnl true",
+                "expect text Rimsmanager(CurrentBike=3).PriceText Un Locked",
+                "expect field Rimsmanager(CurrentBike=3).BikeRimSkins[3].SkinPrice[4] 1000",
+                "expect visible Rimsmanager(CurrentBike=2).SkinPnl false").Passed();
+        }
+
+        var cases = new (string line, string failure)[]
+        {
+            ("expect field Rimsmanager.CurrentBike 0", "expected Rimsmanager.CurrentBike, got 5 live objects of class Rimsmanager"),
+            ("expect field Rimsmanager(CurrentBike=7).SkinPnl present", "expected Rimsmanager(CurrentBike=7).SkinPnl, got no live Rimsmanager whose CurrentBike is 7"),
+            ("expect field Rimsmanager(Colour=1).SkinPnl present", "expected Rimsmanager(Colour=1).SkinPnl, got Rimsmanager has no public member Colour"),
+            ("call Rimsmanager(CurrentBike).RightBtn", "expected Class(member=VALUE), got Rimsmanager(CurrentBike).RightBtn"),
+            // Exactly the class named: the three garage shops are not objects of their common base.
+            ("expect field GarageSkinShop.CurrentBike 0", "expected GarageSkinShop.CurrentBike, got no live GarageSkinShop"),
+        };
+        foreach (var (line, failure) in cases)
+        {
+            using var bad = new GameRun();
+            var result = bad.Play("wait 4.2", line);
+            Assert.Equal(1, result.ExitCode);
+            Assert.Equal("test.script:2: " + failure, result.Failure);
+        }
+    }
+
     [Theory]
     [InlineData("expect event", "test.script:1: expect event needs an event name: expect event")]
     [InlineData("wait", "test.script:1: needs 1 argument: wait")]

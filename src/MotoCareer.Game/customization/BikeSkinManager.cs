@@ -1,0 +1,19 @@
+using MotoCareer.Engine.Core;
+
+namespace MotoCareer.Game.Customization;
+
+/// <summary>The bodywork skin shop of one bike, on the garage's object. It logs no browse or panel lines.</summary>
+public class BikeSkinManager : GarageSkinShop
+{
+    public BikeSkins[] BikeSkins = [];
+
+    /// <summary>Scene data no code uses.</summary>
+    public SceneObject? NotEnoughCoins;
+
+    protected override BikeSkins[] Table => BikeSkins;
+    protected override SkinLine Line => SkinLine.Body;
+    protected override string? BrowseLogLine => null;
+    protected override string? PanelLogLine => null;
+
+    public void GetSkinsDataFromPrefrences() => ApplySavedSkins();
+}

@@ -1,0 +1,14 @@
+namespace MotoCareer.Game.Customization;
+
+/// <summary>The tyre skin shop of one bike, on the garage's object.</summary>
+public class TiresManager : GarageSkinShop
+{
+    public BikeSkins[] BikeTiresSkins = [];
+
+    protected override BikeSkins[] Table => BikeTiresSkins;
+    protected override SkinLine Line => SkinLine.Tires;
+    protected override string? BrowseLogLine => "Changing Biker  Tires s Skin ";
+    protected override string? PanelLogLine => "Tires pnl Clicked";
+
+    public void GetDataFromPrefrences() => ApplySavedSkins();
+}
