@@ -38,7 +38,7 @@ public sealed record HelmetSpec
 
 public sealed record HelmetAppearance
 {
-    public required Scenes.Models.HelmetShell Shell { get; init; }
+    public required HelmetShell Shell { get; init; }
     public required Rgba8 Paint { get; init; }
     public required Rgba8 Accent { get; init; }
     public required Rgba8 Visor { get; init; }

@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Looks;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Customization;

@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Geometry;
+using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Looks;
 

@@ -10,6 +10,7 @@ public sealed class FolderGraphTests(ITestOutputHelper output)
     [Theory]
     [InlineData("MotoCareer.Engine")]
     [InlineData("MotoCareer.Kits")]
+    [InlineData("MotoCareer.Game")]
     public void The_folders_use_each_other_without_a_circle(string project)
     {
         var graph = FolderGraph.Measure(project);

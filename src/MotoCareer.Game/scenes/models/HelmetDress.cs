@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Scenes.Models;
 

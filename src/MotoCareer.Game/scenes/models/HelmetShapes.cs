@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Scenes.Models;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 
 namespace MotoCareer.Game.Scenes.Models;

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Looks;
+namespace MotoCareer.Game.Content;
 
 /// <summary>
 /// How a rim skin is painted. A rim's texture runs round the wheel (u) and round the rim's section and

@@ -1,10 +1,9 @@
 using System.Globalization;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
-using MotoCareer.Game.Looks;
 using MotoCareer.Game.Shell;
 
-namespace MotoCareer.Game.Customization;
+namespace MotoCareer.Game.Looks;
 
 /// <summary>
 /// What one kind of skin shop saves and sends: its selection and ownership keys and its unlock event.

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Scenes.Models;
+namespace MotoCareer.Game.Content;
 
 /// <summary>The engine's layout, which sets its shape and how many pipes leave it.</summary>
 public enum BikeEngine

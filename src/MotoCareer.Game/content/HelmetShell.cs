@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Scenes.Models;
+namespace MotoCareer.Game.Content;
 
 /// <summary>The helmet line-up's shell designs; helmets.json names one per helmet.</summary>
 public enum HelmetShell

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Scenes.Models;
+namespace MotoCareer.Game.Content;
 
 /// <summary>The bike's back end behind the seat.</summary>
 public enum BikeTail

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Scenes.Models;
+namespace MotoCareer.Game.Content;
 
 /// <summary>What covers a bike's front.</summary>
 public enum BikeFairing

@@ -1,12 +1,11 @@
 using MotoCareer.Engine.Geometry;
-using MotoCareer.Game.Looks;
 
-namespace MotoCareer.Game.Scenes.Models;
+namespace MotoCareer.Game.Content;
 
 /// <summary>
 /// One bike model style: its proportions in metres and degrees, the kind of each major part (frame,
 /// engine, exhaust, front, tail, wheels) and a default paint. The catalogue picks a style by
-/// <see cref="Name"/> for each bike and gives it its own paint; <see cref="BikeModelFactory"/> builds it.
+/// <see cref="Name"/> for each bike and gives it its own paint; the bike model factory builds it.
 /// </summary>
 public sealed record BikeLook
 {

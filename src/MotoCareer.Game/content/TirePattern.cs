@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Looks;
+namespace MotoCareer.Game.Content;
 
 /// <summary>
 /// How a tyre skin is painted. A tyre's texture runs round the wheel (u) and round the tyre's section

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Looks;
+namespace MotoCareer.Game.Content;
 
 /// <summary>The patterns a skin can be painted in; the numbers are stable for saved choices.</summary>
 public enum SkinPattern

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Scenes.Models;
+namespace MotoCareer.Game.Content;
 
 /// <summary>Where a bike's exhaust runs and ends.</summary>
 public enum BikeExhaust
