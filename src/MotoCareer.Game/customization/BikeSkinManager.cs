@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Core;
+using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Customization;
 

@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Core;
+using MotoCareer.Game.Looks;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Customization;

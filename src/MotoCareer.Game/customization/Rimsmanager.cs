@@ -1,3 +1,5 @@
+using MotoCareer.Game.Looks;
+
 namespace MotoCareer.Game.Customization;
 
 /// <summary>The rims skin shop of one bike, on the garage's object.</summary>

@@ -3,6 +3,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Looks;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Ui;
