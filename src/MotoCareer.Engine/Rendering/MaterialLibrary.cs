@@ -5,9 +5,9 @@ namespace MotoCareer.Engine.Rendering;
 /// <summary>
 /// The world's shared materials, by name. The first request for a name makes the material (with the
 /// recipe the caller gives); every later request in the same world gets that same object back, so
-/// the menu's models and the race's draw one material, and changing it in place (its colour, its main
-/// texture) changes every model drawn with it. A skin shop finds the material by its name and paints
-/// it; nothing else needs to know who built which model.
+/// every scene's models draw one material, and changing it in place (its colour, its main texture)
+/// changes every model drawn with it. Whatever repaints a material finds it by its name; nothing else
+/// needs to know who built which model.
 /// <para>
 /// The library belongs to its world: a new world starts empty, so no material or texture outlives the
 /// run that made it. Nothing here runs per frame; look materials up while building a scene and keep
@@ -15,8 +15,8 @@ namespace MotoCareer.Engine.Rendering;
 /// </para>
 /// </summary>
 /// <example><code>
-/// var body = MaterialLibrary.Current.Get("BikeBody2", 2, static i => new Material("BikeBody2", Rgba8.White));
-/// MaterialLibrary.Current.Find("BikeBody2")!.MainTexture = skin; // every bike 2 in this world is repainted
+/// var hull = MaterialLibrary.Current.Get("Hull2", 2, static i => new Material("Hull2", Rgba8.White));
+/// MaterialLibrary.Current.Find("Hull2")!.MainTexture = paint; // every model drawn with it in this world is repainted
 /// </code></example>
 public sealed class MaterialLibrary : IFrameSystem
 {
