@@ -51,7 +51,7 @@ public static class GameProcess
         return useXvfb;
     }
 
-    public static bool CanOpenWindows(out string reason, out bool useXvfb)
+    static bool CanOpenWindows(out string reason, out bool useXvfb)
     {
         useXvfb = false;
         reason = "";

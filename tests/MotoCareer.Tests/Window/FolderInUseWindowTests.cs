@@ -2,7 +2,6 @@ using System.Diagnostics;
 using MotoCareer.Tests.Storage;
 using MotoCareer.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace MotoCareer.Tests.Window;
 
@@ -11,18 +10,10 @@ public sealed class FolderInUseWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    readonly ITestOutputHelper _output;
-
-    public FolderInUseWindowTests(ITestOutputHelper output) { _output = output; }
-
-    [Fact]
+    [SkippableFact]
     public void The_second_game_shows_why_in_a_small_window_and_exits_2_while_the_first_plays_on()
     {
-        if (!GameProcess.CanOpenWindows(out string why, out bool xvfb))
-        {
-            _output.WriteLine("Not run: " + why);
-            return;
-        }
+        bool xvfb = GameProcess.RequireWindows();
         using var folder = new ScratchFolder();
         string data = folder.File("data");
         using var first = Process.Start(GameProcess.StartInfo("--headless", "--log", "--data-dir", data))!;

@@ -15,14 +15,10 @@ public sealed partial class SceneUploadWindowTests
 
     public SceneUploadWindowTests(ITestOutputHelper output) { _output = output; }
 
-    [Fact]
+    [SkippableFact]
     public void Menu_and_race_loaded_again_and_again_hold_the_same_uploads_each_time()
     {
-        if (!GameProcess.CanOpenWindows(out string why, out bool xvfb))
-        {
-            _output.WriteLine("Not run: " + why);
-            return;
-        }
+        bool xvfb = GameProcess.RequireWindows();
         using var folder = new ScratchFolder();
         var lines = new List<string> { "set-pref string FirstInstall NO", "seed 5", "wait 0.3" };
         for (int round = 0; round < 3; round++) lines.AddRange(["load InitialGame", "wait 0.3", "load MainMenu", "wait 0.3"]);
