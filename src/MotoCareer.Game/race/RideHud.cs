@@ -22,6 +22,14 @@ public class RideHud : Script
 
     int _gates = -1, _lap = -1, _speed = -1, _next = -1;
 
+    /// <summary>The figures' texts are made before the ride, so a frame of riding builds none.</summary>
+    public const int PreparedNumbers = 1000;
+
+    protected override void OnFirstRun()
+    {
+        for (int i = 0; i < PreparedNumbers; i++) NumberText.Int(i);
+    }
+
     protected override void OnFrame()
     {
         if (!Present(Bike) || !Present(Walker)) return;

@@ -39,6 +39,8 @@ public class TimeCounter : Script
 
     protected override void OnFirstRun()
     {
+        // Every second's text is made now, so the ticks of the ride build none.
+        for (float t = MathF.Min(timeLeft, CachedSeconds); t >= 0f; t -= 1f) Format(t);
         TotalLapText.Text = "/" + Total_Lap.ToString(CultureInfo.InvariantCulture);
         BesttimeText.Text = Format(SavedKeys.BestTime.Read());
     }
