@@ -129,7 +129,7 @@ public static class FreeRideStage
         var wall = new Material("WorkshopWall", new Rgba8(30, 34, 44)) { Glossiness = 0.1f };
         Part("BackWall", booth, MeshFactory.Box(new Vector3(14f, 5f, 0.3f)), new Vector3(0, 2.5f, -3.5f), wall, isStatic: true);
         var stripe = new Material("WorkshopStripe", new Rgba8(60, 200, 240)) { Unlit = true };
-        Part("Stripe", booth, MeshFactory.Box(new Vector3(14f, 0.06f, 0.05f)), new Vector3(0, 0.5f, -3.33f), stripe, isStatic: true);
+        Part("Stripe", booth, MeshFactory.Box(new Vector3(14f, 0.06f, 0.05f)), new Vector3(0, 2.6f, -3.33f), stripe, isStatic: true);
 
         var models = new SceneObject[FreeRideLooks.BikeCount];
         for (int i = 0; i < models.Length; i++)
