@@ -124,8 +124,11 @@ public class RaceConductor : RaceManager
     {
         StartRoutine(EndRoutineName);
         RaceCompleted = true;
-        CalculateRaceRewards(rank);
         var controller = RaceStartup.Live;
+        int unlockedBefore = SavedKeys.UnlockedLevel.Read();
+        int coinsBefore = SavedKeys.TotalCoins.Read();
+        CalculateRaceRewards(rank);
+        Outcome = WorkOutOutcome(rank, controller, unlockedBefore, SavedKeys.TotalCoins.Read() - coinsBefore);
         if (controller != null)
         {
             bool won = rank == 1;
@@ -143,6 +146,31 @@ public class RaceConductor : RaceManager
             }
         }
         if (Replay != null && Present(Replay)) Replay.StopRecording();
+    }
+
+    /// <summary>What the player's finish meant (place, pay, progress, best time); null until the player finishes.</summary>
+    public RaceOutcome? Outcome { get; private set; }
+
+    /// <summary>The finish as the end panel tells it; the track's best time is kept here too.</summary>
+    RaceOutcome WorkOutOutcome(int rank, RaceStartup? controller, int unlockedBefore, int paid)
+    {
+        var player = PlayerRacer;
+        float time = player != null && player.Finished ? player.FinishTime : RaceTime;
+        string track = Layout?.Name ?? "";
+        bool newBest = player != null && player.Finished && PersonalBest.Record(track, time);
+        int level = controller?.CurrentLevele ?? SavedKeys.CurrentLevel.Read();
+        return new RaceOutcome
+        {
+            Place = rank,
+            Racers = Racers.Count,
+            RaceSeconds = time,
+            Level = level,
+            InProgress = unlockedBefore <= level,
+            TotalLevels = controller?.TotalLevels ?? CareerTables.LevelCount,
+            CoinsPaid = Math.Max(0, paid),
+            BestSeconds = PersonalBest.Read(track),
+            NewBest = newBest,
+        };
     }
 
     /// <summary>Slow motion over the finish, the results two game seconds later, the interstitial half a second after that.</summary>

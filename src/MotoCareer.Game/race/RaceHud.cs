@@ -49,6 +49,16 @@ public class RaceHud : RaceHudBase
         RaceStartup.Live?.PlayerWon();
     }
 
+    /// <summary>
+    /// The finish title belongs to the moment of the finish: once the results are up, and through the
+    /// replay, it is gone, so it never stands over the replayed race or the end panel.
+    /// </summary>
+    public override void ShowStatePanels(RaceState state)
+    {
+        base.ShowStatePanels(state);
+        if (state is RaceState.Complete or RaceState.Replay && FinishText != null) FinishText.Owner.SetActive(false);
+    }
+
     protected override void OnFrame()
     {
         if (MinimapSpan > 0f)

@@ -4,20 +4,27 @@ using MotoCareer.Engine.Ui;
 
 namespace MotoCareer.Game.Race;
 
-/// <summary>The result panel's line about the player's own finish: the place among the racers and the race time.</summary>
+/// <summary>
+/// The result panel's lines about the player's own finish, all from the race's <see cref="RaceOutcome"/>:
+/// the place among the racers, the race time, the track's best time, and what the finish did to the
+/// career (the next level unlocked, or that only a win unlocks it).
+/// </summary>
 public class RaceResultSummary : Script
 {
     public Label? PlaceLabel;
     public Label? TimeLabel;
+    public Label? BestLabel;
+    public Label? ProgressLabel;
 
     protected override void OnEnabled()
     {
-        var player = RaceConductor.Live?.PlayerRacer;
-        if (player == null) return;
-        int racers = RaceConductor.Live!.Racers.Count;
-        int place = player.FinishPosition > 0 ? player.FinishPosition : player.Position;
-        if (PlaceLabel != null) PlaceLabel.Text = Ordinal(place) + " of " + racers.ToString(CultureInfo.InvariantCulture);
-        if (TimeLabel != null) TimeLabel.Text = FormatTime(player.FinishTime);
+        var conductor = RaceConductor.Live;
+        var outcome = conductor?.Outcome;
+        if (conductor == null || outcome == null) return;
+        if (PlaceLabel != null) PlaceLabel.Text = Ordinal(outcome.Place) + " of " + outcome.Racers.ToString(CultureInfo.InvariantCulture);
+        if (TimeLabel != null) TimeLabel.Text = FormatTime(outcome.RaceSeconds);
+        if (BestLabel != null) BestLabel.Text = outcome.BestLine;
+        if (ProgressLabel != null) ProgressLabel.Text = outcome.ProgressLine;
     }
 
     public static string Ordinal(int n)

@@ -1,6 +1,7 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Kits.Ui;
 
@@ -89,12 +90,19 @@ public static class CareerScreenBuilder
         card.RaycastTarget = false;
         var o = card.Owner;
         UiKit.Panel("Stripe", o, UiRect.TopLeft(0, 0, CardWidth, 8), UiKit.Accent, 4).RaycastTarget = false;
-        UiKit.Label("Caption", o, UiRect.TopLeft(0, 22, CardWidth, 26), "LEVEL", 22, UiKit.MutedInk);
-        UiKit.Label("Number", o, UiRect.TopLeft(0, 48, CardWidth, 92), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84, UiKit.Ink);
+        UiKit.Label("Caption", o, UiRect.TopLeft(0, 18, CardWidth, 24), "LEVEL", 20, UiKit.MutedInk);
+        UiKit.Label("Number", o, UiRect.TopLeft(0, 40, CardWidth, 78), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 72, UiKit.Ink);
+        var scene = RaceStartup.SceneForLevel(level);
+        if (scene != null)
+        {
+            UiKit.Label("Track", o, UiRect.TopLeft(8, 118, CardWidth - 16, 24), TrackContent.Get(scene).DisplayName.ToUpperInvariant(), 18, UiKit.Accent);
+            var best = PersonalBest.Read(scene);
+            if (best.HasValue) UiKit.Label("Best", o, UiRect.TopLeft(0, 196, CardWidth, 24), PersonalBest.Line(best, isNew: false), 20, UiKit.MutedInk);
+        }
         if (CareerTables.TryGetRaceSetup(level, out int racers, out int coins))
         {
-            UiKit.Label("Rivals", o, UiRect.TopLeft(0, 150, CardWidth, 28), (racers - 1) + (racers == 2 ? " RIVAL" : " RIVALS"), 22, UiKit.Ink);
-            UiKit.Label("Prize", o, UiRect.TopLeft(0, 180, CardWidth, 28), "WIN " + coins + " COINS", 22, Gold);
+            UiKit.Label("Rivals", o, UiRect.TopLeft(0, 144, CardWidth, 26), (racers - 1) + (racers == 2 ? " RIVAL" : " RIVALS"), 22, UiKit.Ink);
+            UiKit.Label("Prize", o, UiRect.TopLeft(0, 170, CardWidth, 26), "WIN " + coins + " COINS", 22, Gold);
         }
         var band = UiKit.Panel("ProgressBand", o, UiRect.TopLeft(14, CardHeight - 76, CardWidth - 28, 56), new Rgba8(255, 255, 255, 14), 12);
         band.RaycastTarget = false;

@@ -192,20 +192,22 @@ public static class RaceHudBuilder
         complete.SetActive(false);
         fail.SetActive(false);
 
-        var summary = Transparent("Summary", card, UiRect.TopLeft(60, 112, 640, 84));
+        var summary = Transparent("Summary", card, UiRect.TopLeft(60, 104, 640, 104));
         var result = summary.AddComponent<RaceResultSummary>();
         UiKit.Label("PlaceCaption", summary, UiRect.TopLeft(0, 6, 300, 24), "FINISHED", 18, UiKit.MutedInk, TextAlign.Start);
         result.PlaceLabel = UiKit.Label("PlaceLabel", summary, UiRect.TopLeft(0, 30, 320, 46), "", 40, UiKit.Ink, TextAlign.Start);
         UiKit.Label("TimeCaption", summary, UiRect.TopLeft(340, 6, 300, 24), "RACE TIME", 18, UiKit.MutedInk, TextAlign.End);
         result.TimeLabel = UiKit.Label("TimeLabel", summary, UiRect.TopLeft(340, 30, 300, 46), "", 40, UiKit.Ink, TextAlign.End);
+        result.BestLabel = UiKit.Label("BestLabel", summary, UiRect.TopLeft(340, 76, 300, 26), "", 22, Gold, TextAlign.End);
 
-        var rewards = UiKit.Panel("Rewards", card, UiRect.TopLeft(60, 206, 640, 136), new Rgba8(255, 255, 255, 12), 14);
+        var rewards = UiKit.Panel("Rewards", card, UiRect.TopLeft(60, 214, 640, 136), new Rgba8(255, 255, 255, 12), 14);
         rewards.RaycastTarget = false;
-        hud.CurrencyRewardLabel = UiKit.Label("CurrencyRewardLabel", rewards.Owner, UiRect.TopLeft(0, 8, 640, 52), "", 40, Gold);
-        hud.VehicleRewardLabel = UiKit.Label("VehicleRewardLabel", rewards.Owner, UiRect.TopLeft(0, 62, 640, 32), "", 24, UiKit.Ink);
-        hud.TrackRewardLabel = UiKit.Label("TrackRewardLabel", rewards.Owner, UiRect.TopLeft(0, 96, 640, 32), "", 24, UiKit.Ink);
+        hud.CurrencyRewardLabel = UiKit.Label("CurrencyRewardLabel", rewards.Owner, UiRect.TopLeft(0, 6, 640, 50), "", 40, Gold);
+        result.ProgressLabel = UiKit.Label("ProgressLabel", rewards.Owner, UiRect.TopLeft(0, 56, 640, 28), "", 22, UiKit.Ink);
+        hud.VehicleRewardLabel = UiKit.Label("VehicleRewardLabel", rewards.Owner, UiRect.TopLeft(0, 84, 640, 24), "", 20, UiKit.Ink);
+        hud.TrackRewardLabel = UiKit.Label("TrackRewardLabel", rewards.Owner, UiRect.TopLeft(0, 108, 640, 24), "", 20, UiKit.Ink);
 
-        var doubleReward = Primary("DoubleRewardButtonl", card, UiRect.TopLeft(60, 356, 640, 66), "DOUBLE REWARD  \u25B6  WATCH AD", c.RewardedAdButtonClicked, 26);
+        var doubleReward = Primary("DoubleRewardButtonl", card, UiRect.TopLeft(60, 362, 640, 64), "DOUBLE REWARD  \u25B6  WATCH AD", c.RewardedAdButtonClicked, 26);
         doubleReward.Color = new Rgba8(226, 164, 24);
         doubleReward.PressedColor = new Rgba8(170, 120, 16);
         c.DoubleRewardButtonl = doubleReward.Owner;

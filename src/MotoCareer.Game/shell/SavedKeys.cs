@@ -69,6 +69,12 @@ public static class SavedKeys
     /// <summary>Read by the race clock; nothing in the game writes it.</summary>
     public static readonly FloatKey BestTime = new("BestTime", 0f);
 
+    /// <summary>
+    /// The player's best race time on a track, seconds, by the track's race scene's place among the race
+    /// scenes ("TrackBest2": the third, "Track03"). Absent until the player first finishes there.
+    /// </summary>
+    public static FloatKey TrackBest(int raceScene) => new("TrackBest" + raceScene.ToString(CultureInfo.InvariantCulture), 0f);
+
     /// <summary>The flag a race reward entry sets for the vehicle or track it names.</summary>
     public static IntKey UnlockFlag(string name) => new(name, 0);
 

@@ -143,4 +143,27 @@ public class CareerScreenTests : IDisposable
         _t.Frames(5);
         Assert.Equal(scene, _t.World.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void Each_card_names_its_track_and_the_cards_of_a_track_show_its_best_time()
+    {
+        // Best 1:30.5 on the first race scene's track, which stages levels 1 to 3; nothing yet on the others.
+        PreferenceStore.SetFloat("TrackBest0", 90.5f);
+        Open(0);
+        string Text(int level, string child)
+        {
+            var card = _career.ProgressText[level].Owner.Parent!.Parent!;
+            foreach (var t in card.Transform.Children)
+                if (t.Owner.Name == child) return t.Owner.GetComponent<Label>()!.Text;
+            return "(none)";
+        }
+        for (int level = 0; level < 3; level++)
+        {
+            Assert.Equal("GREENVALE PARK", Text(level, "Track"));
+            Assert.Equal("Best 1:30.5", Text(level, "Best"));
+        }
+        Assert.Equal("SALTWATER DOCKS", Text(3, "Track"));
+        Assert.Equal("(none)", Text(3, "Best"));
+        Assert.Equal("MIDNIGHT BOULEVARD", Text(12, "Track"));
+    }
 }

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Race;
 using MotoCareer.Tests.Support;
 using Xunit;
 
@@ -89,6 +91,67 @@ public class RaceEndTests
             "expect active RaceStartup.MissionFail true",
             "expect active RaceStartup.MissionComplete false",
             "expect active RaceStartup.NextButton false");
+    }
+
+    public static TheoryData<int, int, int, string, bool> Outcomes => new()
+    {
+        // level, "UnlockedLevel" before, place: the panel's line, and whether the title is the win's
+        { 8, 8, 1, "LEVEL 10 UNLOCKED", true },
+        { 8, 10, 1, "LEVEL ALREADY COMPLETED: NO REWARD", true },
+        { 8, 8, 2, "ONLY A WIN UNLOCKS LEVEL 10", false },
+        { 8, 10, 5, "LEVEL ALREADY COMPLETED", false },
+        { 39, 39, 1, "CAREER COMPLETE", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_end_panel_says_what_the_finish_did_to_the_career(int level, int unlocked, int place, string line, bool winTitle)
+    {
+        Race(
+            $"set-pref int CurrentLevel {level}",
+            $"set-pref int UnlockedLevel {unlocked}",
+            PastGo,
+            $"call RaceConductor.EndRace {place}",
+            "wait 5.5",
+            "expect visible ResultPanel true",
+            $"expect text ProgressLabel {line}",
+            $"expect visible RaceStartup.MissionComplete {(winTitle ? "true" : "false")}",
+            $"expect visible RaceStartup.MissionFail {(winTitle ? "false" : "true")}",
+            // The finish title was the finish's: it stands neither over the results nor over the replay.
+            "expect visible FinishText false",
+            "call RaceConductor.WatchReplay",
+            "wait 1",
+            "expect field RaceConductor.StateValue 5",
+            "expect visible FinishText false");
+    }
+
+    public static TheoryData<string?, bool> StoredBests => new()
+    {
+        // the best saved before the race (none, one no bike can beat, one any finish beats): a new best?
+        { null, true },
+        { "30", false },
+        { "999", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredBests))]
+    public void A_finish_keeps_the_tracks_best_time_and_the_end_panel_shows_it(string? stored, bool newBest)
+    {
+        var lines = new List<string> { "set-pref int CurrentLevel 0", "set-pref int UnlockedLevel 0", "set-pref int Speed0 300" };
+        if (stored != null) lines.Add($"set-pref float TrackBest0 {stored}");
+        lines.AddRange(["autopilot on", "wait 150", "expect field RaceConductor.Outcome.Place 1", $"expect field RaceConductor.Outcome.NewBest {(newBest ? "true" : "false")}"]);
+        if (newBest) lines.AddRange(["expect log New best on InitialGame: 1:", "expect no-log New best on InitialGame: 0:"]);
+        else lines.AddRange(["expect pref TrackBest0 30", "expect text BestLabel Best 0:30.0", "expect no-log New best"]);
+        using var run = new GameRun();
+        var result = RaceScript.Play(run, "InitialGame", [.. lines]).Passed();
+        if (!newBest) return;
+        // What was kept is the time the log and the panel give, to the tenth.
+        string shown = result.Log.Last(l => l.Contains("New best on InitialGame: ", StringComparison.Ordinal)).Split(": ")[^1];
+        using var store = SqlitePreferenceBackend.Open(run.DataDir);
+        Assert.True(store.TryGet("TrackBest0", out PreferenceValue kept));
+        Assert.InRange(kept.FloatValue, 40f, 140f);
+        Assert.Equal(shown, RaceResultSummary.FormatTime(kept.FloatValue));
+        Assert.Equal("New best " + shown, PersonalBest.Line(kept.FloatValue, isNew: true));
     }
 
     [Fact]
