@@ -43,7 +43,7 @@ public static class RaceTrackModel
     public const float WallThickness = 0.45f;
 
     /// <summary>Brightness of unlit tarmac between lamps at night, and the width of a lamp's pool along the road (metres).</summary>
-    public const float UnlitTarmac = 0.42f;
+    public const float UnlitTarmac = 0.55f;
     public const float LampPoolRadius = 9f;
 
     static readonly Rgba8 WallCap = new(70, 74, 82);
