@@ -134,7 +134,7 @@ public static class MainMenuScreens
         screen.GetComponent<Panel>()!.RaycastTarget = false;
         var rider = RiderScreensBuilder.BuildRiderScreen(parts, screen);
         Primary("HelmetsButton", screen.Transform.Find("Card")!.Owner, UiRect.At(new(1f, 1f), new(-170, -60), new(220, 64)), "HELMETS", Click(nav.HelmetScreen), 26);
-        SkinShopsBuilder.BuildCharacterShops(rider);
+        SkinShopsBuilder.BuildCharacterShops(parts, rider);
         BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
     }
 
@@ -151,7 +151,7 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var screen = Slot(parts, canvas, MainMenuScene.Helmets, new Rgba8(0, 0, 0, 0));
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        SkinShopsBuilder.BuildHelmetShops(RiderScreensBuilder.BuildHelmetScreen(parts, screen));
+        SkinShopsBuilder.BuildHelmetShops(parts, RiderScreensBuilder.BuildHelmetScreen(parts, screen));
         BackAction.On(screen, Back(nav.HelmetBackButton));
     }
 

@@ -38,16 +38,16 @@ public static class SkinShopsBuilder
     enum Side { Left, Right }
 
     /// <summary>The rider screen's five leathers shops; its SKINS button opens the browsed character's.</summary>
-    public static CharacterSkinsManager[] BuildCharacterShops(CharacterManagerxxx screen) =>
-        BuildRiderShops<CharacterSpecifications, CharacterManagerxxx, CharacterSkinsManager>(screen, SkinShopKind.Character, "LEATHERS",
+    public static CharacterSkinsManager[] BuildCharacterShops(MainMenuParts parts, CharacterManagerxxx screen) =>
+        BuildRiderShops<CharacterSpecifications, CharacterManagerxxx, CharacterSkinsManager>(parts, screen, SkinShopKind.Character, "LEATHERS",
             [.. RiderCatalog.Riders.Select(r => r.CharacterName)], o => SharedMaterials.RiderSuit(o), (shop, table) => shop.CharacterSkins = table);
 
     /// <summary>The helmet screen's five shell shops; its SKINS button opens the browsed helmet's.</summary>
-    public static HelmetSkinManager[] BuildHelmetShops(HelmetManagerLPC screen) =>
-        BuildRiderShops<HelmetSpecifications, HelmetManagerLPC, HelmetSkinManager>(screen, SkinShopKind.Helmet, "PAINT",
+    public static HelmetSkinManager[] BuildHelmetShops(MainMenuParts parts, HelmetManagerLPC screen) =>
+        BuildRiderShops<HelmetSpecifications, HelmetManagerLPC, HelmetSkinManager>(parts, screen, SkinShopKind.Helmet, "PAINT",
             [.. RiderCatalog.Helmets.Select(h => h.CharacterName)], o => SharedMaterials.Helmet(o), (shop, table) => shop.BikeTiresSkins = table);
 
-    static TShop[] BuildRiderShops<TItem, TManager, TShop>(TManager screen, SkinShopKind kind, string title, string[] names, Func<int, Material> material,
+    static TShop[] BuildRiderShops<TItem, TManager, TShop>(MainMenuParts parts, TManager screen, SkinShopKind kind, string title, string[] names, Func<int, Material> material,
         Action<TShop, BikeSkins[]> setTable)
         where TItem : ItemSpecifications
         where TManager : RiderItemScreen<TItem>
@@ -60,7 +60,7 @@ public static class SkinShopsBuilder
         {
             var shop = screen.Owner.AddComponent<TShop>();
             setTable(shop, table);
-            Wire(shop, kind, o, CardParent(screen.Owner), title, names[o], Side.Left, TopClearance + 36, padlock, RiderScreenControls);
+            Wire(shop, kind, o, CardParent(screen.Owner), title, names[o], Side.Left, TopClearance + 36, padlock, RiderScreenControls, card => Balance(parts, card));
             shops[o] = shop;
         }
         screen.SkinsButton.AddListener(Click(() => shops[Math.Clamp(screen.CurrentCharacter, 0, shops.Length - 1)].OnclickSkinPnl()));
@@ -156,7 +156,7 @@ public static class SkinShopsBuilder
     // ---- one shop's panel ---------------------------------------------------------------------------
 
     static void Wire<TManager>(SkinShop<TManager> shop, SkinShopKind kind, int owner, SceneObject parent, string title, string ownerName, Side side, float cardTop,
-        Texture lockPicture, string[] covered)
+        Texture lockPicture, string[] covered, Action<SceneObject>? footer = null)
         where TManager : Script
     {
         shop.CurrentBike = owner;
@@ -193,7 +193,8 @@ public static class SkinShopsBuilder
         shop.PurchaseButton = purchase;
         // Its caption is its first child: the shop writes "Select" or "Selected" there.
         shop.SelectButton = Primary("SelectButton", card, buttonRect, SkinShop<TManager>.SelectText, Click(shop.SelectSkin), 28);
-        UiKit.Label("Hint", card, UiRect.TopLeft(28, 286, CardWidth - 56, 40), "Browse with the arrows; the model wears each skin.", 17, UiKit.MutedInk, TextAlign.Start).Wrap = true;
+        if (footer != null) footer(card);
+        else UiKit.Label("Hint", card, UiRect.TopLeft(28, 286, CardWidth - 56, 40), "Browse with the arrows; the model wears each skin.", 17, UiKit.MutedInk, TextAlign.Start).Wrap = true;
 
         BuildStrip(shop, kind, owner, panel, side);
         BackAction.On(panel, Back(shop.OnclickSkinPnl));
@@ -259,6 +260,16 @@ public static class SkinShopsBuilder
             list.MoveNext();
         }, 34);
         back.CornerRadius = next.CornerRadius = 14;
+    }
+
+    // The screen's own balance is among what the panel covers, so the card shows it instead of the hint.
+    static void Balance(MainMenuParts parts, SceneObject card)
+    {
+        var chip = UiKit.Panel("Balance", card, UiRect.TopLeft(28, 288, 200, 40), Row, 12);
+        chip.RaycastTarget = false;
+        Coin("Coin", chip.Owner, UiRect.TopLeft(8, 5, 30, 30));
+        string name = "CoinsText" + parts.CoinLabels.Count.ToString(CultureInfo.InvariantCulture);
+        parts.CoinLabels.Add(UiKit.Label(name, chip.Owner, UiRect.TopLeft(46, 0, 150, 40), "0", 24, Gold, TextAlign.Start));
     }
 
     // One per menu built, like the garage's own: nothing the window uploaded outlives its scene.

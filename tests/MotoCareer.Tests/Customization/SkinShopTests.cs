@@ -199,6 +199,61 @@ public sealed class SkinShopTests
     }
 
     [Fact]
+    public void A_rider_dressed_in_the_menu_races_in_the_chosen_leathers_helmet_and_bike_skins_not_in_a_skin_left_on_show()
+    {
+        static string[] Buy(string shop, int owner, int steps)
+        {
+            var lines = new List<string>();
+            for (int i = 0; i < steps; i++) lines.AddRange([$"press {shop}{owner}/SkinPnl/SkinStrip/RightButton", "wait 0.5"]);
+            string me = $"{shop}(CurrentBike={owner})";
+            lines.AddRange([$"press {me}.PurchaseButton", $"press {me}.SelectButton", $"press {shop}{owner}/SkinPnl/SkinCard/SkinPnlClose"]);
+            return [.. lines];
+        }
+
+        Play([
+            "set-pref string FirstInstall NO", "set-pref int TotalCoins 20000", "wait 4.2",
+            // Helmet 3 in its skin 2, confirmed from the helmet screen.
+            "press RiderButton", "wait 0.5",
+            "press GamePanels5/Card/HelmetsButton", "wait 0.5",
+            "press GamePanels8/Card/RightButton", "wait 0.6", "press GamePanels8/Card/RightButton", "wait 0.6",
+            "press GamePanels8/Card/RightButton", "wait 0.6",
+            "press HelmetManagerLPC.PurchaseButton",
+            "press GamePanels8/Card/SkinsButton", "wait 0.3",
+            .. Buy("HelmetSkinManager", 3, 2),
+            "press HelmetManagerLPC.SelectButton",
+            "expect pref CurrentHelmet 3",
+            "expect pref CurrentHelmetSkin3 2",
+            // Character 2 in leathers skin 1, confirmed on the way to the career.
+            "call OvinMenuLove.SetScreen 5", "wait 0.3",
+            "press GamePanels5/Card/RightButton", "wait 0.6", "press GamePanels5/Card/RightButton", "wait 0.6",
+            "press CharacterManagerxxx.PurchaseButton",
+            "press GamePanels5/Card/SkinsButton", "wait 0.3",
+            .. Buy("CharacterSkinsManager", 2, 1),
+            "press CharacterManagerxxx.SelectButton",
+            "expect pref CurrentCharacter 2",
+            "expect pref CurrentCharSkin2 1",
+            // Bike 0 chosen, with body skin 2, rims 3 and tyres 1; then rims skin 4 browsed and left on show.
+            "call OvinMenuLove.SetScreen 2", "wait 1",
+            "press GarageManager5500.SelectBikeButton",
+            "press BodySkinsButton", "wait 0.3", .. Buy("BikeSkinManager", 0, 2),
+            "press RimSkinsButton", "wait 0.3", .. Buy("Rimsmanager", 0, 3),
+            "press TireSkinsButton", "wait 0.3", .. Buy("TiresManager", 0, 1),
+            "press RimSkinsButton", "wait 0.3", "press Rimsmanager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            $"expect field {Rims0}.BikeRimSkins[0].CurrentBikeMaterial.MainTexture.Name RimsSkin0_4",
+            "expect pref CurrentSkin0 2", "expect pref CurrentRimSkin0 3", "expect pref CurrentTireSkin0 1",
+            "load InitialGame", "wait 0.5",
+            "expect field CharacterScript.SuitMaterial.Name RiderSuit2",
+            "expect field CharacterScript.SuitMaterial.MainTexture.Name CharacterSkin2_1",
+            "expect field Helmet666Loader.Helmets[3].ActiveSelf true",
+            "expect field RaceSkinLoader.HelmetMaterial.Name Helmet3",
+            "expect field RaceSkinLoader.HelmetMaterial.MainTexture.Name HelmetSkin3_2",
+            "expect field RaceSkinLoader.Bike 0",
+            "expect field RaceSkinLoader.Body.MainTexture.Name BodySkin0_2",
+            "expect field RaceSkinLoader.Rims.MainTexture.Name RimsSkin0_3",
+            "expect field RaceSkinLoader.Tires.MainTexture.Name TiresSkin0_1"]).Passed();
+    }
+
+    [Fact]
     public void A_race_started_before_any_shop_ran_rides_the_saved_skins_and_a_fresh_install_the_stock_ones()
     {
         Play(
