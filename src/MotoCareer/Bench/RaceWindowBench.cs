@@ -29,7 +29,7 @@ public static class RaceWindowBench
             Console.Error.WriteLine($"race-window: needs a display ({why}); run it under xvfb-run.");
             return 2;
         }
-        if (options.TrackName == null) return EveryTrack();
+        if (options.TrackName == null) return EveryTrack(options);
         string[] tracks = [options.TrackName];
         if (!Game.Shell.SceneList.RaceScenes.Contains(options.TrackName))
         {
@@ -37,7 +37,9 @@ public static class RaceWindowBench
             return 2;
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "motocareer-race-window-" + Environment.ProcessId);
-        var gameOptions = GameOptions.Parse(["--data-dir", dataDir, "--seed", "8"]);
+        var args = new List<string> { "--data-dir", dataDir, "--seed", "8" };
+        if (options.ContentDir != null) args.AddRange(["--content", options.ContentDir]);
+        var gameOptions = GameOptions.Parse(args);
         var prefs = new MemoryPreferenceBackend();
         using var session = new GameSession(gameOptions,
             () => new RaylibWindow(RaylibWindowSettings.Default with { VSync = false, Title = "Moto Career race bench" }), prefs: prefs);
@@ -69,14 +71,15 @@ public static class RaceWindowBench
         var proc = Process.GetCurrentProcess();
         proc.Refresh();
         double peak = proc.PeakWorkingSet64 / (1024.0 * 1024.0);
-        Console.WriteLine($"race-window: {options.TrackName,-12} peak memory {peak:F0} MiB (goal under {MemoryGoal:F0} MiB)");
+        double managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
+        Console.WriteLine($"race-window: {options.TrackName,-12} peak memory {peak:F0} MiB (goal under {MemoryGoal:F0} MiB; now {proc.WorkingSet64 / (1024.0 * 1024.0):F0} MiB, of it {managed:F0} MiB managed heap)");
         Console.WriteLine($"race-window: {options.TrackName,-12} goals {(met && peak < MemoryGoal ? "met" : "NOT met")}");
         Autopilot.PlayerEnabled = false;
         return 0;
     }
 
     /// <summary>Each track in a process of its own, as a player starts a race: the peak memory is that track's alone.</summary>
-    static int EveryTrack()
+    static int EveryTrack(GameOptions options)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         string entry = typeof(RaceWindowBench).Assembly.Location;
@@ -86,6 +89,11 @@ public static class RaceWindowBench
             // Run through the same host: the apphost needs nothing more, the dotnet host needs the game's assembly.
             if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(entry);
             foreach (var a in new[] { "--bench", "race-window", "--track", name }) start.ArgumentList.Add(a);
+            if (options.ContentDir != null)
+            {
+                start.ArgumentList.Add("--content");
+                start.ArgumentList.Add(options.ContentDir);
+            }
             using var child = Process.Start(start)!;
             string? line;
             while ((line = child.StandardOutput.ReadLine()) != null)
