@@ -5,9 +5,10 @@ using MotoCareer.Engine.MathUtil;
 namespace MotoCareer.Engine.Rig;
 
 /// <summary>
-/// Bends an animated skeleton towards its animator's goals: each limb by its position weight with the
-/// two-bone solver, its end bone towards the goal rotation by the rotation weight, then the neck and head
-/// towards the look-at position.
+/// Bends an animated skeleton towards its animator's goals: first the torso, so the hands' goals lie within
+/// a natural reach (a seated rider's posture follows the bike's bars), then each limb by its position
+/// weight with the two-bone solver, its end bone towards the goal rotation by the rotation weight, then the
+/// neck and head towards the look-at position.
 /// </summary>
 internal static class RigIkSolver
 {
@@ -17,7 +18,7 @@ internal static class RigIkSolver
     /// <summary>How far the head turns away from the chest's facing, at most.</summary>
     const float MaxGazeDegrees = 85f;
 
-    /// <summary>Shares of the arm's length between which a hand goal may lie from the shoulder before the torso bends.</summary>
+    /// <summary>Shares of the arm's length between which a standing figure's hand goal may lie from the shoulder before its torso bends.</summary>
     const float ComfortableReach = 0.97f;
     const float ComfortableFold = 0.6f;
 
@@ -26,18 +27,34 @@ internal static class RigIkSolver
     const float MaxReachLeanBack = 20f;
     const int ReachSearchSteps = 10;
 
-    // Where elbows and knees point, in the frame of the chest (arms) or hips (legs), left side; x mirrors.
+    /// <summary>
+    /// Share of the arm's length from shoulder to grip a seated rider settles at: elbows bent, neither
+    /// locked straight nor folded up.
+    /// </summary>
+    const float RidingReach = 0.84f;
+
+    /// <summary>How far a seated rider's chest may pitch from upright: a little back behind high bars, down to the tank.</summary>
+    const float MinRidingChestPitch = -8f;
+    const float MaxRidingChestPitch = 78f;
+    const int RidingScanSteps = 8;
+
+    // Where elbows and knees point, left side; x mirrors. A standing figure's elbows take the chest's frame
+    // (they swing back with the arms it raises); a seated rider's take the body's own frame, so they stay
+    // down by the tank however far the chest pitches: in the chest's frame "back" turns to "up" in a tuck.
     static readonly Vector3 _elbowHint = Vector3.Normalize(new Vector3(0.5f, -0.35f, -1f));
+    static readonly Vector3 _ridingElbowHint = Vector3.Normalize(new Vector3(0.12f, -1f, -0.35f));
     static readonly Vector3 _kneeHint = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
 
     public static void Solve(RigAnimator animator, HumanoidSkeleton skeleton)
     {
-        LeanToReach(animator, skeleton);
+        bool seated = animator.Posture == RigPosture.Seated;
+        if (seated) PitchToGrips(animator, skeleton);
+        else LeanToReach(animator, skeleton);
         for (int g = 0; g < 4; g++)
         {
             var goal = (IkGoal)g;
             float pw = animator.GetGoalPositionWeight(goal);
-            if (pw > 0f) SolveLimb(skeleton, goal, animator.GetGoalPosition(goal), pw);
+            if (pw > 0f) SolveLimb(skeleton, goal, animator.GetGoalPosition(goal), pw, seated);
             float rw = animator.GetGoalRotationWeight(goal);
             if (rw > 0f)
             {
@@ -46,6 +63,70 @@ internal static class RigIkSolver
             }
         }
         if (animator.LookAtWeight > 0f) Look(skeleton, animator.LookAtPosition, animator.LookAtWeight);
+    }
+
+    /// <summary>
+    /// Pitches a seated rider's spine and chest until the grips lie at <see cref="RidingReach"/> from the
+    /// shoulders, so the bike's bars set the posture: upright behind a chopper's high bars, forward over a
+    /// trail bike's, down on the tank behind a superbike's clip-ons. The chest stays between
+    /// <see cref="MinRidingChestPitch"/> and <see cref="MaxRidingChestPitch"/>; past them the arms make up the rest.
+    /// </summary>
+    static void PitchToGrips(RigAnimator animator, HumanoidSkeleton skeleton)
+    {
+        bool left = animator.GetGoalPositionWeight(IkGoal.LeftHand) > 0f;
+        bool right = animator.GetGoalPositionWeight(IkGoal.RightHand) > 0f;
+        if (!left && !right) return;
+        float reach = skeleton.LimbLength(IkGoal.LeftHand) * RidingReach;
+        var leftGoal = animator.GetGoalPosition(IkGoal.LeftHand);
+        var rightGoal = animator.GetGoalPosition(IkGoal.RightHand);
+
+        var spine = skeleton[HumanBone.Spine];
+        var chest = skeleton[HumanBone.Chest];
+        var spineBase = spine.LocalRotation;
+        var chestBase = chest.LocalRotation;
+        var body = skeleton.Owner.Transform;
+        var up = chest.Up;
+        float pitch = MathF.Atan2(Vector3.Dot(up, body.Forward), Vector3.Dot(up, body.Up)) * (180f / MathF.PI);
+        float from = MinRidingChestPitch - pitch;
+        float to = MaxRidingChestPitch - pitch;
+
+        // Pitching forward brings the shoulders nearer bars in front of them. Scan from upright for the
+        // first pitch within reach (so a bend past the bars is never taken), then narrow it down.
+        float far = FarthestGoal(skeleton, spine, chest, spineBase, chestBase, from, left, right, leftGoal, rightGoal);
+        if (far <= reach) return;
+        float lo = from, hi = to;
+        bool found = false;
+        for (int i = 1; i <= RidingScanSteps && !found; i++)
+        {
+            float b = from + (to - from) * i / RidingScanSteps;
+            far = FarthestGoal(skeleton, spine, chest, spineBase, chestBase, b, left, right, leftGoal, rightGoal);
+            if (far <= reach)
+            {
+                hi = b;
+                found = true;
+            }
+            else
+            {
+                lo = b;
+            }
+        }
+        if (!found) return;
+        for (int i = 0; i < ReachSearchSteps; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            if (FarthestGoal(skeleton, spine, chest, spineBase, chestBase, mid, left, right, leftGoal, rightGoal) > reach) lo = mid;
+            else hi = mid;
+        }
+        Bend(spine, chest, spineBase, chestBase, hi);
+    }
+
+    // Bends the torso by that much and answers the distance from a shoulder to its hand goal, the farther one.
+    static float FarthestGoal(HumanoidSkeleton skeleton, Transform spine, Transform chest, Quaternion spineBase, Quaternion chestBase,
+        float degrees, bool left, bool right, Vector3 leftGoal, Vector3 rightGoal)
+    {
+        Bend(spine, chest, spineBase, chestBase, degrees);
+        GoalDistances(skeleton, left, right, leftGoal, rightGoal, out _, out float farthest);
+        return farthest;
     }
 
     /// <summary>
@@ -136,7 +217,7 @@ internal static class RigIkSolver
         }
     }
 
-    static void SolveLimb(HumanoidSkeleton skeleton, IkGoal goal, Vector3 target, float weight)
+    static void SolveLimb(HumanoidSkeleton skeleton, IkGoal goal, Vector3 target, float weight, bool seated)
     {
         var root = skeleton[SkeletonLayout.LimbRoot(goal)];
         var mid = skeleton[SkeletonLayout.LimbMid(goal)];
@@ -146,9 +227,9 @@ internal static class RigIkSolver
         var endPos = end.Position;
 
         bool arm = SkeletonLayout.IsArm(goal);
-        var hint = arm ? _elbowHint : _kneeHint;
+        var hint = !arm ? _kneeHint : seated ? _ridingElbowHint : _elbowHint;
         if (SkeletonLayout.Side(SkeletonLayout.LimbRoot(goal)) < 0) hint.X = -hint.X;
-        var frame = skeleton[arm ? HumanBone.Chest : HumanBone.Hips].Rotation;
+        var frame = !arm ? skeleton[HumanBone.Hips].Rotation : seated ? skeleton.Owner.Transform.Rotation : skeleton[HumanBone.Chest].Rotation;
         var pole = midPos + Vector3.Transform(hint, frame) * (0.5f * skeleton.Scale);
 
         TwoBoneIk.Solve(rootPos, midPos, endPos, target, pole, weight, out var rootDelta, out var midDelta);

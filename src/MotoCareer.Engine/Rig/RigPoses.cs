@@ -83,13 +83,13 @@ internal static class RigPoses
 
     static void SeatedRiding(Quaternion[] pose, float t, float breath)
     {
-        // The head bobs with the road and glances about now and then.
-        Torso(pose, 12f, 8f + breath * 0.5f, 8f + breath, -10f, -12f + MathF.Sin(t * 1.3f) * 2.5f, MathF.Sin(t * 0.45f) * 6f);
+        // Sitting up at rest, hands on the thighs; the head glances about now and then.
+        Torso(pose, 12f, 6f + breath * 0.5f, 6f + breath, -8f, -10f + MathF.Sin(t * 1.3f) * 2.5f, MathF.Sin(t * 0.45f) * 8f);
         for (int side = 1; side >= -1; side -= 2)
         {
-            Set(pose, side, HumanBone.LeftUpperArm, -70f, 0f, 10f);
-            Set(pose, side, HumanBone.LeftForearm, -25f, 0f, 0f);
-            Set(pose, side, HumanBone.LeftHand, 15f, 0f, 0f);
+            Set(pose, side, HumanBone.LeftUpperArm, -9f, 0f, 8f);
+            Set(pose, side, HumanBone.LeftForearm, -55f, 0f, -42f);
+            Set(pose, side, HumanBone.LeftHand, 10f, 0f, 0f);
         }
         SeatedLegs(pose, 0f);
     }

@@ -7,8 +7,9 @@ namespace MotoCareer.Kits.Motorbike;
 /// <summary>
 /// The rider on a bike. The rider sits under the bike's rolling visual root, so it leans with the
 /// bike; on top of that its <see cref="Body"/> hangs a little further into the turn and tucks in at
-/// speed. With <see cref="IkEnabled"/> on, the rig's hands and feet are pinned to the grips and pegs;
-/// off (during the intro's cut-scene), the rig's own pose plays unpinned.
+/// speed. With <see cref="IkEnabled"/> on, the rig rides (<see cref="RideState"/>) with its hands and feet
+/// pinned to the grips and pegs; off (during the intro's cut-scene) it sits up at rest
+/// (<see cref="IdleState"/>), hands on its thighs, in the rig's own pose.
 /// </summary>
 public sealed class RiderAnimation : Script
 {
@@ -31,7 +32,7 @@ public sealed class RiderAnimation : Script
         set
         {
             _ikEnabled = value;
-            if (Rig != null) Rig.IkPass = value;
+            if (Rig != null) Apply(Rig);
         }
     }
 
@@ -60,11 +61,14 @@ public sealed class RiderAnimation : Script
         {
             for (var o = Owner; o != null && Bike == null; o = o.Parent) Bike = o.GetComponent<BikeControl>();
         }
-        if (Rig != null)
-        {
-            Rig.IkPass = _ikEnabled;
-            Rig.Play(RideState);
-        }
+        if (Rig != null) Apply(Rig);
+    }
+
+    // Unpinned hands would hang in the air where the bars were: off the bars, the rider rests instead.
+    void Apply(RigAnimator rig)
+    {
+        rig.IkPass = _ikEnabled;
+        rig.Play(_ikEnabled ? RideState : IdleState);
     }
 
     protected override void OnFrame()

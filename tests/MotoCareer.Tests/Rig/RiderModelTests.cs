@@ -5,7 +5,9 @@ using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
 using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Kits.Motorbike;
 using MotoCareer.Tests.Support;
 using Xunit;
 
@@ -87,6 +89,95 @@ public sealed class RiderModelTests
         var towards = Vector3.Normalize(m.Look.Position - head.Position);
         float gaze = MathF.Acos(Math.Clamp(Vector3.Dot(head.Forward, towards), -1f, 1f)) * 180f / MathF.PI;
         Assert.True(gaze < 5f, $"the rider looks {gaze:F0} degrees away from the road");
+    }
+
+    // The five catalogue bikes: trail bike, chopper, naked roadster, sport bike, superbike.
+    public static TheoryData<int, float> BikesUprightAndLeaned()
+    {
+        var cases = new TheoryData<int, float>();
+        for (int look = 0; look < BikeModelFactory.LookCount; look++)
+            foreach (float lean in new[] { 0f, -40f, 40f }) cases.Add(look, lean);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BikesUprightAndLeaned))]
+    public void A_riding_rider_holds_the_grips_with_bent_elbows_tucked_in_below_the_shoulders(int look, float lean)
+    {
+        using var t = new TestWorld("Ride", () => { });
+        t.Load(0);
+        var m = Mount(look);
+        var rig = m.Rider.GetComponent<RigAnimator>()!;
+        rig.Play(RigStates.Tuck);
+        // Leaned into a turn, the rider hangs off a little further than the bike, as the race has it.
+        m.Bike.Root.Transform.Rotation = MathX.FromHeadingPitchRollDegrees(new Vector3(0f, 120f, lean));
+        rig.LeanDegrees = lean * RiderAnimation.HangOff;
+        t.Frames(30);
+
+        // Everything in the bike's own frame: +x its left, +y up, +z forward.
+        var bike = m.Bike.Root.Transform;
+        Vector3 At(HumanBone b) => bike.InverseTransformPoint(m.Skeleton[b].Position);
+        float arm = m.Skeleton.LimbLength(IkGoal.LeftHand);
+        foreach (var (side, grip) in new[] { (1, m.Bike.LeftGrip), (-1, m.Bike.RightGrip) })
+        {
+            var shoulder = At(side > 0 ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm);
+            var elbow = At(side > 0 ? HumanBone.LeftForearm : HumanBone.RightForearm);
+            var hand = At(side > 0 ? HumanBone.LeftHand : HumanBone.RightHand);
+            var g = bike.InverseTransformPoint(grip.Position);
+            string where = $"bike {look} leaned {lean}, {(side > 0 ? "left" : "right")} arm: shoulder {shoulder:F2}, elbow {elbow:F2}, grip {g:F2}";
+
+            Assert.True(Vector3.Distance(hand, g) < 2f * Centimetre, $"the hand is off the grip; {where}");
+            Assert.True(elbow.Y < shoulder.Y - 0.05f, $"the elbow is not below the shoulder; {where}");
+            Assert.True(side * elbow.X < side * g.X, $"the elbow sticks out past the grip; {where}");
+            Assert.True(side * elbow.X > 0.1f, $"the elbow is inside the body; {where}");
+            Assert.True(g.Z > elbow.Z + 0.1f, $"the forearm does not run forward to the grip; {where}");
+            float reach = Vector3.Distance(shoulder, hand) / arm;
+            Assert.True(reach is > 0.6f and < 0.95f, $"the arm is {(reach >= 0.95f ? "locked straight" : "folded up")} ({reach:F2} of its length); {where}");
+        }
+        var head = At(HumanBone.Head);
+        Assert.True(head.Y > MathF.Max(At(HumanBone.LeftUpperArm).Y, At(HumanBone.RightUpperArm).Y) + 0.05f, $"the head is down between the shoulders on bike {look}");
+    }
+
+    [Fact]
+    public void The_bars_set_the_posture_upright_behind_a_choppers_and_down_on_the_tank_behind_a_superbikes()
+    {
+        using var t = new TestWorld("Ride", () => { });
+        t.Load(0);
+        float ChestPitch(int look)
+        {
+            var m = Mount(look);
+            m.Rider.GetComponent<RigAnimator>()!.Play(RigStates.Tuck);
+            t.Frames(30);
+            var bike = m.Bike.Root.Transform;
+            var up = m.Skeleton[HumanBone.Chest].Up;
+            return MathF.Atan2(Vector3.Dot(up, bike.Forward), Vector3.Dot(up, bike.Up)) * 180f / MathF.PI;
+        }
+        float chopper = ChestPitch(1), trail = ChestPitch(0), superbike = ChestPitch(4);
+        Assert.InRange(chopper, -15f, 15f);
+        Assert.InRange(trail, 20f, 50f);
+        Assert.InRange(superbike, 55f, 85f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Off_the_bars_for_the_intros_cut_scene_the_racer_sits_up_with_the_hands_on_the_thighs(int look)
+    {
+        using var t = new TestWorld("Ride", () => { });
+        t.Load(0);
+        RaceVehicles.BuildVehicle("Racer", look, null, SharedMaterials.RiderSuit(0), SharedMaterials.Helmet(0), out var animation);
+        t.Frames(2);
+        animation.IkEnabled = false;
+        t.Seconds(1f);
+
+        var s = animation.Owner.GetComponent<HumanoidSkeleton>()!;
+        foreach (var (hand, hip, knee) in new[] { (HumanBone.LeftHand, HumanBone.LeftThigh, HumanBone.LeftShin), (HumanBone.RightHand, HumanBone.RightThigh, HumanBone.RightShin) })
+        {
+            var thigh = (s[hip].Position + s[knee].Position) * 0.5f;
+            float off = Vector3.Distance(s[hand].Position, thigh);
+            Assert.True(off < 0.15f, $"{hand} is {off * 100f:F0} cm from the middle of its thigh");
+        }
+        Assert.True(Vector3.Distance(s[HumanBone.LeftHand].Position, animation.LeftHandTarget!.Position) > 0.2f, "the hand still holds the grip");
     }
 
     [Fact]
