@@ -42,7 +42,7 @@ internal static class RigIkSolver
     // (they swing back with the arms it raises); a seated rider's take the body's own frame, so they stay
     // down by the tank however far the chest pitches: in the chest's frame "back" turns to "up" in a tuck.
     static readonly Vector3 _elbowHint = Vector3.Normalize(new Vector3(0.5f, -0.35f, -1f));
-    static readonly Vector3 _ridingElbowHint = Vector3.Normalize(new Vector3(0.12f, -1f, -0.35f));
+    static readonly Vector3 _ridingElbowHint = Vector3.Normalize(new Vector3(0f, -1f, -0.35f));
     static readonly Vector3 _kneeHint = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
 
     public static void Solve(RigAnimator animator, HumanoidSkeleton skeleton)
@@ -247,7 +247,10 @@ internal static class RigIkSolver
         dir = Vector3.Normalize(dir);
 
         var chest = skeleton[HumanBone.Chest].Rotation;
-        var want = MathX.LookRotation(dir, Vector3.Transform(Vector3.UnitY, chest));
+        // The head's up splits the body's and the world's: a rider leaning into a turn keeps the eyes nearer
+        // the horizon. (A tucked chest's own up points along the gaze, so it could not steady the head.)
+        var up = Vector3.Transform(Vector3.UnitY, skeleton.Owner.Transform.Rotation) + Vector3.UnitY;
+        var want = MathX.LookRotation(dir, up.LengthSquared() > 1e-6f ? Vector3.Normalize(up) : Vector3.UnitY);
         // Nobody looks backwards over their shoulder without turning the body: cap the turn from the chest.
         var relative = Quaternion.Inverse(chest) * want;
         float angle = MathX.AngleBetween(Quaternion.Identity, relative);

@@ -111,10 +111,8 @@ public static class RaceVehicles
         visuals.WheelRadius = bike.RearWheelRadius;
         root.AddComponent<BikeSoundPlayer>();
 
-        var lookAhead = new SceneObject("LookAhead", bike.Root);
-        lookAhead.Transform.LocalPosition = new Vector3(0f, 1.2f, 8f);
         var rider = RiderModelFactory.Build("Rider", suit, helmet, parent: bike.Root, build: build);
-        var ik = RiderModelFactory.MountOn(rider, bike.Seat, bike.LeftGrip, bike.RightGrip, bike.LeftPeg, bike.RightPeg, lookAhead.Transform);
+        var ik = RiderModelFactory.MountOn(rider, bike, RiderModelFactory.LookAhead(bike));
         animation = rider.AddComponent<RiderAnimation>();
         animation.Bike = bikeControl;
         animation.LeftHandTarget = bike.LeftGrip;

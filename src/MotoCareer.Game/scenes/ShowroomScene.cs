@@ -197,12 +197,12 @@ public sealed class ShowroomScene : SceneDefinition
         parts.Emit("MapMarker", bike, new Material("MapMarker", color) { Unlit = true }, layer: RenderLayer.Minimap);
     }
 
-    // Each bike's rider wears one of the characters' suits and helmets, with hands, feet and gaze pinned
-    // by IK to the grips, pegs and handlebar.
+    // Each bike's rider wears one of the characters' suits and helmets, with hands and feet pinned by IK to
+    // the grips and pegs, looking up the road ahead.
     static void MountRider(BikeModel bike, string name)
     {
         var rider = RiderModelFactory.Build(name, SharedMaterials.RiderSuit(bike.Look), SharedMaterials.Helmet(bike.Look), parent: bike.Root);
-        RiderModelFactory.MountOn(rider, bike.Seat, bike.LeftGrip, bike.RightGrip, bike.LeftPeg, bike.RightPeg, bike.Handlebar);
+        RiderModelFactory.MountOn(rider, bike, RiderModelFactory.LookAhead(bike));
     }
 
     void BuildUi(SceneObject root, ShowroomController controller, RenderTarget minimap)

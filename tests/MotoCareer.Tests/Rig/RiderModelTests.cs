@@ -4,6 +4,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Scenes.Models;
@@ -30,16 +31,15 @@ public sealed class RiderModelTests
         public required Transform Look;
     }
 
-    static MountedRider Mount(int look)
+    static MountedRider Mount(int look, RiderBuild? build = null)
     {
         var bike = BikeModelFactory.Build("Bike", look);
         bike.Root.Transform.Position = new Vector3(-80f, 2f, 310f);
         bike.Root.Transform.Rotation = MathX.FromEulerDegrees(0f, 120f, 0f);
-        var lookPoint = new SceneObject("LookAhead", bike.Root);
-        lookPoint.Transform.LocalPosition = new Vector3(0f, 1.2f, 8f);
-        var rider = RiderModelFactory.Build("Rider", Suit(), Helmet());
-        var ik = RiderModelFactory.MountOn(rider, bike.Seat, bike.LeftGrip, bike.RightGrip, bike.LeftPeg, bike.RightPeg, lookPoint.Transform);
-        return new MountedRider { Bike = bike, Rider = rider, Skeleton = rider.GetComponent<HumanoidSkeleton>()!, Ik = ik, Look = lookPoint.Transform };
+        var lookPoint = RiderModelFactory.LookAhead(bike);
+        var rider = RiderModelFactory.Build("Rider", Suit(), Helmet(), build: build);
+        var ik = RiderModelFactory.MountOn(rider, bike, lookPoint);
+        return new MountedRider { Bike = bike, Rider = rider, Skeleton = rider.GetComponent<HumanoidSkeleton>()!, Ik = ik, Look = lookPoint };
     }
 
     static void AssertOnControls(MountedRider m, string when)
@@ -106,13 +106,22 @@ public sealed class RiderModelTests
     {
         using var t = new TestWorld("Ride", () => { });
         t.Load(0);
-        var m = Mount(look);
-        var rig = m.Rider.GetComponent<RigAnimator>()!;
-        rig.Play(RigStates.Tuck);
-        // Leaned into a turn, the rider hangs off a little further than the bike, as the race has it.
-        m.Bike.Root.Transform.Rotation = MathX.FromHeadingPitchRollDegrees(new Vector3(0f, 120f, lean));
-        rig.LeanDegrees = lean * RiderAnimation.HangOff;
-        t.Frames(30);
+        foreach (var character in RiderCatalog.Riders)
+        {
+            var m = Mount(look, new RiderBuild(character.Look.Height, character.Look.Girth));
+            var rig = m.Rider.GetComponent<RigAnimator>()!;
+            rig.Play(RigStates.Tuck);
+            // Leaned into a turn, the rider hangs off a little further than the bike, as the race has it.
+            m.Bike.Root.Transform.Rotation = MathX.FromHeadingPitchRollDegrees(new Vector3(0f, 120f, lean));
+            rig.LeanDegrees = lean * RiderAnimation.HangOff;
+            t.Frames(30);
+            AssertRidingPose(m, $"{character.CharacterName} on bike {look} leaned {lean}");
+            SceneObject.Destroy(m.Bike.Root);
+        }
+    }
+
+    static void AssertRidingPose(MountedRider m, string who)
+    {
 
         // Everything in the bike's own frame: +x its left, +y up, +z forward.
         var bike = m.Bike.Root.Transform;
@@ -124,7 +133,7 @@ public sealed class RiderModelTests
             var elbow = At(side > 0 ? HumanBone.LeftForearm : HumanBone.RightForearm);
             var hand = At(side > 0 ? HumanBone.LeftHand : HumanBone.RightHand);
             var g = bike.InverseTransformPoint(grip.Position);
-            string where = $"bike {look} leaned {lean}, {(side > 0 ? "left" : "right")} arm: shoulder {shoulder:F2}, elbow {elbow:F2}, grip {g:F2}";
+            string where = $"{who}, {(side > 0 ? "left" : "right")} arm: shoulder {shoulder:F2}, elbow {elbow:F2}, grip {g:F2}";
 
             Assert.True(Vector3.Distance(hand, g) < 2f * Centimetre, $"the hand is off the grip; {where}");
             Assert.True(elbow.Y < shoulder.Y - 0.05f, $"the elbow is not below the shoulder; {where}");
@@ -135,7 +144,7 @@ public sealed class RiderModelTests
             Assert.True(reach is > 0.6f and < 0.95f, $"the arm is {(reach >= 0.95f ? "locked straight" : "folded up")} ({reach:F2} of its length); {where}");
         }
         var head = At(HumanBone.Head);
-        Assert.True(head.Y > MathF.Max(At(HumanBone.LeftUpperArm).Y, At(HumanBone.RightUpperArm).Y) + 0.05f, $"the head is down between the shoulders on bike {look}");
+        Assert.True(head.Y > MathF.Max(At(HumanBone.LeftUpperArm).Y, At(HumanBone.RightUpperArm).Y) + 0.05f, $"the head is down between the shoulders: {who}");
     }
 
     [Fact]

@@ -125,14 +125,27 @@ public static class RiderModelFactory
         _ => new Vector3(shape.Girth, 1f, shape.Girth) * shape.Height,
     };
 
-    /// <summary>
-    /// Seats <paramref name="rider"/> on <paramref name="seat"/> (parented to it, facing its forward) and
-    /// wires an <see cref="IKforHands"/> on it with IK on: hands on the grips, the gaze on the look target,
-    /// and the ankles on points made just above and behind the pegs, so the boots rest on them.
-    /// </summary>
-    public static IKforHands MountOn(SceneObject rider, Transform seat, Transform leftGrip, Transform rightGrip, Transform leftPeg,
-        Transform rightPeg, Transform lookTarget)
+    /// <summary>Where a rider looks on the move: the road ahead, above the bike's nose (made once on the bike).</summary>
+    public static readonly Vector3 LookAheadPoint = new(0f, 1.2f, 8f);
+
+    public const string LookAheadName = "LookAhead";
+
+    /// <summary>The point on <paramref name="bike"/> a rider on it looks at, the road ahead; made when first asked for.</summary>
+    public static Transform LookAhead(BikeModel bike)
     {
+        var point = bike.Root.Transform.Find(LookAheadName) ?? new SceneObject(LookAheadName, bike.Root).Transform;
+        point.LocalPosition = LookAheadPoint;
+        return point;
+    }
+
+    /// <summary>
+    /// Seats <paramref name="rider"/> on <paramref name="bike"/>'s seat (parented to it, facing its forward)
+    /// and wires an <see cref="IKforHands"/> on it with IK on: hands on the grips, the gaze on the look
+    /// target, and the ankles on points made just above and behind the pegs, so the boots rest on them.
+    /// </summary>
+    public static IKforHands MountOn(SceneObject rider, BikeModel bike, Transform lookTarget)
+    {
+        var seat = bike.Seat;
         var skeleton = rider.GetComponent<HumanoidSkeleton>()
             ?? throw new ArgumentException($"{rider.Name} has no humanoid skeleton to mount.", nameof(rider));
         var animator = rider.GetComponent<RigAnimator>()
@@ -146,11 +159,11 @@ public static class RiderModelFactory
         rider.Transform.LocalPosition = new Vector3(0f, (SeatClearance - SkeletonLayout.HipsHeight) * skeleton.Scale, 0f) / seatScale;
 
         var ik = rider.GetComponent<IKforHands>() ?? rider.AddComponent<IKforHands>();
-        ik.rightHandObj = rightGrip;
-        ik.LeftHand = leftGrip;
+        ik.rightHandObj = bike.RightGrip;
+        ik.LeftHand = bike.LeftGrip;
         ik.lookObj = lookTarget;
-        ik.IkleftLeg = FootPoint(leftPeg, skeleton.Scale);
-        ik.IkrightLeg = FootPoint(rightPeg, skeleton.Scale);
+        ik.IkleftLeg = FootPoint(bike.LeftPeg, skeleton.Scale);
+        ik.IkrightLeg = FootPoint(bike.RightPeg, skeleton.Scale);
         ik.ikActive = true;
         return ik;
     }
