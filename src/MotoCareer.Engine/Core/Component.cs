@@ -21,11 +21,15 @@ public abstract class Component
     /// <inheritdoc cref="Present(Component?)"/>
     public static bool Present([NotNullWhen(true)] SceneObject? o) => o is { IsDestroyed: false } && o.World.IsCurrent;
 
+    /// <inheritdoc cref="Present(Component?)"/>
+    public static bool Present([NotNullWhen(true)] Transform? t) => t != null && Present(t.Owner);
+
     /// <summary>The same rule for a reference held by an interface: a scene thing by the rule above, anything else while it is there.</summary>
     public static bool Present([NotNullWhen(true)] object? held) => held switch
     {
         Component c => Present(c),
         SceneObject o => Present(o),
+        Transform t => Present(t),
         _ => held is not null,
     };
 

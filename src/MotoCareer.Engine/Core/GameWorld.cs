@@ -175,6 +175,18 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>The first live component of type T, shown or not (for what a scene holds once).</summary>
+    public T? FindScript<T>() where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var comps = _objects[i].Components;
+            for (int c = 0; c < comps.Count; c++)
+                if (comps[c] is T t && !comps[c].IsDestroyed) return t;
+        }
+        return null;
+    }
+
     /// <summary>Every live script of type T, shown or not.</summary>
     public void FindScripts<T>(List<T> into) where T : class
     {

@@ -38,17 +38,15 @@ public class CheerXXYGirl : Script
 
         var points = IKPoints;
         if (points == null) return;
-        if (Exists(points.leftHand))
+        if (Present(points.leftHand))
         {
-            a.SetGoalPosition(IkGoal.LeftHand, points.leftHand!.Position);
+            a.SetGoalPosition(IkGoal.LeftHand, points.leftHand.Position);
             a.SetGoalRotation(IkGoal.LeftHand, points.leftHand.Rotation);
         }
-        if (Exists(points.rightHand))
+        if (Present(points.rightHand))
         {
-            a.SetGoalPosition(IkGoal.RightHand, points.rightHand!.Position);
+            a.SetGoalPosition(IkGoal.RightHand, points.rightHand.Position);
             a.SetGoalRotation(IkGoal.RightHand, points.rightHand.Rotation);
         }
     }
-
-    static bool Exists(Transform? t) => t != null && !t.Owner.IsDestroyed;
 }

@@ -17,7 +17,7 @@ public class EndingCam : Script
 
     protected override void OnFrame()
     {
-        if (target == null || target.Owner.IsDestroyed)
+        if (!Present(target))
         {
             var player = SceneObject.FindWithTag(StartingCam.PlayerTag);
             if (player == null) return;

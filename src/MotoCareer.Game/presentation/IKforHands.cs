@@ -33,10 +33,10 @@ public class IKforHands : Script
             return;
         }
 
-        if (Exists(lookObj))
+        if (Present(lookObj))
         {
             a.SetLookAtWeight(1f);
-            a.SetLookAtPosition(lookObj!.Position);
+            a.SetLookAtPosition(lookObj.Position);
         }
         // A missing target keeps whatever weights its goal had.
         Pin(a, IkGoal.RightHand, rightHandObj);
@@ -44,8 +44,6 @@ public class IKforHands : Script
         Pin(a, IkGoal.LeftFoot, IkleftLeg);
         Pin(a, IkGoal.RightFoot, IkrightLeg);
     }
-
-    static bool Exists(Transform? t) => t != null && !t.Owner.IsDestroyed;
 
     static void Release(RigAnimator a, IkGoal goal)
     {
@@ -55,10 +53,10 @@ public class IKforHands : Script
 
     static void Pin(RigAnimator a, IkGoal goal, Transform? target)
     {
-        if (!Exists(target)) return;
+        if (!Present(target)) return;
         a.SetGoalPositionWeight(goal, 1f);
         a.SetGoalRotationWeight(goal, 1f);
-        a.SetGoalPosition(goal, target!.Position);
+        a.SetGoalPosition(goal, target.Position);
         a.SetGoalRotation(goal, target.Rotation);
     }
 }

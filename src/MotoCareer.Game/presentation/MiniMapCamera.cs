@@ -16,7 +16,7 @@ public class MiniMapCamera : Script
 
     protected override void OnFrame()
     {
-        if (MyPlayer == null || MyPlayer.IsDestroyed) return;
+        if (!Present(MyPlayer)) return;
         Transform.Position = MyPlayer.Transform.Position;
     }
 }

@@ -48,5 +48,5 @@ public class StartingCam : Script
         Transform.Position += (newpos - Transform.Position) * GlideShare;
     }
 
-    bool HasTarget() => target != null && !target.Owner.IsDestroyed;
+    bool HasTarget() => Present(target);
 }

@@ -114,5 +114,5 @@ public class Cameracontroller : Script
         return _activeLines[index] ??= "print Active" + index;
     }
 
-    bool HasTarget() => cameraTarget != null && !cameraTarget.Owner.IsDestroyed;
+    bool HasTarget() => Present(cameraTarget);
 }

@@ -69,7 +69,7 @@ public class CareerManagerLPC2 : Script
     IEnumerator Setlevel()
     {
         yield return _scrollBack;
-        if (_Scroller != null && Present(_Scroller)) _Scroller.SelectContentId(InProgressLevel);
+        if (Present(_Scroller)) _Scroller.SelectContentId(InProgressLevel);
         yield return null;
     }
 

@@ -44,7 +44,7 @@ public class RaceConductor : RaceManager
     protected override void OnCreated()
     {
         base.OnCreated();
-        var loader = FindLoader();
+        var loader = Owner.World.FindScript<RacePreferencesLoader>();
         if (loader != null)
         {
             DebugLog.Write(DataLoadingLine);
@@ -54,17 +54,6 @@ public class RaceConductor : RaceManager
         {
             DebugLog.Warn("The race scene has no RacePreferencesLoader; racing with the scene's own setup");
         }
-    }
-
-    RacePreferencesLoader? FindLoader()
-    {
-        var objects = Owner.World.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var loader = objects[i].GetComponent<RacePreferencesLoader>();
-            if (loader != null && !loader.IsDestroyed) return loader;
-        }
-        return null;
     }
 
     // ---- spawn and start ------------------------------------------------------------------------------------
@@ -82,7 +71,7 @@ public class RaceConductor : RaceManager
             controller._bikeanaimation = speed?.PlayerAnm;
             controller.CheckControls();
         }
-        if (chaseCamera != null && Present(chaseCamera))
+        if (Present(chaseCamera))
             chaseCamera.cameraTarget = vehicle.GetComponent<BikeVisuals>()?.VisualRoot ?? vehicle.Transform;
     }
 
@@ -109,7 +98,7 @@ public class RaceConductor : RaceManager
             SetState(RaceState.Racing);
             RaceStartup.Live?.RaceUIPnl.SetActive(true);
             var sound = Sound ?? RaceSoundManager.Instance;
-            if (sound != null && Present(sound)) sound.RestoreVolume();
+            if (Present(sound)) sound.RestoreVolume();
         }
         else
         {
@@ -145,7 +134,7 @@ public class RaceConductor : RaceManager
                 AnalyticsEventsFirebase.Send("fail_lvl_" + controller.CurrentLevele.ToString(CultureInfo.InvariantCulture));
             }
         }
-        if (Replay != null && Present(Replay)) Replay.StopRecording();
+        if (Present(Replay)) Replay.StopRecording();
     }
 
     /// <summary>What the player's finish meant (place, pay, progress, best time); null until the player finishes.</summary>
@@ -179,7 +168,7 @@ public class RaceConductor : RaceManager
         var controller = RaceStartup.Live;
         controller?.startCinamaticEffect();
         var hud = Hud;
-        if (hud != null && Present(hud)) hud.ShowFinishText();
+        if (Present(hud)) hud.ShowFinishText();
         DebugLog.Write("Add Wait Here ");
         yield return _slowMotion;
         GameTime.TimeScale = 1f;
@@ -246,7 +235,7 @@ public class RaceConductor : RaceManager
     /// <summary>Back from the replay to the results.</summary>
     public void EndReplay()
     {
-        if (Replay != null && Present(Replay)) Replay.StopReplay();
+        if (Present(Replay)) Replay.StopReplay();
         var controller = RaceStartup.Live;
         if (controller != null)
         {

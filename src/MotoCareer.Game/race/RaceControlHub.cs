@@ -26,7 +26,7 @@ public class RaceControlHub : Script
     protected override void OnFrame()
     {
         var bike = Bike ?? RaceStartup.Live?.BikePlayer;
-        if (bike == null || bike.IsDestroyed) return;
+        if (!Present(bike)) return;
         if (_devices == null || _devices.Owner != bike.Owner) _devices = bike.GetComponent<BikeDeviceInput>();
         if (_devices == null) return;
         _devices.LeftHeld = Held(LeftButton);

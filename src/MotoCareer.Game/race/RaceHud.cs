@@ -64,7 +64,7 @@ public class RaceHud : RaceHudBase
         if (MinimapSpan > 0f)
         {
             var player = (Manager ?? RaceManager.Instance)?.PlayerRacer;
-            if (player != null && Present(player))
+            if (Present(player))
             {
                 var p = player.Transform.Position;
                 MinimapCentre = new Vector2(p.X, p.Z);

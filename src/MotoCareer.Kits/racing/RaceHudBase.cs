@@ -86,7 +86,7 @@ public class RaceHudBase : Script
         var manager = Manager ?? RaceManager.Instance;
         _showText ??= SetCountDownText;
         if (_countdownRoutine != null) _countdownHost?.StopRoutine(_countdownRoutine);
-        _countdownHost = manager != null && Present(manager) ? manager : this;
+        _countdownHost = Present(manager) ? manager : this;
         _countdownRoutine = _countdownHost.StartRoutine(_countdown.Run(delay, manager, _showText, manager?.Sound ?? RaceSoundManager.Instance));
     }
 
@@ -213,7 +213,7 @@ public class RaceHudBase : Script
         var manager = Manager;
         if (manager == null || !Present(manager)) return;
         var player = manager.PlayerRacer;
-        if (player != null && Present(player))
+        if (Present(player))
         {
             int position = player.Position;
             int racers = manager.Racers.Count;

@@ -145,8 +145,8 @@ public class RaceManager : Script
             return;
         }
         if (Path == null || Path.Layout != layout) Path = new RacePath(layout);
-        Hud ??= FindInScene<RaceHudBase>();
-        Replay ??= FindInScene<ReplayRecorder>();
+        Hud ??= Owner.World.FindScript<RaceHudBase>();
+        Replay ??= Owner.World.FindScript<ReplayRecorder>();
         Sound ??= RaceSoundManager.Instance;
     }
 
@@ -227,8 +227,8 @@ public class RaceManager : Script
             if (r.Bike != null) r.Bike.IsActiveControl = true;
         }
         RaceTime = 0f;
-        if (RecordReplay && Replay != null && Present(Replay)) Replay.StartRecording();
-        if (PlayMusicAtStart && Sound != null && Present(Sound)) Sound.PlayMusic();
+        if (RecordReplay && Present(Replay)) Replay.StartRecording();
+        if (PlayMusicAtStart && Present(Sound)) Sound.PlayMusic();
         RaceStarted = true;
     }
 
@@ -240,7 +240,7 @@ public class RaceManager : Script
         {
             GameTime.TimeScale = 1f;
             SetState(RaceState.Racing);
-            if (Sound != null && Present(Sound)) Sound.RestoreVolume();
+            if (Present(Sound)) Sound.RestoreVolume();
         }
         else
         {
@@ -253,13 +253,13 @@ public class RaceManager : Script
     public virtual void EndRace(int rank)
     {
         RaceCompleted = true;
-        if (Replay != null && Present(Replay)) Replay.StopRecording();
+        if (Present(Replay)) Replay.StopRecording();
     }
 
     /// <summary>Plays the race back (state 5).</summary>
     public void StartReplay()
     {
-        if (Replay != null && Present(Replay)) Replay.StartReplay();
+        if (Present(Replay)) Replay.StartReplay();
         else DebugLog.Warn("Race manager: the scene has no replay recorder");
     }
 
@@ -267,7 +267,7 @@ public class RaceManager : Script
     public void SetState(RaceState state)
     {
         _state = state;
-        if (Hud != null && Present(Hud)) Hud.ShowStatePanels(state);
+        if (Present(Hud)) Hud.ShowStatePanels(state);
         StateChanged?.Invoke(state);
     }
 
@@ -368,16 +368,5 @@ public class RaceManager : Script
     {
         if (!KeyboardPause) return;
         if (GameInput.KeyPressed(Key.Escape) || GameInput.KeyPressed(Key.P) || GameInput.PadPressed(PadButton.Start)) PauseRace();
-    }
-
-    T? FindInScene<T>() where T : class
-    {
-        var objects = Owner.World.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var c = objects[i].GetComponent<T>();
-            if (c != null) return c;
-        }
-        return null;
     }
 }

@@ -247,7 +247,7 @@ public static class CareerBench
         session.World.Clock.TimeScale = 1f;
         session.World.Scenes.LoadNow(session.World.Scenes.IndexOf(SceneList.MainMenu));
         for (int i = 0; i < 3; i++) Frame(session);
-        var garage = FindGarage(session.World);
+        var garage = session.World.FindScript<GarageManager5500>();
         if (garage == null) throw new InvalidOperationException("career: the menu has no garage");
         var track = TrackContent.Layout(RaceStartup.SceneForLevel(Math.Min(nextLevel, CareerTables.LevelCount - 1))!);
         for (int guard = 0; guard < 200; guard++)
@@ -309,16 +309,5 @@ public static class CareerBench
         Consider(Step.Handling, garage.handlingUpgrade, Lap(b.SpeedValue, b.BreakingValue, b.HandlingValue + GarageManager5500.AttributeStep, b.TorqueValue));
         Consider(Step.Torque, garage.torqueUpgrade, Lap(b.SpeedValue, b.BreakingValue, b.HandlingValue, b.TorqueValue + GarageManager5500.AttributeStep));
         return best;
-    }
-
-    static GarageManager5500? FindGarage(GameWorld world)
-    {
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var g = objects[i].GetComponent<GarageManager5500>();
-            if (g != null && !g.IsDestroyed) return g;
-        }
-        return null;
     }
 }
