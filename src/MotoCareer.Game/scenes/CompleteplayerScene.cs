@@ -2,7 +2,6 @@ using System.Numerics;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
-using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
@@ -28,8 +27,6 @@ namespace MotoCareer.Game.Scenes;
 /// </summary>
 public sealed class CompleteplayerScene : SceneDefinition
 {
-    public const float ChaseDistance = 4.6f;
-    public const float ChaseHeight = 1.5f;
     public const float BodyRadius = 0.6f;
     public const int RiderIndex = 0;
 
@@ -152,20 +149,8 @@ public sealed class CompleteplayerScene : SceneDefinition
 
     static (SceneObject, Cameracontroller) ChaseCamera(SceneObject root, Transform start)
     {
-        var o = new SceneObject("PlayerCam", root);
-        o.Transform.Position = start.Position - MathX.Forward(start.Rotation) * ChaseDistance + new Vector3(0f, ChaseHeight, 0f);
-        o.Transform.Rotation = start.Rotation;
-        var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = 58f;
-        camera.NearClip = 0.25f;
-        camera.FarClip = 400f;
-        o.AddComponent<PostEffect>();
-        var chase = o.AddComponent<Cameracontroller>();
-        chase.currentCamera = camera;
-        chase.aroundCamera = camera;
-        chase.mycameras = [camera];
-        chase.dist = ChaseDistance;
-        chase.height = ChaseHeight;
+        var o = RaceCameras.PlaceChaseRig(root, start.Position, start.Rotation);
+        var chase = RaceCameras.AddChase(o, [RaceCameras.AddLens(o, 58f)]);
         return (o, chase);
     }
 }

@@ -31,9 +31,6 @@ public sealed class RaceScene : SceneDefinition
     public const float MinimapSpan = 300f;
     public const int MinimapPixels = 256;
 
-    public const float ChaseDistance = 4.6f;
-    public const float ChaseHeight = 1.5f;
-
     readonly string _name;
 
     public RaceScene(string name) { _name = name; }
@@ -180,16 +177,6 @@ public sealed class RaceScene : SceneDefinition
 
     // ---- cameras -----------------------------------------------------------------------------------------------
 
-    static Camera AddCamera(SceneObject o, float fov)
-    {
-        var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = fov;
-        camera.NearClip = 0.25f;
-        camera.FarClip = 400f;
-        o.AddComponent<PostEffect>();
-        return camera;
-    }
-
     /// <summary>First intro shot: a slow crane move along the grid from the outside of the straight.</summary>
     static SceneObject GridCamera(SceneObject parent, TrackLayout layout)
     {
@@ -198,7 +185,7 @@ public sealed class RaceScene : SceneDefinition
         var outward = -grid.Right * (RaceScenery.InsideIsRight(layout) ? 1f : -1f);
         o.Transform.Position = grid.Position + outward * 9f + new Vector3(0f, 4.2f, 0f) - grid.Tangent * 6f;
         o.Transform.LookAt(layout.Sample(-14f).Position + new Vector3(0f, 0.6f, 0f));
-        AddCamera(o, 48f);
+        RaceCameras.AddLens(o, 48f);
         o.AddComponent<Movement>().movementVector = grid.Tangent * 2.2f + new Vector3(0f, 0.25f, 0f);
         return o;
     }
@@ -212,7 +199,7 @@ public sealed class RaceScene : SceneDefinition
         // The script aims at the bike's root on the road; the lens looks a little higher, at bike and rider.
         var lens = new SceneObject("Lens", o);
         lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-9f, 0f, 0f));
-        AddCamera(lens, 60f);
+        RaceCameras.AddLens(lens, 60f);
         o.AddComponent<StartingCam>();
         return o;
     }
@@ -220,28 +207,21 @@ public sealed class RaceScene : SceneDefinition
     /// <summary>The race camera: a chase rig with three views (far, close, high) that the camera button cycles.</summary>
     static SceneObject ChaseCamera(SceneObject parent, TrackLayout layout, out Cameracontroller chase)
     {
-        var o = new SceneObject("PlayerCam", parent);
         var start = layout.GridSlotAt(TrackLayout.GridSlotCount - 1);
-        o.Transform.Position = start.Position - MathX.Forward(start.Rotation) * ChaseDistance + new Vector3(0f, ChaseHeight, 0f);
-        o.Transform.Rotation = start.Rotation;
-        var far = AddCamera(o, 58f);
+        var o = RaceCameras.PlaceChaseRig(parent, start.Position, start.Rotation);
+        var far = RaceCameras.AddLens(o, 58f);
         var close = new SceneObject("CloseView", o);
         close.Transform.LocalPosition = new Vector3(0f, -0.35f, 1.3f);
         close.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-7f, 0f, 0f));
-        var closeCamera = AddCamera(close, 62f);
+        var closeCamera = RaceCameras.AddLens(close, 62f);
         closeCamera.Enabled = false;
         var high = new SceneObject("HighView", o);
         high.Transform.LocalPosition = new Vector3(0f, 2.6f, -3.4f);
         high.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(12f, 0f, 0f));
-        var highCamera = AddCamera(high, 56f);
+        var highCamera = RaceCameras.AddLens(high, 56f);
         highCamera.Enabled = false;
 
-        chase = o.AddComponent<Cameracontroller>();
-        chase.currentCamera = far;
-        chase.aroundCamera = far;
-        chase.mycameras = [far, closeCamera, highCamera];
-        chase.dist = ChaseDistance;
-        chase.height = ChaseHeight;
+        chase = RaceCameras.AddChase(o, [far, closeCamera, highCamera]);
         return o;
     }
 
@@ -255,7 +235,7 @@ public sealed class RaceScene : SceneDefinition
         o.Transform.LookAt(layout.Sample(0f).Position);
         var lens = new SceneObject("Lens", o);
         lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-4f, 0f, 0f));
-        AddCamera(lens, 45f);
+        RaceCameras.AddLens(lens, 45f);
         o.AddComponent<EndingCam>();
         return o;
     }
