@@ -23,10 +23,10 @@ internal sealed unsafe class FontPrewarm : IDisposable
     readonly Thread _thread;
     readonly List<Raster> _done = new();
     readonly string _path;
-    readonly int[] _codepoints;
+    readonly int[][] _codepoints;
     readonly int[] _sizes;
 
-    FontPrewarm(string path, int[] codepoints, int[] sizes)
+    FontPrewarm(string path, int[][] codepoints, int[] sizes)
     {
         _path = path;
         _codepoints = codepoints;
@@ -34,7 +34,8 @@ internal sealed unsafe class FontPrewarm : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "font prewarm" };
     }
 
-    public static FontPrewarm Start(string path, int[] codepoints, int[] sizes)
+    /// <param name="codepoints">Per size, the characters to rasterise.</param>
+    public static FontPrewarm Start(string path, int[][] codepoints, int[] sizes)
     {
         var p = new FontPrewarm(path, codepoints, sizes);
         p._thread.Start();
@@ -47,15 +48,17 @@ internal sealed unsafe class FontPrewarm : IDisposable
         try { file = File.ReadAllBytes(_path); }
         catch (IOException) { return; }
         fixed (byte* data = file)
-        fixed (int* cps = _codepoints)
         {
-            foreach (int size in _sizes)
+            for (int s = 0; s < _sizes.Length; s++)
             {
-                var glyphs = RL.LoadFontData(data, file.Length, size, cps, _codepoints.Length, FontType.Default);
+                int size = _sizes[s], count = _codepoints[s].Length;
+                GlyphInfo* glyphs;
+                fixed (int* cps = _codepoints[s]) glyphs = RL.LoadFontData(data, file.Length, size, cps, count, FontType.Default);
                 if (glyphs == null) continue;
                 Rectangle* recs = null;
-                var atlas = RL.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
-                lock (_done) _done.Add(new Raster { Size = size, Glyphs = glyphs, Recs = recs, Count = _codepoints.Length, Atlas = atlas });
+                var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
+                FontSet.FreeGlyphImages(glyphs, count);
+                lock (_done) _done.Add(new Raster { Size = size, Glyphs = glyphs, Recs = recs, Count = count, Atlas = atlas });
             }
         }
     }
@@ -95,7 +98,6 @@ internal sealed unsafe class FontPrewarm : IDisposable
             foreach (var d in _done)
             {
                 RL.UnloadImage(d.Atlas);
-                for (int i = 0; i < d.Count; i++) RL.UnloadImage(d.Glyphs[i].Image);
                 RL.MemFree(d.Glyphs);
                 RL.MemFree(d.Recs);
             }

@@ -17,10 +17,17 @@ internal sealed class FontSet : IDisposable
     /// <summary>Pixel sizes of the atlases; text larger than the last is drawn from it scaled up.</summary>
     static readonly int[] TierSizes = [16, 22, 30, 42, 58, 80];
 
+    /// <summary>
+    /// Tiers from this one on hold only <see cref="IsLargeTextCodepoint"/>'s characters: an atlas of every
+    /// script at 80 px is 16 MiB. Other characters at those sizes come from the largest full tier, scaled up.
+    /// </summary>
+    const int FirstLargeTier = 4;
+
     readonly Tier?[] _tiers = new Tier?[TierSizes.Length];
     readonly bool[] _failed = new bool[TierSizes.Length];
     readonly Tier? _builtIn;
     readonly int[] _codepoints;
+    readonly int[] _largeCodepoints;
     readonly FontPrewarm? _prewarm;
 
     /// <summary>Tiers the title card draws with, rasterised while the window opens.</summary>
@@ -31,9 +38,15 @@ internal sealed class FontSet : IDisposable
     {
         var metrics = TextMetrics.Default;
         if (!metrics.HasFont) return null;
-        var codepoints = CodepointsOf(metrics);
+        var all = CodepointsOf(metrics);
+        var large = LargeTextCodepoints(all);
         var sizes = new int[StartupTiers.Length];
-        for (int i = 0; i < sizes.Length; i++) sizes[i] = TierSizes[StartupTiers[i]];
+        var codepoints = new int[StartupTiers.Length][];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = TierSizes[StartupTiers[i]];
+            codepoints[i] = StartupTiers[i] >= FirstLargeTier ? large : all;
+        }
         return FontPrewarm.Start(metrics.FontPath!, codepoints, sizes);
     }
 
@@ -44,10 +57,26 @@ internal sealed class FontSet : IDisposable
         return codepoints;
     }
 
+    static int[] LargeTextCodepoints(int[] all) => Array.FindAll(all, IsLargeTextCodepoint);
+
+    /// <summary>What titles, numbers and big buttons are written in: Latin letters, punctuation and the symbols.</summary>
+    static bool IsLargeTextCodepoint(int c) => c < 0x100 || c >= 0x2000;
+
+    /// <summary>The per-glyph bitmaps are only needed to pack the atlas; the atlas is what is drawn.</summary>
+    internal static unsafe void FreeGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+    }
+
     public FontSet(FontPrewarm? prewarm = null)
     {
         Metrics = TextMetrics.Default;
         _codepoints = CodepointsOf(Metrics);
+        _largeCodepoints = LargeTextCodepoints(_codepoints);
         _prewarm = prewarm;
         if (Metrics.HasFont && LoadTier(2) != null)
         {
@@ -87,10 +116,33 @@ internal sealed class FontSet : IDisposable
         throw new InvalidOperationException("no font tier could be loaded");
     }
 
-    Tier? LoadTier(int index)
+    /// <summary>
+    /// The tier to draw a character of <paramref name="from"/>'s size with when <paramref name="from"/> lacks
+    /// it: the largest tier that holds every character.
+    /// </summary>
+    public Tier FullTierFor(Tier from)
+    {
+        if (!from.Reduced) return from;
+        for (int i = FirstLargeTier - 1; i >= 0; i--)
+            if ((_tiers[i] ?? LoadTier(i)) is { } full) return full;
+        return from;
+    }
+
+    unsafe Tier? LoadTier(int index)
     {
         if (_tiers[index] != null || _failed[index]) return _tiers[index];
-        var font = _prewarm?.Take(TierSizes[index]) ?? RL.LoadFontEx(Metrics.FontPath!, TierSizes[index], _codepoints, _codepoints.Length);
+        bool reduced = index >= FirstLargeTier;
+        var codepoints = reduced ? _largeCodepoints : _codepoints;
+        Font font;
+        if (_prewarm?.Take(TierSizes[index]) is { } warmed)
+        {
+            font = warmed;
+        }
+        else
+        {
+            font = RL.LoadFontEx(Metrics.FontPath!, TierSizes[index], codepoints, codepoints.Length);
+            if (RL.IsFontValid(font)) FreeGlyphImages(font.Glyphs, font.GlyphCount);
+        }
         if (!RL.IsFontValid(font))
         {
             DebugLog.Warn($"UI font {Metrics.FontPath} could not be rasterised at {TierSizes[index]} px");
@@ -98,7 +150,7 @@ internal sealed class FontSet : IDisposable
             return null;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return _tiers[index] = new Tier(font, owned: true, Metrics);
+        return _tiers[index] = new Tier(font, owned: true, Metrics, reduced);
     }
 
     public void Dispose()
@@ -120,10 +172,11 @@ internal sealed class FontSet : IDisposable
         readonly float[] _offsetY;
         readonly bool _owned;
 
-        public unsafe Tier(Font font, bool owned, TextMetrics metrics)
+        public unsafe Tier(Font font, bool owned, TextMetrics metrics, bool reduced = false)
         {
             Font = font;
             _owned = owned;
+            Reduced = reduced;
             int n = font.GlyphCount;
             _index = new Dictionary<int, int>(n);
             _source = new Rectangle[n];
@@ -143,8 +196,13 @@ internal sealed class FontSet : IDisposable
         }
 
         public Font Font { get; }
+
+        /// <summary>True when the tier holds the large-text characters only.</summary>
+        public bool Reduced { get; }
         public int BaseSize => Font.BaseSize;
         public int Placeholder { get; }
+
+        public bool Has(int codepoint) => _index.ContainsKey(codepoint);
 
         /// <summary>Draws one codepoint with its line box's top-left at <paramref name="x"/>, <paramref name="y"/> (window pixels).</summary>
         public void Draw(int codepoint, float x, float y, float pixelSize, Color tint)

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
@@ -79,26 +79,50 @@ internal sealed class GpuMeshCache : IDisposable
         return freed;
     }
 
+    /// <summary>White vertex colours for meshes without their own, shared by every upload.</summary>
+    static uint[] _white = [];
+
+    /// <summary>
+    /// Uploads straight from the managed arrays: the driver keeps its own copy, so a second one in
+    /// native memory would only hold a few megabytes of a scene's geometry for nothing.
+    /// </summary>
     static unsafe GpuMesh Upload(MeshData data)
     {
         int n = data.VertexCount;
+        var colors = data.Colors;
+        if (colors == null)
+        {
+            // Colours are always uploaded (white when the mesh has none), so every mesh binds the same attributes.
+            if (_white.Length < n) _white = CreateWhite(n);
+            colors = _white;
+        }
         var mesh = new Mesh(n, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        MemoryMarshal.AsBytes(data.Positions.AsSpan()).CopyTo(new Span<byte>(mesh.Vertices, n * 12));
-        MemoryMarshal.AsBytes(data.Uvs.AsSpan()).CopyTo(new Span<byte>(mesh.TexCoords, n * 8));
-        MemoryMarshal.AsBytes(data.Normals.AsSpan()).CopyTo(new Span<byte>(mesh.Normals, n * 12));
-        var colors = new Span<uint>(mesh.Colors, n);
-        // Colours are always uploaded (white when the mesh has none), so every mesh binds the same attributes.
-        if (data.Colors != null) data.Colors.AsSpan().CopyTo(colors);
-        else colors.Fill(0xFFFFFFFFu);
-        data.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
-        RL.UploadMesh(ref mesh, false);
+        fixed (Vector3* positions = data.Positions)
+        fixed (Vector2* uvs = data.Uvs)
+        fixed (Vector3* normals = data.Normals)
+        fixed (uint* tints = colors)
+        fixed (ushort* indices = data.Indices)
+        {
+            mesh.Vertices = (float*)positions;
+            mesh.TexCoords = (float*)uvs;
+            mesh.Normals = (float*)normals;
+            mesh.Colors = (byte*)tints;
+            mesh.Indices = indices;
+            RL.UploadMesh(ref mesh, false);
+        }
+        // The arrays are the GC's: unloading must not free them.
+        mesh.Vertices = mesh.TexCoords = mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
         if (mesh.VaoId == 0) DebugLog.Warn($"renderer: a mesh of {n} vertices could not be uploaded");
         return new GpuMesh { Mesh = mesh, IndexCount = data.Indices.Length, VertexCount = n };
+    }
+
+    static uint[] CreateWhite(int n)
+    {
+        var white = new uint[Math.Max(n, 4096)];
+        Array.Fill(white, 0xFFFFFFFFu);
+        return white;
     }
 
     static void Unload(GpuMesh gpu)

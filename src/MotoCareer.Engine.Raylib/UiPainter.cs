@@ -396,7 +396,7 @@ internal sealed class UiPainter
             i += used;
             int cp = rune.Value;
             int shown = metrics.DisplayCodepoint(cp);
-            if (shown > 0x20) tier.Draw(shown, origin.X + pen * Scale, origin.Y, px, tint);
+            if (shown > 0x20) (tier.Reduced && !tier.Has(shown) ? _fonts.FullTierFor(tier) : tier).Draw(shown, origin.X + pen * Scale, origin.Y, px, tint);
             pen += metrics.Advance(cp, fontSize);
         }
     }
