@@ -36,7 +36,9 @@ internal static class RigIkSolver
     /// <summary>How far a seated rider's chest may pitch from upright: a little back behind high bars, down to the tank.</summary>
     const float MinRidingChestPitch = -8f;
     const float MaxRidingChestPitch = 78f;
-    const int RidingScanSteps = 8;
+    // Scanned in steps of about 14 degrees, then halved down to a tenth of a degree.
+    const int RidingScanSteps = 6;
+    const int RidingSearchSteps = 7;
 
     // Where elbows and knees point, left side; x mirrors. A standing figure's elbows take the chest's frame
     // (they swing back with the arms it raises); a seated rider's take the body's own frame, so they stay
@@ -82,51 +84,87 @@ internal static class RigIkSolver
 
         var spine = skeleton[HumanBone.Spine];
         var chest = skeleton[HumanBone.Chest];
-        var spineBase = spine.LocalRotation;
-        var chestBase = chest.LocalRotation;
         var body = skeleton.Owner.Transform;
         var up = chest.Up;
         float pitch = MathF.Atan2(Vector3.Dot(up, body.Forward), Vector3.Dot(up, body.Up)) * (180f / MathF.PI);
         float from = MinRidingChestPitch - pitch;
         float to = MaxRidingChestPitch - pitch;
+        var torso = new TorsoBend(skeleton, left, right, leftGoal, rightGoal);
 
         // Pitching forward brings the shoulders nearer bars in front of them. Scan from upright for the
         // first pitch within reach (so a bend past the bars is never taken), then narrow it down.
-        float far = FarthestGoal(skeleton, spine, chest, spineBase, chestBase, from, left, right, leftGoal, rightGoal);
-        if (far <= reach) return;
-        float lo = from, hi = to;
-        bool found = false;
-        for (int i = 1; i <= RidingScanSteps && !found; i++)
+        float bend = from;
+        if (torso.FarthestGoal(from) > reach)
         {
-            float b = from + (to - from) * i / RidingScanSteps;
-            far = FarthestGoal(skeleton, spine, chest, spineBase, chestBase, b, left, right, leftGoal, rightGoal);
-            if (far <= reach)
+            float lo = from, hi = to;
+            bool found = false;
+            for (int i = 1; i <= RidingScanSteps && !found; i++)
             {
-                hi = b;
-                found = true;
+                float b = from + (to - from) * i / RidingScanSteps;
+                if (torso.FarthestGoal(b) <= reach)
+                {
+                    hi = b;
+                    found = true;
+                }
+                else
+                {
+                    lo = b;
+                }
             }
-            else
+            if (found)
             {
-                lo = b;
+                for (int i = 0; i < RidingSearchSteps; i++)
+                {
+                    float mid = 0.5f * (lo + hi);
+                    if (torso.FarthestGoal(mid) > reach) lo = mid;
+                    else hi = mid;
+                }
             }
+            bend = hi;
         }
-        if (!found) return;
-        for (int i = 0; i < ReachSearchSteps; i++)
-        {
-            float mid = 0.5f * (lo + hi);
-            if (FarthestGoal(skeleton, spine, chest, spineBase, chestBase, mid, left, right, leftGoal, rightGoal) > reach) lo = mid;
-            else hi = mid;
-        }
-        Bend(spine, chest, spineBase, chestBase, hi);
+        Bend(spine, chest, spine.LocalRotation, chest.LocalRotation, bend);
     }
 
-    // Bends the torso by that much and answers the distance from a shoulder to its hand goal, the farther one.
-    static float FarthestGoal(HumanoidSkeleton skeleton, Transform spine, Transform chest, Quaternion spineBase, Quaternion chestBase,
-        float degrees, bool left, bool right, Vector3 leftGoal, Vector3 rightGoal)
+    /// <summary>
+    /// Where the shoulders go as <see cref="Bend"/> would pitch the spine and chest, worked out from the
+    /// animated pose without moving a bone: the chest turns about its crosswise axis at its joint, then
+    /// everything above the spine's joint turns about the spine's.
+    /// </summary>
+    readonly struct TorsoBend
     {
-        Bend(spine, chest, spineBase, chestBase, degrees);
-        GoalDistances(skeleton, left, right, leftGoal, rightGoal, out _, out float farthest);
-        return farthest;
+        readonly Vector3 _spinePivot, _spineAxis, _chestPivot, _chestAxis, _left, _right, _leftGoal, _rightGoal;
+        readonly bool _hasLeft, _hasRight;
+
+        public TorsoBend(HumanoidSkeleton skeleton, bool left, bool right, Vector3 leftGoal, Vector3 rightGoal)
+        {
+            var spine = skeleton[HumanBone.Spine];
+            var chest = skeleton[HumanBone.Chest];
+            _spinePivot = spine.Position;
+            _spineAxis = Vector3.Transform(Vector3.UnitX, spine.Rotation);
+            _chestPivot = chest.Position;
+            _chestAxis = Vector3.Transform(Vector3.UnitX, chest.Rotation);
+            _left = skeleton[HumanBone.LeftUpperArm].Position;
+            _right = skeleton[HumanBone.RightUpperArm].Position;
+            _hasLeft = left;
+            _hasRight = right;
+            _leftGoal = leftGoal;
+            _rightGoal = rightGoal;
+        }
+
+        /// <summary>The distance from a shoulder to its hand goal, the farther one, with the torso bent by that much.</summary>
+        public float FarthestGoal(float degrees)
+        {
+            float half = degrees * (0.5f * MathF.PI / 180f);
+            var chestTurn = Quaternion.CreateFromAxisAngle(_chestAxis, half);
+            var spineTurn = Quaternion.CreateFromAxisAngle(_spineAxis, half);
+            float farthest = 0f;
+            if (_hasLeft) farthest = Vector3.Distance(Shoulder(_left, chestTurn, spineTurn), _leftGoal);
+            if (_hasRight) farthest = MathF.Max(farthest, Vector3.Distance(Shoulder(_right, chestTurn, spineTurn), _rightGoal));
+            return farthest;
+        }
+
+        Vector3 Shoulder(Vector3 rest, Quaternion chestTurn, Quaternion spineTurn) =>
+            _spinePivot + Vector3.Transform(_chestPivot - _spinePivot + Vector3.Transform(rest - _chestPivot, chestTurn), spineTurn);
     }
 
     /// <summary>

@@ -19,10 +19,11 @@ public static class Benchmarks
             case "race-window": return RaceWindowBench.Run(options);
             case "ride-window": return RideWindowBench.Run(options);
             case "upgrades": return UpgradesBench.Run();
+            case "riders": return RidersBench.Run();
             case "soak": return SoakBench.Run(window: false);
             case "soak-window": return SoakBench.Run(window: true);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades, soak, soak-window.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades, riders, soak, soak-window.");
                 return 2;
         }
     }

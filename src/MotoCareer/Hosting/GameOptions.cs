@@ -32,7 +32,7 @@ public sealed class GameOptions
           --script FILE      run a QA script, then exit (0 passed, 1 an expectation failed, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
           --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades,
-                             soak, soak-window
+                             riders, soak, soak-window
           --track NAME       run the race benchmarks on the race scene NAME only (default: every race scene)
           --autopilot        let the autopilot ride the player's bike in races
           --window WxH       open the window WxH pixels big (e.g. 1024x768; the usual is 1280x720)
