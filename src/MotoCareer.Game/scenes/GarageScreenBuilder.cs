@@ -87,7 +87,7 @@ public static class GarageScreenBuilder
 
     const float CardWidth = 368f;
     const float RowTop = 108f;
-    const float RowPitch = 60f;
+    const float RowPitch = 56f;
 
     static void BuildBikeCard(GarageManager5500 garage, SceneObject panel)
     {

@@ -182,7 +182,10 @@ public static class RiderScreensBuilder
         Heading(box, title, 24, 40);
         var text = UiKit.Label("Body", box, UiRect.TopLeft(40, 110, 480, 60), body, 22, UiKit.MutedInk);
         text.Wrap = true;
-        Primary(name + "Close", box, UiRect.At(new(0.5f, 1f), new(0, -52), new(200, 60)), "OK", Back(onClose ?? (() => shade.Owner.SetActive(false))), 26);
+        var close = Back(onClose ?? (() => shade.Owner.SetActive(false)));
+        Primary(name + "Close", box, UiRect.At(new(0.5f, 1f), new(0, -52), new(200, 60)), "OK", close, 26);
+        // Esc closes the notice, not the screen under it.
+        BackAction.On(shade.Owner, close);
         shade.Owner.SetActive(false);
         return shade.Owner;
     }

@@ -109,7 +109,8 @@ public static class SkinShopsBuilder
             tireShops[o] = tire;
         }
 
-        KeepOnTop(garage.NotEnoughCoinsPnl, garage.WarningObject);
+        // The upgrade panel covers the shop buttons too; a refused purchase's panels cover everything.
+        KeepOnTop(garage.UpgradePnll, garage.NotEnoughCoinsPnl, garage.WarningObject);
     }
 
     // A refused purchase opens the owner screen's panels over the skin panel it came from.

@@ -94,6 +94,24 @@ public sealed class RiderScreenTests
     }
 
     [Theory]
+    [InlineData("GamePanels5", 5, "CharacterManagerxxx")]
+    [InlineData("GamePanels8", 8, "HelmetManagerLPC")]
+    public void Esc_closes_the_not_enough_coins_notice_and_stays_on_the_screen(string screen, int number, string manager)
+    {
+        string right = $"press {screen}/Card/RightButton";
+        Play(
+            "press RiderButton", "wait 0.3",
+            number == 8 ? "press GamePanels5/Card/HelmetsButton" : "wait 0", "wait 0.3",
+            right, "wait 0.6", right, "wait 0.6",
+            $"press {manager}.PurchaseButton",
+            $"expect visible {manager}.NotEnoughCoins true",
+            "key Escape 0.1",
+            $"expect visible {manager}.NotEnoughCoins false",
+            $"expect field OvinMenuLove.CurrentScreen {number}",
+            $"expect visible {screen} true").Passed();
+    }
+
+    [Theory]
     [InlineData(null, null, "RiderSuit0", 0)]
     [InlineData(2, 3, "RiderSuit2", 3)]
     public void The_race_dresses_the_player_in_the_saved_character_and_helmet(int? character, int? helmet, string suit, int worn)

@@ -146,6 +146,21 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_open_upgrade_panel_covers_the_skin_shop_buttons()
+    {
+        Play(InGarage(),
+            "press GarageManager5500.UpgradeBikeButton",
+            "click BodySkinsButton",
+            "click RimSkinsButton",
+            "expect visible BikeSkinManager(CurrentBike=0).SkinPnl false",
+            "expect visible Rimsmanager(CurrentBike=0).SkinPnl false",
+            "expect visible GarageManager5500.UpgradePnll true",
+            "key Escape 0.1",
+            "press BodySkinsButton",
+            "expect visible BikeSkinManager(CurrentBike=0).SkinPnl true").Passed();
+    }
+
+    [Fact]
     public void Browsing_away_hides_a_bike_and_browsing_back_shows_it_with_its_saved_values()
     {
         Play(InGarage("set-pref int Speed0 90", "set-pref int LockStatus2 1"),
