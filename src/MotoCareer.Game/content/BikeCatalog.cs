@@ -30,24 +30,11 @@ public static class BikeCatalog
         nameof(BikeAppearance.Rim), nameof(BikeAppearance.Frame), nameof(BikeAppearance.Pattern),
     ];
 
-    static string? _loadedFrom;
-    static IReadOnlyList<BikeSpec>? _bikes;
+    static readonly ContentCache<IReadOnlyList<BikeSpec>> _bikes = new(FileName, LoadFile);
 
     /// <summary>The catalogue from the content folder in use (read on first use).</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<BikeSpec> All
-    {
-        get
-        {
-            string path = ContentFolder.File(FileName);
-            if (_bikes == null || _loadedFrom != path)
-            {
-                _bikes = LoadFile(path);
-                _loadedFrom = path;
-            }
-            return _bikes;
-        }
-    }
+    public static IReadOnlyList<BikeSpec> All => _bikes.Table;
 
     /// <summary>Bike <paramref name="index"/> of the catalogue in use.</summary>
     public static BikeSpec Get(int index) => All[index];

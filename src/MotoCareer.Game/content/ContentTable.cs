@@ -11,40 +11,20 @@ namespace MotoCareer.Game.Content;
 /// </summary>
 public static class ContentTable
 {
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>
     /// Reads the table at <paramref name="path"/>: exactly <paramref name="count"/> records (any number
     /// when null), each an object, called "<paramref name="recordWord"/> i" in messages.
     /// </summary>
     public static List<T> Load<T>(string path, string recordWord, int? count, Func<ContentRecord, T> read)
     {
-        string label = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{label}: cannot be read ({e.Message})");
-        }
+        var (json, label) = ContentFile.Read(path);
         return Parse(json, label, recordWord, count, read);
     }
 
     /// <summary>As <see cref="Load"/>, from the file's text; <paramref name="label"/> names it in messages.</summary>
     public static List<T> Parse<T>(string json, string label, string recordWord, int? count, Func<ContentRecord, T> read)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{label}: is not valid JSON ({e.Message})");
-        }
-        using (doc)
+        using (var doc = ContentFile.Open(json, label))
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Array)

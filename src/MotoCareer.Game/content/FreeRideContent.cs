@@ -32,41 +32,17 @@ public static class FreeRideContent
     public const int MaxLaps = 9;
     public const int MaxGates = 24;
 
-    static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses)? _table;
-    static string? _loadedFrom;
+    static readonly ContentCache<(IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses)> _table = new(FileName, LoadFile);
 
     /// <summary>Where the table is read from: the content folder in use.</summary>
     public static string DefaultPath => ContentFolder.File(FileName);
 
-    public static IReadOnlyList<FreeRideEnvironment> Environments => Table.environments;
-    public static IReadOnlyList<FreeRideCourse> Courses => Table.courses;
-
-    static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) Table
-    {
-        get
-        {
-            string path = DefaultPath;
-            if (_table == null || _loadedFrom != path)
-            {
-                _table = LoadFile(path);
-                _loadedFrom = path;
-            }
-            return _table.Value;
-        }
-    }
+    public static IReadOnlyList<FreeRideEnvironment> Environments => _table.Table.environments;
+    public static IReadOnlyList<FreeRideCourse> Courses => _table.Table.courses;
 
     public static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) LoadFile(string path)
     {
-        string label = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{label}: cannot be read ({e.Message}).");
-        }
+        var (json, label) = ContentFile.Read(path);
         return Parse(json, label);
     }
 
@@ -75,7 +51,7 @@ public static class FreeRideContent
     {
         // The courses' lines and cross-sections are checked by the track table's own reader.
         var shapes = TrackContent.ParseShapes(json, fileLabel);
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var doc = ContentFile.Open(json, fileLabel);
         var root = doc.RootElement;
         if (!root.TryGetProperty("environments", out var envs) || envs.ValueKind != JsonValueKind.Array)
             throw new InvalidDataException($"{fileLabel}: needs an \"environments\" array at the top.");
@@ -85,49 +61,25 @@ public static class FreeRideContent
             throw new InvalidDataException($"{fileLabel}: \"tracks\" must hold {CourseCount} courses, got {shapes.Count}.");
 
         var environments = new List<FreeRideEnvironment>(EnvironmentCount);
-        int i = 0;
-        foreach (var e in envs.EnumerateArray())
+        foreach (var e in new ContentField(fileLabel, "environments", envs).Items())
         {
-            string at = $"environments[{i}]";
-            if (e.ValueKind != JsonValueKind.Object) throw Fail(fileLabel, at, "must be an object");
-            environments.Add(new FreeRideEnvironment(
-                Text(e, "title", fileLabel, at),
-                Text(e, "track", fileLabel, at),
-                Whole(e, "picture", fileLabel, at, 0, 63),
-                Text(e, "summary", fileLabel, at)));
-            i++;
+            if (e.Element.ValueKind != JsonValueKind.Object) throw e.Fail("must be an object");
+            environments.Add(new FreeRideEnvironment(e.String("title"), e.String("track"), e.Whole("picture", 0, 63), e.String("summary")));
         }
 
         var courses = new List<FreeRideCourse>(CourseCount);
-        i = 0;
+        int i = 0;
         foreach (var t in root.GetProperty("tracks").EnumerateArray())
         {
-            string at = $"tracks[{i}] (\"{shapes[i].Name}\")";
+            var at = new ContentField(fileLabel, $"tracks[{i}] (\"{shapes[i].Name}\")", t);
             courses.Add(new FreeRideCourse(
                 shapes[i],
-                Text(t, "title", fileLabel, at),
-                Whole(t, "seconds", fileLabel, at, 1, MaxSeconds),
-                Whole(t, "laps", fileLabel, at, 1, MaxLaps),
-                Whole(t, "gates", fileLabel, at, 1, MaxGates)));
+                at.String("title"),
+                at.Whole("seconds", 1, MaxSeconds),
+                at.Whole("laps", 1, MaxLaps),
+                at.Whole("gates", 1, MaxGates)));
             i++;
         }
         return (environments, courses);
     }
-
-    static string Text(JsonElement o, string field, string file, string at)
-    {
-        if (!o.TryGetProperty(field, out var v)) throw Fail(file, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fail(file, $"{at}.{field}", "must be a non-empty string");
-        return v.GetString()!;
-    }
-
-    static int Whole(JsonElement o, string field, string file, string at, int min, int max)
-    {
-        if (!o.TryGetProperty(field, out var v)) throw Fail(file, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Fail(file, $"{at}.{field}", "must be a whole number");
-        if (n < min || n > max) throw Fail(file, $"{at}.{field}", $"must be between {min} and {max}, got {n}");
-        return n;
-    }
-
-    static InvalidDataException Fail(string file, string field, string problem) => new($"{file}: {field} {problem}.");
 }

@@ -31,31 +31,15 @@ public static class RiderCatalog
         nameof(HelmetAppearance.Visor), nameof(HelmetAppearance.Pattern),
     ];
 
-    static (string from, IReadOnlyList<RiderSpec> list)? _riders;
-    static (string from, IReadOnlyList<HelmetSpec> list)? _helmets;
+    static readonly ContentCache<IReadOnlyList<RiderSpec>> _riders = new(RidersFile, LoadRiders);
+    static readonly ContentCache<IReadOnlyList<HelmetSpec>> _helmets = new(HelmetsFile, LoadHelmets);
 
     /// <summary>The characters from the content folder in use (read on first use).</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<RiderSpec> Riders
-    {
-        get
-        {
-            string path = ContentFolder.File(RidersFile);
-            if (_riders is not { } r || r.from != path) _riders = r = (path, LoadRiders(path));
-            return r.list;
-        }
-    }
+    public static IReadOnlyList<RiderSpec> Riders => _riders.Table;
 
     /// <summary>The helmets from the content folder in use (read on first use).</summary>
-    public static IReadOnlyList<HelmetSpec> Helmets
-    {
-        get
-        {
-            string path = ContentFolder.File(HelmetsFile);
-            if (_helmets is not { } h || h.from != path) _helmets = h = (path, LoadHelmets(path));
-            return h.list;
-        }
-    }
+    public static IReadOnlyList<HelmetSpec> Helmets => _helmets.Table;
 
     public static IReadOnlyList<RiderSpec> LoadRiders(string path) => Check(ContentTable.Load(path, "character", Count, ReadRider), Path.GetFileName(path));
 

@@ -26,7 +26,7 @@ public static class SkinCatalog
     /// <summary>The highest number a numbered skin can show.</summary>
     const int MaxNumber = 999;
 
-    static (string from, SkinSpec[][][] table)? _loaded;
+    static readonly ContentCache<SkinSpec[][][]> _loaded = new(FileName, LoadFile);
 
     /// <summary>How many owners a shop of <paramref name="kind"/> serves: every character, helmet or bike.</summary>
     public static int OwnerCount(SkinShopKind kind) => kind switch
@@ -41,15 +41,7 @@ public static class SkinCatalog
 
     public static SkinSpec Get(SkinShopKind kind, int owner, int skin) => Table[(int)kind][owner][skin];
 
-    static SkinSpec[][][] Table
-    {
-        get
-        {
-            string path = ContentFolder.File(FileName);
-            if (_loaded is not { } l || l.from != path) _loaded = l = (path, LoadFile(path));
-            return l.table;
-        }
-    }
+    static SkinSpec[][][] Table => _loaded.Table;
 
     /// <summary>Reads and checks the file at <paramref name="path"/>: by shop, then owner, then skin.</summary>
     public static SkinSpec[][][] LoadFile(string path) => Check(ContentTable.Load(path, "entry", null, Read), Path.GetFileName(path));

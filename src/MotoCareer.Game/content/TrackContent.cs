@@ -76,23 +76,14 @@ public static class TrackContent
     /// <summary>Reads and validates a track table file.</summary>
     public static TrackTable LoadFile(string path)
     {
-        string label = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{label}: cannot be read ({e.Message}).");
-        }
+        var (json, label) = ContentFile.Read(path);
         return Parse(json, label);
     }
 
     /// <summary>Validates a track table; <paramref name="fileLabel"/> names it in messages.</summary>
     public static TrackTable Parse(string json, string fileLabel = FileName)
     {
-        using (var doc = Document(json, fileLabel))
+        using (var doc = ContentFile.Open(json, fileLabel))
         {
             var root = doc.RootElement;
             var labelled = NamedTracks(root, fileLabel);
@@ -128,22 +119,10 @@ public static class TrackContent
     /// </summary>
     public static IReadOnlyList<TrackShape> ParseShapes(string json, string fileLabel)
     {
-        using var doc = Document(json, fileLabel);
+        using var doc = ContentFile.Open(json, fileLabel);
         var list = new List<TrackShape>();
         foreach (var (name, t) in NamedTracks(doc.RootElement, fileLabel)) list.Add(Shape(t, name));
         return list;
-    }
-
-    static JsonDocument Document(string json, string fileLabel)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileLabel}: is not valid JSON ({e.Message}).");
-        }
     }
 
     /// <summary>The "tracks" array's records with their names, each checked and unique, and a path that names the track.</summary>
