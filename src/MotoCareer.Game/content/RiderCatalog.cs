@@ -17,7 +17,11 @@ public static class RiderCatalog
     /// <summary>Characters and helmets on the screens; the browsed index runs 0 to 4.</summary>
     public const int Count = 5;
 
-    static readonly string[] Fields = [nameof(RiderSpec.CharacterName), nameof(RiderSpec.Price), nameof(RiderSpec.LockStatus), nameof(RiderSpec.Look)];
+    const string RiderWord = "character";
+    const string HelmetWord = "helmet";
+
+    /// <summary>Both tables' fields; each has its own fields of the look.</summary>
+    static readonly string[] Fields = [nameof(RiderItemSpec.CharacterName), nameof(RiderItemSpec.Price), nameof(RiderItemSpec.LockStatus), nameof(RiderSpec.Look)];
 
     static readonly string[] RiderLookFields =
     [
@@ -41,28 +45,37 @@ public static class RiderCatalog
     /// <summary>The helmets from the content folder in use (read on first use).</summary>
     public static IReadOnlyList<HelmetSpec> Helmets => _helmets.Table;
 
-    public static IReadOnlyList<RiderSpec> LoadRiders(string path) => Check(ContentTable.Load(path, "character", Count, ReadRider), Path.GetFileName(path));
+    public static IReadOnlyList<RiderSpec> LoadRiders(string path) =>
+        Check(ContentTable.Load(path, RiderWord, Count, ReadRider), Path.GetFileName(path), RiderWord);
 
     public static IReadOnlyList<RiderSpec> ParseRiders(string json, string label = RidersFile) =>
-        Check(ContentTable.Parse(json, label, "character", Count, ReadRider), label);
+        Check(ContentTable.Parse(json, label, RiderWord, Count, ReadRider), label, RiderWord);
 
-    public static IReadOnlyList<HelmetSpec> LoadHelmets(string path) => Check(ContentTable.Load(path, "helmet", Count, ReadHelmet), Path.GetFileName(path));
+    public static IReadOnlyList<HelmetSpec> LoadHelmets(string path) =>
+        Check(ContentTable.Load(path, HelmetWord, Count, ReadHelmet), Path.GetFileName(path), HelmetWord);
 
     public static IReadOnlyList<HelmetSpec> ParseHelmets(string json, string label = HelmetsFile) =>
-        Check(ContentTable.Parse(json, label, "helmet", Count, ReadHelmet), label);
+        Check(ContentTable.Parse(json, label, HelmetWord, Count, ReadHelmet), label, HelmetWord);
 
-    static RiderSpec ReadRider(ContentRecord r)
+    /// <summary>The fields both tables share, in the order they are checked, and the record's look, its fields checked against <paramref name="lookFields"/>.</summary>
+    static (string name, int price, int lockStatus, ContentRecord look) ReadItem(ContentRecord r, string[] lookFields)
     {
-        string name = r.Text(nameof(RiderSpec.CharacterName));
+        string name = r.Text(nameof(RiderItemSpec.CharacterName));
         r = r.Named(name);
         r.AllowOnly(Fields);
         var look = r.Object(nameof(RiderSpec.Look));
-        look.AllowOnly(RiderLookFields);
+        look.AllowOnly(lookFields);
+        return (name, r.Int(nameof(RiderItemSpec.Price)), r.Int(nameof(RiderItemSpec.LockStatus), 0, 1), look);
+    }
+
+    static RiderSpec ReadRider(ContentRecord r)
+    {
+        var (name, price, lockStatus, look) = ReadItem(r, RiderLookFields);
         return new RiderSpec
         {
             CharacterName = name,
-            Price = r.Int(nameof(RiderSpec.Price)),
-            LockStatus = r.Int(nameof(RiderSpec.LockStatus), 0, 1),
+            Price = price,
+            LockStatus = lockStatus,
             Look = new RiderAppearance
             {
                 Suit = look.Colour(nameof(RiderAppearance.Suit)),
@@ -76,16 +89,12 @@ public static class RiderCatalog
 
     static HelmetSpec ReadHelmet(ContentRecord r)
     {
-        string name = r.Text(nameof(HelmetSpec.CharacterName));
-        r = r.Named(name);
-        r.AllowOnly(Fields);
-        var look = r.Object(nameof(HelmetSpec.Look));
-        look.AllowOnly(HelmetLookFields);
+        var (name, price, lockStatus, look) = ReadItem(r, HelmetLookFields);
         return new HelmetSpec
         {
             CharacterName = name,
-            Price = r.Int(nameof(HelmetSpec.Price)),
-            LockStatus = r.Int(nameof(HelmetSpec.LockStatus), 0, 1),
+            Price = price,
+            LockStatus = lockStatus,
             Look = new HelmetAppearance
             {
                 Shell = look.Choice<HelmetShell>(nameof(HelmetAppearance.Shell)),
@@ -98,24 +107,16 @@ public static class RiderCatalog
     }
 
     // A fresh install races character 0 in helmet 0, so both have to be the player's from the start.
-    static IReadOnlyList<T> Check<T>(List<T> items, string label) where T : class
+    static IReadOnlyList<T> Check<T>(List<T> items, string label, string word) where T : RiderItemSpec
     {
-        static (string name, int lockStatus) Of(T item) => item switch
-        {
-            RiderSpec r => (r.CharacterName, r.LockStatus),
-            HelmetSpec h => (h.CharacterName, h.LockStatus),
-            _ => throw new ArgumentException("not a rider table record"),
-        };
-        string word = typeof(T) == typeof(RiderSpec) ? "character" : "helmet";
-        var (first, firstLock) = Of(items[0]);
-        if (firstLock != 1)
-            throw new InvalidDataException($"{label}: {word} 0 (\"{first}\"): LockStatus must be 1, a fresh install races {word} 0");
+        if (items[0].LockStatus != 1)
+            throw new InvalidDataException($"{label}: {word} 0 (\"{items[0].CharacterName}\"): LockStatus must be 1, a fresh install races {word} 0");
         for (int i = 1; i < items.Count; i++)
         {
             for (int j = 0; j < i; j++)
             {
-                if (Of(items[i]).name == Of(items[j]).name)
-                    throw new InvalidDataException($"{label}: {word} {i} (\"{Of(items[i]).name}\"): CharacterName repeats {word} {j}'s");
+                if (items[i].CharacterName == items[j].CharacterName)
+                    throw new InvalidDataException($"{label}: {word} {i} (\"{items[i].CharacterName}\"): CharacterName repeats {word} {j}'s");
             }
         }
 

@@ -3,13 +3,18 @@ using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Content;
 
-/// <summary>One character of riders.json: the character screen's record fields and how the rider looks.</summary>
-public sealed record RiderSpec
+/// <summary>What a character and a helmet record share: the screen's name, the price and the stock lock state.</summary>
+public abstract record RiderItemSpec
 {
     public required string CharacterName { get; init; }
     public required int Price { get; init; }
-    /// <summary>0 locked, 1 unlocked: the default of the saved "CharacterLock" + i.</summary>
+    /// <summary>0 locked, 1 unlocked: the default of the saved "CharacterLock" + i or "HelmetLock" + i.</summary>
     public required int LockStatus { get; init; }
+}
+
+/// <summary>One character of riders.json: the character screen's record fields and how the rider looks.</summary>
+public sealed record RiderSpec : RiderItemSpec
+{
     public required RiderAppearance Look { get; init; }
 }
 
@@ -27,12 +32,8 @@ public sealed record RiderAppearance
 }
 
 /// <summary>One helmet of helmets.json: the helmet screen's record fields and its shell, paint and visor.</summary>
-public sealed record HelmetSpec
+public sealed record HelmetSpec : RiderItemSpec
 {
-    public required string CharacterName { get; init; }
-    public required int Price { get; init; }
-    /// <summary>0 locked, 1 unlocked: the default of the saved "HelmetLock" + i.</summary>
-    public required int LockStatus { get; init; }
     public required HelmetAppearance Look { get; init; }
 }
 
