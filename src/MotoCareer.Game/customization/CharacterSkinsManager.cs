@@ -1,6 +1,4 @@
-using MotoCareer.Engine.Core;
 using MotoCareer.Game.Looks;
-using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Customization;
 
@@ -8,16 +6,12 @@ namespace MotoCareer.Game.Customization;
 /// The leathers skin shop of one character, beside the character screen: a skin may be bought while the
 /// character the screen shows is unlocked. Its first run puts every character's saved leathers on.
 /// </summary>
-public class CharacterSkinsManager : SkinShop<CharacterManagerxxx>
+public class CharacterSkinsManager : RiderSkinShop<CharacterManagerxxx, CharacterSpecifications>
 {
     public BikeSkins[] CharacterSkins = [];
 
     protected override BikeSkins[] Table => CharacterSkins;
     protected override SkinLine Line => SkinLine.Character;
-    protected override bool OwnerUnlocked => RiderScreenOwned(_garrageManager);
-    protected override void ShowOwnerWarning() => _garrageManager.ShowWarningPnl();
-    protected override Player666ProfileHandler Wallet => _garrageManager.playerProfileHandler;
-    protected override SceneObject NotEnoughCoinsPanel => _garrageManager.NotEnoughCoins;
     protected override string? BrowseLogLine => "Changing Biker  Character s Skin ";
     protected override string? PanelLogLine => "Character pnl Clicked";
     protected override bool LogsUnlockedState => false;
@@ -25,12 +19,4 @@ public class CharacterSkinsManager : SkinShop<CharacterManagerxxx>
     protected override bool LogsApply => true;
 
     public void GetDataFromPrefrences() => ApplySavedSkins();
-
-    /// <summary>Whether the screen's browsed item has exactly lock state 1.</summary>
-    internal static bool RiderScreenOwned<TItem>(RiderItemScreen<TItem> screen) where TItem : ItemSpecifications
-    {
-        int i = screen.CurrentCharacter;
-        var table = screen._CharacteSpecification;
-        return i >= 0 && i < table.Length && table[i].LockStatus == 1;
-    }
 }

@@ -1,6 +1,4 @@
-using MotoCareer.Engine.Core;
 using MotoCareer.Game.Looks;
-using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Customization;
 
@@ -9,7 +7,7 @@ namespace MotoCareer.Game.Customization;
 /// screen shows is unlocked. Neither its first run nor enabling it does anything beyond taking the screen;
 /// the shared shells are first made in their saved skins.
 /// </summary>
-public class HelmetSkinManager : SkinShop<HelmetManagerLPC>
+public class HelmetSkinManager : RiderSkinShop<HelmetManagerLPC, HelmetSpecifications>
 {
     /// <summary>Helmets the public apply operation covers.</summary>
     public const int ApplyOwners = 5;
@@ -18,10 +16,6 @@ public class HelmetSkinManager : SkinShop<HelmetManagerLPC>
 
     protected override BikeSkins[] Table => BikeTiresSkins;
     protected override SkinLine Line => SkinLine.Helmet;
-    protected override bool OwnerUnlocked => CharacterSkinsManager.RiderScreenOwned(_garrageManager);
-    protected override void ShowOwnerWarning() => _garrageManager.ShowWarningPnl();
-    protected override Player666ProfileHandler Wallet => _garrageManager.playerProfileHandler;
-    protected override SceneObject NotEnoughCoinsPanel => _garrageManager.NotEnoughCoins;
     protected override string? BrowseLogLine => "Changing Biker  Helmet s Skin ";
     protected override string? PanelLogLine => "Helmet pnl Clicked";
     protected override bool AppliesWhenFirstRun => false;
