@@ -62,7 +62,7 @@ public sealed class FocusNavigator : IFrameSystem
         var ui = _world.GetSystem<UiSystem>();
         if (ui == null) return;
         var input = ui.Input;
-        if (Focused != null && !StillFocusable(ui, Focused)) ClearFocus();
+        if (Focused != null && !StillFocusable(ui, Focused)) SetFocus(Replacement(ui, Focused));
         if (input.Blocked) { ResetRepeats(); return; }
         float dt = _world.Clock.UnscaledDeltaTime;
 
@@ -218,6 +218,30 @@ public sealed class FocusNavigator : IFrameSystem
             if (p is IFocusTarget) return false;
         return !IsCovered(ui, e);
     }
+
+    /// <summary>
+    /// A widget that took the place of one that stopped taking focus: a sibling drawn over where it was
+    /// (a toggle's other button, the select button that follows a purchase), nearest its centre. Keyboard
+    /// players keep their place; when the whole container went, or nothing stands there, focus ends.
+    /// </summary>
+    IFocusTarget? Replacement(UiSystem ui, IFocusTarget lost)
+    {
+        if (lost is not UiElement gone || gone.IsDestroyed || gone.ParentElement is not { Visible: true } parent) return null;
+        var was = gone.ScreenRect;
+        CollectCandidates(ui);
+        IFocusTarget? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = (UiElement)_candidates[i];
+            if (c == gone || c.ParentElement != parent || !Overlap(c.ScreenRect, was)) continue;
+            float d = Vector2.DistanceSquared(c.ScreenRect.Centre, was.Centre);
+            if (d < bestDistance) { bestDistance = d; best = _candidates[i]; }
+        }
+        return best;
+    }
+
+    static bool Overlap(RectF a, RectF b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
     static bool StillFocusable(UiSystem ui, IFocusTarget t) =>
         t is UiElement e && !e.IsDestroyed && e.Visible && t.CanTakeFocus && !IsCovered(ui, e);

@@ -97,4 +97,19 @@ public sealed class NavigatorTests
             "key Down 0.05", "key Down 0.05", "key Enter 0.05",
             "expect visible GamePanels6 true").Passed();
     }
+
+    [Fact]
+    public void A_switch_turned_with_the_keyboard_keeps_the_focus_so_Enter_turns_it_back()
+    {
+        using var run = new GameRun();
+        run.PlayMenu(
+            MenuScript.Returning,
+            "frames 2",
+            "press SettingsButton",
+            "key Down 0.05", "key Enter 0.05",
+            "expect pref SoundSetting 0",
+            "key Enter 0.05",
+            "expect pref SoundSetting 1",
+            "expect visible GamePanels3/Card/SoundRow/ON true").Passed();
+    }
 }

@@ -196,6 +196,43 @@ public sealed class ButtonAndFocusTests
     }
 
     [Fact]
+    public void Focus_passes_to_the_button_that_takes_a_pressed_ones_place_and_ends_when_its_screen_goes()
+    {
+        Button on = null!, off = null!, leave = null!;
+        Panel screen = null!;
+        using var probe = new UiProbe(() =>
+        {
+            var canvas = UiProbe.Canvas();
+            screen = UiProbe.Widget<Panel>("Screen", canvas, UiRect.Fill());
+            var row = UiProbe.Widget<Panel>("Row", screen.Owner, UiRect.TopLeft(100, 100, 600, 80));
+            on = UiProbe.Widget<Button>("On", row.Owner, UiRect.TopLeft(400, 10, 150, 60));
+            off = UiProbe.Widget<Button>("Off", row.Owner, UiRect.TopLeft(400, 10, 150, 60));
+            off.Owner.SetActive(false);
+            on.AddListener(() => { off.Owner.SetActive(true); on.Owner.SetActive(false); });
+            off.AddListener(() => { on.Owner.SetActive(true); off.Owner.SetActive(false); });
+            // Another screen's button where the row was: not a stand-in for what the first screen lost.
+            leave = UiProbe.Widget<Button>("Leave", screen.Owner, UiRect.TopLeft(100, 300, 200, 60));
+            var next = UiProbe.Widget<Panel>("Next", canvas, UiRect.Fill());
+            UiProbe.Widget<Button>("There", next.Owner, UiRect.TopLeft(100, 300, 200, 60));
+            next.Owner.SetActive(false);
+            leave.AddListener(() => { screen.Owner.SetActive(false); next.Owner.SetActive(true); });
+        });
+        probe.Navigator.SetFocus(on);
+        probe.Key(Key.Enter);
+        probe.Frame();
+        Assert.Same(off, probe.Navigator.Focused);
+        probe.Key(Key.Enter);
+        probe.Frame();
+        Assert.Same(on, probe.Navigator.Focused);
+        Assert.True(on.Visible);
+
+        probe.Navigator.SetFocus(leave);
+        probe.Key(Key.Enter);
+        probe.Frame();
+        Assert.Null(probe.Navigator.Focused);
+    }
+
+    [Fact]
     public void The_script_runners_press_fails_on_a_button_that_is_not_pressable()
     {
         using var folder = new ScratchFolder();
