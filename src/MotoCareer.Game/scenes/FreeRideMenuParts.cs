@@ -92,6 +92,14 @@ public class FreeRideWidgets
         return b;
     }
 
+    /// <summary>A <see cref="Back"/> control that Esc and the gamepad's back also press while <paramref name="canvas"/> is shown.</summary>
+    public Button BackWithEscape(SceneObject canvas, string name, SceneObject parent, UiRect rect, string caption, params Action[] operations)
+    {
+        var b = Back(name, parent, rect, caption, operations);
+        EscapeDoes(canvas, operations);
+        return b;
+    }
+
     /// <summary>Esc and the gamepad's back run <paramref name="operations"/> while <paramref name="canvas"/> is shown.</summary>
     public void EscapeDoes(SceneObject canvas, params Action[] operations)
     {
@@ -128,8 +136,7 @@ public class FreeRideWidgets
     {
         canvas = Canvas(canvasName, order);
         var card = DimmedCard(canvas, rect, title);
-        Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", close);
-        EscapeDoes(canvas, close);
+        BackWithEscape(canvas, "CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-120, -76), new(120, -20)), "CLOSE", close);
         return card;
     }
 

@@ -132,13 +132,12 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var store = p.Secondary("StoreButton", canvas, UiRect.Pinned(Pin.Right, x, 528, half, 58), "STORE", 24, ui.DisableMainMenu, ui.EnableStore);
         store.CornerRadius = 14;
         p.Secondary("SettingsButton", canvas, UiRect.Pinned(Pin.Right, x + half + 12, 528, half, 58), "SETTINGS", 24, ui.DisableMainMenu, ui.EnableSetting);
-        var career = p.Back("CareerButton", canvas, UiRect.Pinned(Pin.Right, x, 626, half, 54), "◀ CAREER", LoadCareerMenu);
+        var career = p.BackWithEscape(canvas, "CareerButton", canvas, UiRect.Pinned(Pin.Right, x, 626, half, 54), "◀ CAREER", LoadCareerMenu);
         career.Color = new Rgba8(40, 46, 60);
         var quit = p.Back("QuitButton", canvas, UiRect.Pinned(Pin.Right, x + half + 12, 626, half, 54), "QUIT", ui.EnableQuitpanel);
         quit.Color = new Rgba8(60, 34, 38);
         quit.PressedColor = new Rgba8(44, 24, 28);
 
-        p.EscapeDoes(canvas, LoadCareerMenu);
         UiKit.Label("Hint", canvas, UiRect.Pinned(Pin.BottomLeft, 48, 676, 760, 28), "Drag the bike to turn it  ·  Enter to choose  ·  Esc for the career menu", 18, new Rgba8(220, 224, 232, 210), TextAlign.Start);
     }
 
@@ -184,8 +183,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
             "Your Free ride name and picture belong to this mode; the career keeps its own.", 19, UiKit.MutedInk, TextAlign.Start);
         note.Wrap = true;
 
-        p.Back("CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -90), new(150, -28)), "CLOSE", ui.DisableProfile);
-        p.EscapeDoes(canvas, ui.DisableProfile);
+        p.BackWithEscape(canvas, "CloseButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -90), new(150, -28)), "CLOSE", ui.DisableProfile);
     }
 
     // ---- store -------------------------------------------------------------------------------------------
@@ -213,8 +211,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
             "Ride credit is for trying things out: it never reaches your career wallet.", 19, UiKit.MutedInk);
         note.Wrap = true;
 
-        p.Back("BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -86), new(150, -26)), "BACK", ui.DisableStore, ui.EnableMainMenu);
-        p.EscapeDoes(canvas, ui.DisableStore, ui.EnableMainMenu);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -86), new(150, -26)), "BACK", ui.DisableStore, ui.EnableMainMenu);
     }
 
     static void Offer(FreeRideMenuParts p, SceneObject card, int slot, string title, string body, string action, params Action[] operations)
@@ -244,8 +241,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var hint = UiKit.Label("Controls", card, UiRect.TopLeft(52, 266, 656, 80),
             "Steer with ← → or A D (the gamepad's d-pad or stick), brake with ↓, S or Space. The bike rides on by itself.", 20, UiKit.MutedInk, TextAlign.Start);
         hint.Wrap = true;
-        p.Back("BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -86), new(150, -26)), "BACK", ui.DisableSetting, ui.EnableMainMenu);
-        p.EscapeDoes(canvas, ui.DisableSetting, ui.EnableMainMenu);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -86), new(150, -26)), "BACK", ui.DisableSetting, ui.EnableMainMenu);
     }
 
     /// <summary>The sound and the music switch, on <paramref name="panel"/>.</summary>
@@ -291,8 +287,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var courses = FreeRideContent.Courses;
         for (int l = 0; l < courses.Count; l++)
             Picture(card, "Course" + l, UiRect.TopLeft(40 + l * 218, 310, 206, 190), FreeRideRouteScreens.CoursePicture(l), courses[l].Title);
-        p.Back("BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -82), new(150, -24)), "BACK", ui.Disablegallary, ui.EnableMainMenu);
-        p.EscapeDoes(canvas, ui.Disablegallary, ui.EnableMainMenu);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -82), new(150, -24)), "BACK", ui.Disablegallary, ui.EnableMainMenu);
     }
 
     static void Picture(SceneObject parent, string name, UiRect rect, Texture texture, string caption)
@@ -334,8 +329,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
             for (int e = 0; e < environments.Count; e++)
                 board.Cells[e][l] = UiKit.Label("Best" + e, stripe.Owner, UiRect.TopLeft(left - 40 + e * column, 0, column, row - 8), BestRidesBoard.NeverRidden, 26, Gold);
         }
-        p.Back("BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -80), new(150, -22)), "BACK", ui.DisableMissionCompletepanel, ui.EnableMainMenu);
-        p.EscapeDoes(canvas, ui.DisableMissionCompletepanel, ui.EnableMainMenu);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -80), new(150, -22)), "BACK", ui.DisableMissionCompletepanel, ui.EnableMainMenu);
     }
 
     // ---- quit and loading ----------------------------------------------------------------------------------
@@ -348,12 +342,11 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(680, 330, 0, 20), "LEAVE FREE RIDE?");
         UiKit.Label("Body", card, UiRect.TopLeft(40, 110, 600, 40), "Back to the career, or close the game.", 24, UiKit.MutedInk);
         var y = new UiRect(new(0, 1), new(0, 1), new(40, -96), new(230, -30));
-        p.Back("StayButton", card, y, "STAY", ui.DisableQuitpanel);
+        p.BackWithEscape(canvas, "StayButton", card, y, "STAY", ui.DisableQuitpanel);
         p.Secondary("CareerMenuButton", card, new UiRect(new(0, 1), new(0, 1), new(245, -96), new(435, -30)), "CAREER MENU", 22, LoadCareerMenu);
         var quit = p.Primary("QuitGameButton", card, new UiRect(new(0, 1), new(0, 1), new(450, -96), new(640, -30)), "QUIT GAME", 22, ui.QuitApplication);
         quit.Color = Danger;
         quit.PressedColor = Danger.Scaled(0.75f);
-        p.EscapeDoes(canvas, ui.DisableQuitpanel);
     }
 
     static void BuildLoading(FreeRideMenuParts p)

@@ -42,11 +42,8 @@ public static class FreeRideRouteScreens
     static void BuildEnvironments(FreeRideMenuParts p)
     {
         var ui = p.Ui;
-        var canvas = p.Canvas("EnvironmentCanvas", FreeRideMenuScene.ScreenOrder);
+        var (canvas, card, highlight) = StepCard(p, "EnvironmentCanvas", UiRect.Centre(1160, 560, 0, 30), "WHERE TO RIDE", "STEP 2 OF 4");
         ui.EnvironmentCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1160, 560, 0, 30), "WHERE TO RIDE");
-        Step(card, "STEP 2 OF 4");
-        var highlight = card.AddComponent<ChoiceHighlight>();
         Action[] choose = [ui.Environment1, ui.Environment2, ui.Environment3];
         var environments = FreeRideContent.Environments;
         var cards = new Panel[environments.Count];
@@ -65,10 +62,9 @@ public static class FreeRideRouteScreens
         }
         highlight.Cards = cards;
 
-        p.Back("BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ BIKE", ui.DisableEnvironmentpanel, ui.EnableGarage);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ BIKE", ui.DisableEnvironmentpanel, ui.EnableGarage);
         p.Primary("NextButton", card, new UiRect(new(1, 1), new(1, 1), new(-300, -88), new(-40, -28)), "NEXT ▶", 28,
             ui.storeEnvironment, ui.DisableEnvironmentpanel, ui.EnableCareerModepanel);
-        p.EscapeDoes(canvas, ui.DisableEnvironmentpanel, ui.EnableGarage);
     }
 
     // ---- courses -------------------------------------------------------------------------------------------
@@ -76,11 +72,8 @@ public static class FreeRideRouteScreens
     static void BuildCourses(FreeRideMenuParts p)
     {
         var ui = p.Ui;
-        var canvas = p.Canvas("CarrerModeCanvas", FreeRideMenuScene.ScreenOrder);
+        var (canvas, card, highlight) = StepCard(p, "CarrerModeCanvas", UiRect.Centre(1200, 560, 0, 30), "CHOOSE A COURSE", "STEP 3 OF 4");
         ui.CarrerModeCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(1200, 560, 0, 30), "CHOOSE A COURSE");
-        Step(card, "STEP 3 OF 4");
-        var highlight = card.AddComponent<ChoiceHighlight>();
         Action[] choose = [ui.Level1, ui.Level2, ui.Level3, ui.Level4, ui.Level5];
         var courses = FreeRideContent.Courses;
         var cards = new Panel[courses.Count];
@@ -102,10 +95,9 @@ public static class FreeRideRouteScreens
         }
         highlight.Cards = cards;
 
-        p.Back("BackButton", card, new UiRect(new(0, 1), new(0, 1), new(36, -88), new(276, -28)), "◀ PLACE", ui.DisableCareerModepanel, ui.EnableEnvironmentpanel);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(36, -88), new(276, -28)), "◀ PLACE", ui.DisableCareerModepanel, ui.EnableEnvironmentpanel);
         p.Primary("NextButton", card, new UiRect(new(1, 1), new(1, 1), new(-296, -88), new(-36, -28)), "NEXT ▶", 28,
             ui.storeLevel, ui.DisableCareerModepanel, ui.EnableControlPanel);
-        p.EscapeDoes(canvas, ui.DisableCareerModepanel, ui.EnableEnvironmentpanel);
     }
 
     // ---- controls ------------------------------------------------------------------------------------------
@@ -113,19 +105,15 @@ public static class FreeRideRouteScreens
     static void BuildControls(FreeRideMenuParts p)
     {
         var ui = p.Ui;
-        var canvas = p.Canvas("ControlCanvas", FreeRideMenuScene.ScreenOrder);
+        var (canvas, card, highlight) = StepCard(p, "ControlCanvas", UiRect.Centre(880, 540, 0, 30), "CONTROLS", "STEP 4 OF 4");
         ui.ControlCanvas = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(880, 540, 0, 30), "CONTROLS");
-        Step(card, "STEP 4 OF 4");
-        var highlight = card.AddComponent<ChoiceHighlight>();
         var buttons = Option(p, card, 0, "Buttoncontrol", "BUTTONS", "On-screen left, right and brake; ← → or A D on the keyboard.", ui.Buttoncontrol, highlight);
         var tilt = Option(p, card, 1, "DeviceControl", "TILT", "Steer by leaning: the pointer's offset from the centre, or the left stick.", ui.DeviceControl, highlight);
         highlight.Cards = [buttons, tilt];
 
-        p.Back("BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ COURSE", ui.DisableControlPanel, ui.EnableCareerModepanel);
+        p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ COURSE", ui.DisableControlPanel, ui.EnableCareerModepanel);
         var play = p.Primary("PlayButton", card, new UiRect(new(1, 1), new(1, 1), new(-340, -92), new(-40, -24)), "RIDE ▶", 34, ui.LoadGameScene);
         play.CornerRadius = 18;
-        p.EscapeDoes(canvas, ui.DisableControlPanel, ui.EnableCareerModepanel);
     }
 
     static Panel Option(FreeRideMenuParts p, SceneObject card, int slot, string name, string title, string body, Action choose, ChoiceHighlight highlight)
@@ -150,6 +138,12 @@ public static class FreeRideRouteScreens
         return b;
     }
 
-    static void Step(SceneObject card, string text) =>
-        UiKit.Label("Step", card, new UiRect(new(1, 0), new(1, 0), new(-260, 30), new(-30, 60)), text, 18, UiKit.MutedInk, TextAlign.End);
+    /// <summary>A step of the route: a canvas of its own with a dimmed card, the step's number in its corner, and the highlight that marks the chosen card.</summary>
+    static (SceneObject canvas, SceneObject card, ChoiceHighlight highlight) StepCard(FreeRideMenuParts p, string canvasName, UiRect rect, string title, string step)
+    {
+        var canvas = p.Canvas(canvasName, FreeRideMenuScene.ScreenOrder);
+        var card = FreeRideWidgets.DimmedCard(canvas, rect, title);
+        UiKit.Label("Step", card, new UiRect(new(1, 0), new(1, 0), new(-260, 30), new(-30, 60)), step, 18, UiKit.MutedInk, TextAlign.End);
+        return (canvas, card, card.AddComponent<ChoiceHighlight>());
+    }
 }

@@ -96,8 +96,7 @@ public static class FreeRideShowcaseScreens
             hint.Owner.SetActive(!forSale && ui.BikesImages[index].Tag == UIManager.LockTag);
         };
 
-        p.Back("BackButton", canvas, UiRect.Pinned(Pin.BottomLeft, 40, 632, 200, 58), "◀ BACK", ui.DisableGarage, ui.EnableMainMenu);
-        p.EscapeDoes(canvas, ui.DisableGarage, ui.EnableMainMenu);
+        p.BackWithEscape(canvas, "BackButton", canvas, UiRect.Pinned(Pin.BottomLeft, 40, 632, 200, 58), "◀ BACK", ui.DisableGarage, ui.EnableMainMenu);
     }
 
     static string BuyCaption(int price) => "BUY  ·  " + price.ToString(CultureInfo.InvariantCulture) + " CREDIT";
@@ -228,8 +227,7 @@ public static class FreeRideShowcaseScreens
         ui.UpgradeText = UiKit.Label("UpgradeText", confirm.Owner, UiRect.TopLeft(300, 0, 80, 66), "50", 28, FreeRideWidgets.AccentInk, TextAlign.Start);
         ui.UpgradeText.Shadow = false;
 
-        p.Back("CancelButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-130, -74), new(130, -20)), "CANCEL", ui.DisableBikeUpgradepanel);
-        p.EscapeDoes(canvas, ui.DisableBikeUpgradepanel);
+        p.BackWithEscape(canvas, "CancelButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-130, -74), new(130, -20)), "CANCEL", ui.DisableBikeUpgradepanel);
 
         (ui.SpeedCanvas, ui.BrakingCanvas, ui.HandlingCanvas, ui.TorqueCanvas) = AttributePanels(p, FreeRideMenuScene.AttributeOrder,
             ui.DisableSpeedpanel, ui.DisableBrakingpanel, ui.DisableHandlingpanel, ui.DisableTorquepanel);
@@ -275,7 +273,6 @@ public static class FreeRideShowcaseScreens
 
         var purchase = p.Primary("PlayerPurchase", canvas, UiRect.Pinned(Pin.BottomRight, 976, 624, 264, 66), "LOCKED  ·  STORE", 24, ui.DisableCharacter, ui.EnableStore);
         ui.PlayerPurchase = purchase.Owner;
-        p.Back("BackButton", canvas, UiRect.Pinned(Pin.BottomLeft, 40, 632, 200, 58), "◀ BACK", ui.DisableCharacter, ui.EnableMainMenu);
-        p.EscapeDoes(canvas, ui.DisableCharacter, ui.EnableMainMenu);
+        p.BackWithEscape(canvas, "BackButton", canvas, UiRect.Pinned(Pin.BottomLeft, 40, 632, 200, 58), "◀ BACK", ui.DisableCharacter, ui.EnableMainMenu);
     }
 }
