@@ -34,6 +34,11 @@ public static class RaceHudBuilder
 
     public const float MinimapSize = 216f;
 
+    /// <summary>Where the on-screen steering and brake sit, in a race and in the Free ride alike.</summary>
+    internal static readonly UiRect LeftButtonRect = UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140);
+    internal static readonly UiRect RightButtonRect = UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140);
+    internal static readonly UiRect BrakeButtonRect = UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140);
+
     public sealed class Parts
     {
         public required SceneObject Canvas;
@@ -92,19 +97,17 @@ public static class RaceHudBuilder
         map.CornerRadius = 10;
         hud.Minimap = map;
 
-        var speed = PlateAt("SpeedPlate", panel, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
-        hud.SpeedLabel = UiKit.Label("SpeedLabel", speed, UiRect.TopLeft(0, 4, 230, 68), "0", 64, UiKit.Ink);
-        UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, Accent);
+        hud.SpeedLabel = SpeedPlate(panel, "SpeedLabel", Accent);
 
         // Buttons scheme: steer left and right, brake; a switch to the tilt scheme.
-        var left = HoldButton("LeftButton", panel, UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140), "\u25C0");
-        var right = HoldButton("RightButton", panel, UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140), "\u25B6");
-        var brake = HoldButton("ButtonsBreak", panel, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
+        var left = HoldButton("LeftButton", panel, LeftButtonRect, "\u25C0");
+        var right = HoldButton("RightButton", panel, RightButtonRect, "\u25B6");
+        var brake = HoldButton("ButtonsBreak", panel, BrakeButtonRect, "BRAKE", 28);
         c.LeftButton = left.Owner;
         c.RightButton = right.Owner;
         c.ButtonsBreak = brake.Owner;
         // Tilt scheme: only the brake; steering follows the tilt (or the pointer's offset, or ←/→).
-        var tiltBrake = HoldButton("GyroBreak", panel, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
+        var tiltBrake = HoldButton("GyroBreak", panel, BrakeButtonRect, "BRAKE", 28);
         c.GyroBreak = tiltBrake.Owner;
         var toTilt = RoundButton("GyroControl", panel, UiRect.Pinned(Pin.BottomRight, 1112, 470, 140, 62), "TILT", 22);
         toTilt.AddListener(c.ChangeToTilt);
@@ -248,6 +251,15 @@ public static class RaceHudBuilder
         plate.BorderWidth = 2;
         plate.RaycastTarget = false;
         return plate.Owner;
+    }
+
+    /// <summary>The speed plate at the bottom centre: the figure, named <paramref name="labelName"/>, over "KM/H" in <paramref name="accent"/>.</summary>
+    internal static Label SpeedPlate(SceneObject parent, string labelName, Rgba8 accent)
+    {
+        var speed = PlateAt("SpeedPlate", parent, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
+        var figure = UiKit.Label(labelName, speed, UiRect.TopLeft(0, 4, 230, 68), "0", 64, UiKit.Ink);
+        UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, accent);
+        return figure;
     }
 
     static SceneObject Dimmer(string name, SceneObject canvas)

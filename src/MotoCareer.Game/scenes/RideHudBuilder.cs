@@ -15,12 +15,12 @@ namespace MotoCareer.Game.Scenes;
 /// </summary>
 public static class RideHudBuilder
 {
-    public const float Top = 66f;
+    /// <summary>Clear of the ad banner strip, as in a race.</summary>
+    public const float Top = RaceHudBuilder.Top;
     public const int HudOrder = 0;
     public const int PanelOrder = 10;
     public const int SubPanelOrder = 20;
     public const int ResultOrder = 30;
-
 
     public sealed class Parts
     {
@@ -77,17 +77,15 @@ public static class RideHudBuilder
         pause.Color = RaceHudBuilder.Plate;
         pause.BorderColor = RaceHudBuilder.PlateBorder;
 
-        var speed = RaceHudBuilder.PlateAt("SpeedPlate", canvas, UiRect.At(new(0.5f, 1f), new(0, -70), new(230, 104)));
-        hud.SpeedText = UiKit.Label("SpeedText", speed, UiRect.TopLeft(0, 4, 230, 68), "0", 64, UiKit.Ink);
-        UiKit.Label("Unit", speed, UiRect.TopLeft(0, 70, 230, 26), "KM/H", 20, FreeRideWidgets.Accent);
+        hud.SpeedText = RaceHudBuilder.SpeedPlate(canvas, "SpeedText", FreeRideWidgets.Accent);
 
         // The on-screen controls: held, so reached by pointer and touch rather than by focus.
         var buttons = UiKit.Panel("ControlButtons", canvas, UiRect.Fill(), new Rgba8(0, 0, 0, 0)).Owner;
         buttons.GetComponent<Panel>()!.RaycastTarget = false;
         c.ControlButtons = buttons;
-        p.Hub.LeftButton = RaceHudBuilder.HoldButton("LeftButton", buttons, UiRect.Pinned(Pin.BottomLeft, 28, 548, 140, 140), "\u25C0", 64);
-        p.Hub.RightButton = RaceHudBuilder.HoldButton("RightButton", buttons, UiRect.Pinned(Pin.BottomLeft, 184, 548, 140, 140), "\u25B6", 64);
-        p.Hub.BrakeButton = RaceHudBuilder.HoldButton("BrakeButton", buttons, UiRect.Pinned(Pin.BottomRight, 1112, 548, 140, 140), "BRAKE", 28);
+        p.Hub.LeftButton = RaceHudBuilder.HoldButton("LeftButton", buttons, RaceHudBuilder.LeftButtonRect, "\u25C0");
+        p.Hub.RightButton = RaceHudBuilder.HoldButton("RightButton", buttons, RaceHudBuilder.RightButtonRect, "\u25B6");
+        p.Hub.BrakeButton = RaceHudBuilder.HoldButton("BrakeButton", buttons, RaceHudBuilder.BrakeButtonRect, "BRAKE", 28);
 
         w.EscapeDoes(canvas, p.Pause.Pause);
         p.Stager.TimeUp = canvas.AddComponent<RideTimeUp>();
