@@ -23,6 +23,8 @@ public static class RiderScreensBuilder
 {
     const float CardWidth = 150f;
     const float CardHeight = 120f;
+    const float ListWidth = 560f;
+    const float ListCentre = 410f;
 
     /// <summary>Where the browsed character stands in the menu's 3D scene, beside the showcase plinth.</summary>
     static readonly Vector3 StagePosition = new(2.05f, 0f, 1.1f);
@@ -123,7 +125,8 @@ public static class RiderScreensBuilder
 
         var listObject = new SceneObject("_Scroller", card);
         var list = listObject.AddComponent<CircularScrollList>();
-        list.Rect = UiRect.At(new(0.5f, 1f), new(0, -196), new(UiCanvas.ReferenceWidth - 260, CardHeight + 30));
+        // Under the info card, clear of the model standing on the right.
+        list.Rect = UiRect.At(new(0f, 1f), new(ListCentre, -196), new(ListWidth, CardHeight + 30));
         list.Gap = 18f;
         list.Circular = false;
         manager._Scroller = list;
@@ -132,12 +135,12 @@ public static class RiderScreensBuilder
         {
             list.AddItem(ItemCard(listObject, i, items[i], stripe), i);
         }
-        var left = SecondaryButton("LeftButton", card, UiRect.At(new(0.5f, 1f), new(-590, -196), new(80, 110)), "<", () =>
+        var left = SecondaryButton("LeftButton", card, UiRect.At(new(0f, 1f), new(ListCentre - ListWidth / 2 - 50, -196), new(80, 110)), "<", () =>
         {
             manager.LeftBtn();
             list.MovePrevious();
         }, 44);
-        var right = SecondaryButton("RightButton", card, UiRect.At(new(0.5f, 1f), new(590, -196), new(80, 110)), ">", () =>
+        var right = SecondaryButton("RightButton", card, UiRect.At(new(0f, 1f), new(ListCentre + ListWidth / 2 + 50, -196), new(80, 110)), ">", () =>
         {
             manager.RightBtn();
             list.MoveNext();
