@@ -9,7 +9,7 @@ namespace MotoCareer.Engine.Ui;
 /// walk the focusable widgets of the topmost screen in reading order, arrows and the d-pad move to the
 /// nearest one in that direction (a focused slider or list takes left/right itself), Enter or pad A
 /// submits, Esc or pad B/Back runs the topmost shown <see cref="BackAction"/>. A focused input field
-/// takes the keyboard whole, except Tab and Esc which leave it. Widgets join it on creation.
+/// takes the keyboard whole, except Tab, Esc (pad B) and up/down, which leave it. Widgets join it on creation.
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
@@ -77,9 +77,19 @@ public sealed class FocusNavigator : IFrameSystem
         if (Focused is InputField field)
         {
             if (tab) { MoveInOrder(ui, shift ? -1 : 1); return; }
-            if (input.KeyPressed(Key.Escape)) { ClearFocus(); return; }
+            if (input.KeyPressed(Key.Escape) || input.PadPressed(PadButton.B)) { ClearFocus(); return; }
+            // A one-line field has no use for up and down: they move on, as from a button, so the
+            // arrows and the d-pad alone reach what lies below the field.
+            if (input.KeyPressed(Key.Up) || input.PadPressed(PadButton.DpadUp)) { Command(ui, NavigateCommand.Up); return; }
+            if (input.KeyPressed(Key.Down) || input.PadPressed(PadButton.DpadDown)) { Command(ui, NavigateCommand.Down); return; }
+            bool enter = input.KeyPressed(Key.Enter) && !input.KeyHeld(Key.LeftAlt);
             field.HandleKeys(input, dt);
-            if (field.SubmitRequested) { field.SubmitRequested = false; ClearFocus(); }
+            if (field.SubmitRequested)
+            {
+                field.SubmitRequested = false;
+                ClearFocus();
+                if (enter) field.Submitted.Invoke(field.Text);
+            }
             return;
         }
 

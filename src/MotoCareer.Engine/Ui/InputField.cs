@@ -55,6 +55,9 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
     /// <summary>Editing ended (Enter, focus moved away, or a script typed), with the final text.</summary>
     public UiEvent<string> EndEdit { get; } = new();
 
+    /// <summary>The player pressed Enter in the field (after <see cref="EndEdit"/>): the field's confirm, like a form's.</summary>
+    public UiEvent<string> Submitted { get; } = new();
+
     /// <summary>Caret position in UTF-16 units; always on a character boundary.</summary>
     public int CaretIndex => _caret;
     public int SelectionStart => Math.Min(_caret, _anchor);

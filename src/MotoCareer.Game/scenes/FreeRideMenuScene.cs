@@ -178,7 +178,9 @@ public sealed class FreeRideMenuScene : SceneDefinition
         field.MaxLength = 16;
         field.FontSize = 26;
         ui.PlayerInput = field;
-        p.Primary("SaveNameButton", card, UiRect.TopLeft(560, 276, 148, 58), "SAVE", 26, ui.PlayerNameManager);
+        var save = p.Primary("SaveNameButton", card, UiRect.TopLeft(560, 276, 148, 58), "SAVE", 26, ui.PlayerNameManager);
+        // Enter in the field saves, as the button does.
+        field.Submitted.AddListener(_ => save.Press());
         var note = UiKit.Label("Note", card, UiRect.TopLeft(48, 350, 664, 52),
             "Your Free ride name and picture belong to this mode; the career keeps its own.", 19, UiKit.MutedInk, TextAlign.Start);
         note.Wrap = true;

@@ -64,6 +64,8 @@ public static class MainMenuOverlays
         UiKit.Label("NameLimit", card, UiRect.TopLeft(262, 214, 450, 24), "Up to " + NameMaxLength + " characters, shown as you type them.", 17, UiKit.MutedInk, TextAlign.Start);
         var save = Primary("SaveNameButton", card, UiRect.TopLeft(262, 248, 210, 56), "SAVE NAME", Click(profile.SetPlayerName), 24);
         save.CornerRadius = 12;
+        // Enter in the field saves, as the button does.
+        field.Submitted.AddListener(_ => save.Press());
 
         UiKit.Label("RidingAs", card, UiRect.TopLeft(488, 250, 224, 24), "RIDING AS", 16, UiKit.MutedInk, TextAlign.Start);
         var shown = UiKit.Label("PlayerNameText" + parts.NameLabels.Count, card, UiRect.TopLeft(488, 272, 224, 34), "New rider", 26, UiKit.Ink, TextAlign.Start);

@@ -52,6 +52,25 @@ public sealed class ProfileStartTests
     }
 
     [Fact]
+    public void With_the_keyboard_alone_Enter_in_the_name_field_saves_it_and_down_reaches_the_save_button()
+    {
+        using var run = new GameRun();
+        run.PlayMenu(
+            "frames 2",
+            "type NameInput Ann",
+            "key Down 0.05", "key Enter 0.05",
+            "expect pref PlayerName Ann",
+            "expect visible SignUpRewardPnl true",
+            "press CollectButton",
+            // Into the field, then down past it to the button.
+            "key Down 0.05", "key Down 0.05",
+            "type NameInput Bea", "frames 1",
+            "key Enter 0.05",
+            "expect pref PlayerName Bea",
+            "expect text PlayerNameText0 Bea").Passed();
+    }
+
+    [Fact]
     public void The_sign_up_reward_shows_after_the_first_name_only_and_pays_its_bonus_once()
     {
         using var run = new GameRun();

@@ -151,6 +151,34 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void Enter_submits_the_field_and_up_or_down_move_on_to_the_widgets_around_it()
+    {
+        using var f = new Form(0);
+        var submitted = new List<string>();
+        f.Field.Submitted.AddListener(submitted.Add);
+        f.ClickIn();
+        f.Probe.Type("Ann");
+        f.Probe.Key(Key.Enter);
+        Assert.Equal(new[] { "Ann" }, submitted);
+
+        // A script's typing, or focus going elsewhere, ends the edit but confirms nothing.
+        f.Field.TypeReplacing("Bo");
+        f.ClickIn();
+        f.Probe.Tap(f.Elsewhere.ScreenRect.Centre);
+        Assert.Equal(new[] { "Ann" }, submitted);
+
+        f.Probe.Frames(30);
+        f.ClickIn();
+        f.Probe.Key(Key.Down);
+        Assert.Same(f.Elsewhere, f.Probe.Navigator.Focused);
+        f.Probe.Key(Key.Up);
+        Assert.Same(f.Field, f.Probe.Navigator.Focused);
+        f.Probe.Pad(PadButton.DpadDown);
+        Assert.Same(f.Elsewhere, f.Probe.Navigator.Focused);
+        Assert.Equal("Bo", f.Field.Text);
+    }
+
+    [Fact]
     public void Keys_typed_while_editing_do_not_move_ui_focus_or_run_back()
     {
         using var f = new Form(0);
