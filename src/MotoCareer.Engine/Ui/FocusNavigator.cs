@@ -116,12 +116,21 @@ public sealed class FocusNavigator : IFrameSystem
             Command(ui, NavigateCommand.Down);
     }
 
-    static bool ArrowsReserved(UiSystem ui)
+    /// <summary>
+    /// While a reserving panel is shown and every widget the arrows could reach lies inside it (a race
+    /// HUD's own buttons), the arrows steer; a panel brought up over it (pause, results) takes them back.
+    /// </summary>
+    bool ArrowsReserved(UiSystem ui)
     {
         var list = ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].Owner.GetComponent<ArrowKeysReserved>() is { Enabled: true }) return true;
-        return false;
+        UiElement? reserving = null;
+        for (int i = 0; i < list.Count && reserving == null; i++)
+            if (list[i].Owner.GetComponent<ArrowKeysReserved>() is { Enabled: true }) reserving = list[i];
+        if (reserving == null) return false;
+        CollectCandidates(ui);
+        for (int i = 0; i < _candidates.Count; i++)
+            if (!Contains(reserving, (UiElement)_candidates[i])) return false;
+        return true;
     }
 
     bool RunBackAction(UiSystem ui)

@@ -76,6 +76,8 @@ public static class RaceHudBuilder
         var panel = Transparent("RaceUIPnl", canvas, UiRect.Fill());
         c.RaceUIPnl = panel;
         hud.RacePanel = panel;
+        // The arrows steer; they must not walk the focus over the HUD's buttons on the way.
+        panel.AddComponent<ArrowKeysReserved>();
 
         var position = PlateAt("PositionPlate", panel, UiRect.TopLeft(24, Top, 210, 112));
         UiKit.Label("Caption", position, UiRect.TopLeft(18, 8, 120, 24), "POSITION", 18, UiKit.MutedInk, TextAlign.Start);

@@ -50,6 +50,7 @@ public static class RideHudBuilder
         var w = p.Widgets;
         var canvas = w.Canvas("GamePlayCanvas", HudOrder, shown: true);
         c.GamePlayCanvas = canvas;
+        canvas.AddComponent<ArrowKeysReserved>();
         var clock = canvas.AddComponent<TimeCounter>();
         var hud = canvas.AddComponent<RideHud>();
         p.Stager.Clock = clock;

@@ -183,7 +183,7 @@ public sealed class ButtonAndFocusTests
     }
 
     [Fact]
-    public void Arrow_keys_do_not_move_focus_while_a_panel_reserves_them()
+    public void Arrow_keys_do_not_move_focus_while_a_panel_reserves_them_until_another_panel_comes_up()
     {
         using var g = new Grid();
         g.Screen.Owner.AddComponent<ArrowKeysReserved>();
@@ -191,6 +191,15 @@ public sealed class ButtonAndFocusTests
         Assert.Null(g.FocusedName);
         g.Probe.Key(Key.Tab);
         Assert.Equal("A", g.FocusedName);
+        g.Probe.Key(Key.Right);
+        Assert.Equal("A", g.FocusedName);
+
+        // A pause menu over the steering HUD: its buttons are reached with the arrows.
+        g.Dialog.Owner.SetActive(true);
+        g.Probe.Key(Key.Down);
+        Assert.Equal("Ok", g.FocusedName);
+        g.Dialog.Owner.SetActive(false);
+        g.Probe.Key(Key.Tab);
         g.Probe.Key(Key.Right);
         Assert.Equal("A", g.FocusedName);
     }
