@@ -54,10 +54,7 @@ public static class EnvironmentBuilder
         var scenery = new SceneObject("Scenery", root);
         foreach (var part in place.Parts)
         {
-            var o = new SceneObject(part.Name, scenery);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = part.Mesh;
-            r.Material = part.Material switch
+            var material = part.Material switch
             {
                 PlaceMaterial.Ground => materials.Ground,
                 PlaceMaterial.Facades => materials.Facades,
@@ -65,7 +62,7 @@ public static class EnvironmentBuilder
                 PlaceMaterial.Water => materials.Water,
                 _ => materials.Props,
             };
-            r.IsStatic = true;
+            MeshPart.Add(scenery, part.Name, part.Mesh, material, isStatic: true);
         }
         return root;
     }

@@ -5,6 +5,7 @@ using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Scenes.Models;
 
 namespace MotoCareer.Game.Scenes;
 
@@ -64,8 +65,8 @@ public static class FreeRideStage
         turntable.AddComponent<SmoothgRotation>();
         var top = new Material("FreeRidePlinth", new Rgba8(46, 50, 60), new Texture(TextureFactory.Carbon(128, new Rgba8(34, 36, 42), new Rgba8(70, 74, 86)))) { Glossiness = 0.7f };
         var glow = new Material("FreeRidePlinthGlow", new Rgba8(60, 200, 240)) { Unlit = true };
-        Part("Plinth", turntable, MeshFactory.Cylinder(PlinthRadius, PlinthTop, 48), new Vector3(0, PlinthTop * 0.5f, 0), top);
-        Part("PlinthGlow", turntable, MeshFactory.Torus(PlinthRadius, 0.035f, 64, 6), new Vector3(0, PlinthTop, 0), glow);
+        MeshPart.Add(turntable, "Plinth", MeshFactory.Cylinder(PlinthRadius, PlinthTop, 48), top, new Vector3(0, PlinthTop * 0.5f, 0));
+        MeshPart.Add(turntable, "PlinthGlow", MeshFactory.Torus(PlinthRadius, 0.035f, 64, 6), glow, new Vector3(0, PlinthTop, 0));
 
         var bikes = new SceneObject[FreeRideLooks.BikeCount];
         for (int i = 0; i < bikes.Length; i++)
@@ -79,7 +80,7 @@ public static class FreeRideStage
         var spot = new SceneObject("RiderSpot", stage);
         spot.Transform.LocalPosition = RiderSpot;
         spot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.35f);
-        Part("RiderMat", spot, MeshFactory.Cylinder(0.55f, 0.04f, 32), new Vector3(0, 0.02f, 0), top);
+        MeshPart.Add(spot, "RiderMat", MeshFactory.Cylinder(0.55f, 0.04f, 32), top, new Vector3(0, 0.02f, 0));
         var riders = new SceneObject[FreeRideLooks.RiderCount];
         for (int i = 0; i < riders.Length; i++)
         {
@@ -96,13 +97,13 @@ public static class FreeRideStage
     static void BuildPaddock(SceneObject parent)
     {
         var floor = new Material("FreeRideFloor", new Rgba8(206, 196, 186), new Texture(TextureFactory.Asphalt(256, 5))) { Glossiness = 0.12f };
-        Part("Floor", parent, MeshFactory.Plane(160f, 160f, 8), Vector3.Zero, floor, isStatic: true);
+        MeshPart.Add(parent, "Floor", MeshFactory.Plane(160f, 160f, 8), floor, isStatic: true);
         var hills = new Material("FreeRideHills", new Rgba8(88, 110, 80)) { Glossiness = 0.02f };
         var hill = MeshFactory.Sphere(1f, 24, 12);
         for (int i = 0; i < 7; i++)
         {
             float a = -1.1f + i * 0.36f;
-            var o = Part("Hill" + i, parent, hill, new Vector3(MathF.Sin(a) * 70f, -6f, -MathF.Cos(a) * 70f), hills, isStatic: true);
+            var o = MeshPart.Add(parent, "Hill" + i, hill, hills, new Vector3(MathF.Sin(a) * 70f, -6f, -MathF.Cos(a) * 70f), isStatic: true);
             o.Transform.LocalScale = new Vector3(26f + i % 3 * 8f, 14f + (i * 7 % 5) * 3f, 18f);
         }
         var tyre = new Material("FreeRideTyre", new Rgba8(30, 30, 34)) { Glossiness = 0.2f };
@@ -112,10 +113,10 @@ public static class FreeRideStage
         for (int i = 0; i < 9; i++)
         {
             float x = -9f + i * 2.4f;
-            Part("TyreStack" + i, parent, stack, new Vector3(x, 0.45f, -7.5f - (i % 2) * 0.4f), tyre, isStatic: true);
+            MeshPart.Add(parent, "TyreStack" + i, stack, tyre, new Vector3(x, 0.45f, -7.5f - (i % 2) * 0.4f), isStatic: true);
             if (i % 2 == 1) continue;
-            Part("FlagPole" + i, parent, MeshFactory.Cylinder(0.04f, 4f, 8), new Vector3(x, 2f, -8.4f), pole, isStatic: true);
-            Part("Flag" + i, parent, MeshFactory.Box(new Vector3(1.1f, 0.7f, 0.02f)), new Vector3(x + 0.58f, 3.6f, -8.4f), flag, isStatic: true);
+            MeshPart.Add(parent, "FlagPole" + i, MeshFactory.Cylinder(0.04f, 4f, 8), pole, new Vector3(x, 2f, -8.4f), isStatic: true);
+            MeshPart.Add(parent, "Flag" + i, MeshFactory.Box(new Vector3(1.1f, 0.7f, 0.02f)), flag, new Vector3(x + 0.58f, 3.6f, -8.4f), isStatic: true);
         }
     }
 
@@ -125,11 +126,11 @@ public static class FreeRideStage
         var booth = new SceneObject("Workshop", parent);
         booth.Transform.LocalPosition = Workshop;
         var floor = new Material("WorkshopFloor", new Rgba8(60, 64, 74), new Texture(TextureFactory.Checks(64, new Rgba8(70, 74, 86), new Rgba8(52, 56, 66)))) { Glossiness = 0.5f };
-        Part("Floor", booth, MeshFactory.Plane(14f, 14f, 2), Vector3.Zero, floor, isStatic: true);
+        MeshPart.Add(booth, "Floor", MeshFactory.Plane(14f, 14f, 2), floor, isStatic: true);
         var wall = new Material("WorkshopWall", new Rgba8(30, 34, 44)) { Glossiness = 0.1f };
-        Part("BackWall", booth, MeshFactory.Box(new Vector3(14f, 5f, 0.3f)), new Vector3(0, 2.5f, -3.5f), wall, isStatic: true);
+        MeshPart.Add(booth, "BackWall", MeshFactory.Box(new Vector3(14f, 5f, 0.3f)), wall, new Vector3(0, 2.5f, -3.5f), isStatic: true);
         var stripe = new Material("WorkshopStripe", new Rgba8(60, 200, 240)) { Unlit = true };
-        Part("Stripe", booth, MeshFactory.Box(new Vector3(14f, 0.06f, 0.05f)), new Vector3(0, 2.6f, -3.33f), stripe, isStatic: true);
+        MeshPart.Add(booth, "Stripe", MeshFactory.Box(new Vector3(14f, 0.06f, 0.05f)), stripe, new Vector3(0, 2.6f, -3.33f), isStatic: true);
 
         var models = new SceneObject[FreeRideLooks.BikeCount];
         for (int i = 0; i < models.Length; i++)
@@ -155,16 +156,5 @@ public static class FreeRideStage
         camera.ClearToSky = false;
         camera.ClearColor = new Rgba8(24, 28, 38);
         return (models, picture, camObject);
-    }
-
-    static SceneObject Part(string name, SceneObject parent, MeshData mesh, Vector3 position, Material material, bool isStatic = false)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.IsStatic = isStatic;
-        return o;
     }
 }

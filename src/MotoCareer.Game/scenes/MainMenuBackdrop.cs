@@ -93,8 +93,8 @@ public static class MainMenuBackdrop
         stage.AddComponent<SmoothgRotation>();
         var top = new Material("PlinthTop", new Rgba8(40, 44, 54), PlinthPicture) { Glossiness = 0.7f };
         var glow = new Material("PlinthGlow", new Rgba8(240, 104, 32)) { Unlit = true };
-        Part("Plinth", stage, PlinthMesh, new Vector3(0, PlinthTop * 0.5f, 0), Quaternion.Identity, top);
-        Part("PlinthGlow", stage, PlinthGlowMesh, new Vector3(0, PlinthTop, 0), Quaternion.Identity, glow);
+        MeshPart.Add(stage, "Plinth", PlinthMesh, top, new Vector3(0, PlinthTop * 0.5f, 0));
+        MeshPart.Add(stage, "PlinthGlow", PlinthGlowMesh, glow, new Vector3(0, PlinthTop, 0));
         var models = new SceneObject[BikeCatalog.Count];
         for (int i = 0; i < models.Length; i++)
         {
@@ -121,19 +121,19 @@ public static class MainMenuBackdrop
         var stand = new Material("TyreStand", new Rgba8(52, 56, 66)) { Glossiness = 0.4f };
         var rubber = new Material("DisplayTyre", new Rgba8(28, 28, 32)) { Glossiness = 0.25f };
         var rim = new Material("DisplayRim", new Rgba8(240, 104, 32)) { Glossiness = 0.8f };
-        Part("TyreStand", parent, TyreStandMesh, new Vector3(TyreDisplayX, 0.45f, TyreDisplayZ), Quaternion.Identity, stand, isStatic: true);
+        MeshPart.Add(parent, "TyreStand", TyreStandMesh, stand, new Vector3(TyreDisplayX, 0.45f, TyreDisplayZ), isStatic: true);
         var spinner = new SceneObject("TyreDisplay", parent);
         spinner.Transform.LocalPosition = new Vector3(TyreDisplayX, 1.25f, TyreDisplayZ);
         spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         spinner.AddComponent<Rotate>();
-        Part("Tyre", spinner, TyreMesh, Vector3.Zero, Quaternion.Identity, rubber);
-        Part("Rim", spinner, RimMesh, Vector3.Zero, Quaternion.Identity, rim);
+        MeshPart.Add(spinner, "Tyre", TyreMesh, rubber);
+        MeshPart.Add(spinner, "Rim", RimMesh, rim);
     }
 
     static void BuildStage(SceneObject parent)
     {
         var floor = new Material("MenuFloor", new Rgba8(196, 196, 204), FloorPicture) { Glossiness = 0.15f };
-        Part("Floor", parent, FloorMesh, Vector3.Zero, Quaternion.Identity, floor, isStatic: true);
+        MeshPart.Add(parent, "Floor", FloorMesh, floor, isStatic: true);
 
         // Light towers behind the stage give the horizon a silhouette and a warm glow.
         var towerMat = new Material("MenuTower", new Rgba8(34, 36, 44)) { Glossiness = 0.2f };
@@ -142,21 +142,10 @@ public static class MainMenuBackdrop
         {
             float x = -14f + i * 7f;
             float z = -18f - (i % 2) * 4f;
-            Part("Tower" + i, parent, TowerMesh, new Vector3(x, 3f, z), Quaternion.Identity, towerMat, isStatic: true);
-            Part("Lamp" + i, parent, LampMesh, new Vector3(x, 6.1f, z + 0.2f), Quaternion.Identity, lampMat, isStatic: true);
+            MeshPart.Add(parent, "Tower" + i, TowerMesh, towerMat, new Vector3(x, 3f, z), isStatic: true);
+            MeshPart.Add(parent, "Lamp" + i, LampMesh, lampMat, new Vector3(x, 6.1f, z + 0.2f), isStatic: true);
         }
         var wallMat = new Material("MenuWall", new Rgba8(46, 42, 52)) { Glossiness = 0.1f };
-        Part("BackWall", parent, WallMesh, new Vector3(0, 1.1f, -24f), Quaternion.Identity, wallMat, isStatic: true);
-    }
-
-    static void Part(string name, SceneObject parent, MeshData mesh, Vector3 position, Quaternion rotation, Material material, bool isStatic = false)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalRotation = rotation;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.IsStatic = isStatic;
+        MeshPart.Add(parent, "BackWall", WallMesh, wallMat, new Vector3(0, 1.1f, -24f), isStatic: true);
     }
 }

@@ -3,6 +3,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
+using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Game.Scenes;
@@ -59,27 +60,17 @@ public static class RaceTrackModel
     {
         var meshes = For(layout, track);
         var root = new SceneObject("TrackSurface", parent);
-        if (withVerge) for (int i = 0; i < meshes.Verge.Count; i++) Add(root, "Verge" + i, meshes.Verge[i], m.Environment.Ground);
-        for (int i = 0; i < meshes.Road.Count; i++) Add(root, "Road" + i, meshes.Road[i], m.Asphalt);
-        for (int i = 0; i < meshes.Kerbs.Count; i++) Add(root, "Kerbs" + i, meshes.Kerbs[i], m.Kerb);
-        for (int i = 0; i < meshes.Props.Count; i++) Add(root, "Barriers" + i, meshes.Props[i], m.Environment.Props);
-        Add(root, "StartLine", meshes.StartLine, m.Chequer);
+        if (withVerge) for (int i = 0; i < meshes.Verge.Count; i++) MeshPart.Add(root, "Verge" + i, meshes.Verge[i], m.Environment.Ground, isStatic: true);
+        for (int i = 0; i < meshes.Road.Count; i++) MeshPart.Add(root, "Road" + i, meshes.Road[i], m.Asphalt, isStatic: true);
+        for (int i = 0; i < meshes.Kerbs.Count; i++) MeshPart.Add(root, "Kerbs" + i, meshes.Kerbs[i], m.Kerb, isStatic: true);
+        for (int i = 0; i < meshes.Props.Count; i++) MeshPart.Add(root, "Barriers" + i, meshes.Props[i], m.Environment.Props, isStatic: true);
+        MeshPart.Add(root, "StartLine", meshes.StartLine, m.Chequer, isStatic: true);
         for (int i = 0; i < meshes.MapRibbon.Count; i++)
-            Add(root, "MapTrack" + i, meshes.MapRibbon[i], m.MapTrack).Layer = RenderLayer.Minimap;
+            MeshPart.Add(root, "MapTrack" + i, meshes.MapRibbon[i], m.MapTrack, isStatic: true).Layer = RenderLayer.Minimap;
         for (int i = 0; i < meshes.MapEdge.Count; i++)
-            Add(root, "MapTrackEdge" + i, meshes.MapEdge[i], m.MapEdge).Layer = RenderLayer.Minimap;
-        Add(root, "MapStartLine", meshes.MapStartLine, m.Chequer).Layer = RenderLayer.Minimap;
+            MeshPart.Add(root, "MapTrackEdge" + i, meshes.MapEdge[i], m.MapEdge, isStatic: true).Layer = RenderLayer.Minimap;
+        MeshPart.Add(root, "MapStartLine", meshes.MapStartLine, m.Chequer, isStatic: true).Layer = RenderLayer.Minimap;
         return root;
-    }
-
-    static MeshRenderer Add(SceneObject parent, string name, MeshData mesh, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.IsStatic = true;
-        return r;
     }
 
     static Meshes For(TrackLayout layout, TrackRecord track)

@@ -53,13 +53,9 @@ public sealed class PartBatch
         SceneObject? first = null;
         for (int i = 0; i < meshes.Count; i++)
         {
-            var o = new SceneObject(meshes.Count == 1 ? name : $"{name}{i}", parent);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = meshes[i];
-            r.Material = material;
-            r.IsStatic = isStatic;
+            var r = MeshPart.Add(parent, meshes.Count == 1 ? name : $"{name}{i}", meshes[i], material, isStatic: isStatic);
             r.Layer = layer;
-            first ??= o;
+            first ??= r.Owner;
         }
         return first;
     }

@@ -34,12 +34,7 @@ public static class SceneryFactory
     /// <summary>A square of grass ground <paramref name="size"/> metres across, centred on the origin.</summary>
     public static SceneObject Ground(SceneObject parent, SceneryMaterials materials, float size = 520f, int cells = 40)
     {
-        var o = new SceneObject("Ground", parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshFactory.Terrain(cells, size / cells, GroundHeight, uvPerMetre: 0.2f);
-        r.Material = materials.Grass;
-        r.IsStatic = true;
-        return o;
+        return MeshPart.Add(parent, "Ground", MeshFactory.Terrain(cells, size / cells, GroundHeight, uvPerMetre: 0.2f), materials.Grass, isStatic: true).Owner;
     }
 
     /// <summary>An oval road around the origin with red and white kerbs on both edges.</summary>
@@ -54,23 +49,14 @@ public static class SceneryFactory
             centre.Add(new Vector3(MathF.Cos(a) * radiusX, 0.03f, MathF.Sin(a) * radiusZ));
             right.Add(Vector3.Normalize(new Vector3(MathF.Cos(a) / radiusX, 0f, MathF.Sin(a) / radiusZ)));
         }
-        Strip(o, "Asphalt", materials.Asphalt, MeshFactory.RoadStrip(centre, right, halfWidth, 1f / (halfWidth * 2f), closed: true));
+        MeshPart.Add(o, "Asphalt", MeshFactory.RoadStrip(centre, right, halfWidth, 1f / (halfWidth * 2f), closed: true), materials.Asphalt, isStatic: true);
         for (int side = -1; side <= 1; side += 2)
         {
             var kerb = new List<Vector3>(points);
             for (int i = 0; i < points; i++) kerb.Add(centre[i] + right[i] * (side * (halfWidth + 0.45f)) + new Vector3(0f, 0.02f, 0f));
-            Strip(o, side < 0 ? "KerbInner" : "KerbOuter", materials.Kerb, MeshFactory.RoadStrip(kerb, right, 0.45f, 0.5f, closed: true));
+            MeshPart.Add(o, side < 0 ? "KerbInner" : "KerbOuter", MeshFactory.RoadStrip(kerb, right, 0.45f, 0.5f, closed: true), materials.Kerb, isStatic: true);
         }
         return o;
-    }
-
-    static void Strip(SceneObject parent, string name, Material material, MeshData mesh)
-    {
-        var o = new SceneObject(name, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.IsStatic = true;
     }
 
     /// <summary>A fir: a trunk under three stacked cones.</summary>
