@@ -211,7 +211,7 @@ public class RaceHudBase : Script
     protected override void OnFrame()
     {
         var manager = Manager;
-        if (manager == null || !Present(manager)) return;
+        if (!Present(manager)) return;
         var player = manager.PlayerRacer;
         if (Present(player))
         {

@@ -132,19 +132,11 @@ public class RaceSetupTests : IDisposable
         if (savedSpeed is int s) PreferenceStore.SetInt("Speed" + Math.Max(bike, 0), s);
         // A different bike's speed must not leak in.
         PreferenceStore.SetInt("Speed" + (Math.Max(bike, 0) + 1), 140);
-        BikeControl? control = null;
-        using var t = new TestWorld("Bike", () =>
-        {
-            var o = new SceneObject("Bike");
-            control = o.AddComponent<BikeControl>();
-            o.AddComponent<Player777SpeedManager>();
-        });
-        t.Load(0);
-        t.Frames(1);
-        Assert.Equal(limit, control!.Settings.ForwardSpeedLimitKmh);
+        Assert.Equal(limit, RaceSettings().ForwardSpeedLimitKmh);
         Assert.Contains(new string('.', 39) + "Setting PlayerSpeed   " + limit, DebugLog.Snapshot());
     }
 
+    /// <summary>The player's bike settings once its speed manager has run a frame.</summary>
     static BikeSettings RaceSettings()
     {
         BikeControl? control = null;
