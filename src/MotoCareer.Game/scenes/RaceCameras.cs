@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Race;
@@ -9,7 +10,8 @@ namespace MotoCareer.Game.Scenes;
 /// <summary>
 /// What the career's race scenes and the Free ride's ride share in their cameras: one lens (clip range
 /// and screen effect) and one chase rig, which stands behind the player's start and follows at the same
-/// distance and height in both, so a bike rides the same behind the camera wherever it is ridden.
+/// distance and height in both, so a bike rides the same behind the camera wherever it is ridden. Also the
+/// minimap's lens, which the showroom's map uses too.
 /// </summary>
 public static class RaceCameras
 {
@@ -49,5 +51,29 @@ public static class RaceCameras
         chase.dist = ChaseDistance;
         chase.height = ChaseHeight;
         return chase;
+    }
+
+    /// <summary>
+    /// A minimap's lens on <paramref name="o"/>, <paramref name="height"/> metres up and looking straight down with +Z at the
+    /// top of the picture, <paramref name="span"/> metres across. It draws before the other cameras into
+    /// <paramref name="target"/>, and only the map layer over a plain <paramref name="ground"/>: the scenery would cost
+    /// draw calls for nothing.
+    /// </summary>
+    public static Camera AddMapLens(SceneObject o, float height, float span, float farClip, RenderTarget target, Rgba8 ground)
+    {
+        o.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        var map = o.AddComponent<Camera>();
+        map.Orthographic = true;
+        map.OrthographicSize = span * 0.5f;
+        map.NearClip = 1f;
+        map.FarClip = farClip;
+        map.Order = -1;
+        map.TargetTexture = target;
+        map.CullingMask = RenderLayer.Minimap;
+        map.NoFog = true;
+        map.ClearToSky = false;
+        map.ClearColor = ground;
+        return map;
     }
 }

@@ -244,22 +244,7 @@ public sealed class RaceScene : SceneDefinition
     {
         var carrier = new SceneObject("MiniMapCamera", parent);
         carrier.AddComponent<MiniMapCamera>();
-        var o = new SceneObject("MinimapCamera", carrier);
-        o.Transform.LocalPosition = new Vector3(0f, 250f, 0f);
-        // Looking straight down with +Z at the top of the picture.
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-        var map = o.AddComponent<Camera>();
-        map.Orthographic = true;
-        map.OrthographicSize = MinimapSpan * 0.5f;
-        map.NearClip = 1f;
-        map.FarClip = 400f;
-        map.Order = -1;
-        map.TargetTexture = target;
-        // The map draws only the track's ribbon over a plain ground: the scenery would cost draw calls for nothing.
-        map.CullingMask = RenderLayer.Minimap;
-        map.NoFog = true;
-        map.ClearToSky = false;
-        map.ClearColor = ground;
+        RaceCameras.AddMapLens(new SceneObject("MinimapCamera", carrier), 250f, MinimapSpan, 400f, target, ground);
     }
 
     static SceneObject CutSceneSound(SceneObject parent)

@@ -106,20 +106,7 @@ public sealed class ShowroomScene : SceneDefinition
         mainCamera.Transform.LookAt(new Vector3(0.3f, 0.68f, -0.35f));
 
         var minimapTarget = new RenderTarget(MinimapSize, MinimapSize);
-        var mapCamera = new SceneObject("MinimapCamera", root);
-        var map = mapCamera.AddComponent<Camera>();
-        map.Orthographic = true;
-        map.OrthographicSize = 42f;
-        map.NearClip = 1f;
-        map.FarClip = 300f;
-        map.Order = -1;
-        map.TargetTexture = minimapTarget;
-        map.CullingMask = RenderLayer.Minimap;
-        map.NoFog = true;
-        map.ClearToSky = false;
-        map.ClearColor = new Rgba8(40, 70, 40);
-        mapCamera.Transform.LocalPosition = new Vector3(0f, 120f, 0f);
-        mapCamera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        RaceCameras.AddMapLens(new SceneObject("MinimapCamera", root), 120f, 84f, 300f, minimapTarget, new Rgba8(40, 70, 40));
 
         var controller = root.AddComponent<ShowroomController>();
         controller.Turntable = turntable;
@@ -140,10 +127,8 @@ public sealed class ShowroomScene : SceneDefinition
         // The minimap draws a plain map: flat ground, the road and the stand, and a dot per bike.
         ShowOnMap(road);
         ShowOnMap(stand);
-        var mapGround = new SceneObject("MapGround", scenery).AddComponent<MeshRenderer>();
-        mapGround.Mesh = MeshFactory.Plane(2f * RoadRadiusX + 60f, 2f * RoadRadiusX + 60f, 1);
-        mapGround.Material = new Material("MapGround", new Rgba8(70, 118, 52)) { Glossiness = 0f };
-        mapGround.Layer = RenderLayer.Minimap;
+        var mapGround = new Material("MapGround", new Rgba8(70, 118, 52)) { Glossiness = 0f };
+        MeshPart.Add(scenery, "MapGround", MeshFactory.Plane(2f * RoadRadiusX + 60f, 2f * RoadRadiusX + 60f, 1), mapGround).Layer = RenderLayer.Minimap;
         for (int i = 0; i < 6; i++)
         {
             float a = MathF.PI * (0.15f + i * 0.14f) + MathF.PI;
