@@ -28,7 +28,35 @@ public static class CareerTables
         (35, 6, 900),
     ];
 
+    // How much sharper than their top speed's class the rivals' bikes are set up, by blocks of levels:
+    // (first level, points on each of braking, handling and torque). The speed table dips in mid-career
+    // while the player's garage only grows; the rivals' form keeps those races close, and eases the
+    // canyon's three levels where the fastest rivals' top speed counts most.
+    static readonly (int from, float points)[] RivalFormBlocks =
+    [
+        (0, 0f),
+        (10, 1.8f),
+        (15, 3.8f),
+        (19, 5.2f),
+        (24, 2.6f),
+        (26, 3.2f),
+        (29, 0.85f),
+        (30, -0.15f),
+        (33, 0.45f),
+        (36, 1.05f),
+        (39, 1.65f),
+    ];
+
     static readonly OpponentSpeedDraw[] OpponentSpeeds = BuildOpponentSpeeds();
+
+    /// <summary>The rivals' form on a level: points added to each attribute of their class (0 outside 0..39).</summary>
+    public static float RivalFormFor(int level)
+    {
+        if (level < 0 || level >= LevelCount) return 0f;
+        for (int i = RivalFormBlocks.Length - 1; i >= 0; i--)
+            if (level >= RivalFormBlocks[i].from) return RivalFormBlocks[i].points;
+        return 0f;
+    }
 
     /// <summary>The race setup of a level; false (nothing to write) outside 0..39.</summary>
     public static bool TryGetRaceSetup(int level, out int racers, out int firstPlaceCoins)

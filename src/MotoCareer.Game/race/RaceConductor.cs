@@ -75,6 +75,13 @@ public class RaceConductor : RaceManager
             chaseCamera.cameraTarget = vehicle.GetComponent<BikeVisuals>()?.VisualRoot ?? vehicle.Transform;
     }
 
+    /// <summary>Each rival's bike is set up as sharply as the level's form asks (<see cref="CareerTables.RivalFormFor"/>).</summary>
+    protected override void OnOpponentSpawned(SceneObject vehicle, Racer racer)
+    {
+        var controller = RaceStartup.Live;
+        if (racer.Ai != null && controller != null) racer.Ai.Form = CareerTables.RivalFormFor(controller.CurrentLevele);
+    }
+
     protected override void OnRacersSpawned() => SetState(RaceState.Racing);
 
     /// <summary>"GO!": every bike takes input, the race UI shows, the audio plays and the intro sound stops.</summary>

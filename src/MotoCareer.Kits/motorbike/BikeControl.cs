@@ -36,6 +36,13 @@ public sealed class BikeControl : Script
     /// <summary>Speed into the wall (m/s) from which a touch counts as a crash with its sound.</summary>
     public const float CrashImpactSpeed = 1.5f;
 
+    /// <summary>
+    /// Extra pull (m/s²) deep in another bike's slipstream at <see cref="SlipstreamFullSpeed"/> and above;
+    /// it grows with the square of the speed below it. It never takes a bike past its own limit.
+    /// </summary>
+    public const float SlipstreamAcceleration = 2.5f;
+    public const float SlipstreamFullSpeed = 50f;
+
     /// <summary>Below this speed a bike cannot turn on the spot (m/s at which full turn rate is reached).</summary>
     public const float FullTurnSpeed = 2f;
 
@@ -118,6 +125,9 @@ public sealed class BikeControl : Script
 
     /// <summary>Seconds of game time spent off the road since the bike last had grip.</summary>
     public float TimeOffRoad { get; private set; }
+
+    /// <summary>How deep the bike rides in the wake of a bike ahead: 0 clean air .. 1 right behind it (<see cref="BikeContactSystem"/>).</summary>
+    public float Slipstream01 { get; internal set; }
 
     /// <summary>Barrier touches hard enough to count as crashes.</summary>
     public int CrashCount { get; private set; }
@@ -233,13 +243,16 @@ public sealed class BikeControl : Script
 
         UpdateNitro(input.Nitro, dt);
 
-        // Throttle is automatic: towards the limit, faded near it; drag above it (grass lowers it).
+        // Throttle is automatic: towards the limit, faded near it, closed as far as the rider brakes (or
+        // the engine would eat into the brakes, the more the stronger it pulls); drag above the limit
+        // (grass lowers it).
         var s = Settings;
         float limit = s.ForwardSpeedLimit * (NitroActive ? 1f + s.NitroSpeedBoost : 1f) * (OnRoad ? 1f : GrassSpeedFactor);
         float v = Speed;
         if (v < limit)
         {
-            float accel = s.Acceleration * (1f - 0.5f * v / MathF.Max(limit, 0.1f)) + (NitroActive ? s.NitroAcceleration : 0f);
+            float drive = s.Acceleration * (1f - 0.5f * v / MathF.Max(limit, 0.1f)) + (NitroActive ? s.NitroAcceleration : 0f) + SlipstreamPull(v);
+            float accel = drive * (1f - input.Brake);
             v = MathF.Min(limit, v + accel * dt);
         }
         else
@@ -294,10 +307,9 @@ public sealed class BikeControl : Script
     }
 
     /// <summary>Moves the bike by a push from another bike (contacts), then keeps it inside the barriers.</summary>
-    internal void Push(Vector3 delta, float speedLoss)
+    internal void Push(Vector3 delta)
     {
         _position += new Vector3(delta.X, 0f, delta.Z);
-        Speed = MathF.Max(0f, Speed - speedLoss);
         var track = ActiveTrack;
         if (track != null)
         {
@@ -308,6 +320,25 @@ public sealed class BikeControl : Script
     }
 
     internal Vector3 PlanarPosition => _position;
+
+    /// <summary>
+    /// A touch on another bike that lies along <paramref name="towards"/> (unit, in the ground plane):
+    /// the part of the velocity that ran into it is taken away and a share of the rest scraped off, so
+    /// the bike rides on alongside. Nothing happens while it moves away from the other bike.
+    /// </summary>
+    internal void GlanceOff(Vector2 towards, float scrape)
+    {
+        var vel = Velocity;
+        float into = vel.X * towards.X + vel.Z * towards.Y;
+        if (into <= 0f) return;
+        float ratio = into / MathF.Max(Speed, 0.1f);
+        var along = new Vector3(vel.X - towards.X * into, 0f, vel.Z - towards.Y * into) * (1f - scrape * ratio);
+        float speed = along.Length();
+        if (speed > 0.05f) Heading = MathF.Atan2(along.X, along.Z);
+        Speed = speed;
+        YawRate = 0f;
+        WriteTransform();
+    }
 
     /// <summary>
     /// Keeps the bike's contact circle inside the barrier line. Moving outwards it is put back on the
@@ -341,6 +372,13 @@ public sealed class BikeControl : Script
         {
             CrashCount++;
         }
+    }
+
+    float SlipstreamPull(float v)
+    {
+        if (Slipstream01 <= 0f || !OnRoad) return 0f;
+        float r = MathF.Min(1f, v / SlipstreamFullSpeed);
+        return SlipstreamAcceleration * Slipstream01 * r * r;
     }
 
     void UpdateNitro(bool wanted, float dt)

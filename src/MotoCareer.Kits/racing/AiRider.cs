@@ -5,10 +5,11 @@ namespace MotoCareer.Kits.Racing;
 
 /// <summary>
 /// The computer rider of an opponent's bike (on the same object). It rides the racing line with its
-/// own lane offset, brakes before corners by their curvature, passes and avoids the bikes ahead, never
-/// fires the nitro and never goes faster than <see cref="TopSpeedKmh"/>. The difficulty's
-/// <see cref="RiderMargins"/> set how close to the line it stays and how much grip it dares to use;
-/// hard rides close to the line.
+/// own lane offset, brakes before corners by their curvature, passes and avoids the bikes ahead, attacks
+/// a bike close ahead and covers the inside against one close behind, now and then gets a bend wrong
+/// (<see cref="RiderMistakes"/>), never fires the nitro and never goes faster than
+/// <see cref="TopSpeedKmh"/>. The difficulty's <see cref="RiderMargins"/> set how close to the line it
+/// stays, how much grip it dares to use and how often it errs; hard rides close to the line.
 /// </summary>
 public sealed class AiRider : Script, IRiderDriver
 {
@@ -16,9 +17,17 @@ public sealed class AiRider : Script, IRiderDriver
     bool _laneChosen;
     int _appliedDifficulty = -1;
     float _appliedTop = float.NaN;
+    RivalStyle _appliedStyle;
+    float _appliedForm;
 
     /// <summary>Top speed in km/h; it becomes the bike's forward-speed limit and sets its class (<see cref="RivalClass"/>).</summary>
     public float TopSpeedKmh { get; set; } = 120f;
+
+    /// <summary>Where its bike is strong (<see cref="RivalClass"/>); the race manager mixes them over a field.</summary>
+    public RivalStyle Style { get; set; }
+
+    /// <summary>Points added to each of its bike's braking, handling and torque beyond its class (how well the bike is set up).</summary>
+    public float Form { get; set; }
 
     /// <summary>0 custom, 1 easy, 2 medium, 3 hard (<see cref="RaceDifficulty"/>).</summary>
     public int Difficulty { get; set; } = RaceDifficulty.Hard;
@@ -27,7 +36,10 @@ public sealed class AiRider : Script, IRiderDriver
     public BikeControl? Bike { get; private set; }
 
     /// <summary>The line-following rider underneath.</summary>
-    public LineFollower Rider { get; } = new();
+    public LineFollower Rider { get; } = new() { Defends = true };
+
+    /// <summary>Its occasional errors; their chance comes with the difficulty.</summary>
+    public RiderMistakes Mistakes { get; } = new();
 
     /// <summary>Picks the lane offset inside the difficulty's spread: −1 left edge .. 1 right edge (drawn at random when never set).</summary>
     public void SetLane(float unit)
@@ -57,10 +69,12 @@ public sealed class AiRider : Script, IRiderDriver
 
     public void Drive(BikeControl bike, ref RiderInput input)
     {
-        if (TopSpeedKmh != _appliedTop)
+        if (TopSpeedKmh != _appliedTop || Style != _appliedStyle || Form != _appliedForm)
         {
             _appliedTop = TopSpeedKmh;
-            RivalClass.Apply(bike.Settings, TopSpeedKmh);
+            _appliedStyle = Style;
+            _appliedForm = Form;
+            RivalClass.Apply(bike.Settings, TopSpeedKmh, Style, Form);
         }
         int d = RaceDifficulty.Clamp(Difficulty);
         if (d != _appliedDifficulty)
@@ -69,7 +83,9 @@ public sealed class AiRider : Script, IRiderDriver
             var margins = RiderMargins.For(d);
             Rider.LaneOffset = _laneUnit * margins.LaneSpread;
             margins.ApplyTo(Rider);
+            Mistakes.Chance = margins.MistakeChance;
         }
+        Mistakes.Update(bike, Rider);
         Rider.Drive(bike, ref input);
         input.Nitro = false;
     }

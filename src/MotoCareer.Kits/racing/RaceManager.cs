@@ -24,7 +24,12 @@ public class RaceManager : Script
 
     static RaceManager() => ProcessState.OnReset(static () => _instance = null);
 
+    /// <summary>Fixed steps after the spawn at which the opponents have run once and hold their top speeds.</summary>
+    const int GridByPaceAfterSteps = 3;
+
     readonly FinishLine _finish = new();
+    readonly List<Racer> _gridOrder = new(8);
+    int _stepsSinceSpawn = -1;
     readonly RacerRegistry _racers = new();
     RaceState _state = RaceState.StartingGrid;
 
@@ -66,6 +71,13 @@ public class RaceManager : Script
 
     /// <summary>Grid place of the player; −1 puts the player at the back.</summary>
     public int PlayerGridSlot { get; set; } = -1;
+
+    /// <summary>
+    /// Lines the opponents up by pace once they have taken their top speeds: the fastest at the front, so
+    /// the player, starting behind, rides through the field to its fastest riders instead of meeting
+    /// them all in the first seconds.
+    /// </summary>
+    public bool GridByPace { get; set; } = true;
 
     /// <summary>Spawn places set by the scene; empty uses the track's grid.</summary>
     public List<Transform> SpawnPoints { get; } = new();
@@ -195,10 +207,12 @@ public class RaceManager : Script
                 var ai = racer.Ai ?? obj.AddComponent<AiRider>();
                 racer.Ai = ai;
                 ai.Difficulty = Difficulty;
+                ai.Style = RivalClass.StyleOf(opponent - 1);
                 OnOpponentSpawned(obj, racer);
             }
         }
         _racers.Rank();
+        _stepsSinceSpawn = 0;
         Hud?.OnRacersSpawned(this);
         OnRacersSpawned();
     }
@@ -329,6 +343,7 @@ public class RaceManager : Script
     {
         var layout = Layout;
         if (layout == null || _state == RaceState.Replay) return;
+        if (_stepsSinceSpawn >= 0 && !RaceStarted && ++_stepsSinceSpawn == GridByPaceAfterSteps && GridByPace) LineUpByPace(layout);
         if (RaceStarted) RaceTime += GameTime.FixedStep;
         float raceDistance = RaceDistance;
         var all = _racers.All;
@@ -343,6 +358,33 @@ public class RaceManager : Script
             r.LastTrackDistance = d;
             UpdateLapFields(r, layout.Length);
             if (RaceStarted) _finish.Check(r, raceDistance, RaceTime);
+        }
+        _racers.Rank();
+    }
+
+    /// <summary>Gives the opponents' grid places again, fastest top speed first; the player keeps its place.</summary>
+    void LineUpByPace(TrackLayout layout)
+    {
+        _gridOrder.Clear();
+        var all = _racers.All;
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsPlayer && all[i].Ai != null && all[i].Bike != null && Present(all[i])) _gridOrder.Add(all[i]);
+        if (_gridOrder.Count < 2) return;
+        // The same places, handed out again in order of pace.
+        Span<int> slots = stackalloc int[_gridOrder.Count];
+        for (int i = 0; i < _gridOrder.Count; i++) slots[i] = _gridOrder[i].GridSlot;
+        slots.Sort();
+        _gridOrder.Sort(static (a, b) => b.Ai!.TopSpeedKmh.CompareTo(a.Ai!.TopSpeedKmh));
+        for (int i = 0; i < _gridOrder.Count; i++)
+        {
+            var r = _gridOrder[i];
+            GetSpawnPlace(slots[i], out var pos, out float heading);
+            r.GridSlot = slots[i];
+            r.Bike!.PlaceAt(pos, heading);
+            r.Transform.Position = pos;
+            r.LastTrackDistance = r.Bike.DistanceAlong;
+            r.Progress = layout.DeltaDistance(0f, r.Bike.DistanceAlong);
+            UpdateLapFields(r, layout.Length);
         }
         _racers.Rank();
     }

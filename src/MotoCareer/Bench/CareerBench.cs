@@ -55,10 +55,12 @@ public static class CareerBench
         var wall = Stopwatch.StartNew();
         try
         {
+            if (o.Level is int only) return RaceOneLevel(session, only - 1);
             int races = 0, won = 0, mostAttempts = 0, mostAttemptsLevel = -1;
             double simSeconds = 0;
             long coinsEarned = 0;
             int overtakesMade = 0, overtakesSuffered = 0, winsUnder10 = 0, losses = 0, lossesWithinMinute = 0;
+            var riding = default(RidingTally);
             Console.WriteLine("career: level attempt scene         place  race time  coins  bike (speed/braking/handling/torque)  margin     overtakes  rivals' top speeds");
             for (int level = 0; level < CareerTables.LevelCount; level++)
             {
@@ -76,6 +78,7 @@ public static class CareerBench
                     int earned = SavedKeys.TotalCoins.Read() - before;
                     coinsEarned += earned;
                     overtakesMade += r.OvertakesMade;
+                    riding += r.Riding;
                     overtakesSuffered += r.OvertakesSuffered;
                     levelWon = r.Place == 1;
                     if (levelWon && r.Margin < 10f) winsUnder10++;
@@ -106,6 +109,8 @@ public static class CareerBench
                 races, simSeconds / 3600.0, wall.Elapsed.TotalSeconds, coinsEarned, SavedKeys.TotalCoins.Read(), BikeLine()));
             Console.WriteLine(string.Format(Inv, "career: overtakes per race: {0:F1} made, {1:F1} suffered; wins by under 10 s: {2} of {3}; losses within a minute of the winner: {4} of {5}",
                 (double)overtakesMade / Math.Max(1, races), (double)overtakesSuffered / Math.Max(1, races), winsUnder10, won, lossesWithinMinute, losses));
+            Console.WriteLine(string.Format(Inv, "career: the field over all races: {0} barrier hits, {1:F1} s off the tarmac, {2} rider mistakes",
+                riding.BarrierHits, riding.OffRoadSeconds, riding.Mistakes));
             Console.WriteLine(string.Format(Inv, "career: most attempts: {0} on level {1}; goal all 40 won in at most {2} races, at most {3} attempts on a level: {4}",
                 mostAttempts, mostAttemptsLevel + 1, GoalRaces, GoalAttempts, won == CareerTables.LevelCount && races <= GoalRaces && mostAttempts <= GoalAttempts ? "met" : "NOT met"));
             bool stockLoses = StockBikeCheck(session);
@@ -116,6 +121,43 @@ public static class CareerBench
         {
             Autopilot.PlayerEnabled = autopilotBefore;
         }
+    }
+
+    /// <summary>How often <see cref="RaceOneLevel"/> races its level.</summary>
+    const int OneLevelRaces = 30;
+
+    /// <summary>
+    /// `--level N`: the career up to level N without racing it (each level before it won once, its coins
+    /// paid and spent by the policy), then level N raced <see cref="OneLevelRaces"/> times on that bike:
+    /// how often it is won, by how much, and how often the lead changes hands.
+    /// </summary>
+    static int RaceOneLevel(GameSession session, int level)
+    {
+        for (int l = 0; l < level; l++)
+        {
+            CareerTables.TryGetRaceSetup(l, out _, out int coins);
+            SavedKeys.TotalCoins.Write(SavedKeys.TotalCoins.Read() + coins);
+            SavedKeys.UnlockedLevel.Write(l + 1);
+            Spend(session, l + 1);
+        }
+        string bike = BikeLine();
+        int wins = 0, made = 0, suffered = 0;
+        var margins = new List<float>();
+        for (int i = 0; i < OneLevelRaces; i++)
+        {
+            SavedKeys.CurrentLevel.Write(level);
+            var r = Race(session, level);
+            if (r.Place == 1) wins++;
+            made += r.OvertakesMade;
+            suffered += r.OvertakesSuffered;
+            if (r.Finished && r.Margin >= 0f) margins.Add(r.Place == 1 ? r.Margin : -r.Margin);
+        }
+        margins.Sort();
+        float median = margins.Count > 0 ? margins[margins.Count / 2] : float.NaN;
+        Console.WriteLine(string.Format(Inv, "career: level {0} ({1}) on bike {2}: won {3} of {4}; median margin {5:+0.0;-0.0} s (range {6:+0.0;-0.0} .. {7:+0.0;-0.0}); overtakes per race: {8:F1} made, {9:F1} suffered",
+            level + 1, RaceStartup.SceneForLevel(level), bike, wins, OneLevelRaces, median, margins.Count > 0 ? margins[0] : float.NaN, margins.Count > 0 ? margins[^1] : float.NaN,
+            (double)made / OneLevelRaces, (double)suffered / OneLevelRaces));
+        return 0;
     }
 
     /// <summary>The level that a stock starting bike must not be able to win: the garage has to matter by then.</summary>
@@ -152,7 +194,14 @@ public static class CareerBench
         return neverWon;
     }
 
-    readonly record struct RaceResult(bool Finished, int Place, int Racers, float RaceSeconds, float Margin, int OvertakesMade, int OvertakesSuffered, double SimSeconds, string RivalSpeeds);
+    readonly record struct RaceResult(bool Finished, int Place, int Racers, float RaceSeconds, float Margin, int OvertakesMade, int OvertakesSuffered, double SimSeconds, string RivalSpeeds,
+        RidingTally Riding);
+
+    /// <summary>How the whole field rode a race: barrier hits, seconds spent off the tarmac, rider mistakes.</summary>
+    readonly record struct RidingTally(int BarrierHits, float OffRoadSeconds, int Mistakes)
+    {
+        public static RidingTally operator +(RidingTally a, RidingTally b) => new(a.BarrierHits + b.BarrierHits, a.OffRoadSeconds + b.OffRoadSeconds, a.Mistakes + b.Mistakes);
+    }
 
     /// <summary>
     /// Races a level from the scene load to the player's finish, then lets the others finish. The margin is
@@ -165,7 +214,8 @@ public static class CareerBench
         session.World.Clock.TimeScale = 1f;
         session.World.Scenes.LoadNow(session.World.Scenes.IndexOf(RaceStartup.SceneForLevel(level)!));
         double sim = 0;
-        int lastPosition = 0, made = 0, suffered = 0;
+        var overtakes = new OvertakeCounter();
+        float offRoad = 0f;
         float finishedAt = -1f;
         string rivals = "";
         while (sim < MaxRaceSeconds)
@@ -176,15 +226,11 @@ public static class CareerBench
             var player = m?.PlayerRacer;
             if (m == null || player == null || !m.RaceStarted) continue;
             if (rivals.Length == 0) rivals = RivalSpeeds(m);
+            foreach (var r in m.Racers.All)
+                if (r.Bike != null && !r.Bike.OnRoad) offRoad += dt;
             if (!player.Finished)
             {
-                // Positions only count once the pack has left the grid: the order there is the grid's.
-                if (lastPosition != 0 && player.Position != lastPosition && m.RaceTime > 2f)
-                {
-                    if (player.Position < lastPosition) made += lastPosition - player.Position;
-                    else suffered += player.Position - lastPosition;
-                }
-                lastPosition = player.Position;
+                overtakes.Observe(m);
                 continue;
             }
             if (finishedAt < 0f) finishedAt = m.RaceTime;
@@ -195,7 +241,7 @@ public static class CareerBench
         var manager = RaceManager.Instance;
         var me = manager?.PlayerRacer;
         if (manager == null || me == null || !me.Finished)
-            return new RaceResult(false, 0, manager?.Racers.Count ?? 0, manager?.RaceTime ?? 0f, -1f, made, suffered, sim, rivals);
+            return new RaceResult(false, 0, manager?.Racers.Count ?? 0, manager?.RaceTime ?? 0f, -1f, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad));
         float margin = -1f;
         foreach (var r in manager.Racers.All)
         {
@@ -203,7 +249,21 @@ public static class CareerBench
             if (me.FinishPosition == 1 && r.FinishPosition == 2) margin = r.FinishTime - me.FinishTime;
             if (me.FinishPosition > 1 && r.FinishPosition == 1) margin = me.FinishTime - r.FinishTime;
         }
-        return new RaceResult(true, me.FinishPosition, manager.Racers.Count, me.FinishTime, margin, made, suffered, sim, rivals);
+        return new RaceResult(true, me.FinishPosition, manager.Racers.Count, me.FinishTime, margin, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad));
+    }
+
+    static RidingTally Tally(RaceManager? m, float offRoad)
+    {
+        int hits = 0, mistakes = 0;
+        if (m != null)
+        {
+            foreach (var r in m.Racers.All)
+            {
+                hits += r.Bike?.CrashCount ?? 0;
+                mistakes += r.Ai?.Mistakes.Count ?? 0;
+            }
+        }
+        return new RidingTally(hits, offRoad, mistakes);
     }
 
     /// <summary>One frame, closing whatever ad came up: interstitials are dismissed at once, nothing is watched.</summary>
@@ -222,12 +282,15 @@ public static class CareerBench
 
     static string RivalSpeeds(RaceManager m)
     {
-        var speeds = new List<int>();
+        var rivals = new List<(int Speed, char Style)>();
         foreach (var r in m.Racers.All)
-            if (r.Ai != null) speeds.Add((int)MathF.Round(r.Ai.TopSpeedKmh));
-        speeds.Sort();
-        return string.Join(",", speeds);
+            if (r.Ai != null) rivals.Add(((int)MathF.Round(r.Ai.TopSpeedKmh), StyleLetter(r.Ai.Style)));
+        rivals.Sort();
+        return string.Join(",", rivals.Select(r => r.Speed.ToString(Inv) + r.Style));
     }
+
+    /// <summary>s for a rival strong on the straights, c in the corners, b balanced.</summary>
+    static char StyleLetter(RivalStyle style) => style switch { RivalStyle.Straights => 's', RivalStyle.Corners => 'c', _ => 'b' };
 
     static string BikeLine()
     {

@@ -23,6 +23,9 @@ public sealed class GameOptions
     /// <summary>The race scene a race benchmark runs on; every race scene when not given.</summary>
     public string? TrackName { get; private set; }
 
+    /// <summary>The one career level (1–40) the career benchmark races again and again, or null for the whole career.</summary>
+    public int? Level { get; private set; }
+
     public const string Usage = """
         Usage: motocareer [options]
           --headless         run without a window, at a fixed 1/60 s frame
@@ -34,6 +37,7 @@ public sealed class GameOptions
           --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades,
                              riders, soak, soak-window
           --track NAME       run the race benchmarks on the race scene NAME only (default: every race scene)
+          --level N          the career benchmark races level N (1-40) only, many times, on the bike its spending policy has by then
           --autopilot        let the autopilot ride the player's bike in races
           --window WxH       open the window WxH pixels big (e.g. 1024x768; the usual is 1280x720)
           --log              echo the debug log to the console
@@ -63,6 +67,12 @@ public sealed class GameOptions
                 case "--window": o.WindowSize = ParseWindowSize(Value(args, ref i, a)); break;
 
                 case "--track": o.TrackName = Value(args, ref i, a); break;
+                case "--level":
+                    var l = Value(args, ref i, a);
+                    if (!int.TryParse(l, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level) || level < 1 || level > 40)
+                        throw new GameOptionsException($"--level needs a career level from 1 to 40, got '{l}'.");
+                    o.Level = level;
+                    break;
                 case "--seed":
                     var s = Value(args, ref i, a);
                     if (!int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int seed))

@@ -14,6 +14,7 @@ public sealed class ProcessTests
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'. Try --help.")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, got 'x'.")]
+    [InlineData(new[] { "--bench", "career", "--level", "41" }, "--level needs a career level from 1 to 40, got '41'.")]
     [InlineData(new[] { "--headless", "--data-dir" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--window", "1024by768" }, "--window needs WIDTHxHEIGHT between 640x360 and 7680x7680, got '1024by768'.")]
     [InlineData(new[] { "--window", "100x100" }, "--window needs WIDTHxHEIGHT between 640x360 and 7680x7680, got '100x100'.")]

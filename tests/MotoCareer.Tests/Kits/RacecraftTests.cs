@@ -1,0 +1,134 @@
+using System.Numerics;
+using MotoCareer.Engine.Core;
+using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
+using Xunit;
+
+namespace MotoCareer.Tests.Kits;
+
+/// <summary>How the rivals race each other and the player: wakes, touches, bike set-ups, mistakes and the grid.</summary>
+[Collection("Engine")]
+public sealed class RacecraftTests
+{
+    [Fact]
+    public void A_rider_in_a_wake_is_pulled_but_never_past_its_own_top_speed()
+    {
+        using var w = new KitRaceWorld();
+        var leader = w.AddBike("Leader", 70f, 0f, limitKmh: 300f);
+        leader.Owner.AddComponent<AiRider>().TopSpeedKmh = 180f;
+        var follower = w.AddBike("Follower", 62f, 0f, limitKmh: 300f);
+        follower.Owner.AddComponent<AiRider>().TopSpeedKmh = 180f;
+        foreach (var ai in new[] { leader, follower }) ai.GetComponent<AiRider>()!.SetLane(0f);
+        leader.SetSpeed(120f / 3.6f);
+        follower.SetSpeed(120f / 3.6f);
+        float deepest = 0f, top = 0f;
+        w.Seconds(20f, () =>
+        {
+            deepest = MathF.Max(deepest, follower.Slipstream01);
+            top = MathF.Max(top, follower.SpeedKmh);
+        });
+
+        Assert.True(deepest > 0.3f, $"deepest wake {deepest:F2}");
+        Assert.True(top <= 180f + 0.01f, $"reached {top:F2} km/h");
+        Assert.Equal(0f, leader.Slipstream01);
+    }
+
+    [Fact]
+    public void A_bike_that_runs_into_another_alongside_glances_off_and_keeps_its_speed()
+    {
+        using var w = new KitRaceWorld();
+        var a = w.AddBike("A", 80f, 0f, limitKmh: 200f, headingOffset: 0.12f);
+        var b = w.AddBike("B", 80f, -1.6f, limitKmh: 200f);
+        a.Driver = new FixedDriver(default);
+        b.Driver = new FixedDriver(default);
+        a.SetSpeed(30f);
+        b.SetSpeed(30f);
+        float closest = float.MaxValue;
+        w.Seconds(1f, () => closest = MathF.Min(closest, Vector3.Distance(a.PlanarPosition, b.PlanarPosition)));
+
+        // Pushed apart at every step: touching leaves them exactly a contact's reach apart.
+        Assert.True(closest < a.ContactRadius + b.ContactRadius + 0.01f, $"they never touched (closest {closest:F2} m)");
+        Assert.True(a.Speed > 0.9f * b.Speed, $"A {a.Speed:F1} m/s beside B {b.Speed:F1} m/s");
+        Assert.Equal(0, a.CrashCount + b.CrashCount);
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(180f)]
+    [InlineData(300f)]
+    public void Rivals_of_one_top_speed_are_strong_in_different_places_and_their_form_adds_to_all(float topKmh)
+    {
+        Assert.True(RivalClass.Torque(topKmh, RivalStyle.Straights) > RivalClass.Torque(topKmh) && RivalClass.Torque(topKmh) > RivalClass.Torque(topKmh, RivalStyle.Corners));
+        Assert.True(RivalClass.Handling(topKmh, RivalStyle.Corners) > RivalClass.Handling(topKmh) && RivalClass.Handling(topKmh) > RivalClass.Handling(topKmh, RivalStyle.Straights));
+        Assert.True(RivalClass.Braking(topKmh, RivalStyle.Corners) > RivalClass.Braking(topKmh, RivalStyle.Straights));
+
+        var plain = new BikeSettings();
+        var sharp = new BikeSettings();
+        foreach (var style in Enum.GetValues<RivalStyle>())
+        {
+            RivalClass.Apply(plain, topKmh, style);
+            RivalClass.Apply(sharp, topKmh, style, form: 2f);
+            Assert.Equal(topKmh, plain.ForwardSpeedLimitKmh, 3);
+            Assert.Equal(topKmh, sharp.ForwardSpeedLimitKmh, 3);
+            Assert.True(sharp.Grip > plain.Grip && sharp.Braking > plain.Braking && sharp.Acceleration > plain.Acceleration, style.ToString());
+        }
+        Assert.Equal(3, Enumerable.Range(0, 3).Select(RivalClass.StyleOf).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_rider_that_gets_every_bend_wrong_loses_time_but_stays_on_the_road()
+    {
+        float Lap(bool errs, out int mistakes, out float worstOffRoad, out int crashes)
+        {
+            using var w = new KitRaceWorld();
+            var bike = w.AddBike("Rival", 5f, 0f, limitKmh: 300f);
+            var ai = bike.Owner.AddComponent<AiRider>();
+            ai.TopSpeedKmh = 280f;
+            ai.SetLane(0f);
+            float offRoad = 0f, last = bike.DistanceAlong, done = 0f;
+            float time = w.RunUntil(() => done >= w.Layout.Length * 0.9f, 300f, () =>
+            {
+                if (errs) ai.Mistakes.Chance = 1f;
+                done += w.Layout.DeltaDistance(last, bike.DistanceAlong);
+                last = bike.DistanceAlong;
+                offRoad = MathF.Max(offRoad, bike.TimeOffRoad);
+            });
+            mistakes = ai.Mistakes.Count;
+            worstOffRoad = offRoad;
+            crashes = bike.CrashCount;
+            return time;
+        }
+
+        float clean = Lap(false, out _, out _, out _);
+        float wrong = Lap(true, out int mistakes, out float offRoad, out int crashes);
+
+        Assert.True(mistakes >= 3, $"{mistakes} mistakes, {wrong:F1} s erring against {clean:F1} s clean");
+        Assert.True(wrong > clean + 1f, $"{wrong:F1} s erring against {clean:F1} s clean");
+        Assert.True(offRoad < 0.5f, $"off the road for {offRoad:F2} s in a row");
+        Assert.Equal(0, crashes);
+    }
+
+    [Fact]
+    public void The_rivals_line_up_fastest_first_and_the_player_keeps_its_place()
+    {
+        float[] tops = [120f, 150f, 100f, 170f, 130f];
+        TestRaceManager manager = null!;
+        using var w = new KitRaceWorld(build: world =>
+        {
+            TestRace.RegisterTemplates(world.World, 160f, i => tops[i % tops.Length]);
+            manager = TestRace.Build(world.World, racers: 6);
+        });
+        var gridBefore = new Dictionary<string, int>();
+        w.Frames(1, () =>
+        {
+            if (gridBefore.Count == 0 && manager.PlayerRacer != null)
+                foreach (var r in manager.Racers.All) gridBefore[r.RacerName] = r.GridSlot;
+        });
+        w.Frames(10);
+
+        var player = manager.PlayerRacer!;
+        Assert.Equal(gridBefore[player.RacerName], player.GridSlot);
+        var byProgress = manager.Racers.All.Where(r => !r.IsPlayer).OrderByDescending(r => r.Progress).Select(r => r.Ai!.TopSpeedKmh);
+        Assert.Equal(tops.OrderDescending(), byProgress);
+    }
+}
