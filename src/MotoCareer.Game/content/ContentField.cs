@@ -71,7 +71,7 @@ public readonly struct ContentField
 
     public float Number(float min, float max)
     {
-        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetSingle(out float f) || !float.IsFinite(f)) throw Fail("must be a number");
+        if (!Element.TryFloat(out float f)) throw Fail("must be a number");
         if (f < min || f > max) throw Fail($"must be between {Fmt(min)} and {Fmt(max)}, got {Fmt(f)}");
         return f;
     }
@@ -84,7 +84,7 @@ public readonly struct ContentField
     public int Whole(string name, int min, int max)
     {
         var c = Child(name);
-        if (c.Element.ValueKind != JsonValueKind.Number || !c.Element.TryGetInt32(out int v)) throw c.Fail("must be a whole number");
+        if (!c.Element.TryWhole(out int v)) throw c.Fail("must be a whole number");
         if (v < min || v > max) throw c.Fail($"must be between {min} and {max}, got {v}");
         return v;
     }
@@ -139,12 +139,24 @@ public readonly struct ContentField
     static string Fmt(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
 }
 
-static class ContentFieldNumbers
+/// <summary>What every content reader takes for a number: a JSON number that fits a float and is finite, or one that fits an int.</summary>
+static class ContentNumbers
 {
+    public static bool TryFloat(this JsonElement e, out float value)
+    {
+        value = 0f;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    public static bool TryWhole(this JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
     public static float Item(this JsonElement e, ContentField at, int index)
     {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float v) || !float.IsFinite(v))
-            throw at.Fail($"must hold numbers (item {index} is not one)");
+        if (!e.TryFloat(out float v)) throw at.Fail($"must hold numbers (item {index} is not one)");
         return v;
     }
 }

@@ -30,7 +30,7 @@ public readonly struct ContentRecord
     public int Int(string field, int min = 0, int max = int.MaxValue)
     {
         var v = Get(field);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n))
+        if (!v.TryWhole(out int n))
             throw Fail(field, $"must be a whole number, got {Shown(v)}");
         if (n < min || n > max)
             throw Fail(field, max == int.MaxValue ? $"must be at least {min}, got {n}" : $"must be between {min} and {max}, got {n}");
@@ -41,7 +41,7 @@ public readonly struct ContentRecord
     public float Number(string field, float min, float max)
     {
         var v = Get(field);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float n) || !float.IsFinite(n))
+        if (!v.TryFloat(out float n))
             throw Fail(field, $"must be a number, got {Shown(v)}");
         if (n < min || n > max)
             throw Fail(field, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}, got {n}"));

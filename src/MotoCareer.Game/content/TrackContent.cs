@@ -175,7 +175,7 @@ public static class TrackContent
         {
             if (p.Element.ValueKind != JsonValueKind.Array || p.Element.GetArrayLength() != 3) throw p.Fail("must be [x, y, z]");
             foreach (var c in p.Element.EnumerateArray())
-                if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out float v) || !float.IsFinite(v)) throw p.Fail("must hold three numbers");
+                if (!c.TryFloat(out _)) throw p.Fail("must hold three numbers");
             var point = p.Point();
             if (list.Count > 0 && Vector3.Distance(list[^1], point) < 1f) throw p.Fail("is less than 1 m from the point before it");
             list.Add(point);
