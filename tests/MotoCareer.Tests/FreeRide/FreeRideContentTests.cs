@@ -21,6 +21,7 @@ public sealed class FreeRideContentTests
     [Theory]
     [InlineData("\"seconds\": 120,", "", "freeride.json: tracks[1] (\"FreeRide1\").seconds is missing.")]
     [InlineData("\"gates\": 5,", "\"gates\": 0,", "freeride.json: tracks[0] (\"FreeRide0\").gates must be between 1 and 24, got 0.")]
+    [InlineData("\"gates\": 5,", "\"gates\": 5.5,", "freeride.json: tracks[0] (\"FreeRide0\").gates must be a whole number.")]
     [InlineData("\"title\": \"RED CANYON\",", "\"title\": 7,", "freeride.json: environments[1].title must be a non-empty string.")]
     [InlineData("\"halfWidth\": 6.0, \"kerbWidth\"", "\"halfWidth\": 0.5, \"kerbWidth\"", "freeride.json: tracks[0] (\"FreeRide0\").halfWidth must be between 2 and 30, got 0.5.")]
     public void A_broken_record_is_named_with_its_field(string find, string replace, string message)

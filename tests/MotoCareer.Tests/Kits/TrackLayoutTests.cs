@@ -183,6 +183,8 @@ public sealed class TrackLayoutTests
         { "{\"tracks\": []}", "tracks.json: \"tracks\" is empty" },
         { "{\"tracks\": [{\"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0].name is missing" },
         { "{\"tracks\": [{\"name\": \"A\", \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").halfWidth is missing" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": \"6\", \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").halfWidth must be a number" },
+        { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,\"up\",100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").points[1] must hold three numbers" },
         { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": -2, \"points\": [[0,0,0],[0,0,100],[100,0,100],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").halfWidth must be between 2 and 30, got -2" },
         { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0]]}]}", "tracks.json: tracks[0] (\"A\").points needs at least 4 control points, got 3" },
         { "{\"tracks\": [{\"name\": \"A\", \"halfWidth\": 6, \"points\": [[0,0,0],[0,0,100],[100,0],[100,0,0]]}]}", "tracks.json: tracks[0] (\"A\").points[2] must be [x, y, z]" },
