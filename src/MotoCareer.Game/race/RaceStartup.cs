@@ -351,7 +351,12 @@ public class RaceStartup : Script, IRewardReceiver
         RaceWallet.AddCurrency(TotalReward);
         TotalReward = 2 * TotalReward;
         _raceUI.SetRewardText(TotalReward.ToString(CultureInfo.InvariantCulture), "", "");
+        // The spent offer stays greyed; it says so instead of still asking for an ad.
+        if (Present(DoubleRewardButtonl) && DoubleRewardButtonl.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
+            caption.Text = RewardDoubledCaption;
     }
+
+    public const string RewardDoubledCaption = "REWARD DOUBLED";
 
     /// <summary>The rewarded ad could not be shown: the offer can be taken again.</summary>
     public void RaceRewardFailToShow()

@@ -189,7 +189,8 @@ public class RaceEndTests
             "expect pref TotalCoins 1200",
             "expect text RaceHud.CurrencyRewardLabel You won : 1200 Coins",
             "expect pref UnlockedLevel 9",
-            "expect pressable RaceStartup.DoubleRewardButtonl false");
+            "expect pressable RaceStartup.DoubleRewardButtonl false",
+            "expect text DoubleRewardButtonl/Caption " + RaceStartup.RewardDoubledCaption);
     }
 
     [Fact]
