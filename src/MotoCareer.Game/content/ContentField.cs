@@ -136,7 +136,8 @@ public readonly struct ContentField
     /// <summary>The one-line failure for this field: "file: path problem."</summary>
     public InvalidDataException Fail(string problem) => new($"{File}: {Path} {problem}.");
 
-    static string Fmt(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+    /// <summary>A number as the messages show it: up to three decimals, in invariant culture.</summary>
+    internal static string Fmt(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
 }
 
 /// <summary>What every content reader takes for a number: a JSON number that fits a float and is finite, or one that fits an int.</summary>

@@ -158,9 +158,9 @@ public static class TrackContent
             RacingLineMargin = t.Number("racingLineMargin", 0f, 10f, 1.2f),
         };
         if (shape.KerbWidth >= shape.BarrierOffset)
-            throw t.At("kerbWidth").Fail($"must be narrower than barrierOffset ({Fmt(shape.BarrierOffset)}), got {Fmt(shape.KerbWidth)}");
+            throw t.At("kerbWidth").Fail($"must be narrower than barrierOffset ({ContentField.Fmt(shape.BarrierOffset)}), got {ContentField.Fmt(shape.KerbWidth)}");
         if (shape.RacingLineMargin >= shape.HalfWidth)
-            throw t.At("racingLineMargin").Fail($"must be below halfWidth ({Fmt(shape.HalfWidth)}), got {Fmt(shape.RacingLineMargin)}");
+            throw t.At("racingLineMargin").Fail($"must be below halfWidth ({ContentField.Fmt(shape.HalfWidth)}), got {ContentField.Fmt(shape.RacingLineMargin)}");
         return shape;
     }
 
@@ -240,7 +240,7 @@ public static class TrackContent
         var towardsSun = new Vector3(MathF.Cos(elevation) * MathF.Sin(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(azimuth));
         float fogStart = fog.Number("start", 0f, 5000f);
         float fogEnd = fog.Number("end", 1f, 5000f);
-        if (fogEnd <= fogStart) throw fog.At("end").Fail($"must lie beyond start ({Fmt(fogStart)}), got {Fmt(fogEnd)}");
+        if (fogEnd <= fogStart) throw fog.At("end").Fail($"must lie beyond start ({ContentField.Fmt(fogStart)}), got {ContentField.Fmt(fogEnd)}");
         var water = e.Optional("water");
         return new TrackEnvironment
         {
@@ -330,8 +330,6 @@ public static class TrackContent
         JsonValueKind.False => false,
         _ => throw f.Fail("must be true or false"),
     };
-
-    static string Fmt(float f) => f.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>The whole of tracks.json: the tracks in file order and the environments by name.</summary>
