@@ -128,9 +128,11 @@ public static class RaceBench
         bool started = false, finished = false;
         int rank = 0;
         float raceSeconds = 0f;
+        long allocBeforeFrame = 0;
         var wall = Stopwatch.StartNew();
         while (simSeconds < MaxSimSeconds)
         {
+            allocBeforeFrame = GC.GetAllocatedBytesForCurrentThread();
             session.RunFrame();
             frames++;
             simSeconds += dt * session.World.Clock.TimeScale;
@@ -145,6 +147,13 @@ public static class RaceBench
             }
             if (manager.Finish.PlayerReported)
             {
+                // The frame of the player's finish ends the race: the end of the race is made once (the
+                // result, the saved progress, the end panel) and is no frame of racing.
+                if (racingFrames > WarmupFrames)
+                {
+                    measuredFrames--;
+                    allocBytes = allocBeforeFrame - allocStart;
+                }
                 finished = true;
                 rank = manager.Finish.PlayerRank;
                 raceSeconds = manager.RaceTime;
@@ -152,7 +161,7 @@ public static class RaceBench
             }
         }
         wall.Stop();
-        if (measuredFrames > 0) allocBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        if (!finished && measuredFrames > 0) allocBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         return new RaceRun(build.Elapsed.TotalMilliseconds, simSeconds, wall.Elapsed.TotalSeconds, frames, started, finished, rank, raceSeconds, measuredFrames, allocBytes);
     }
 
