@@ -218,11 +218,16 @@ public static class RaceHudBuilder
         c.DoubleRewardButtonl = doubleReward.Owner;
 
         const float y = 440, h = 72;
-        Secondary("HomeButton", card, UiRect.TopLeft(60, y, 150, h), "HOME", c.Home);
-        Secondary("RestartButton", card, UiRect.TopLeft(222, y, 170, h), "RESTART", c.Restart);
-        Secondary("ReplayButton", card, UiRect.TopLeft(404, y, 130, h), "REPLAY", p.Conductor.WatchReplay, 24);
+        var home = Secondary("HomeButton", card, UiRect.TopLeft(60, y, 150, h), "HOME", c.Home);
+        var restart = Secondary("RestartButton", card, UiRect.TopLeft(222, y, 170, h), "RESTART", c.Restart);
+        var replay = Secondary("ReplayButton", card, UiRect.TopLeft(404, y, 130, h), "REPLAY", p.Conductor.WatchReplay, 24);
         var next = Primary("NextButton", card, UiRect.TopLeft(546, y, 154, h), "NEXT \u25B6", c.NextLevel);
         c.NextButton = next.Owner;
+        // NEXT shows only after a win; without it the other three close up in the middle.
+        var row = card.AddComponent<CentredRow>();
+        row.Items = [home, restart, replay, next];
+        row.Left = 60;
+        row.Width = 640;
     }
 
     static void BuildReplayPanel(Parts p, SceneObject canvas)
