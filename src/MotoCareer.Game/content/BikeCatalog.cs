@@ -18,10 +18,10 @@ public static class BikeCatalog
 
     static readonly string[] Fields =
     [
-        nameof(BikeSpec.BikeName), nameof(BikeSpec.BikePrice), nameof(BikeSpec.UpgradePrice),
-        nameof(BikeSpec.SpeedValue), nameof(BikeSpec.BreakingValue), nameof(BikeSpec.HandlingValue), nameof(BikeSpec.TorqueValue),
-        nameof(BikeSpec.LockedStatus), nameof(BikeSpec.MaxSpeed), nameof(BikeSpec.MaxBreaking), nameof(BikeSpec.MaxHandling),
-        nameof(BikeSpec.MaxTorque), nameof(BikeSpec.Look),
+        nameof(BikeRecord.BikeName), nameof(BikeRecord.BikePrice), nameof(BikeRecord.UpgradePrice),
+        nameof(BikeRecord.SpeedValue), nameof(BikeRecord.BreakingValue), nameof(BikeRecord.HandlingValue), nameof(BikeRecord.TorqueValue),
+        nameof(BikeRecord.LockedStatus), nameof(BikeRecord.MaxSpeed), nameof(BikeRecord.MaxBreaking), nameof(BikeRecord.MaxHandling),
+        nameof(BikeRecord.MaxTorque), nameof(BikeRecord.Look),
     ];
 
     static readonly string[] LookFields =
@@ -30,50 +30,50 @@ public static class BikeCatalog
         nameof(BikeAppearance.Rim), nameof(BikeAppearance.Frame), nameof(BikeAppearance.Pattern),
     ];
 
-    static readonly ContentCache<IReadOnlyList<BikeSpec>> _bikes = new(FileName, LoadFile);
+    static readonly ContentCache<IReadOnlyList<BikeRecord>> _bikes = new(FileName, LoadFile);
 
     /// <summary>The catalogue from the content folder in use (read on first use).</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<BikeSpec> All => _bikes.Table;
+    public static IReadOnlyList<BikeRecord> All => _bikes.Table;
 
     /// <summary>Bike <paramref name="index"/> of the catalogue in use.</summary>
-    public static BikeSpec Get(int index) => All[index];
+    public static BikeRecord Get(int index) => All[index];
 
     /// <summary>The name of bike <paramref name="index"/>'s race template under "PlayerVehicles/".</summary>
     public static string TemplateName(int index) => All[index].Look.Model;
 
-    public static IReadOnlyList<BikeSpec> LoadFile(string path) =>
+    public static IReadOnlyList<BikeRecord> LoadFile(string path) =>
         Check(ContentTable.Load(path, "bike", Count, Read), Path.GetFileName(path));
 
-    public static IReadOnlyList<BikeSpec> Parse(string json, string label = FileName) =>
+    public static IReadOnlyList<BikeRecord> Parse(string json, string label = FileName) =>
         Check(ContentTable.Parse(json, label, "bike", Count, Read), label);
 
-    static BikeSpec Read(ContentRecord r)
+    static BikeRecord Read(ContentRecord r)
     {
-        string name = r.Text(nameof(BikeSpec.BikeName));
+        string name = r.Text(nameof(BikeRecord.BikeName));
         r = r.Named(name);
         r.AllowOnly(Fields);
-        var spec = new BikeSpec
+        var bike = new BikeRecord
         {
             BikeName = name,
-            BikePrice = r.Int(nameof(BikeSpec.BikePrice)),
-            UpgradePrice = r.Int(nameof(BikeSpec.UpgradePrice), min: 1),
-            SpeedValue = r.Int(nameof(BikeSpec.SpeedValue), min: 1),
-            BreakingValue = r.Int(nameof(BikeSpec.BreakingValue)),
-            HandlingValue = r.Int(nameof(BikeSpec.HandlingValue)),
-            TorqueValue = r.Int(nameof(BikeSpec.TorqueValue)),
-            LockedStatus = r.Int(nameof(BikeSpec.LockedStatus), 0, 1),
-            MaxSpeed = r.Int(nameof(BikeSpec.MaxSpeed), min: 1),
-            MaxBreaking = r.Int(nameof(BikeSpec.MaxBreaking)),
-            MaxHandling = r.Int(nameof(BikeSpec.MaxHandling)),
-            MaxTorque = r.Int(nameof(BikeSpec.MaxTorque)),
-            Look = ReadLook(r.Object(nameof(BikeSpec.Look))),
+            BikePrice = r.Int(nameof(BikeRecord.BikePrice)),
+            UpgradePrice = r.Int(nameof(BikeRecord.UpgradePrice), min: 1),
+            SpeedValue = r.Int(nameof(BikeRecord.SpeedValue), min: 1),
+            BreakingValue = r.Int(nameof(BikeRecord.BreakingValue)),
+            HandlingValue = r.Int(nameof(BikeRecord.HandlingValue)),
+            TorqueValue = r.Int(nameof(BikeRecord.TorqueValue)),
+            LockedStatus = r.Int(nameof(BikeRecord.LockedStatus), 0, 1),
+            MaxSpeed = r.Int(nameof(BikeRecord.MaxSpeed), min: 1),
+            MaxBreaking = r.Int(nameof(BikeRecord.MaxBreaking)),
+            MaxHandling = r.Int(nameof(BikeRecord.MaxHandling)),
+            MaxTorque = r.Int(nameof(BikeRecord.MaxTorque)),
+            Look = ReadLook(r.Object(nameof(BikeRecord.Look))),
         };
-        AtMostCap(r, nameof(BikeSpec.SpeedValue), spec.SpeedValue, nameof(BikeSpec.MaxSpeed), spec.MaxSpeed);
-        AtMostCap(r, nameof(BikeSpec.BreakingValue), spec.BreakingValue, nameof(BikeSpec.MaxBreaking), spec.MaxBreaking);
-        AtMostCap(r, nameof(BikeSpec.HandlingValue), spec.HandlingValue, nameof(BikeSpec.MaxHandling), spec.MaxHandling);
-        AtMostCap(r, nameof(BikeSpec.TorqueValue), spec.TorqueValue, nameof(BikeSpec.MaxTorque), spec.MaxTorque);
-        return spec;
+        AtMostCap(r, nameof(BikeRecord.SpeedValue), bike.SpeedValue, nameof(BikeRecord.MaxSpeed), bike.MaxSpeed);
+        AtMostCap(r, nameof(BikeRecord.BreakingValue), bike.BreakingValue, nameof(BikeRecord.MaxBreaking), bike.MaxBreaking);
+        AtMostCap(r, nameof(BikeRecord.HandlingValue), bike.HandlingValue, nameof(BikeRecord.MaxHandling), bike.MaxHandling);
+        AtMostCap(r, nameof(BikeRecord.TorqueValue), bike.TorqueValue, nameof(BikeRecord.MaxTorque), bike.MaxTorque);
+        return bike;
     }
 
     static BikeAppearance ReadLook(ContentRecord r)
@@ -96,7 +96,7 @@ public static class BikeCatalog
     }
 
     /// <summary>Rules across the bikes: the saved data and the race rely on them.</summary>
-    static IReadOnlyList<BikeSpec> Check(List<BikeSpec> bikes, string label)
+    static IReadOnlyList<BikeRecord> Check(List<BikeRecord> bikes, string label)
     {
         // Before the player ever selects, the race rides bike 0: it has to be one the player owns.
         if (bikes[0].LockedStatus != 1)

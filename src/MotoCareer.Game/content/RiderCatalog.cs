@@ -21,7 +21,7 @@ public static class RiderCatalog
     const string HelmetWord = "helmet";
 
     /// <summary>Both tables' fields; each has its own fields of the look.</summary>
-    static readonly string[] Fields = [nameof(RiderItemSpec.CharacterName), nameof(RiderItemSpec.Price), nameof(RiderItemSpec.LockStatus), nameof(RiderSpec.Look)];
+    static readonly string[] Fields = [nameof(RiderItemRecord.CharacterName), nameof(RiderItemRecord.Price), nameof(RiderItemRecord.LockStatus), nameof(RiderRecord.Look)];
 
     static readonly string[] RiderLookFields =
     [
@@ -35,43 +35,43 @@ public static class RiderCatalog
         nameof(HelmetAppearance.Visor), nameof(HelmetAppearance.Pattern),
     ];
 
-    static readonly ContentCache<IReadOnlyList<RiderSpec>> _riders = new(RidersFile, LoadRiders);
-    static readonly ContentCache<IReadOnlyList<HelmetSpec>> _helmets = new(HelmetsFile, LoadHelmets);
+    static readonly ContentCache<IReadOnlyList<RiderRecord>> _riders = new(RidersFile, LoadRiders);
+    static readonly ContentCache<IReadOnlyList<HelmetRecord>> _helmets = new(HelmetsFile, LoadHelmets);
 
     /// <summary>The characters from the content folder in use (read on first use).</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<RiderSpec> Riders => _riders.Table;
+    public static IReadOnlyList<RiderRecord> Riders => _riders.Table;
 
     /// <summary>The helmets from the content folder in use (read on first use).</summary>
-    public static IReadOnlyList<HelmetSpec> Helmets => _helmets.Table;
+    public static IReadOnlyList<HelmetRecord> Helmets => _helmets.Table;
 
-    public static IReadOnlyList<RiderSpec> LoadRiders(string path) =>
+    public static IReadOnlyList<RiderRecord> LoadRiders(string path) =>
         Check(ContentTable.Load(path, RiderWord, Count, ReadRider), Path.GetFileName(path), RiderWord);
 
-    public static IReadOnlyList<RiderSpec> ParseRiders(string json, string label = RidersFile) =>
+    public static IReadOnlyList<RiderRecord> ParseRiders(string json, string label = RidersFile) =>
         Check(ContentTable.Parse(json, label, RiderWord, Count, ReadRider), label, RiderWord);
 
-    public static IReadOnlyList<HelmetSpec> LoadHelmets(string path) =>
+    public static IReadOnlyList<HelmetRecord> LoadHelmets(string path) =>
         Check(ContentTable.Load(path, HelmetWord, Count, ReadHelmet), Path.GetFileName(path), HelmetWord);
 
-    public static IReadOnlyList<HelmetSpec> ParseHelmets(string json, string label = HelmetsFile) =>
+    public static IReadOnlyList<HelmetRecord> ParseHelmets(string json, string label = HelmetsFile) =>
         Check(ContentTable.Parse(json, label, HelmetWord, Count, ReadHelmet), label, HelmetWord);
 
     /// <summary>The fields both tables share, in the order they are checked, and the record's look, its fields checked against <paramref name="lookFields"/>.</summary>
     static (string name, int price, int lockStatus, ContentRecord look) ReadItem(ContentRecord r, string[] lookFields)
     {
-        string name = r.Text(nameof(RiderItemSpec.CharacterName));
+        string name = r.Text(nameof(RiderItemRecord.CharacterName));
         r = r.Named(name);
         r.AllowOnly(Fields);
-        var look = r.Object(nameof(RiderSpec.Look));
+        var look = r.Object(nameof(RiderRecord.Look));
         look.AllowOnly(lookFields);
-        return (name, r.Int(nameof(RiderItemSpec.Price)), r.Int(nameof(RiderItemSpec.LockStatus), 0, 1), look);
+        return (name, r.Int(nameof(RiderItemRecord.Price)), r.Int(nameof(RiderItemRecord.LockStatus), 0, 1), look);
     }
 
-    static RiderSpec ReadRider(ContentRecord r)
+    static RiderRecord ReadRider(ContentRecord r)
     {
         var (name, price, lockStatus, look) = ReadItem(r, RiderLookFields);
-        return new RiderSpec
+        return new RiderRecord
         {
             CharacterName = name,
             Price = price,
@@ -87,10 +87,10 @@ public static class RiderCatalog
         };
     }
 
-    static HelmetSpec ReadHelmet(ContentRecord r)
+    static HelmetRecord ReadHelmet(ContentRecord r)
     {
         var (name, price, lockStatus, look) = ReadItem(r, HelmetLookFields);
-        return new HelmetSpec
+        return new HelmetRecord
         {
             CharacterName = name,
             Price = price,
@@ -107,7 +107,7 @@ public static class RiderCatalog
     }
 
     // A fresh install races character 0 in helmet 0, so both have to be the player's from the start.
-    static IReadOnlyList<T> Check<T>(List<T> items, string label, string word) where T : RiderItemSpec
+    static IReadOnlyList<T> Check<T>(List<T> items, string label, string word) where T : RiderItemRecord
     {
         if (items[0].LockStatus != 1)
             throw new InvalidDataException($"{label}: {word} 0 (\"{items[0].CharacterName}\"): LockStatus must be 1, a fresh install races {word} 0");

@@ -19,14 +19,14 @@ public static class SkinCatalog
     public const string StockPattern = "Stock";
 
     static readonly string[] Fields = ["Shop", "Owner", "Skins"];
-    static readonly string[] StockFields = [nameof(SkinSpec.Name), nameof(SkinSpec.Price), nameof(SkinSpec.Pattern)];
-    static readonly string[] PaintFields = [.. StockFields, nameof(SkinSpec.Base), nameof(SkinSpec.Accent), nameof(SkinSpec.Detail)];
-    static readonly string[] NumberedFields = [.. PaintFields, nameof(SkinSpec.Number)];
+    static readonly string[] StockFields = [nameof(SkinRecord.Name), nameof(SkinRecord.Price), nameof(SkinRecord.Pattern)];
+    static readonly string[] PaintFields = [.. StockFields, nameof(SkinRecord.Base), nameof(SkinRecord.Accent), nameof(SkinRecord.Detail)];
+    static readonly string[] NumberedFields = [.. PaintFields, nameof(SkinRecord.Number)];
 
     /// <summary>The highest number a numbered skin can show.</summary>
     const int MaxNumber = 999;
 
-    static readonly ContentCache<SkinSpec[][][]> _loaded = new(FileName, LoadFile);
+    static readonly ContentCache<SkinRecord[][][]> _loaded = new(FileName, LoadFile);
 
     /// <summary>How many owners a shop of <paramref name="kind"/> serves: every character, helmet or bike.</summary>
     public static int OwnerCount(SkinShopKind kind) => kind switch
@@ -37,60 +37,60 @@ public static class SkinCatalog
 
     /// <summary>The five skins of <paramref name="owner"/> in the shop of <paramref name="kind"/>.</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<SkinSpec> Skins(SkinShopKind kind, int owner) => Table[(int)kind][owner];
+    public static IReadOnlyList<SkinRecord> Skins(SkinShopKind kind, int owner) => Table[(int)kind][owner];
 
-    public static SkinSpec Get(SkinShopKind kind, int owner, int skin) => Table[(int)kind][owner][skin];
+    public static SkinRecord Get(SkinShopKind kind, int owner, int skin) => Table[(int)kind][owner][skin];
 
-    static SkinSpec[][][] Table => _loaded.Table;
+    static SkinRecord[][][] Table => _loaded.Table;
 
     /// <summary>Reads and checks the file at <paramref name="path"/>: by shop, then owner, then skin.</summary>
-    public static SkinSpec[][][] LoadFile(string path) => Check(ContentTable.Load(path, "entry", null, Read), Path.GetFileName(path));
+    public static SkinRecord[][][] LoadFile(string path) => Check(ContentTable.Load(path, "entry", null, Read), Path.GetFileName(path));
 
-    public static SkinSpec[][][] Parse(string json, string label = FileName) => Check(ContentTable.Parse(json, label, "entry", null, Read), label);
+    public static SkinRecord[][][] Parse(string json, string label = FileName) => Check(ContentTable.Parse(json, label, "entry", null, Read), label);
 
-    static (SkinShopKind kind, int owner, SkinSpec[] skins, ContentRecord record) Read(ContentRecord r)
+    static (SkinShopKind kind, int owner, SkinRecord[] skins, ContentRecord record) Read(ContentRecord r)
     {
         r.AllowOnly(Fields);
         var kind = r.Choice<SkinShopKind>("Shop");
         int owner = r.Int("Owner", 0, OwnerCount(kind) - 1);
         r = r.Named($"{kind} {owner}");
         var records = r.Records("Skins", SkinsPerOwner);
-        var skins = new SkinSpec[SkinsPerOwner];
+        var skins = new SkinRecord[SkinsPerOwner];
         for (int s = 0; s < SkinsPerOwner; s++)
         {
             skins[s] = ReadSkin(records[s], kind, s);
             for (int t = 0; t < s; t++)
             {
-                if (skins[t].Name == skins[s].Name) throw records[s].Fail(nameof(SkinSpec.Name), $"repeats skin {t}'s (\"{skins[s].Name}\")");
+                if (skins[t].Name == skins[s].Name) throw records[s].Fail(nameof(SkinRecord.Name), $"repeats skin {t}'s (\"{skins[s].Name}\")");
             }
         }
         return (kind, owner, skins, r);
     }
 
-    static SkinSpec ReadSkin(ContentRecord r, SkinShopKind kind, int index)
+    static SkinRecord ReadSkin(ContentRecord r, SkinShopKind kind, int index)
     {
-        string name = r.Text(nameof(SkinSpec.Name));
+        string name = r.Text(nameof(SkinRecord.Name));
         // Skin 0 is always owned, so it costs nothing; a locked skin at 0 coins would be a gift.
-        int price = r.Int(nameof(SkinSpec.Price), min: index == 0 ? 0 : 1);
+        int price = r.Int(nameof(SkinRecord.Price), min: index == 0 ? 0 : 1);
         if (index == 0)
         {
-            if (price != 0) throw r.Fail(nameof(SkinSpec.Price), $"must be 0, got {price}: skin 0 is the owner's own look and always owned");
+            if (price != 0) throw r.Fail(nameof(SkinRecord.Price), $"must be 0, got {price}: skin 0 is the owner's own look and always owned");
             r.AllowOnly(StockFields);
-            r.Choice(nameof(SkinSpec.Pattern), [StockPattern]);
-            return new SkinSpec { Name = name, Price = price, Pattern = StockPattern };
+            r.Choice(nameof(SkinRecord.Pattern), [StockPattern]);
+            return new SkinRecord { Name = name, Price = price, Pattern = StockPattern };
         }
-        string pattern = r.Choice(nameof(SkinSpec.Pattern), PatternsOf(kind));
+        string pattern = r.Choice(nameof(SkinRecord.Pattern), PatternsOf(kind));
         bool numbered = IsNumbered(pattern);
         r.AllowOnly(numbered ? NumberedFields : PaintFields);
-        return new SkinSpec
+        return new SkinRecord
         {
             Name = name,
             Price = price,
             Pattern = pattern,
-            Base = r.Colour(nameof(SkinSpec.Base)),
-            Accent = r.Colour(nameof(SkinSpec.Accent)),
-            Detail = r.Colour(nameof(SkinSpec.Detail)),
-            Number = numbered ? r.Int(nameof(SkinSpec.Number), 0, MaxNumber) : index,
+            Base = r.Colour(nameof(SkinRecord.Base)),
+            Accent = r.Colour(nameof(SkinRecord.Accent)),
+            Detail = r.Colour(nameof(SkinRecord.Detail)),
+            Number = numbered ? r.Int(nameof(SkinRecord.Number), 0, MaxNumber) : index,
         };
     }
 
@@ -104,11 +104,11 @@ public static class SkinCatalog
 
     static bool IsNumbered(string pattern) => pattern is nameof(SkinPattern.NumberPlate) or nameof(TirePattern.Lettering);
 
-    static SkinSpec[][][] Check(List<(SkinShopKind kind, int owner, SkinSpec[] skins, ContentRecord record)> entries, string label)
+    static SkinRecord[][][] Check(List<(SkinShopKind kind, int owner, SkinRecord[] skins, ContentRecord record)> entries, string label)
     {
         var kinds = Enum.GetValues<SkinShopKind>();
-        var table = new SkinSpec[kinds.Length][][];
-        foreach (var kind in kinds) table[(int)kind] = new SkinSpec[OwnerCount(kind)][];
+        var table = new SkinRecord[kinds.Length][][];
+        foreach (var kind in kinds) table[(int)kind] = new SkinRecord[OwnerCount(kind)][];
         foreach (var (kind, owner, skins, record) in entries)
         {
             if (table[(int)kind][owner] != null) throw record.Fail($"repeats an earlier entry for {kind} owner {owner}");

@@ -15,7 +15,7 @@ namespace MotoCareer.Game.Customization;
 /// events, log lines and in how their lifecycle loads; see <see cref="CharacterManagerxxx"/> and
 /// <see cref="HelmetManagerLPC"/>.
 /// </summary>
-public abstract class RiderItemScreen<TItem> : Script where TItem : ItemSpecifications
+public abstract class RiderItemScreen<TItem> : Script where TItem : RiderScreenItem
 {
     /// <summary>The browse arrows stop at these indices whatever the table length.</summary>
     public const int FirstIndex = 0;

@@ -9,7 +9,7 @@ namespace MotoCareer.Game.Customization;
 /// </summary>
 public abstract class RiderSkinShop<TScreen, TItem> : SkinShop<TScreen>
     where TScreen : RiderItemScreen<TItem>
-    where TItem : ItemSpecifications
+    where TItem : RiderScreenItem
 {
     /// <summary>Whether the screen's browsed item has exactly lock state 1.</summary>
     protected override bool OwnerUnlocked

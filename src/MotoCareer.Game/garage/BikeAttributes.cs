@@ -43,19 +43,19 @@ public sealed class BikeAttributes
     public int CurrentBikeSkin;
 
     /// <summary>A fresh record of the catalogue's values; the scene fills in the objects.</summary>
-    public static BikeAttributes From(BikeSpec spec) => new()
+    public static BikeAttributes From(BikeRecord bike) => new()
     {
-        SpeedValue = spec.SpeedValue,
-        BreakingValue = spec.BreakingValue,
-        HandlingValue = spec.HandlingValue,
-        TorqueValue = spec.TorqueValue,
-        LockedStatus = spec.LockedStatus,
-        BikeName = spec.BikeName,
-        BikePrice = spec.BikePrice,
-        UpgradePrice = spec.UpgradePrice,
-        MaxSpeed = spec.MaxSpeed,
-        MaxBreaking = spec.MaxBreaking,
-        MaxHandling = spec.MaxHandling,
-        MaxTorque = spec.MaxTorque,
+        SpeedValue = bike.SpeedValue,
+        BreakingValue = bike.BreakingValue,
+        HandlingValue = bike.HandlingValue,
+        TorqueValue = bike.TorqueValue,
+        LockedStatus = bike.LockedStatus,
+        BikeName = bike.BikeName,
+        BikePrice = bike.BikePrice,
+        UpgradePrice = bike.UpgradePrice,
+        MaxSpeed = bike.MaxSpeed,
+        MaxBreaking = bike.MaxBreaking,
+        MaxHandling = bike.MaxHandling,
+        MaxTorque = bike.MaxTorque,
     };
 }

@@ -66,9 +66,9 @@ public sealed class SkinTextures : IFrameSystem
 
     static TextureData Paint(SkinShopKind kind, int owner, int skin)
     {
-        var spec = SkinCatalog.Get(kind, owner, skin);
+        var skinRecord = SkinCatalog.Get(kind, owner, skin);
         string name = NameOf(kind, owner, skin);
-        var painted = spec.IsStock ? Stock(kind, owner) : Painted(kind, spec);
+        var painted = skinRecord.IsStock ? Stock(kind, owner) : Painted(kind, skinRecord);
         return new TextureData(painted.Width, painted.Height, painted.Rgba, name);
     }
 
@@ -98,10 +98,10 @@ public sealed class SkinTextures : IFrameSystem
         }
     }
 
-    static TextureData Painted(SkinShopKind kind, SkinSpec spec) => kind switch
+    static TextureData Painted(SkinShopKind kind, SkinRecord skinRecord) => kind switch
     {
-        SkinShopKind.Rims => WheelSkinPainter.Rim(Enum.Parse<RimPattern>(spec.Pattern), spec.Base, spec.Accent, spec.Detail),
-        SkinShopKind.Tires => WheelSkinPainter.Tire(Enum.Parse<TirePattern>(spec.Pattern), spec.Base, spec.Accent, spec.Detail, spec.Number),
-        _ => SkinPainter.Skin(Enum.Parse<SkinPattern>(spec.Pattern), SurfaceSize, spec.Base, spec.Accent, spec.Detail, spec.Number),
+        SkinShopKind.Rims => WheelSkinPainter.Rim(Enum.Parse<RimPattern>(skinRecord.Pattern), skinRecord.Base, skinRecord.Accent, skinRecord.Detail),
+        SkinShopKind.Tires => WheelSkinPainter.Tire(Enum.Parse<TirePattern>(skinRecord.Pattern), skinRecord.Base, skinRecord.Accent, skinRecord.Detail, skinRecord.Number),
+        _ => SkinPainter.Skin(Enum.Parse<SkinPattern>(skinRecord.Pattern), SurfaceSize, skinRecord.Base, skinRecord.Accent, skinRecord.Detail, skinRecord.Number),
     };
 }

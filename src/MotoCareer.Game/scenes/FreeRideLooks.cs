@@ -32,8 +32,8 @@ public static class FreeRideLooks
     /// <summary>Bike <paramref name="bike"/>'s catalogue name and stock values.</summary>
     public static FreeRideBikeStats Stats(int bike)
     {
-        var spec = BikeCatalog.Get(bike);
-        return new FreeRideBikeStats(spec.BikeName.ToUpperInvariant(), spec.SpeedValue, spec.BreakingValue, spec.HandlingValue, spec.TorqueValue);
+        var stock = BikeCatalog.Get(bike);
+        return new FreeRideBikeStats(stock.BikeName.ToUpperInvariant(), stock.SpeedValue, stock.BreakingValue, stock.HandlingValue, stock.TorqueValue);
     }
 
     /// <summary>The catalogue's top speed in km/h: the ride's forward-speed limit for that bike.</summary>

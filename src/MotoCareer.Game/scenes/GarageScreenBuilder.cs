@@ -156,7 +156,7 @@ public static class GarageScreenBuilder
 
     // ---- the list of bikes ---------------------------------------------------------------------------
 
-    static CircularScrollList BuildList(GarageManager5500 garage, SceneObject panel, IReadOnlyList<BikeSpec> catalogue, BikeAttributes[] records, SceneObject[] models)
+    static CircularScrollList BuildList(GarageManager5500 garage, SceneObject panel, IReadOnlyList<BikeRecord> catalogue, BikeAttributes[] records, SceneObject[] models)
     {
         var listObject = new SceneObject("_Scroller", panel);
         var list = listObject.AddComponent<CircularScrollList>();

@@ -95,7 +95,7 @@ public static class RiderScreensBuilder
 
     static void Wire<TItem>(MainMenuParts parts, SceneObject screen, RiderItemScreen<TItem> manager, TItem[] items, string title, string subtitle, Rgba8 stripe,
         Action back)
-        where TItem : ItemSpecifications
+        where TItem : RiderScreenItem
     {
         var panel = UiKit.Panel("Card", screen, UiRect.Fill(), new Rgba8(0, 0, 0, 0));
         panel.RaycastTarget = false;
@@ -154,7 +154,7 @@ public static class RiderScreensBuilder
         manager.WarningObject = Notice(card, "WarningObject", "LOCKED", "Unlock this item before you paint it.", manager.HideWarninngPnl);
     }
 
-    static SceneObject ItemCard<TItem>(SceneObject list, int index, TItem item, Rgba8 stripe) where TItem : ItemSpecifications
+    static SceneObject ItemCard<TItem>(SceneObject list, int index, TItem item, Rgba8 stripe) where TItem : RiderScreenItem
     {
         var card = UiKit.Panel("Item" + index, list, UiRect.Centre(CardWidth, CardHeight), Card, 16);
         card.BorderColor = CardBorder;

@@ -49,7 +49,7 @@ public static class SkinShopsBuilder
 
     static TShop[] BuildRiderShops<TItem, TManager, TShop>(MainMenuParts parts, TManager screen, SkinShopKind kind, string title, string[] names, Func<int, Material> material,
         Action<TShop, BikeSkins[]> setTable)
-        where TItem : ItemSpecifications
+        where TItem : RiderScreenItem
         where TManager : RiderItemScreen<TItem>
         where TShop : SkinShop<TManager>, new()
     {

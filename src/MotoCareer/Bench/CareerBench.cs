@@ -171,15 +171,15 @@ public static class CareerBench
     /// </summary>
     static bool StockBikeCheck(GameSession session)
     {
-        var spec = BikeCatalog.Get(0);
+        var bike = BikeCatalog.Get(0);
         bool neverWon = true;
-        foreach (var (what, speed) in new[] { ("fresh install", Player777SpeedManager.DefaultSpeed), ("catalogue's starting values", spec.SpeedValue) })
+        foreach (var (what, speed) in new[] { ("fresh install", Player777SpeedManager.DefaultSpeed), ("catalogue's starting values", bike.SpeedValue) })
         {
             SavedKeys.CurrentBike.Write(0);
             SavedKeys.Speed[0].Write(speed);
-            SavedKeys.Breaking[0].Write(spec.BreakingValue);
-            SavedKeys.Handling[0].Write(spec.HandlingValue);
-            SavedKeys.Torque[0].Write(spec.TorqueValue);
+            SavedKeys.Breaking[0].Write(bike.BreakingValue);
+            SavedKeys.Handling[0].Write(bike.HandlingValue);
+            SavedKeys.Torque[0].Write(bike.TorqueValue);
             var places = new List<string>();
             for (int i = 0; i < StockCheckRaces; i++)
             {
@@ -188,7 +188,7 @@ public static class CareerBench
                 places.Add(r.Finished ? RaceResultSummary.Ordinal(r.Place) : "-");
                 neverWon &= r.Place != 1;
             }
-            Console.WriteLine($"career: stock bike 0 ({what}: {speed}/{spec.BreakingValue}/{spec.HandlingValue}/{spec.TorqueValue}) on level {StockCheckLevel + 1} (index {StockCheckLevel}): {string.Join(", ", places)}");
+            Console.WriteLine($"career: stock bike 0 ({what}: {speed}/{bike.BreakingValue}/{bike.HandlingValue}/{bike.TorqueValue}) on level {StockCheckLevel + 1} (index {StockCheckLevel}): {string.Join(", ", places)}");
         }
         Console.WriteLine($"career: goal a stock starting bike cannot win level {StockCheckLevel + 1}: {(neverWon ? "met" : "NOT met")}");
         return neverWon;
@@ -295,9 +295,9 @@ public static class CareerBench
     static string BikeLine()
     {
         int b = SavedKeys.CurrentBike.Read();
-        var spec = BikeCatalog.Get(b);
-        return string.Format(Inv, "{0} {1} {2}/{3}/{4}/{5}", b, spec.BikeName, SavedKeys.Speed[b].Read(Player777SpeedManager.DefaultSpeed),
-            SavedKeys.Breaking[b].Read(spec.BreakingValue), SavedKeys.Handling[b].Read(spec.HandlingValue), SavedKeys.Torque[b].Read(spec.TorqueValue));
+        var bike = BikeCatalog.Get(b);
+        return string.Format(Inv, "{0} {1} {2}/{3}/{4}/{5}", b, bike.BikeName, SavedKeys.Speed[b].Read(Player777SpeedManager.DefaultSpeed),
+            SavedKeys.Breaking[b].Read(bike.BreakingValue), SavedKeys.Handling[b].Read(bike.HandlingValue), SavedKeys.Torque[b].Read(bike.TorqueValue));
     }
 
     // ---- the spending policy ----------------------------------------------------------------------------

@@ -22,7 +22,7 @@ public sealed class GarageTests
         return run.Play([.. start, .. lines]);
     }
 
-    static BikeSpec Bike(int index) => BikeCatalog.Get(index);
+    static BikeRecord Bike(int index) => BikeCatalog.Get(index);
 
     public static TheoryData<int, bool> BikeOnePrices => new() { { Bike(1).BikePrice, true }, { Bike(1).BikePrice - 1, false } };
 

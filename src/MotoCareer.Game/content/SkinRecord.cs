@@ -7,7 +7,7 @@ namespace MotoCareer.Game.Content;
 /// owner's stock look (its pattern is <see cref="SkinCatalog.StockPattern"/>, painted from riders.json,
 /// helmets.json or bikes.json) and free; the others name a pattern of their shop and three colours.
 /// </summary>
-public sealed record SkinSpec
+public sealed record SkinRecord
 {
     public required string Name { get; init; }
     public required int Price { get; init; }

@@ -4,7 +4,7 @@ namespace MotoCareer.Game.Content;
 /// One bike as the catalogue defines it: the starting values, caps and prices the garage shows before
 /// anything is saved, and its look. Keys in bikes.json are spelt as these properties.
 /// </summary>
-public sealed record BikeSpec
+public sealed record BikeRecord
 {
     public required string BikeName { get; init; }
     public required int BikePrice { get; init; }

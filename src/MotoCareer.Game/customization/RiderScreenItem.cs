@@ -3,7 +3,7 @@ using MotoCareer.Engine.Core;
 namespace MotoCareer.Game.Customization;
 
 /// <summary>The fields one entry of the character or helmet table shares; all of them are editor data.</summary>
-public class ItemSpecifications
+public class RiderScreenItem
 {
     /// <summary>Display name, shown in the name label.</summary>
     public string CharacterName = "";
@@ -16,11 +16,11 @@ public class ItemSpecifications
     public SceneObject DisabledImage = null!;
 }
 
-/// <summary>One helmet of the helmet screen; <see cref="ItemSpecifications.CharacterName"/> is the helmet's name.</summary>
-public sealed class HelmetSpecifications : ItemSpecifications;
+/// <summary>One helmet of the helmet screen; <see cref="RiderScreenItem.CharacterName"/> is the helmet's name.</summary>
+public sealed class HelmetSpecifications : RiderScreenItem;
 
 /// <summary>One character of the character screen, with its own helmet objects by helmet number.</summary>
-public sealed class CharacterSpecifications : ItemSpecifications
+public sealed class CharacterSpecifications : RiderScreenItem
 {
     public SceneObject[] Helmets = [];
 }

@@ -4,7 +4,7 @@ using MotoCareer.Game.Looks;
 namespace MotoCareer.Game.Content;
 
 /// <summary>What a character and a helmet record share: the screen's name, the price and the stock lock state.</summary>
-public abstract record RiderItemSpec
+public abstract record RiderItemRecord
 {
     public required string CharacterName { get; init; }
     public required int Price { get; init; }
@@ -13,7 +13,7 @@ public abstract record RiderItemSpec
 }
 
 /// <summary>One character of riders.json: the character screen's record fields and how the rider looks.</summary>
-public sealed record RiderSpec : RiderItemSpec
+public sealed record RiderRecord : RiderItemRecord
 {
     public required RiderAppearance Look { get; init; }
 }
@@ -32,7 +32,7 @@ public sealed record RiderAppearance
 }
 
 /// <summary>One helmet of helmets.json: the helmet screen's record fields and its shell, paint and visor.</summary>
-public sealed record HelmetSpec : RiderItemSpec
+public sealed record HelmetRecord : RiderItemRecord
 {
     public required HelmetAppearance Look { get; init; }
 }
