@@ -38,7 +38,8 @@ public static class MainMenuOverlays
     {
         var profile = parts.Profile;
         var panel = Screen("ProfilePnl", overlay, Dim);
-        var card = CardAt("Card", panel, UiRect.Centre(760, 440, 0, 24)).Owner;
+        // Tall enough that DONE sits clear of the avatar's CHANGE button above it.
+        var card = CardAt("Card", panel, UiRect.Centre(760, 480, 0, 24)).Owner;
         Heading(card, "RIDER PROFILE");
 
         var frame = UiKit.Panel("AvatarFrame", card, UiRect.TopLeft(48, 116, 176, 176), UiKit.Accent, 20);
