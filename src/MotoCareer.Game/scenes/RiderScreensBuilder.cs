@@ -61,6 +61,8 @@ public static class RiderScreensBuilder
         Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, parts.Navigator.OpenPreviousScreenScreen);
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
+        // The garage's bike and plinth would stand half behind the screen's cards, next to the line-up.
+        stageSwitch.Hidden = parts.Backdrop.BikeParent;
         return manager;
     }
 
@@ -90,6 +92,8 @@ public static class RiderScreensBuilder
         Wire(parts, screen, manager, items, "HELMETS", "Pick the lid you race in", helmets[0].Look.Paint, parts.Navigator.HelmetBackButton);
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
+        // The garage's bike and plinth would stand half behind the screen's cards, next to the line-up.
+        stageSwitch.Hidden = parts.Backdrop.BikeParent;
         return manager;
     }
 
