@@ -228,6 +228,12 @@ public static class RaceHudBuilder
         row.Items = [home, restart, replay, next];
         row.Left = 60;
         row.Width = 640;
+        // No offer (a lost race, a level raced again): the buttons come up and the card shortens.
+        var closeUp = card.AddComponent<ClosesUpWhenHidden>();
+        closeUp.Gap = doubleReward;
+        closeUp.Card = card.GetComponent<Panel>();
+        closeUp.Below = row.Items;
+        closeUp.Spacing = y - (362 + 64);
     }
 
     static void BuildReplayPanel(Parts p, SceneObject canvas)
