@@ -4,6 +4,7 @@ using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Timing;
+using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Ads;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Shell;
@@ -129,6 +130,8 @@ public class RaceConductor : RaceManager
         {
             bool won = rank == 1;
             controller.NextButton.SetActive(won);
+            // After the last level NEXT would load nothing: it stays in its place, greyed.
+            if (controller.NextButton.GetComponent<Button>() is { } next) next.Interactable = controller.CurrentLevele + 1 < controller.TotalLevels;
             if (won)
             {
                 controller.MissionComplete.SetActive(true);

@@ -117,6 +117,8 @@ public class RaceEndTests
             $"expect text ProgressLabel {line}",
             $"expect visible RaceStartup.MissionComplete {(winTitle ? "true" : "false")}",
             $"expect visible RaceStartup.MissionFail {(winTitle ? "false" : "true")}",
+            // NEXT comes with a win, and takes a press only when there is a level after this one.
+            winTitle ? $"expect pressable RaceStartup.NextButton {(level + 1 < CareerTables.LevelCount ? "true" : "false")}" : "expect active RaceStartup.NextButton false",
             // The finish title was the finish's: it stands neither over the results nor over the replay.
             "expect visible FinishText false",
             "call RaceConductor.WatchReplay",
