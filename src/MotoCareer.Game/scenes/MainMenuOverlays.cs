@@ -1,6 +1,7 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Shell;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
@@ -62,6 +63,7 @@ public static class MainMenuOverlays
         field.Placeholder = "Type your name";
         field.FontSize = 30;
         profile.NameInput = field;
+        panel.AddComponent<NameFieldShowsSavedName>().Field = field;
         UiKit.Label("NameLimit", card, UiRect.TopLeft(262, 214, 450, 24), "Up to " + NameMaxLength + " characters, shown as you type them.", 17, UiKit.MutedInk, TextAlign.Start);
         var save = Primary("SaveNameButton", card, UiRect.TopLeft(262, 248, 210, 56), "SAVE NAME", Click(profile.SetPlayerName), 24);
         save.CornerRadius = 12;

@@ -52,6 +52,20 @@ public sealed class ProfileStartTests
     }
 
     [Fact]
+    public void The_profile_opens_with_the_saved_name_in_its_field_so_saving_untouched_keeps_it()
+    {
+        using var run = new GameRun();
+        run.PlayMenu("frames 2", "expect text NameInput ", "type NameInput Ada", "press SaveNameButton", "quit").Passed();
+        run.PlayMenu(
+            "frames 2",
+            "press PlayerCard",
+            "expect text NameInput Ada",
+            "press SaveNameButton",
+            "expect pref PlayerName Ada",
+            "expect text PlayerNameText0 Ada").Passed();
+    }
+
+    [Fact]
     public void With_the_keyboard_alone_Enter_in_the_name_field_saves_it_and_down_reaches_the_save_button()
     {
         using var run = new GameRun();
