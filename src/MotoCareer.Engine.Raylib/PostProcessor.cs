@@ -7,33 +7,32 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace MotoCareer.Engine.Raylib;
 
 /// <summary>
-/// A camera's screen effect: the view is drawn off-screen, its bright parts are blurred at an eighth
-/// of the size, and one full-screen pass adds that glow, grades the colours and darkens the corners on
-/// the way to the window. Each full-size pass costs about a millisecond on a software renderer, so
-/// there is only the one.
+/// A camera's screen effect: the view is drawn off-screen, its bright parts are gathered into a soft
+/// glow at an eighth of the size in one pass, and one full-screen pass adds that glow, grades the
+/// colours and darkens the corners on the way to the window. Each full-size pass costs about a
+/// millisecond on a software renderer, and each pass that reads the one before waits for it to finish,
+/// so there are only the two.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
     const int BloomDivisor = 8;
 
-    Shader _bright, _blur, _composite;
-    readonly int _brightTexel, _brightThreshold, _blurDirection, _grade, _bloomTex;
-    RenderTexture2D _scene, _bloomA, _bloomB;
+    Shader _glow, _composite;
+    readonly int _glowStep, _glowThreshold, _grade, _bloomTex;
+    RenderTexture2D _scene, _bloom;
     int _width, _height, _windowWidth, _windowHeight;
 
     public PostProcessor()
     {
-        Ready = ShaderLoader.TryLoad("bloom", ShaderSources.ScreenVertex, ShaderSources.BrightFragment, out _bright)
-            & ShaderLoader.TryLoad("blur", ShaderSources.ScreenVertex, ShaderSources.BlurFragment, out _blur)
+        Ready = ShaderLoader.TryLoad("bloom", ShaderSources.ScreenVertex, ShaderSources.GlowFragment, out _glow)
             & ShaderLoader.TryLoad("post", ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, out _composite);
         if (!Ready)
         {
             Logging.DebugLog.Warn("renderer: post effects are off, their shaders did not compile");
             return;
         }
-        _brightTexel = RL.GetShaderLocation(_bright, "texel");
-        _brightThreshold = RL.GetShaderLocation(_bright, "threshold");
-        _blurDirection = RL.GetShaderLocation(_blur, "direction");
+        _glowStep = RL.GetShaderLocation(_glow, "step");
+        _glowThreshold = RL.GetShaderLocation(_glow, "threshold");
         _grade = RL.GetShaderLocation(_composite, "grade");
         _bloomTex = RL.GetShaderLocation(_composite, "bloomTex");
     }
@@ -59,18 +58,16 @@ internal sealed class PostProcessor : IDisposable
         bool bloom = effect.Bloom > 0.001f;
         if (bloom)
         {
-            int bw = _bloomA.Texture.Width, bh = _bloomA.Texture.Height;
-            RL.BeginTextureMode(_bloomA);
+            int bw = _bloom.Texture.Width, bh = _bloom.Texture.Height;
+            RL.BeginTextureMode(_bloom);
             Rlgl.DisableColorBlend();
-            RL.SetShaderValue(_bright, _brightTexel, new Vector2(2f / _width, 2f / _height), ShaderUniformDataType.Vec2);
-            RL.SetShaderValue(_bright, _brightThreshold, Math.Clamp(effect.BloomThreshold, 0f, 0.99f), ShaderUniformDataType.Float);
-            RL.BeginShaderMode(_bright);
+            RL.SetShaderValue(_glow, _glowStep, new Vector2(1f / bw, 1f / bh), ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(_glow, _glowThreshold, Math.Clamp(effect.BloomThreshold, 0f, 0.99f), ShaderUniformDataType.Float);
+            RL.BeginShaderMode(_glow);
             ScreenQuad.Blit(_scene.Texture, bw, bh);
             RL.EndShaderMode();
             Rlgl.EnableColorBlend();
             RL.EndTextureMode();
-            Blur(_bloomA, _bloomB, new Vector2(1f / bw, 0f));
-            Blur(_bloomB, _bloomA, new Vector2(0f, 1f / bh));
         }
         var grade = new Vector4(Math.Clamp(effect.Vignette, 0f, 1f), MathF.Max(0f, effect.Saturation), MathF.Max(0f, effect.Contrast), bloom ? effect.Bloom : 0f);
         RL.SetShaderValue(_composite, _grade, grade, ShaderUniformDataType.Vec4);
@@ -78,22 +75,10 @@ internal sealed class PostProcessor : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         RL.BeginShaderMode(_composite);
-        RL.SetShaderValueTexture(_composite, _bloomTex, _bloomA.Texture);
+        RL.SetShaderValueTexture(_composite, _bloomTex, _bloom.Texture);
         ScreenQuad.Blit(_scene.Texture, _windowWidth, _windowHeight);
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();
-    }
-
-    void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 direction)
-    {
-        RL.BeginTextureMode(to);
-        Rlgl.DisableColorBlend();
-        RL.SetShaderValue(_blur, _blurDirection, direction, ShaderUniformDataType.Vec2);
-        RL.BeginShaderMode(_blur);
-        ScreenQuad.Blit(from.Texture, to.Texture.Width, to.Texture.Height);
-        RL.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        RL.EndTextureMode();
     }
 
     void Ensure(int width, int height)
@@ -105,8 +90,7 @@ internal sealed class PostProcessor : IDisposable
         _width = width;
         _height = height;
         _scene = Create(width, height);
-        _bloomA = Create(Math.Max(1, width / BloomDivisor), Math.Max(1, height / BloomDivisor));
-        _bloomB = Create(Math.Max(1, width / BloomDivisor), Math.Max(1, height / BloomDivisor));
+        _bloom = Create(Math.Max(1, width / BloomDivisor), Math.Max(1, height / BloomDivisor));
     }
 
     static RenderTexture2D Create(int w, int h)
@@ -120,16 +104,14 @@ internal sealed class PostProcessor : IDisposable
     void ReleaseTargets()
     {
         if (_scene.Id != 0) RL.UnloadRenderTexture(_scene);
-        if (_bloomA.Id != 0) RL.UnloadRenderTexture(_bloomA);
-        if (_bloomB.Id != 0) RL.UnloadRenderTexture(_bloomB);
-        _scene = _bloomA = _bloomB = default;
+        if (_bloom.Id != 0) RL.UnloadRenderTexture(_bloom);
+        _scene = _bloom = default;
     }
 
     public void Dispose()
     {
         ReleaseTargets();
-        ShaderLoader.Unload(ref _bright);
-        ShaderLoader.Unload(ref _blur);
+        ShaderLoader.Unload(ref _glow);
         ShaderLoader.Unload(ref _composite);
     }
 }

@@ -109,41 +109,30 @@ internal static class ShaderSources
         }
         """;
 
-    // Bright parts of the picture at an eighth of its size: four bilinear taps, each averaging 2×2 pixels.
-    public const string BrightFragment = """
+    // The glow at an eighth of the picture's size in one pass: the bright part of 6×6 bilinear taps,
+    // each averaging 2×2 pixels, one output pixel apart, weighted by a Gaussian of 1.6 output pixels.
+    // One pass instead of extract-then-blur spares the renderer two waits for a finished target.
+    public const string GlowFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;        // two source pixels in texture units
+        uniform vec2 step;         // one output pixel in texture units
         uniform float threshold;
         out vec4 finalColor;
+        const float weight[6] = float[6](0.0780, 0.1703, 0.2517, 0.2517, 0.1703, 0.0780);
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb
-                   + texture(texture0, fragTexCoord + texel * vec2( 1.0, -1.0)).rgb
-                   + texture(texture0, fragTexCoord + texel * vec2(-1.0,  1.0)).rgb
-                   + texture(texture0, fragTexCoord + texel * vec2( 1.0,  1.0)).rgb;
-            c *= 0.25;
-            float l = max(c.r, max(c.g, c.b));
-            float k = max(l - threshold, 0.0) / max(1.0 - threshold, 1e-3);
-            finalColor = vec4(c * k, 1.0);
-        }
-        """;
-
-    // A nine-tap Gaussian along one direction in five bilinear taps.
-    public const string BlurFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 direction;    // one pixel along the blur, in texture units
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270;
-            c += texture(texture0, fragTexCoord + direction * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord - direction * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord + direction * 3.2307692).rgb * 0.0702703;
-            c += texture(texture0, fragTexCoord - direction * 3.2307692).rgb * 0.0702703;
+            vec3 c = vec3(0.0);
+            float scale = 1.0 / max(1.0 - threshold, 1e-3);
+            for (int j = 0; j < 6; j++)
+            {
+                for (int i = 0; i < 6; i++)
+                {
+                    vec3 s = texture(texture0, fragTexCoord + step * vec2(float(i) - 2.5, float(j) - 2.5)).rgb;
+                    float k = max(max(s.r, max(s.g, s.b)) - threshold, 0.0) * scale;
+                    c += s * (k * weight[i] * weight[j]);
+                }
+            }
             finalColor = vec4(c, 1.0);
         }
         """;
