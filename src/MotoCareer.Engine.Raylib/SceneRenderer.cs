@@ -25,8 +25,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Below this radius on screen, in pixels, a mesh is drawn in its simplified version.</summary>
     const float FarMeshPixels = 22f;
 
-    /// <summary>Below this radius on screen a mesh is not drawn at all.</summary>
-    const float TinyPixels = 0.6f;
+    /// <summary>
+    /// Below this radius on screen a mesh is not drawn at all. Each draw call costs the software
+    /// renderer about as much as thousands of pixels, and a far rider is a few dozen parts that are
+    /// each a pixel or two: what falls under a pixel's radius is not missed in the picture.
+    /// </summary>
+    const float TinyPixels = 1f;
 
     static readonly SceneLighting DefaultLighting = new();
 
@@ -77,10 +81,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var camera = _cameras[i];
             if (camera.TargetTexture is RenderTarget target)
             {
+                if (target.BackendHandle is GpuRenderTarget kept && _frame - kept.LastDrawnFrame < camera.TargetEveryFrames)
+                {
+                    kept.LastUsedFrame = _frame;
+                    continue;
+                }
                 var rt = TargetFor(target);
                 RL.BeginTextureMode(rt);
                 DrawView(camera, registry, light, target.Width, target.Height);
                 RL.EndTextureMode();
+                ((GpuRenderTarget)target.BackendHandle!).LastDrawnFrame = _frame;
                 continue;
             }
             var effect = camera.PostEffect;
