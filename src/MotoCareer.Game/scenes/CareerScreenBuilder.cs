@@ -65,6 +65,8 @@ public static class CareerScreenBuilder
         var select = UiKit.Button("SelectButton", panel, UiRect.At(new(0.5f, 1f), new(0, -78), new(320, 84)), "RACE", career.SelectLevel, 36);
         select.CornerRadius = 18;
         career.SelectButton = select;
+        // Enter on the browsed card races it, as RACE does (and, like RACE, not on a locked level).
+        list.SubmitButton = select;
 
         if (back != null)
         {

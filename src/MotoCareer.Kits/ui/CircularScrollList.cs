@@ -80,6 +80,9 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     /// </summary>
     public bool PlayerMoves = true;
 
+    /// <summary>What Enter (pad A) on the focused list presses when the centred item holds no button of its own.</summary>
+    public Button? SubmitButton;
+
     /// <summary>Scale and opacity of items one (scale) or two (opacity) places away from the centre.</summary>
     public float SideScale = 0.78f;
     public float SideOpacity = 0.5f;
@@ -383,7 +386,7 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
             case NavigateCommand.Left: Step(-1, true); return _items.Count > 0;
             case NavigateCommand.Right: Step(1, true); return _items.Count > 0;
             case NavigateCommand.Submit:
-                var button = CenteredBox?.GetComponentInChildren<Button>();
+                var button = CenteredBox?.GetComponentInChildren<Button>() ?? SubmitButton;
                 return button != null && button.Press();
             default: return false;
         }

@@ -117,6 +117,18 @@ public class CareerScreenTests : IDisposable
         Assert.False(_career._Scroller!.IsDragEnd);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(6, false)]
+    public void Enter_on_the_browsed_card_races_it_as_the_race_button_does(int level, bool starts)
+    {
+        Open(5);
+        DragTo(level);
+        Assert.Equal(starts, _career._Scroller!.Navigate(NavigateCommand.Submit));
+        Assert.Equal(starts ? level : -1, PreferenceStore.GetInt("CurrentLevel", -1));
+        Assert.Equal(starts, _career.LoadingScreen.ActiveSelf);
+    }
+
     [Fact]
     public void Drag_back_onto_the_same_level_changes_nothing()
     {
