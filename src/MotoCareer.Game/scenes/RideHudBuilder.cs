@@ -135,8 +135,14 @@ public static class RideHudBuilder
         var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60),
             "Buttons: the on-screen left, right and brake, or ← → and ↓. Tilt: the pointer's offset from the centre, or the left stick.", 19, UiKit.MutedInk);
         body.Wrap = true;
-        w.Secondary("Buttoncontrol", card, UiRect.TopLeft(60, 190, 290, 72), "BUTTONS", 28, p.Stager.UseButtons);
-        w.Secondary("DeviceControl", card, UiRect.TopLeft(370, 190, 290, 72), "TILT", 28, p.Stager.UseTilt);
+        var marks = card.AddComponent<RideSchemeMarks>();
+        marks.Stager = p.Stager;
+        marks.ChosenColor = FreeRideWidgets.Accent;
+        marks.ChosenInk = FreeRideWidgets.AccentInk;
+        marks.OtherColor = MainMenuStyle.Secondary;
+        marks.OtherInk = UiKit.Ink;
+        marks.ButtonsChoice = w.Secondary("Buttoncontrol", card, UiRect.TopLeft(60, 190, 290, 72), "BUTTONS", 28, p.Stager.UseButtons, marks.Refresh);
+        marks.TiltChoice = w.Secondary("DeviceControl", card, UiRect.TopLeft(370, 190, 290, 72), "TILT", 28, p.Stager.UseTilt, marks.Refresh);
     }
 
     static void BuildBike(Parts p)
