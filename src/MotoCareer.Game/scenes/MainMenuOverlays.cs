@@ -35,12 +35,14 @@ public static class MainMenuOverlays
         profile.SignUpRewardPnl = BuildSignUpReward(parts, overlay);
     }
 
+    /// <summary>Tall enough that DONE sits clear of the avatar's CHANGE button above it.</summary>
+    const float ProfileCardHeight = 480;
+
     static SceneObject BuildProfilePanel(MainMenuParts parts, SceneObject overlay)
     {
         var profile = parts.Profile;
         var panel = Screen("ProfilePnl", overlay, Dim);
-        // Tall enough that DONE sits clear of the avatar's CHANGE button above it.
-        var card = CardAt("Card", panel, UiRect.Centre(760, 480, 0, 24)).Owner;
+        var card = CardAt("Card", panel, UiRect.Centre(760, ProfileCardHeight, 0, 24)).Owner;
         Heading(card, "RIDER PROFILE");
 
         var frame = UiKit.Panel("AvatarFrame", card, UiRect.TopLeft(48, 116, 176, 176), UiKit.Accent, 20);
@@ -88,7 +90,8 @@ public static class MainMenuOverlays
         int rows = (count + AvatarColumns - 1) / AvatarColumns;
         float gridW = AvatarColumns * AvatarSize + (AvatarColumns - 1) * AvatarGap;
         float gridH = rows * AvatarSize + (rows - 1) * AvatarGap;
-        var card = CardAt("Card", panel, UiRect.Centre(gridW + 96, gridH + 230, 0, 24)).Owner;
+        // At least as tall as the profile card it opens over, so that card's edges do not show around it.
+        var card = CardAt("Card", panel, UiRect.Centre(gridW + 96, MathF.Max(gridH + 230, ProfileCardHeight), 0, 24)).Owner;
         Heading(card, "CHOOSE AVATAR", 20, 40);
         var marker = panel.AddComponent<MainMenuAvatarMarker>();
         marker.Profile = profile;
