@@ -108,7 +108,7 @@ public static class FreeRideRouteScreens
         var (canvas, card, highlight) = StepCard(p, "ControlCanvas", UiRect.Centre(880, 540, 0, 30), "CONTROLS", "STEP 4 OF 4");
         ui.ControlCanvas = canvas;
         var buttons = Option(p, card, 0, "Buttoncontrol", "BUTTONS", "On-screen left, right and brake; ← → or A D on the keyboard.", ui.Buttoncontrol, highlight);
-        var tilt = Option(p, card, 1, "DeviceControl", "TILT", "Steer by leaning: the pointer's offset from the centre, or the left stick.", ui.DeviceControl, highlight);
+        var tilt = Option(p, card, 1, "DeviceControl", "TILT", "Steer by leaning: ← → lean gradually, or the pointer's offset from the centre, or the left stick.", ui.DeviceControl, highlight);
         highlight.Cards = [buttons, tilt];
 
         p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ COURSE", ui.DisableControlPanel, ui.EnableCareerModepanel);

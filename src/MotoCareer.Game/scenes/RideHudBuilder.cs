@@ -133,7 +133,7 @@ public static class RideHudBuilder
         var card = w.ClosableCard("ControlCanvas", SubPanelOrder, UiRect.Centre(720, 400, 0, 10), "CONTROLS", c.DisableControlPanel, out var canvas);
         c.ControlCanvas = canvas;
         var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60),
-            "Buttons: the on-screen left, right and brake, or ← → and ↓. Tilt: the pointer's offset from the centre, or the left stick.", 19, UiKit.MutedInk);
+            "Buttons: the on-screen left, right and brake, or ← → and ↓. Tilt: lean gradually with ← →, the pointer or the left stick.", 19, UiKit.MutedInk);
         body.Wrap = true;
         var marks = card.AddComponent<RideSchemeMarks>();
         marks.Stager = p.Stager;
