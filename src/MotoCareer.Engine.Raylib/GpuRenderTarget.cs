@@ -2,10 +2,9 @@ using Raylib_cs;
 
 namespace MotoCareer.Engine.Raylib;
 
-/// <summary>An off-screen picture on the GPU for an engine render target, when it was last shown or kept, and when a camera last drew into it.</summary>
+/// <summary>An off-screen picture on the GPU for an engine render target, and when a camera last drew into it.</summary>
 internal sealed class GpuRenderTarget(RenderTexture2D texture)
 {
     public readonly RenderTexture2D Texture = texture;
     public long LastUsedFrame;
-    public long LastDrawnFrame;
 }

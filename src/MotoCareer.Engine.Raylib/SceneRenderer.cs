@@ -81,16 +81,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var camera = _cameras[i];
             if (camera.TargetTexture is RenderTarget target)
             {
-                if (target.BackendHandle is GpuRenderTarget kept && _frame - kept.LastDrawnFrame < camera.TargetEveryFrames)
-                {
-                    kept.LastUsedFrame = _frame;
-                    continue;
-                }
                 var rt = TargetFor(target);
                 RL.BeginTextureMode(rt);
                 DrawView(camera, registry, light, target.Width, target.Height);
                 RL.EndTextureMode();
-                ((GpuRenderTarget)target.BackendHandle!).LastDrawnFrame = _frame;
                 continue;
             }
             var effect = camera.PostEffect;

@@ -18,12 +18,6 @@ public sealed class Camera : Behaviour
 
     public int Order { get; set; }
     public RenderTarget? TargetTexture { get; set; }
-
-    /// <summary>
-    /// With a <see cref="TargetTexture"/>: draw into it only every this many frames, keeping the last
-    /// picture in between (a map that moves by less than a pixel a frame need not be redrawn each one).
-    /// </summary>
-    public int TargetEveryFrames { get; set; } = 1;
     public bool Orthographic { get; set; }
 
     /// <summary>Half the height of the view, in metres, when orthographic.</summary>

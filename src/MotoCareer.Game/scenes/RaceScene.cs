@@ -244,9 +244,7 @@ public sealed class RaceScene : SceneDefinition
     {
         var carrier = new SceneObject("MiniMapCamera", parent);
         carrier.AddComponent<MiniMapCamera>();
-        var map = RaceCameras.AddMapLens(new SceneObject("MinimapCamera", carrier), 250f, MinimapSpan, 400f, target, ground);
-        // At racing speed the map moves by about half a pixel a frame: every other frame is enough.
-        map.TargetEveryFrames = 2;
+        RaceCameras.AddMapLens(new SceneObject("MinimapCamera", carrier), 250f, MinimapSpan, 400f, target, ground);
     }
 
     static SceneObject CutSceneSound(SceneObject parent)
