@@ -57,16 +57,30 @@ public static class RaceWindowBench
             for (int i = 0; i < introFrames; i++) session.RunFrame();
 
             var times = new List<double>(MeasuredFrames);
+            var calls = new List<double>(MeasuredFrames);
+            var vertices = new List<double>(MeasuredFrames);
+            var self = Process.GetCurrentProcess();
+            var cpuBefore = self.TotalProcessorTime;
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 session.RunFrame();
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (session.Window is not RaylibWindow window) continue;
+                calls.Add(window.DrawCalls);
+                vertices.Add(window.Vertices);
             }
+            self.Refresh();
+            double cpuPerFrame = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
             times.Sort();
+            calls.Sort();
+            vertices.Sort();
             double median = Benchmarks.Median(times), p95 = Benchmarks.Percentile(times, 95);
             met &= median <= MedianGoal && p95 <= P95Goal;
             Console.WriteLine($"race-window: {name,-12} frame median {median:F1} ms, p95 {p95:F1} ms (goal {MedianGoal:F0} / {P95Goal:F0} ms)");
+            // The software renderer's cost follows draw calls and vertices closely, and so does the CPU time
+            // over all threads, which moves less with the machine's other load than the wall clock does.
+            Console.WriteLine($"race-window: {name,-12} 3D draw calls median {Benchmarks.Median(calls):F0}, p95 {Benchmarks.Percentile(calls, 95):F0}; vertices median {Benchmarks.Median(vertices):F0}, p95 {Benchmarks.Percentile(vertices, 95):F0}; {cpuPerFrame:F1} ms of CPU per frame over all threads");
         }
         var proc = Process.GetCurrentProcess();
         proc.Refresh();
