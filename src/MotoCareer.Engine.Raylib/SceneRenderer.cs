@@ -32,6 +32,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     const float TinyPixels = 1f;
 
+    /// <summary>
+    /// Draw calls between flushes of a view into the window: the renderer's threads fill the pixels of
+    /// what was sent while the rest is sent. Much shorter runs wait on the driver's queue of batches.
+    /// </summary>
+    const int DrawsPerFlush = 20;
+
     static readonly SceneLighting DefaultLighting = new();
 
     readonly TextureCache _textures;
@@ -179,8 +185,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uint boundTexture = uint.MaxValue;
         LitProgram? bound = null;
         bool depthWrites = true;
+        bool flushes = camera.TargetTexture == null;
         for (int k = 0; k < count; k++)
         {
+            if (flushes && k > 0 && k % DrawsPerFlush == 0) GraphicsFlush.Now();
             ref var item = ref _items[order[k]];
             var material = item.Material;
             if (depthWrites && keys[k] >= SeeThroughKeyBase)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Raylib;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Shell;
@@ -12,6 +13,9 @@ namespace MotoCareer.Bench;
 /// effect and minimap on, the autopilot riding, on every race scene in turn (or the one `--track`
 /// names). After the intro and the countdown it times whole frames (simulation and drawing) while the
 /// pack races, and prints per track the median and the 95th percentile, then the process's peak memory.
+/// The world advances in fixed sixtieths of a second, so every build is timed over the same stretch
+/// of the race (by the clock, a faster build would cover less of the race in the intro's frames and be
+/// timed on another stretch of it).
 /// </summary>
 public static class RaceWindowBench
 {
@@ -54,7 +58,7 @@ public static class RaceWindowBench
         {
             session.World.Scenes.Load(name);
             int introFrames = (int)(IntroSeconds * 60);
-            for (int i = 0; i < introFrames; i++) session.RunFrame();
+            for (int i = 0; i < introFrames; i++) session.RunFrame(HeadlessWindow.FrameSeconds);
 
             var times = new List<double>(MeasuredFrames);
             var calls = new List<double>(MeasuredFrames);
@@ -64,7 +68,7 @@ public static class RaceWindowBench
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
-                session.RunFrame();
+                session.RunFrame(HeadlessWindow.FrameSeconds);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 if (session.Window is not RaylibWindow window) continue;
                 calls.Add(window.DrawCalls);

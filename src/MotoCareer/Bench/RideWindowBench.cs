@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Raylib;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Scenes;
@@ -44,16 +45,16 @@ public static class RideWindowBench
             SavedKeys.SelectedBike.Write(0);
             long loadStart = Stopwatch.GetTimestamp();
             session.World.Scenes.Load(GameScenes.Completeplayer);
-            session.RunFrame();
+            session.RunFrame(HeadlessWindow.FrameSeconds);
             double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
-            for (int i = 0; i < (int)(WarmUpSeconds * 60); i++) session.RunFrame();
+            for (int i = 0; i < (int)(WarmUpSeconds * 60); i++) session.RunFrame(HeadlessWindow.FrameSeconds);
 
             var times = new List<double>(MeasuredFrames);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
-                session.RunFrame();
+                session.RunFrame(HeadlessWindow.FrameSeconds);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;

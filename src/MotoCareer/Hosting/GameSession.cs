@@ -139,10 +139,14 @@ public sealed class GameSession : IDisposable
         return _script?.ExitCode ?? 0;
     }
 
-    /// <summary>One frame: sample input, advance the world, draw.</summary>
-    public void RunFrame()
+    /// <summary>
+    /// One frame: sample input, advance the world, draw. <paramref name="fixedSeconds"/> advances the
+    /// world by that much whatever the clock says, as benchmarks do so every build is timed over the same
+    /// stretch of a race.
+    /// </summary>
+    public void RunFrame(float? fixedSeconds = null)
     {
-        float dt = _window.NextFrameSeconds();
+        float dt = fixedSeconds ?? _window.NextFrameSeconds();
         if (_script != null) dt = HeadlessWindow.FrameSeconds; // scripts count time in fixed frames everywhere
         Input.BeginSampling();
         _window.SampleInput(Input);
