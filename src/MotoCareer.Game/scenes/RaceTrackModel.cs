@@ -73,7 +73,8 @@ public static class RaceTrackModel
         return root;
     }
 
-    static Meshes For(TrackLayout layout, TrackRecord track)
+    /// <summary>The surfaces of a track, built the first time they are asked for.</summary>
+    internal static Meshes For(TrackLayout layout, TrackRecord track)
     {
         lock (_cache)
         {
@@ -84,7 +85,7 @@ public static class RaceTrackModel
         }
     }
 
-    sealed class Meshes
+    internal sealed class Meshes
     {
         public required List<MeshData> Verge;
         public required List<MeshData> Road;
@@ -109,16 +110,19 @@ public static class RaceTrackModel
         var lamps = track.Environment.Props.Lamps;
         // By day and at dusk the lamps' light is lost in the daylight; at night it is all the road has.
         Func<float, Rgba8>? light = lamps is { Lit: true } && track.Environment.TimeOfDay == DayTime.Night ? d => LampLight(d, lamps) : null;
+        float reach = layout.BarrierHalfWidth + VergeBeyondBarrier;
         for (int c = 0; c < chunks; c++)
         {
             float d0 = c * chunkLength, d1 = (c + 1) * chunkLength;
-            verge.Add(Verge(layout, d0, d1, track.Surface.Verge));
-            road.Add(Ribbon(layout, d0, d1, -layout.HalfWidth, layout.HalfWidth, RoadY, 1f / (2f * layout.HalfWidth), light));
-            var kerb = Kerbs(layout, d0, d1);
+            var sections = new TrackSections(layout, d0, d1, reach);
+            var lit = light == null ? sections : new TrackSections(layout, d0, d1, reach, light);
+            verge.Add(Verge(layout, sections, track.Surface.Verge));
+            road.Add(Ribbon(lit, -layout.HalfWidth, layout.HalfWidth, RoadY, 1f / (2f * layout.HalfWidth), light));
+            var kerb = Kerbs(layout, sections);
             if (kerb != null) kerbs.Add(kerb);
-            props.Add(Props(layout, d0, d1, track.Surface));
-            ribbon.Add(Ribbon(layout, d0, d1, -layout.HalfWidth - 2f, layout.HalfWidth + 2f, MapRibbonY, 0f, null));
-            edge.Add(Ribbon(layout, d0, d1, -layout.HalfWidth - 5f, layout.HalfWidth + 5f, MapRibbonY - 1f, 0f, null));
+            props.Add(Props(layout, sections, track.Surface));
+            ribbon.Add(Ribbon(sections, -layout.HalfWidth - 2f, layout.HalfWidth + 2f, MapRibbonY, 0f, null));
+            edge.Add(Ribbon(sections, -layout.HalfWidth - 5f, layout.HalfWidth + 5f, MapRibbonY - 1f, 0f, null));
         }
         return new Meshes
         {
@@ -153,20 +157,21 @@ public static class RaceTrackModel
     /// The verge on both sides: level with the tarmac's edge out past the barrier, then down over its last
     /// metres to meet the ground, which lies a little under the road.
     /// </summary>
-    static MeshData Verge(TrackLayout layout, float d0, float d1, Rgba8 colour)
+    static MeshData Verge(TrackLayout layout, TrackSections sections, Rgba8 colour)
     {
-        int n = SectionCount(d0, d1);
-        var b = new MeshBuilder((n + 1) * 6, n * 24);
+        var rows = new List<int>();
+        sections.RowsBetween(0, sections.Count, rows);
+        var b = new MeshBuilder(rows.Count * 6, rows.Count * 24);
         float inner = layout.HalfWidth - 0.2f;
         float flat = layout.BarrierHalfWidth + VergeBeyondBarrier - VergeSlope;
         float outer = layout.BarrierHalfWidth + VergeBeyondBarrier;
         float drop = GroundSurface.UnderRoad + 0.1f;
         uint c = colour.Packed;
-        // Per section: left outer, left flat, left inner, right inner, right flat, right outer.
-        for (int s = 0; s <= n; s++)
+        // Per row: left outer, left flat, left inner, right inner, right flat, right outer.
+        foreach (int s in rows)
         {
-            float d = d0 + (d1 - d0) * s / n;
-            var pose = layout.Sample(d);
+            float d = sections.Distance[s];
+            var pose = sections.Pose[s];
             var p = pose.Position;
             var r = pose.Right;
             float v = d * GroundSurface.UvPerMetre;
@@ -177,7 +182,7 @@ public static class RaceTrackModel
             b.Vertex(p + r * flat + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(flat * GroundSurface.UvPerMetre, v), c);
             b.Vertex(p + r * outer + new Vector3(0f, GroundY - drop, 0f), Vector3.UnitY, new Vector2(outer * GroundSurface.UvPerMetre, v), c);
         }
-        for (int s = 0; s < n; s++)
+        for (int s = 0; s + 1 < rows.Count; s++)
         {
             int a = s * 6, z = a + 6;
             for (int k = 0; k < 5; k++)
@@ -190,91 +195,155 @@ public static class RaceTrackModel
         return b.ToMesh(withColors: true);
     }
 
-    /// <summary>Sections from d0 to d1 at the spacing, the last one exactly at d1.</summary>
-    static int SectionCount(float d0, float d1) => Math.Max(1, (int)MathF.Ceiling((d1 - d0) / SectionSpacing));
-
     /// <summary>A flat strip between two lateral offsets, facing up; v runs on with the lap distance; vertex colours from <paramref name="light"/> when given.</summary>
-    static MeshData Ribbon(TrackLayout layout, float d0, float d1, float latFrom, float latTo, float y, float vPerMetre, Func<float, Rgba8>? light)
+    static MeshData Ribbon(TrackSections sections, float latFrom, float latTo, float y, float vPerMetre, Func<float, Rgba8>? light)
     {
-        int n = SectionCount(d0, d1);
-        var b = new MeshBuilder((n + 1) * 2, n * 6);
-        for (int s = 0; s <= n; s++)
+        var rows = new List<int>();
+        sections.RowsBetween(0, sections.Count, rows);
+        var b = new MeshBuilder(rows.Count * 2, rows.Count * 6);
+        var lift = new Vector3(0f, y, 0f);
+        var strip = new Strip(b, Vector3.UnitY);
+        foreach (int s in rows)
         {
-            float d = d0 + (d1 - d0) * s / n;
-            var pose = layout.Sample(d);
-            var lift = new Vector3(0f, y, 0f);
+            float d = sections.Distance[s];
+            var pose = sections.Pose[s];
             uint c = light?.Invoke(d).Packed ?? Rgba8.White.Packed;
-            b.Vertex(pose.Position + pose.Right * latFrom + lift, Vector3.UnitY, new Vector2(0f, d * vPerMetre), c);
-            b.Vertex(pose.Position + pose.Right * latTo + lift, Vector3.UnitY, new Vector2(1f, d * vPerMetre), c);
-        }
-        for (int s = 0; s < n; s++)
-        {
-            int l0 = 2 * s, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
-            b.Triangle(l0, r0, l1);
-            b.Triangle(r0, r1, l1);
+            strip.Row(pose.Position + pose.Right * latFrom + lift, pose.Position + pose.Right * latTo + lift, Vector3.UnitY,
+                new Vector2(0f, d * vPerMetre), new Vector2(1f, d * vPerMetre), c);
         }
         return b.ToMesh(withColors: light != null);
     }
 
     /// <summary>Kerbs on both tarmac edges wherever the centre line bends tighter than <see cref="KerbRadius"/>.</summary>
-    static MeshData? Kerbs(TrackLayout layout, float d0, float d1)
+    static MeshData? Kerbs(TrackLayout layout, TrackSections sections)
     {
-        int n = SectionCount(d0, d1);
         var b = new MeshBuilder(256, 384);
         float inner = layout.HalfWidth, outer = layout.HalfWidth + layout.KerbWidth;
-        for (int s = 0; s < n; s++)
+        var lift = new Vector3(0f, PaintY, 0f);
+        var rows = new List<int>();
+        foreach (var (from, to) in Runs(sections, s => sections.Kerbed[s] ? 1 : 0, 1))
         {
-            float a = d0 + (d1 - d0) * s / n, z = d0 + (d1 - d0) * (s + 1) / n;
-            if (!Cornering(layout, a) && !Cornering(layout, z)) continue;
-            var pa = layout.Sample(a);
-            var pz = layout.Sample(z);
+            sections.RowsBetween(from, to, rows);
             for (int side = -1; side <= 1; side += 2)
             {
                 float lin = side * inner, lout = side * outer;
                 float l0 = MathF.Min(lin, lout), l1 = MathF.Max(lin, lout);
-                var lift = new Vector3(0f, PaintY, 0f);
-                int v0 = b.Vertex(pa.Position + pa.Right * l0 + lift, Vector3.UnitY, new Vector2(0f, a * 0.5f));
-                int v1 = b.Vertex(pa.Position + pa.Right * l1 + lift, Vector3.UnitY, new Vector2(1f, a * 0.5f));
-                int v2 = b.Vertex(pz.Position + pz.Right * l0 + lift, Vector3.UnitY, new Vector2(0f, z * 0.5f));
-                int v3 = b.Vertex(pz.Position + pz.Right * l1 + lift, Vector3.UnitY, new Vector2(1f, z * 0.5f));
-                b.Triangle(v0, v1, v2);
-                b.Triangle(v1, v3, v2);
+                var strip = new Strip(b, Vector3.UnitY);
+                foreach (int s in rows)
+                {
+                    var p = sections.Pose[s];
+                    float v = sections.Distance[s] * 0.5f;
+                    strip.Row(p.Position + p.Right * l0 + lift, p.Position + p.Right * l1 + lift, Vector3.UnitY, new Vector2(0f, v), new Vector2(1f, v), Rgba8.White.Packed);
+                }
             }
         }
         return b.VertexCount == 0 ? null : b.ToMesh();
     }
 
-    static bool Cornering(TrackLayout layout, float d) => MathF.Abs(layout.Sample(d).Curvature) > 1f / KerbRadius;
-
     /// <summary>Edge lines, grid boxes and both barrier walls of a stretch, in vertex colours on one material.</summary>
-    static MeshData Props(TrackLayout layout, float d0, float d1, TrackSurface surface)
+    static MeshData Props(TrackLayout layout, TrackSections sections, TrackSurface surface)
     {
-        int n = SectionCount(d0, d1);
-        var b = new MeshBuilder(n * 40, n * 60);
+        var b = new MeshBuilder(sections.Count * 16, sections.Count * 24);
         float edge = layout.HalfWidth - EdgeLineInset;
         float wall = layout.BarrierHalfWidth;
-        float height = layout.Shape.BarrierHeight;
-        for (int s = 0; s < n; s++)
+        var up = new Vector3(0f, layout.Shape.BarrierHeight, 0f);
+        var paint = new Vector3(0f, PaintY, 0f);
+        var rows = new List<int>();
+        // Walls in blocks of two sections, red and white through the corners, grey on the straights: a change
+        // of colour starts new vertices, nothing else does.
+        var faces = new Rgba8[sections.Count];
+        for (int s = 0; s < sections.Count; s++)
         {
-            float a = d0 + (d1 - d0) * s / n, z = d0 + (d1 - d0) * (s + 1) / n;
-            var pa = layout.Sample(a);
-            var pz = layout.Sample(z);
-            bool kerbed = Cornering(layout, a) || Cornering(layout, z);
-            for (int side = -1; side <= 1; side += 2)
+            int block = (int)MathF.Floor(sections.Distance[s] / (2f * SectionSpacing));
+            faces[s] = sections.Kerbed[s] ? (block % 2 == 0 ? surface.WallAccent : surface.Wall) : (block % 2 == 0 ? surface.Wall : surface.Wall.Scaled(0.93f));
+        }
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float front = side * wall, back = side * (wall + WallThickness);
+            float l0 = side * edge, l1 = side * (edge - EdgeLineWidth);
+            foreach (var (from, to) in Runs(sections, s => sections.Kerbed[s] ? 0 : 1, 1))
             {
-                if (!kerbed)
+                sections.RowsBetween(from, to, rows);
+                var line = new Strip(b, Vector3.UnitY);
+                foreach (int s in rows)
                 {
-                    float l0 = side * edge, l1 = side * (edge - EdgeLineWidth);
-                    FlatQuad(b, pa, pz, MathF.Min(l0, l1), MathF.Max(l0, l1), PaintY, Paint);
+                    var p = sections.Pose[s];
+                    line.Row(p.Position + p.Right * MathF.Min(l0, l1) + paint, p.Position + p.Right * MathF.Max(l0, l1) + paint, Vector3.UnitY, default, default, Paint.Packed);
                 }
-                // Walls in blocks of two sections, red and white through the corners, grey on the straights.
-                int block = (int)MathF.Floor(a / (2f * SectionSpacing));
-                var face = kerbed ? (block % 2 == 0 ? surface.WallAccent : surface.Wall) : (block % 2 == 0 ? surface.Wall : surface.Wall.Scaled(0.93f));
-                Wall(b, pa, pz, side * wall, side, height, face);
+            }
+            foreach (var (from, to) in Runs(sections, s => (int)faces[s].Packed, null))
+            {
+                sections.RowsBetween(from, to, rows);
+                var towardsTrack = -sections.Pose[from].Right * side;
+                var inside = new Strip(b, towardsTrack);
+                var outside = new Strip(b, -towardsTrack);
+                uint face = faces[from].Packed, shade = faces[from].Scaled(0.8f).Packed;
+                foreach (int s in rows)
+                {
+                    var p = sections.Pose[s];
+                    var i = p.Position + p.Right * front;
+                    var o = p.Position + p.Right * back;
+                    var normal = -p.Right * side;
+                    inside.Row(i, i + up, normal, default, default, face);
+                    outside.Row(o, o + up, -normal, default, default, shade);
+                }
+            }
+            sections.RowsBetween(0, sections.Count, rows);
+            var cap = new Strip(b, Vector3.UnitY);
+            foreach (int s in rows)
+            {
+                var p = sections.Pose[s];
+                cap.Row(p.Position + p.Right * front + up, p.Position + p.Right * back + up, Vector3.UnitY, default, default, WallCap.Packed);
             }
         }
-        GridPaint(b, layout, d0, d1);
+        GridPaint(b, layout, sections.Distance[0], sections.Distance[^1]);
         return b.ToMesh(withColors: true);
+    }
+
+    /// <summary>The runs of consecutive sections sharing a key, as (first row, last row); only those of <paramref name="only"/> when given.</summary>
+    static IEnumerable<(int from, int to)> Runs(TrackSections sections, Func<int, int> key, int? only)
+    {
+        int start = 0;
+        for (int s = 1; s <= sections.Count; s++)
+        {
+            if (s < sections.Count && key(s) == key(start)) continue;
+            if (only == null || key(start) == only) yield return (start, s);
+            start = s;
+        }
+    }
+
+    /// <summary>
+    /// A band of quads sharing their vertices from one row to the next, each row a pair of points; the
+    /// triangles are wound to face <paramref name="facing"/>, whichever way the pairs run.
+    /// </summary>
+    sealed class Strip(MeshBuilder b, Vector3 facing)
+    {
+        int _last = -1;
+        Vector3 _lastA, _lastB;
+
+        public void Row(Vector3 a, Vector3 z, Vector3 normal, Vector2 uvA, Vector2 uvZ, uint colour)
+        {
+            int at = b.Vertex(a, normal, uvA, colour);
+            b.Vertex(z, normal, uvZ, colour);
+            if (_last >= 0)
+            {
+                bool flip = Vector3.Dot(Vector3.Cross(_lastB - _lastA, a - _lastA), facing) < 0f;
+                int a0 = _last, z0 = _last + 1, a1 = at, z1 = at + 1;
+                if (flip)
+                {
+                    b.Triangle(a0, a1, z0);
+                    b.Triangle(z0, a1, z1);
+                }
+                else
+                {
+                    b.Triangle(a0, z0, a1);
+                    b.Triangle(z0, z1, a1);
+                }
+            }
+            _last = at;
+            _lastA = a;
+            _lastB = z;
+        }
     }
 
     static void FlatQuad(MeshBuilder b, TrackPose pa, TrackPose pz, float l0, float l1, float y, Rgba8 color)
@@ -287,36 +356,6 @@ public static class RaceTrackModel
         int v3 = b.Vertex(pz.Position + pz.Right * l1 + lift, Vector3.UnitY, default, c);
         b.Triangle(v0, v1, v2);
         b.Triangle(v1, v3, v2);
-    }
-
-    /// <summary>A wall on the barrier line: the face towards the track, the cap and the back, each facing out of the wall.</summary>
-    static void Wall(MeshBuilder b, TrackPose pa, TrackPose pz, float lateral, int side, float height, Rgba8 face)
-    {
-        float back = lateral + side * WallThickness;
-        var up = new Vector3(0f, height, 0f);
-        var ia = pa.Position + pa.Right * lateral;
-        var iz = pz.Position + pz.Right * lateral;
-        var oa = pa.Position + pa.Right * back;
-        var oz = pz.Position + pz.Right * back;
-        var towardsTrack = -pa.Right * side;
-        Quad(b, ia, iz, iz + up, ia + up, towardsTrack, face);
-        Quad(b, ia + up, iz + up, oz + up, oa + up, Vector3.UnitY, WallCap);
-        Quad(b, oa, oz, oz + up, oa + up, -towardsTrack, face.Scaled(0.8f));
-    }
-
-    /// <summary>A quad facing <paramref name="facing"/>, whatever order its corners come in.</summary>
-    static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Rgba8 color)
-    {
-        var n = Vector3.Cross(p1 - p0, p2 - p0);
-        if (Vector3.Dot(n, facing) < 0f) (p1, p3) = (p3, p1);
-        var normal = Vector3.Normalize(facing);
-        uint c = color.Packed;
-        int v0 = b.Vertex(p0, normal, default, c);
-        int v1 = b.Vertex(p1, normal, default, c);
-        int v2 = b.Vertex(p2, normal, default, c);
-        int v3 = b.Vertex(p3, normal, default, c);
-        b.Triangle(v0, v1, v2);
-        b.Triangle(v0, v2, v3);
     }
 
     /// <summary>The painted grid boxes: a bar across the front of each slot and short marks down its sides.</summary>
