@@ -15,7 +15,8 @@ internal sealed class GpuMeshCache : IDisposable
 {
     const long SweepEveryFrames = 300;
     const long UnusedFramesBeforeUnload = 600;
-    const int FarCellsPerAxis = 4;
+    /// <summary>Cells per axis of a mesh's simplified version.</summary>
+    public const int FarCellsPerAxis = 4;
 
     readonly Dictionary<MeshData, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshData> _stale = new();
@@ -96,26 +97,36 @@ internal sealed class GpuMeshCache : IDisposable
             if (_white.Length < n) _white = CreateWhite(n);
             colors = _white;
         }
-        var mesh = new Mesh(n, data.TriangleCount);
         fixed (Vector3* positions = data.Positions)
         fixed (Vector2* uvs = data.Uvs)
         fixed (Vector3* normals = data.Normals)
         fixed (uint* tints = colors)
         fixed (ushort* indices = data.Indices)
         {
-            mesh.Vertices = (float*)positions;
-            mesh.TexCoords = (float*)uvs;
-            mesh.Normals = (float*)normals;
-            mesh.Colors = (byte*)tints;
-            mesh.Indices = indices;
-            RL.UploadMesh(ref mesh, false);
+            var mesh = new Mesh(n, data.TriangleCount)
+            {
+                Vertices = (float*)positions,
+                TexCoords = (float*)uvs,
+                Normals = (float*)normals,
+                Colors = (byte*)tints,
+                Indices = indices,
+            };
+            return new GpuMesh { Mesh = Upload(mesh, dynamic: false), IndexCount = data.Indices.Length, VertexCount = n };
         }
-        // The arrays are the GC's: unloading must not free them.
-        mesh.Vertices = mesh.TexCoords = mesh.Normals = null;
+    }
+
+    /// <summary>
+    /// Uploads a mesh whose arrays point into pinned managed memory and returns it with them let go: they
+    /// are the GC's, so unloading must not free them.
+    /// </summary>
+    internal static unsafe Mesh Upload(Mesh mesh, bool dynamic)
+    {
+        RL.UploadMesh(ref mesh, dynamic);
+        mesh.Vertices = mesh.TexCoords = mesh.Normals = mesh.TexCoords2 = null;
         mesh.Colors = null;
         mesh.Indices = null;
-        if (mesh.VaoId == 0) DebugLog.Warn($"renderer: a mesh of {n} vertices could not be uploaded");
-        return new GpuMesh { Mesh = mesh, IndexCount = data.Indices.Length, VertexCount = n };
+        if (mesh.VaoId == 0) DebugLog.Warn($"renderer: a mesh of {mesh.VertexCount} vertices could not be uploaded");
+        return mesh;
     }
 
     static uint[] CreateWhite(int n)

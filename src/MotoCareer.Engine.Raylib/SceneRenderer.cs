@@ -49,10 +49,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<RenderTarget> _targets = new();
     readonly LitProgram _matte = new("lighting", ShaderSources.LitVertex, ShaderSources.MatteFragment);
     readonly LitProgram _glossy = new("glossy lighting", ShaderSources.LitVertex, ShaderSources.GlossyFragment);
+    readonly LitProgram _merged = new("merged lighting", ShaderSources.MergedVertex, ShaderSources.MergedFragment);
+    readonly GroupMerger _groups = new(GlossyFrom, GpuMeshCache.FarCellsPerAxis);
     DrawItem[] _items = new DrawItem[512];
     float[] _keys = new float[512];
     int[] _order = new int[512];
     long _frame;
+    long _view;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -107,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drewWindow = true;
         }
         _meshes.Sweep(_frame);
+        _groups.Sweep(_frame);
         return drewWindow;
     }
 
@@ -134,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public (int Meshes, int Targets) ReleaseUnusedSince(long frame)
     {
-        int meshes = _meshes.ReleaseUnusedSince(frame), targets = 0;
+        int meshes = _meshes.ReleaseUnusedSince(frame) + _groups.ReleaseUnusedSince(frame), targets = 0;
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
             var target = _targets[i];
@@ -197,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableColorBlend();
                 depthWrites = false;
             }
-            var program = material.Glossiness > GlossyFrom && !material.Unlit ? _glossy : _matte;
+            var program = item.Merged ? _merged : material.Glossiness > GlossyFrom && !material.Unlit ? _glossy : _matte;
             if (program != bound)
             {
                 Rlgl.EnableShader(program.Id);
@@ -234,9 +238,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = registry.Renderers;
         var mask = camera.CullingMask;
         int count = 0;
+        long view = ++_view;
+        // Groups small on screen first: the parts they merge are then passed over below.
+        var groups = registry.Groups;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var merged = _groups.Merge(groups[g], mask, _culler, eye, pixelScale, perspective, TinyPixels, FarMeshPixels, view, _frame);
+            if (merged == null) continue;
+            for (int b = 0; b < merged.Bake.BufferCount; b++)
+            {
+                if (count == _items.Length) Grow();
+                _items[count] = new DrawItem(merged.Uploads[b], merged.Materials[b], merged.World, merged: true);
+                _keys[count] = merged.Distance + merged.Radius;
+                count++;
+            }
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.MergedView == view) continue;
             var mesh = r.Mesh;
             var material = r.Material;
             if ((r.Layer & mask) == 0 || mesh == null || material == null || mesh.Indices.Length == 0)
@@ -282,6 +302,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glossy.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
         Rlgl.EnableShader(_matte.Id);
         _matte.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
+        Rlgl.EnableShader(_merged.Id);
+        _merged.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
     }
 
     void Grow()
@@ -298,14 +320,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _targets.Clear();
         _meshes.Dispose();
         _post.Dispose();
+        _groups.Dispose();
         _matte.Dispose();
         _glossy.Dispose();
+        _merged.Dispose();
     }
 
-    readonly struct DrawItem(GpuMesh mesh, Material material, Matrix4x4 world)
+    readonly struct DrawItem(GpuMesh mesh, Material material, Matrix4x4 world, bool merged = false)
     {
         public readonly GpuMesh Mesh = mesh;
         public readonly Material Material = material;
         public readonly Matrix4x4 World = world;
+
+        /// <summary>A renderer group's merged mesh, whose vertices carry their parts' surfaces.</summary>
+        public readonly bool Merged = merged;
     }
 }

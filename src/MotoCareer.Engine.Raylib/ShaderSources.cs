@@ -9,8 +9,15 @@ internal static class ShaderSources
     // Diffuse light and fog are worked out per vertex: the fragment work is what a software renderer
     // pays for, and both vary slowly across a triangle. Only glossy surfaces do per-pixel maths, in
     // their own program, so matte ones do not even carry the inputs for it.
-    public const string LitVertex = """
-        #version 330
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
+
+    // A merged group's vertices carry their part's surface (x highlight, y unlit) in the second texture
+    // coordinates, as one draw holds parts of many materials.
+    public const string MergedVertex = "#version 330\n" + PerVertexSurface + LitVertexBody;
+
+    const string PerVertexSurface = "#define PER_VERTEX_SURFACE\n";
+
+    const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,8 +36,15 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragTint;         // vertex colour times the diffuse light
         out float fragFog;
+        #ifdef PER_VERTEX_SURFACE
+        in vec2 vertexTexCoord2;
+        out vec2 fragSurface;
+        #endif
         void main()
         {
+        #ifdef PER_VERTEX_SURFACE
+            fragSurface = vertexTexCoord2;
+        #endif
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -64,8 +78,12 @@ internal static class ShaderSources
         """;
 
     // One sun with a highlight scaled by glossiness and a faint rim, over the per-vertex light and fog.
-    public const string GlossyFragment = """
-        #version 330
+    public const string GlossyFragment = "#version 330\n" + GlossyFragmentBody;
+
+    // The glossy program with each part's surface from its vertices; unlit parts as the matte program draws them.
+    public const string MergedFragment = "#version 330\n" + PerVertexSurface + GlossyFragmentBody;
+
+    const string GlossyFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -80,13 +98,22 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec3 viewPos;
         out vec4 finalColor;
+        #ifdef PER_VERTEX_SURFACE
+        in vec2 fragSurface;
+        in vec4 fragColor;
+        #endif
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef PER_VERTEX_SURFACE
+            if (fragSurface.y > 0.5) { finalColor = tex * fragColor; return; }
+            float gloss = fragSurface.x;
+        #else
+            float gloss = surface.x;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = -sunDir;
-            float gloss = surface.x;
             float specular = pow(max(dot(n, normalize(l + v)), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
             float f = 1.0 - max(dot(n, v), 0.0);
             vec3 color = tex.rgb * fragTint.rgb + sunColor * specular + ambient * (f * f * f * gloss * 0.35);

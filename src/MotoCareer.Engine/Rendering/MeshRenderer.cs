@@ -1,10 +1,9 @@
-using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 
 namespace MotoCareer.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform, in every camera that sees it.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : RegisteredBehaviour
 {
     public MeshData? Mesh;
     public Material? Material;
@@ -19,29 +18,15 @@ public sealed class MeshRenderer : Behaviour
     public object? BackendHandle { get; set; }
     public MeshData? BackendMesh { get; set; }
 
-    /// <summary>Position in the render registry's list, -1 while not drawn.</summary>
-    internal int RegistryIndex = -1;
+    /// <summary>The group it may be drawn merged with, if any (see <see cref="RendererGroup"/>).</summary>
+    public RendererGroup? Group { get; internal set; }
 
-    /// <summary>True while the registry draws it: enabled on a shown object.</summary>
-    public bool IsRegistered => RegistryIndex >= 0;
+    /// <summary>The window backend's number of the last view that drew it inside its group's merged mesh.</summary>
+    internal long MergedView;
 
-    internal override void OnOwnerActiveChanged(bool active) => Refresh(active);
+    internal override void JoinRegistry(RenderRegistry registry) => registry.Add(this);
 
-    internal override void OnEnabledChanged() => Refresh(Owner.ActiveInHierarchy);
-
-    internal override void OnComponentDestroyed()
-    {
-        if (RegistryIndex >= 0) RenderRegistry.For(this).Remove(this);
-    }
-
-    void Refresh(bool ownerShown)
-    {
-        bool wanted = Enabled && !IsDestroyed && ownerShown;
-        if (wanted == RegistryIndex >= 0) return;
-        var registry = RenderRegistry.For(this);
-        if (wanted) registry.Add(this);
-        else registry.Remove(this);
-    }
+    internal override void LeaveRegistry(RenderRegistry registry) => registry.Remove(this);
 }
 
 [Flags]

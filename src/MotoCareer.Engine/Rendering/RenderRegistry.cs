@@ -11,6 +11,7 @@ public sealed class RenderRegistry : IFrameSystem
 {
     readonly List<MeshRenderer> _renderers = new(512);
     readonly List<Camera> _cameras = new(4);
+    readonly List<RendererGroup> _groups = new(16);
     readonly List<SceneLighting> _lighting = new(2);
 
     public FramePhase Phases => FramePhase.None;
@@ -19,6 +20,9 @@ public sealed class RenderRegistry : IFrameSystem
 
     /// <summary>Renderers on shown objects, enabled, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Renderer groups on shown objects, enabled, in no particular order.</summary>
+    public IReadOnlyList<RendererGroup> Groups => _groups;
 
     /// <summary>Enabled cameras on shown objects, in no particular order (see <see cref="GetCamerasInOrder"/>).</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -43,26 +47,35 @@ public sealed class RenderRegistry : IFrameSystem
         }
     }
 
-    internal void Add(MeshRenderer r)
+    internal void Add(MeshRenderer r) => Add(_renderers, r);
+
+    internal void Remove(MeshRenderer r) => Remove(_renderers, r);
+
+    internal void Add(RendererGroup g) => Add(_groups, g);
+
+    internal void Remove(RendererGroup g) => Remove(_groups, g);
+
+    static void Add<T>(List<T> list, T item) where T : RegisteredBehaviour
     {
-        if (r.RegistryIndex >= 0) return;
-        r.RegistryIndex = _renderers.Count;
-        _renderers.Add(r);
+        if (item.RegistryIndex >= 0) return;
+        item.RegistryIndex = list.Count;
+        list.Add(item);
     }
 
-    internal void Remove(MeshRenderer r)
+    // Swaps the last one into the gap, so removal costs the same however long the list.
+    static void Remove<T>(List<T> list, T item) where T : RegisteredBehaviour
     {
-        int i = r.RegistryIndex;
+        int i = item.RegistryIndex;
         if (i < 0) return;
-        int last = _renderers.Count - 1;
+        int last = list.Count - 1;
         if (i != last)
         {
-            var moved = _renderers[last];
-            _renderers[i] = moved;
+            var moved = list[last];
+            list[i] = moved;
             moved.RegistryIndex = i;
         }
-        _renderers.RemoveAt(last);
-        r.RegistryIndex = -1;
+        list.RemoveAt(last);
+        item.RegistryIndex = -1;
     }
 
     // Cameras keep the order they were shown in, which breaks ties between equal orders.

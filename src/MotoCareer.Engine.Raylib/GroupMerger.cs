@@ -1,0 +1,222 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
+using Raylib_cs;
+using Material = MotoCareer.Engine.Rendering.Material;
+using RL = Raylib_cs.Raylib;
+
+namespace MotoCareer.Engine.Raylib;
+
+/// <summary>
+/// Draws a <see cref="RendererGroup"/> that is small on screen as one mesh per texture, rebuilt on the CPU
+/// each frame from the parts as they are posed, instead of a draw call per part. It picks the parts the
+/// renderer would have drawn (in view, not under a pixel, the simplified mesh where the part is small) so
+/// the picture is the same; see-through parts stay on their own, as they are sorted and blended apart.
+/// </summary>
+internal sealed unsafe class GroupMerger : IDisposable
+{
+    /// <summary>
+    /// Below this radius on screen, in pixels, a group is merged. Merging costs CPU work per vertex, which a
+    /// far figure's few simplified parts keep small; close up the parts are big and their draws few.
+    /// </summary>
+    public const float MergeBelowPixels = 60f;
+
+    const long SweepEveryFrames = 300;
+    const long UnusedFramesBeforeUnload = 600;
+
+    readonly float _matteBelow;
+    readonly int _farCells;
+    readonly List<MergedGroupDraw> _draws = new();
+    readonly ConditionalWeakTable<MeshData, MeshData> _simplified = new();
+    MeshRenderer[] _candidates = new MeshRenderer[64];
+    Vector4[] _spheres = new Vector4[64];
+    int[] _included = new int[64];
+    long _lastSweep;
+
+    public GroupMerger(float matteBelow, int farCells)
+    {
+        _matteBelow = matteBelow;
+        _farCells = farCells;
+    }
+
+    public int Count => _draws.Count;
+
+    /// <summary>
+    /// Bakes and uploads <paramref name="group"/> for this view and marks the parts it took with
+    /// <paramref name="view"/>; null when the group is not small, not in view, or not worth merging.
+    /// </summary>
+    public MergedGroupDraw? Merge(RendererGroup group, RenderLayer mask, FrustumCuller culler, Vector3 eye, float pixelScale,
+        bool perspective, float tinyPixels, float farPixels, long view, long frame)
+    {
+        var members = group.Members;
+        if (members.Count > _candidates.Length) Grow(members.Count);
+        int candidates = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (!r.IsRegistered || (r.Layer & mask) == 0 || mesh == null || material == null || mesh.Indices.Length == 0) continue;
+            if (material.Color.A < 255) continue;
+            FrustumCuller.WorldSphere(mesh, r.Transform.WorldMatrix, out var c, out float radius);
+            min = Vector3.Min(min, c - new Vector3(radius));
+            max = Vector3.Max(max, c + new Vector3(radius));
+            _candidates[candidates] = r;
+            _spheres[candidates] = new Vector4(c, radius);
+            candidates++;
+        }
+        if (candidates < 2) return null;
+        var centre = (min + max) * 0.5f;
+        float groupRadius = Vector3.Distance(min, max) * 0.5f;
+        float distance = Vector3.Distance(centre, eye);
+        if (GroupPixels(groupRadius, distance, pixelScale, perspective) >= MergeBelowPixels) return null;
+        if (!culler.IsVisible(centre, groupRadius)) return null;
+
+        var draw = group.BackendHandle as MergedGroupDraw;
+        if (draw == null)
+        {
+            draw = new MergedGroupDraw(group, _matteBelow);
+            group.BackendHandle = draw;
+            _draws.Add(draw);
+        }
+        var bake = draw.Bake;
+        bake.Clear();
+        var world = group.Transform.WorldMatrix;
+        if (!Matrix4x4.Invert(world, out var toGroup)) return null;
+        int included = 0;
+        for (int i = 0; i < candidates; i++)
+        {
+            var s = _spheres[i];
+            var c = new Vector3(s.X, s.Y, s.Z);
+            // The same choices the renderer makes for a part on its own.
+            if (!culler.IsVisible(c, s.W)) continue;
+            float pixels = GroupPixels(s.W, Vector3.Distance(c, eye), pixelScale, perspective);
+            if (pixels < tinyPixels) continue;
+            var r = _candidates[i];
+            var mesh = r.Mesh!;
+            if (pixels < farPixels) mesh = Simplified(mesh);
+            if (!bake.Add(mesh, r.Transform.WorldMatrix * toGroup, r.Material!)) return null;
+            _included[included++] = i;
+        }
+        if (bake.BufferCount >= included) return null;
+
+        for (int b = 0; b < bake.BufferCount; b++) Upload(draw, b);
+        for (int i = 0; i < included; i++) _candidates[_included[i]].MergedView = view;
+        Array.Clear(_candidates, 0, candidates);
+        draw.World = world;
+        draw.Distance = distance;
+        draw.Radius = groupRadius;
+        draw.LastUsedFrame = frame;
+        return draw;
+    }
+
+    static float GroupPixels(float radius, float distance, float pixelScale, bool perspective) =>
+        perspective ? radius * pixelScale / MathF.Max(distance, 1e-3f) : radius * pixelScale;
+
+    /// <summary>The mesh's far version, as <see cref="GpuMeshCache.Far"/> makes it; the mesh itself when there is none.</summary>
+    MeshData Simplified(MeshData mesh)
+    {
+        if (_simplified.TryGetValue(mesh, out var simple)) return simple;
+        simple = MeshSimplifier.Simplify(mesh, _farCells) ?? mesh;
+        _simplified.AddOrUpdate(mesh, simple);
+        return simple;
+    }
+
+    void Grow(int size)
+    {
+        size = Math.Max(size, _candidates.Length * 2);
+        Array.Resize(ref _candidates, size);
+        Array.Resize(ref _spheres, size);
+        Array.Resize(ref _included, size);
+    }
+
+    void Upload(MergedGroupDraw draw, int index)
+    {
+        var buffer = draw.Bake[index];
+        while (draw.Uploads.Count <= index)
+        {
+            draw.Uploads.Add(new GpuMesh { Alive = false });
+            draw.Materials.Add(new Material("Merged", Rgba8.White));
+        }
+        draw.Materials[index].MainTexture = buffer.Texture;
+        var gpu = draw.Uploads[index];
+        bool remake = !gpu.Alive || gpu.Mesh.VertexCount < buffer.Positions.Length || gpu.Mesh.TriangleCount * 3 < buffer.IndexCount;
+        if (remake) Unload(gpu);
+        int n = buffer.VertexCount;
+        fixed (Vector3* positions = buffer.Positions)
+        fixed (Vector2* uvs = buffer.Uvs)
+        fixed (Vector3* normals = buffer.Normals)
+        fixed (uint* colors = buffer.Colors)
+        fixed (Vector2* surfaces = buffer.Surfaces)
+        fixed (ushort* indices = buffer.Indices)
+        {
+            if (remake)
+            {
+                // As big as the buffer's arrays, so it is made again only when they grow.
+                var mesh = new Mesh(buffer.Positions.Length, buffer.Indices.Length / 3)
+                {
+                    Vertices = (float*)positions,
+                    TexCoords = (float*)uvs,
+                    Normals = (float*)normals,
+                    Colors = (byte*)colors,
+                    TexCoords2 = (float*)surfaces,
+                    Indices = indices,
+                };
+                gpu.Mesh = GpuMeshCache.Upload(mesh, dynamic: true);
+                gpu.Alive = true;
+            }
+            else
+            {
+                var mesh = gpu.Mesh;
+                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, positions, n * sizeof(Vector3), 0);
+                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, uvs, n * sizeof(Vector2), 0);
+                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, normals, n * sizeof(Vector3), 0);
+                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, colors, n * sizeof(uint), 0);
+                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords2, surfaces, n * sizeof(Vector2), 0);
+                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, buffer.IndexCount * sizeof(ushort), 0);
+            }
+        }
+        gpu.VertexCount = n;
+        gpu.IndexCount = buffer.IndexCount;
+        gpu.LastUsedFrame = draw.LastUsedFrame;
+    }
+
+    static void Unload(GpuMesh gpu)
+    {
+        if (!gpu.Alive) return;
+        gpu.Alive = false;
+        RL.UnloadMesh(gpu.Mesh);
+        gpu.Mesh = default;
+    }
+
+    /// <summary>Unloads what has not been drawn for a while; cheap when called every frame.</summary>
+    public void Sweep(long frame)
+    {
+        if (frame - _lastSweep < SweepEveryFrames) return;
+        _lastSweep = frame;
+        ReleaseUnusedSince(frame - UnusedFramesBeforeUnload);
+    }
+
+    /// <summary>Unloads every merged draw not used since <paramref name="frame"/> and says how many.</summary>
+    public int ReleaseUnusedSince(long frame)
+    {
+        int freed = 0;
+        for (int i = _draws.Count - 1; i >= 0; i--)
+        {
+            var draw = _draws[i];
+            if (draw.LastUsedFrame >= frame) continue;
+            foreach (var gpu in draw.Uploads) Unload(gpu);
+            draw.Uploads.Clear();
+            draw.Materials.Clear();
+            if (ReferenceEquals(draw.Group.BackendHandle, draw)) draw.Group.BackendHandle = null;
+            _draws.RemoveAt(i);
+            freed++;
+        }
+        return freed;
+    }
+
+    public void Dispose() => ReleaseUnusedSince(long.MaxValue);
+}

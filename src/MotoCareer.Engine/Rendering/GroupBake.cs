@@ -1,0 +1,58 @@
+using System.Numerics;
+using MotoCareer.Engine.Geometry;
+
+namespace MotoCareer.Engine.Rendering;
+
+/// <summary>
+/// The parts of a <see cref="RendererGroup"/> baked on the CPU into one buffer per texture, in the group's
+/// frame, as the window backend draws them when the group is small on screen. Each part keeps its
+/// triangles, texture coordinates and texture; what its material adds (colour, highlight, unlit) goes into
+/// its vertices, so one material serves the whole buffer. Rebuilt every frame it is drawn, allocating
+/// nothing once the buffers have grown.
+/// </summary>
+public sealed class GroupBake
+{
+    readonly List<GroupBakeBuffer> _buffers = new(4);
+
+    /// <param name="matteBelow">Materials this glossy or less are drawn without a highlight.</param>
+    public GroupBake(float matteBelow)
+    {
+        MatteBelow = matteBelow;
+    }
+
+    public float MatteBelow { get; }
+
+    /// <summary>Buffers in use: one per texture among the parts added since <see cref="Clear"/>.</summary>
+    public int BufferCount { get; private set; }
+
+    public GroupBakeBuffer this[int index] => _buffers[index];
+
+    public void Clear()
+    {
+        for (int i = 0; i < BufferCount; i++) _buffers[i].Clear();
+        BufferCount = 0;
+    }
+
+    /// <summary>
+    /// Adds a part drawn with <paramref name="material"/> at <paramref name="toGroup"/> (its world matrix
+    /// times the inverse of the group's); false when its buffer has no room left under the index limit.
+    /// </summary>
+    public bool Add(MeshData mesh, in Matrix4x4 toGroup, Material material)
+    {
+        var texture = material.MainTexture;
+        var buffer = BufferFor(texture);
+        float gloss = material.Glossiness > MatteBelow ? Math.Clamp(material.Glossiness, 0f, 1f) : 0f;
+        var surface = material.Unlit ? new Vector2(0f, 1f) : new Vector2(gloss, 0f);
+        return buffer.Append(mesh, toGroup, material.Color.Packed, surface);
+    }
+
+    GroupBakeBuffer BufferFor(Texture? texture)
+    {
+        for (int i = 0; i < BufferCount; i++)
+            if (ReferenceEquals(_buffers[i].Texture, texture)) return _buffers[i];
+        if (BufferCount == _buffers.Count) _buffers.Add(new GroupBakeBuffer());
+        var buffer = _buffers[BufferCount++];
+        buffer.Texture = texture;
+        return buffer;
+    }
+}
