@@ -33,10 +33,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const float TinyPixels = 1f;
 
     /// <summary>
-    /// Draw calls between flushes of a view into the window: the renderer's threads fill the pixels of
-    /// what was sent while the rest is sent. Much shorter runs wait on the driver's queue of batches.
+    /// A view into the window is handed to the driver in this many parts, so the renderer's threads fill
+    /// the pixels of one part while the next is sent. More parts did better on a quiet machine and much
+    /// worse on a loaded one, where every handover waits for threads that are not running.
     /// </summary>
-    const int DrawsPerFlush = 20;
+    const int ViewParts = 3;
+
+    /// <summary>Fewer draw calls than this a part are not worth a handover.</summary>
+    const int MinDrawsPerPart = 16;
 
     static readonly SceneLighting DefaultLighting = new();
 
@@ -189,10 +193,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uint boundTexture = uint.MaxValue;
         LitProgram? bound = null;
         bool depthWrites = true;
-        bool flushes = camera.TargetTexture == null;
+        int drawsPerPart = camera.TargetTexture == null ? Math.Max(MinDrawsPerPart, (count + ViewParts - 1) / ViewParts) : int.MaxValue;
         for (int k = 0; k < count; k++)
         {
-            if (flushes && k > 0 && k % DrawsPerFlush == 0) GraphicsFlush.Now();
+            if (k > 0 && k % drawsPerPart == 0) GraphicsFlush.Now();
             ref var item = ref _items[order[k]];
             var material = item.Material;
             if (depthWrites && keys[k] >= SeeThroughKeyBase)
