@@ -22,6 +22,12 @@ internal sealed unsafe class GroupMerger : IDisposable
     /// </summary>
     public const float MergeBelowPixels = 60f;
 
+    /// <summary>
+    /// Fewer draw calls saved than this and the group is drawn part by part: a far figure whose parts are
+    /// mostly under a pixel is only a few draws already, and baking costs more than the draws it saves.
+    /// </summary>
+    const int MinDrawsSaved = 4;
+
     const long SweepEveryFrames = 300;
     const long UnusedFramesBeforeUnload = 600;
 
@@ -32,6 +38,8 @@ internal sealed unsafe class GroupMerger : IDisposable
     MeshRenderer[] _candidates = new MeshRenderer[64];
     Vector4[] _spheres = new Vector4[64];
     int[] _included = new int[64];
+    MeshData[] _chosen = new MeshData[64];
+    readonly Texture?[] _textures = new Texture?[8];
     long _lastSweep;
 
     public GroupMerger(float matteBelow, int farCells)
@@ -75,6 +83,31 @@ internal sealed unsafe class GroupMerger : IDisposable
         if (GroupPixels(groupRadius, distance, pixelScale, perspective) >= MergeBelowPixels) return null;
         if (!culler.IsVisible(centre, groupRadius)) return null;
 
+        // The same choices the renderer makes for each part on its own.
+        int included = 0, textures = 0;
+        for (int i = 0; i < candidates; i++)
+        {
+            var s = _spheres[i];
+            var c = new Vector3(s.X, s.Y, s.Z);
+            if (!culler.IsVisible(c, s.W)) continue;
+            float pixels = GroupPixels(s.W, Vector3.Distance(c, eye), pixelScale, perspective);
+            if (pixels < tinyPixels) continue;
+            var mesh = _candidates[i].Mesh!;
+            _chosen[included] = pixels < farPixels ? Simplified(mesh) : mesh;
+            _included[included++] = i;
+            var texture = _candidates[i].Material!.MainTexture;
+            int t = 0;
+            while (t < textures && !ReferenceEquals(_textures[t], texture)) t++;
+            if (t == textures && textures < _textures.Length) _textures[textures++] = texture;
+        }
+        Array.Clear(_textures, 0, textures);
+        if (included - textures < MinDrawsSaved)
+        {
+            Array.Clear(_candidates, 0, candidates);
+            Array.Clear(_chosen, 0, included);
+            return null;
+        }
+
         var draw = group.BackendHandle as MergedGroupDraw;
         if (draw == null)
         {
@@ -86,22 +119,12 @@ internal sealed unsafe class GroupMerger : IDisposable
         bake.Clear();
         var world = group.Transform.WorldMatrix;
         if (!Matrix4x4.Invert(world, out var toGroup)) return null;
-        int included = 0;
-        for (int i = 0; i < candidates; i++)
+        for (int k = 0; k < included; k++)
         {
-            var s = _spheres[i];
-            var c = new Vector3(s.X, s.Y, s.Z);
-            // The same choices the renderer makes for a part on its own.
-            if (!culler.IsVisible(c, s.W)) continue;
-            float pixels = GroupPixels(s.W, Vector3.Distance(c, eye), pixelScale, perspective);
-            if (pixels < tinyPixels) continue;
-            var r = _candidates[i];
-            var mesh = r.Mesh!;
-            if (pixels < farPixels) mesh = Simplified(mesh);
-            if (!bake.Add(mesh, r.Transform.WorldMatrix * toGroup, r.Material!)) return null;
-            _included[included++] = i;
+            var r = _candidates[_included[k]];
+            if (!bake.Add(_chosen[k], r.Transform.WorldMatrix * toGroup, r.Material!)) return null;
         }
-        if (bake.BufferCount >= included) return null;
+        Array.Clear(_chosen, 0, included);
 
         for (int b = 0; b < bake.BufferCount; b++) Upload(draw, b);
         for (int i = 0; i < included; i++) _candidates[_included[i]].MergedView = view;
@@ -131,6 +154,7 @@ internal sealed unsafe class GroupMerger : IDisposable
         Array.Resize(ref _candidates, size);
         Array.Resize(ref _spheres, size);
         Array.Resize(ref _included, size);
+        Array.Resize(ref _chosen, size);
     }
 
     void Upload(MergedGroupDraw draw, int index)
