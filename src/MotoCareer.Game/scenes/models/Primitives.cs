@@ -27,6 +27,15 @@ public static class Primitives
     /// <summary>The cheapest round shape: a crown of leaves, a rock, a bush in the distance.</summary>
     public static readonly MeshData Blob = MeshFactory.Sphere(0.5f, 4, 6);
 
+    /// <summary>
+    /// Round enough for a spectator's head or body a few dozen pixels tall, at 20 vertices; a stand holds
+    /// hundreds of people and is in view all through the start.
+    /// </summary>
+    public static readonly MeshData CrowdBlob = MeshFactory.Sphere(0.5f, 3, 4);
+
+    /// <summary>A spectator's arm: a three-sided open tube.</summary>
+    public static readonly MeshData CrowdRod = MeshFactory.Cylinder(0.5f, 1f, 3, caps: false);
+
     /// <summary>Diameter 1 at the base, height 1, along Y.</summary>
     public static readonly MeshData Cone = MeshFactory.Cone(0.5f, 1f, 12);
     public static readonly MeshData ConeCoarse = MeshFactory.Cone(0.5f, 1f, 7);
