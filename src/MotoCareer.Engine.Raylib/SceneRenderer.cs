@@ -196,7 +196,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int drawsPerPart = camera.TargetTexture == null ? Math.Max(MinDrawsPerPart, (count + ViewParts - 1) / ViewParts) : int.MaxValue;
         for (int k = 0; k < count; k++)
         {
-            if (k > 0 && k % drawsPerPart == 0) GraphicsFlush.Now();
+            if (k > 0 && k % drawsPerPart == 0)
+            {
+                GraphicsFlush.Now();
+                // The window library's flush unbinds the program (and may the texture): bind them again.
+                bound = null;
+                boundTexture = uint.MaxValue;
+            }
             ref var item = ref _items[order[k]];
             var material = item.Material;
             if (depthWrites && keys[k] >= SeeThroughKeyBase)
