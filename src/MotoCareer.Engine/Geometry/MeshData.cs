@@ -107,6 +107,52 @@ public sealed class MeshData
         return result;
     }
 
+    /// <summary>
+    /// The same triangles with every set of corners that share a place (to <paramref name="step"/> metres), a
+    /// normal and a colour made one vertex. Only for meshes drawn without a texture, whose uvs are never read:
+    /// there the seams of spheres and cylinders and the poles of spheres, which carry their own uvs, cost
+    /// one vertex where they cost several, and the picture is the same.
+    /// </summary>
+    public MeshData Welded(float step = 0.001f)
+    {
+        var first = new Dictionary<(long, long, long, int, int, int, uint), ushort>(VertexCount);
+        var remap = new ushort[VertexCount];
+        var positions = new List<Vector3>(VertexCount);
+        var normals = new List<Vector3>(VertexCount);
+        var uvs = new List<Vector2>(VertexCount);
+        var colors = Colors == null ? null : new List<uint>(VertexCount);
+        for (int i = 0; i < VertexCount; i++)
+        {
+            var p = Positions[i];
+            var n = Normals[i];
+            uint c = Colors?[i] ?? 0u;
+            var key = (Round(p.X / step), Round(p.Y / step), Round(p.Z / step), (int)Round(n.X * 1000f), (int)Round(n.Y * 1000f), (int)Round(n.Z * 1000f), c);
+            if (!first.TryGetValue(key, out ushort at))
+            {
+                at = (ushort)positions.Count;
+                first[key] = at;
+                positions.Add(p);
+                normals.Add(n);
+                uvs.Add(Uvs[i]);
+                colors?.Add(c);
+            }
+            remap[i] = at;
+        }
+        if (positions.Count == VertexCount) return this;
+        var indices = new List<ushort>(Indices.Length);
+        for (int t = 0; t < Indices.Length; t += 3)
+        {
+            ushort a = remap[Indices[t]], b = remap[Indices[t + 1]], c = remap[Indices[t + 2]];
+            if (a == b || b == c || a == c) continue;
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
+        return new MeshData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), colors?.ToArray());
+    }
+
+    static long Round(float value) => (long)MathF.Round(value);
+
     /// <summary>Channel-by-channel product of two packed colours.</summary>
     internal static uint Modulate(uint a, uint b)
     {

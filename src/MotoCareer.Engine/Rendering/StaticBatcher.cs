@@ -57,7 +57,8 @@ public static class StaticBatcher
             {
                 var o = new SceneObject($"{key.Item1.Name}@{key.Item3},{key.Item4}#{c}", holder);
                 var merged = o.AddComponent<MeshRenderer>();
-                merged.Mesh = chunks[c];
+                // Untextured meshes never read their uvs, so corners that differ only there can be one vertex.
+                merged.Mesh = key.Item1.MainTexture == null ? chunks[c].Welded() : chunks[c];
                 merged.Material = key.Item1;
                 merged.Layer = key.Item2;
                 merged.IsStatic = true;

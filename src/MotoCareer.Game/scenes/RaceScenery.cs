@@ -187,24 +187,39 @@ public static class RaceScenery
         }
     }
 
-    /// <summary>Street lamps behind the barriers, sides taking turns, each with an arm over the road and a head that glows when lit.</summary>
+    /// <summary>
+    /// Street lamps behind the barriers, sides taking turns, each with an arm over the road and a head that
+    /// glows when lit. They are emitted cell by cell of the merge grid, so each cell's lamps join its other
+    /// scenery and no batch spans the whole lap.
+    /// </summary>
     static void Lamps(SceneObject root, TrackLayout layout, LampStyle lamps, RaceTrackMaterials m)
     {
-        var poles = new PartBatch();
-        var heads = new PartBatch();
         var headColour = lamps.Lit ? lamps.Colour : new Rgba8(150, 156, 164);
-        foreach (var (d, side) in RaceTrackModel.LampPlaces(layout, lamps))
+        var cells = new Dictionary<(int x, int z), List<(float distance, int side)>>();
+        foreach (var place in RaceTrackModel.LampPlaces(layout, lamps))
         {
-            var pose = layout.Sample(d);
-            var foot = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + LampSetback));
-            var top = foot + new Vector3(0f, LampHeight, 0f);
-            var tip = top - pose.Right * (side * LampArm);
-            poles.Rod(foot, top, 0.12f, LampPole, Primitives.RodThin);
-            poles.Rod(top, tip, 0.08f, LampPole, Primitives.RodThin);
-            heads.Add(Primitives.Box, tip - new Vector3(0f, 0.15f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading), new Vector3(0.5f, 0.18f, 0.9f), headColour);
+            var at = layout.Sample(place.distance).Position;
+            var key = ((int)MathF.Floor(at.X / MergeCellSize), (int)MathF.Floor(at.Z / MergeCellSize));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<(float, int)>();
+            list.Add(place);
         }
-        poles.Emit("LampPoles", root, m.Environment.Props, isStatic: true);
-        heads.Emit("LampHeads", root, lamps.Lit ? m.Environment.Glow : m.Environment.Props, isStatic: true);
+        foreach (var (cell, places) in cells)
+        {
+            var poles = new PartBatch();
+            var heads = new PartBatch();
+            foreach (var (d, side) in places)
+            {
+                var pose = layout.Sample(d);
+                var foot = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + LampSetback));
+                var top = foot + new Vector3(0f, LampHeight, 0f);
+                var tip = top - pose.Right * (side * LampArm);
+                poles.Rod(foot, top, 0.12f, LampPole, Primitives.RodThin);
+                poles.Rod(top, tip, 0.08f, LampPole, Primitives.RodThin);
+                heads.Add(Primitives.Box, tip - new Vector3(0f, 0.15f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading), new Vector3(0.5f, 0.18f, 0.9f), headColour);
+            }
+            poles.Emit($"LampPoles@{cell.x},{cell.z}", root, m.Environment.Props, isStatic: true);
+            heads.Emit($"LampHeads@{cell.x},{cell.z}", root, lamps.Lit ? m.Environment.Glow : m.Environment.Props, isStatic: true);
+        }
     }
 
     /// <summary>Spectators at the fence beside the grid, still until their animators are switched on at "GO!".</summary>

@@ -73,6 +73,30 @@ public class MeshMergeTests
     }
 
     [Fact]
+    public void Welding_joins_seams_and_poles_but_keeps_every_triangle_its_corners_normals_and_colours()
+    {
+        var sphere = MeshFactory.Sphere(0.5f, 4, 6);
+        var rod = MeshFactory.Cylinder(0.5f, 1f, 4, caps: false);
+        var at = Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.2f, -0.4f) * Matrix4x4.CreateTranslation(812.3f, 14f, -655.1f);
+        // Two parts touching at one place in different colours must stay apart.
+        var m = MeshData.Merge(new[] { (sphere, at, Red), (sphere, at, Half), (rod, at, Red) });
+
+        var w = m.Welded();
+
+        // A sphere keeps one vertex per pole and one per segment of each ring; an open tube one per segment of each end.
+        Assert.Equal(2 * (2 + 3 * 6) + 2 * 4, w.VertexCount);
+        Assert.Equal(m.TriangleCount, w.TriangleCount);
+        for (int t = 0; t < m.Indices.Length; t++)
+        {
+            int was = m.Indices[t], now = w.Indices[t];
+            Assert.True(Vector3.Distance(m.Positions[was], w.Positions[now]) < 0.002f, $"corner {t} moved");
+            Assert.True(Vector3.Distance(m.Normals[was], w.Normals[now]) < 0.002f, $"corner {t} turned");
+            Assert.Equal(m.Colors![was], w.Colors![now]);
+        }
+        Assert.Same(w, w.Welded());
+    }
+
+    [Fact]
     public void Merge_refuses_more_vertices_than_one_mesh_can_index()
     {
         var parts = ManySpheres(10, out _);

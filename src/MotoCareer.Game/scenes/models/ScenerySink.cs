@@ -36,18 +36,20 @@ public sealed class ScenerySink
     public List<PlacePart> Bake()
     {
         var parts = new List<PlacePart>();
-        Bake(parts, "Props", _props, PlaceMaterial.Props);
-        Bake(parts, "Facades", _facades, PlaceMaterial.Facades);
-        Bake(parts, "Glow", _glow, PlaceMaterial.Glow);
+        // Props and glow are untextured: their corners that differ only in uv can be one vertex.
+        Bake(parts, "Props", _props, PlaceMaterial.Props, weld: true);
+        Bake(parts, "Facades", _facades, PlaceMaterial.Facades, weld: false);
+        Bake(parts, "Glow", _glow, PlaceMaterial.Glow, weld: true);
         return parts;
     }
 
-    static void Bake(List<PlacePart> into, string name, Dictionary<(int, int), PartBatch> cells, PlaceMaterial material)
+    static void Bake(List<PlacePart> into, string name, Dictionary<(int, int), PartBatch> cells, PlaceMaterial material, bool weld)
     {
         foreach (var ((x, z), batch) in cells)
         {
             var meshes = batch.Bake();
-            for (int i = 0; i < meshes.Count; i++) into.Add(new PlacePart($"{name}@{x},{z}" + (meshes.Count > 1 ? "#" + i : ""), meshes[i], material));
+            for (int i = 0; i < meshes.Count; i++)
+                into.Add(new PlacePart($"{name}@{x},{z}" + (meshes.Count > 1 ? "#" + i : ""), weld ? meshes[i].Welded() : meshes[i], material));
         }
     }
 }
