@@ -53,66 +53,6 @@ public static class MeshFactory
         return b.ToMesh();
     }
 
-    /// <summary>
-    /// The open tube of <see cref="Cylinder"/> without texture coordinates, so its seam needs no second
-    /// column of vertices: for flat-coloured parts drawn by the hundred, where vertices are the cost.
-    /// </summary>
-    public static MeshData PlainTube(float radius, float height, int segments)
-    {
-        RequireAtLeast(segments, 3, nameof(segments));
-        RequireVertices(2L * segments);
-        var b = new MeshBuilder(2 * segments, 6 * segments);
-        float top = height * 0.5f, bottom = -height * 0.5f;
-        for (int i = 0; i < segments; i++)
-        {
-            var dir = Around(i, segments);
-            b.Vertex(new Vector3(dir.X * radius, top, dir.Z * radius), dir, default);
-            b.Vertex(new Vector3(dir.X * radius, bottom, dir.Z * radius), dir, default);
-        }
-        for (int i = 0; i < segments; i++)
-        {
-            int t0 = 2 * i, b0 = t0 + 1, t1 = 2 * ((i + 1) % segments), b1 = t1 + 1;
-            b.Quad(b0, b1, t1, t0);
-        }
-        return b.ToMesh();
-    }
-
-    /// <summary>
-    /// The sphere of <see cref="Sphere"/> without texture coordinates: one vertex at each pole and none
-    /// repeated along the seam, so about half the vertices for the same triangles and shading.
-    /// </summary>
-    public static MeshData PlainSphere(float radius, int rings, int segments)
-    {
-        RequireAtLeast(rings, 2, nameof(rings));
-        RequireAtLeast(segments, 3, nameof(segments));
-        RequireVertices(2L + (long)(rings - 1) * segments);
-        var b = new MeshBuilder(2 + (rings - 1) * segments, rings * segments * 6);
-        b.Vertex(new Vector3(0f, radius, 0f), Vector3.UnitY, default);
-        for (int j = 1; j < rings; j++)
-        {
-            float phi = MathF.PI * j / rings;
-            float y = MathF.Cos(phi), ring = MathF.Sin(phi);
-            for (int i = 0; i < segments; i++)
-            {
-                var dir = Around(i, segments);
-                var n = new Vector3(dir.X * ring, y, dir.Z * ring);
-                b.Vertex(n * radius, Vector3.Normalize(n), default);
-            }
-        }
-        int bottom = b.Vertex(new Vector3(0f, -radius, 0f), -Vector3.UnitY, default);
-        // The same triangles as the textured sphere's bands, on the shared vertices.
-        int At(int j, int i) => j == 0 ? 0 : j == rings ? bottom : 1 + (j - 1) * segments + i % segments;
-        for (int j = 0; j < rings; j++)
-        {
-            for (int i = 0; i < segments; i++)
-            {
-                if (j > 0) b.Triangle(At(j + 1, i), At(j, i + 1), At(j, i));
-                if (j < rings - 1) b.Triangle(At(j + 1, i), At(j + 1, i + 1), At(j, i + 1));
-            }
-        }
-        return b.ToMesh();
-    }
-
     /// <summary>A latitude-longitude sphere; <paramref name="rings"/> bands from pole to pole.</summary>
     public static MeshData Sphere(float radius, int rings, int segments)
     {

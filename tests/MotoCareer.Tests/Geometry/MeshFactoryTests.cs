@@ -12,11 +12,8 @@ public class MeshFactoryTests
     {
         "box" => MeshFactory.Box(new Vector3(2f, 1f, 3f)),
         "sphere" => MeshFactory.Sphere(1.5f, 12, 16),
-        "plain sphere" => MeshFactory.PlainSphere(1.5f, 12, 16),
-        "coarse plain sphere" => MeshFactory.PlainSphere(0.5f, 3, 4),
         "cylinder" => MeshFactory.Cylinder(0.5f, 2f, 12),
         "tube" => MeshFactory.Cylinder(0.5f, 2f, 12, caps: false),
-        "plain tube" => MeshFactory.PlainTube(0.5f, 2f, 3),
         "capsule" => MeshFactory.Capsule(0.4f, 2f, 12),
         "cone" => MeshFactory.Cone(1f, 2f, 12),
         "wedge" => MeshFactory.Wedge(new Vector3(2f, WedgeHeight, WedgeDepth)),
@@ -34,9 +31,9 @@ public class MeshFactoryTests
     // centroid of its triangular profile instead). The torus is handled per triangle.
     static Vector3 Inside(string shape) => shape == "wedge" ? new Vector3(0f, WedgeHeight / 3f, WedgeDepth / 6f) : Vector3.Zero;
 
-    public static TheoryData<string> ClosedSolids => new() { "box", "sphere", "plain sphere", "coarse plain sphere", "cylinder", "capsule", "cone", "wedge", "torus" };
+    public static TheoryData<string> ClosedSolids => new() { "box", "sphere", "cylinder", "capsule", "cone", "wedge", "torus" };
 
-    public static TheoryData<string> AllShapes => new() { "box", "sphere", "plain sphere", "coarse plain sphere", "cylinder", "tube", "plain tube", "capsule", "cone", "wedge", "torus", "plane", "terrain", "road" };
+    public static TheoryData<string> AllShapes => new() { "box", "sphere", "cylinder", "tube", "capsule", "cone", "wedge", "torus", "plane", "terrain", "road" };
 
     [Theory]
     [MemberData(nameof(ClosedSolids))]
@@ -62,7 +59,6 @@ public class MeshFactoryTests
     [InlineData("cone", 3.0 * 2.0 / 3.0, 1e-5)]
     // Finely divided round shapes come within a per cent of the true solid.
     [InlineData("fine sphere", 14.137167, 0.01)]
-    [InlineData("fine plain sphere", 14.137167, 0.01)]
     [InlineData("fine capsule", 0.871269, 0.01)]
     [InlineData("fine torus", 1.7765287, 0.01)]
     public void Solids_are_closed_outward_surfaces_of_the_expected_volume(string shape, double volume, double relativeTolerance)
@@ -70,7 +66,6 @@ public class MeshFactoryTests
         var m = shape switch
         {
             "fine sphere" => MeshFactory.Sphere(1.5f, 48, 64),
-            "fine plain sphere" => MeshFactory.PlainSphere(1.5f, 48, 64),
             "fine capsule" => MeshFactory.Capsule(0.4f, 2f, 64),
             "fine torus" => MeshFactory.Torus(1f, 0.3f, 64, 32),
             _ => Build(shape),

@@ -6,7 +6,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// <summary>
 /// The grandstand's people as a few cheap shapes each, baked into the stand's one merged mesh: a torso
 /// with shoulders, a head with hair, and two arms, either hanging at the sides or thrown up over the
-/// head as a cheering spectator holds them. About forty-five vertices a person, so a full stand stays
+/// head as a cheering spectator holds them. About seventy-five vertices a person, so a full stand stays
 /// cheap on a software renderer.
 /// </summary>
 public static class CrowdFigures

@@ -28,13 +28,14 @@ public static class Primitives
     public static readonly MeshData Blob = MeshFactory.Sphere(0.5f, 4, 6);
 
     /// <summary>
-    /// Round enough for a spectator's head or body a few dozen pixels tall, at 10 vertices; a stand holds
-    /// hundreds of people and is in view all through the start.
+    /// Round enough for a spectator's head or body a few dozen pixels tall, at 10 vertices once a static
+    /// batch has welded its poles and seam (20 as made); a stand holds hundreds of people and is in view
+    /// all through the start.
     /// </summary>
-    public static readonly MeshData CrowdBlob = MeshFactory.PlainSphere(0.5f, 3, 4);
+    public static readonly MeshData CrowdBlob = MeshFactory.Sphere(0.5f, 3, 4);
 
-    /// <summary>A spectator's arm: a three-sided open tube of six vertices.</summary>
-    public static readonly MeshData CrowdRod = MeshFactory.PlainTube(0.5f, 1f, 3);
+    /// <summary>A spectator's arm: a three-sided open tube.</summary>
+    public static readonly MeshData CrowdRod = MeshFactory.Cylinder(0.5f, 1f, 3, caps: false);
 
     /// <summary>Diameter 1 at the base, height 1, along Y.</summary>
     public static readonly MeshData Cone = MeshFactory.Cone(0.5f, 1f, 12);
