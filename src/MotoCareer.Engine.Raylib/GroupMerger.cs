@@ -174,7 +174,6 @@ internal sealed unsafe class GroupMerger : IDisposable
         fixed (Vector2* uvs = buffer.Uvs)
         fixed (Vector3* normals = buffer.Normals)
         fixed (uint* colors = buffer.Colors)
-        fixed (Vector2* surfaces = buffer.Surfaces)
         fixed (ushort* indices = buffer.Indices)
         {
             if (remake)
@@ -186,7 +185,6 @@ internal sealed unsafe class GroupMerger : IDisposable
                     TexCoords = (float*)uvs,
                     Normals = (float*)normals,
                     Colors = (byte*)colors,
-                    TexCoords2 = (float*)surfaces,
                     Indices = indices,
                 };
                 gpu.Mesh = GpuMeshCache.Upload(mesh, dynamic: true);
@@ -199,7 +197,6 @@ internal sealed unsafe class GroupMerger : IDisposable
                 RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, uvs, n * sizeof(Vector2), 0);
                 RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, normals, n * sizeof(Vector3), 0);
                 RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, colors, n * sizeof(uint), 0);
-                RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords2, surfaces, n * sizeof(Vector2), 0);
                 RL.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, buffer.IndexCount * sizeof(ushort), 0);
             }
         }

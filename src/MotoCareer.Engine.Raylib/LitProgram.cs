@@ -44,8 +44,11 @@ internal sealed unsafe class LitProgram : IDisposable
         Rlgl.SetUniform(_viewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
     }
 
-    /// <summary>One object's matrices and surface; call with the program enabled.</summary>
-    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Material material)
+    /// <summary>
+    /// One object's matrices and surface; call with the program enabled. With <paramref name="surfaceInVertices"/>
+    /// the glossy program takes each vertex's surface from its alpha (a merged group).
+    /// </summary>
+    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Material material, bool surfaceInVertices = false)
     {
         Matrix4x4.Invert(world, out var inverse);
         Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * viewProjection));
@@ -54,7 +57,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Rlgl.SetUniformMatrix(_normal, inverse);
         var color = LightColors.Rgba(material.Color);
         Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
-        var surface = new Vector4(Math.Clamp(material.Glossiness, 0f, 1f), material.Unlit ? 1f : 0f, 0f, 0f);
+        var surface = new Vector4(Math.Clamp(material.Glossiness, 0f, 1f), material.Unlit ? 1f : 0f, surfaceInVertices ? 1f : 0f, 0f);
         Rlgl.SetUniform(_surface, &surface, (int)ShaderUniformDataType.Vec4, 1);
     }
 

@@ -53,7 +53,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<RenderTarget> _targets = new();
     readonly LitProgram _matte = new("lighting", ShaderSources.LitVertex, ShaderSources.MatteFragment);
     readonly LitProgram _glossy = new("glossy lighting", ShaderSources.LitVertex, ShaderSources.GlossyFragment);
-    readonly LitProgram _merged = new("merged lighting", ShaderSources.MergedVertex, ShaderSources.MergedFragment);
     readonly GroupMerger _groups = new(GlossyFrom, GpuMeshCache.FarCellsPerAxis);
     DrawItem[] _items = new DrawItem[512];
     float[] _keys = new float[512];
@@ -211,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableColorBlend();
                 depthWrites = false;
             }
-            var program = item.Merged ? _merged : material.Glossiness > GlossyFrom && !material.Unlit ? _glossy : _matte;
+            var program = item.Merged ? _glossy : material.Glossiness > GlossyFrom && !material.Unlit ? _glossy : _matte;
             if (program != bound)
             {
                 Rlgl.EnableShader(program.Id);
@@ -225,7 +224,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableTexture(textureId);
                 boundTexture = textureId;
             }
-            program.SetObject(item.World, viewProjection, material);
+            program.SetObject(item.World, viewProjection, material, item.Merged);
             Rlgl.EnableVertexArray(item.Mesh.Mesh.VaoId);
             Rlgl.DrawVertexArrayElements(0, item.Mesh.IndexCount, null);
             DrawCalls++;
@@ -312,8 +311,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glossy.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
         Rlgl.EnableShader(_matte.Id);
         _matte.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
-        Rlgl.EnableShader(_merged.Id);
-        _merged.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
     }
 
     void Grow()
@@ -333,7 +330,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _groups.Dispose();
         _matte.Dispose();
         _glossy.Dispose();
-        _merged.Dispose();
     }
 
     readonly struct DrawItem(GpuMesh mesh, Material material, Matrix4x4 world, bool merged = false)
@@ -342,7 +338,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly Material Material = material;
         public readonly Matrix4x4 World = world;
 
-        /// <summary>A renderer group's merged mesh, whose vertices carry their parts' surfaces.</summary>
+        /// <summary>A renderer group's merged mesh, whose vertices carry their parts' surfaces in their alpha.</summary>
         public readonly bool Merged = merged;
     }
 }

@@ -9,15 +9,8 @@ internal static class ShaderSources
     // Diffuse light and fog are worked out per vertex: the fragment work is what a software renderer
     // pays for, and both vary slowly across a triangle. Only glossy surfaces do per-pixel maths, in
     // their own program, so matte ones do not even carry the inputs for it.
-    public const string LitVertex = "#version 330\n" + LitVertexBody;
-
-    // A merged group's vertices carry their part's surface (x highlight, y unlit) in the second texture
-    // coordinates, as one draw holds parts of many materials.
-    public const string MergedVertex = "#version 330\n" + PerVertexSurface + LitVertexBody;
-
-    const string PerVertexSurface = "#define PER_VERTEX_SURFACE\n";
-
-    const string LitVertexBody = """
+    public const string LitVertex = """
+        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -36,15 +29,8 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragTint;         // vertex colour times the diffuse light
         out float fragFog;
-        #ifdef PER_VERTEX_SURFACE
-        in vec2 vertexTexCoord2;
-        out vec2 fragSurface;
-        #endif
         void main()
         {
-        #ifdef PER_VERTEX_SURFACE
-            fragSurface = vertexTexCoord2;
-        #endif
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -78,39 +64,35 @@ internal static class ShaderSources
         """;
 
     // One sun with a highlight scaled by glossiness and a faint rim, over the per-vertex light and fog.
-    public const string GlossyFragment = "#version 330\n" + GlossyFragmentBody;
-
-    // The glossy program with each part's surface from its vertices; unlit parts as the matte program draws them.
-    public const string MergedFragment = "#version 330\n" + PerVertexSurface + GlossyFragmentBody;
-
-    const string GlossyFragmentBody = """
+    // A merged group (surface.z set) holds parts of many materials in one draw: each vertex's alpha carries
+    // its part's surface instead, the highlight in 0..254/255 and 1 for unlit, drawn as the matte program
+    // draws it. Opaque draws do not blend, so the alpha is free.
+    public const string GlossyFragment = """
+        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         in vec4 fragTint;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 surface;      // x glossiness
+        uniform vec4 surface;      // x glossiness, z 1 when the vertices carry it
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec3 viewPos;
         out vec4 finalColor;
-        #ifdef PER_VERTEX_SURFACE
-        in vec2 fragSurface;
-        in vec4 fragColor;
-        #endif
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord) * colDiffuse;
-        #ifdef PER_VERTEX_SURFACE
-            if (fragSurface.y > 0.5) { finalColor = tex * fragColor; return; }
-            float gloss = fragSurface.x;
-        #else
             float gloss = surface.x;
-        #endif
+            if (surface.z > 0.5)
+            {
+                if (fragColor.a > 254.5 / 255.0) { finalColor = vec4(tex.rgb * fragColor.rgb, 1.0); return; }
+                gloss = fragColor.a * (255.0 / 254.0);
+            }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = -sunDir;

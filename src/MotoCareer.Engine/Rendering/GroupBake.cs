@@ -7,7 +7,7 @@ namespace MotoCareer.Engine.Rendering;
 /// The parts of a <see cref="RendererGroup"/> baked on the CPU into one buffer per texture, in the group's
 /// frame, as the window backend draws them when the group is small on screen. Each part keeps its
 /// triangles, texture coordinates and texture; what its material adds (colour, highlight, unlit) goes into
-/// its vertices, so one material serves the whole buffer. Rebuilt every frame it is drawn, allocating
+/// its vertex colours, so one material serves the whole buffer. Rebuilt every frame it is drawn, allocating
 /// nothing once the buffers have grown.
 /// </summary>
 public sealed class GroupBake
@@ -41,9 +41,18 @@ public sealed class GroupBake
     {
         var texture = material.MainTexture;
         var buffer = BufferFor(texture);
+        return buffer.Append(mesh, toGroup, material.Color.Packed, SurfaceAlpha(material));
+    }
+
+    /// <summary>
+    /// The vertex alpha that stands for how a part of <paramref name="material"/> is lit: 255 unlit, else its
+    /// highlight in 0..254 (0 for a matte one). Only opaque parts are baked, so the alpha is free.
+    /// </summary>
+    public byte SurfaceAlpha(Material material)
+    {
+        if (material.Unlit) return 255;
         float gloss = material.Glossiness > MatteBelow ? Math.Clamp(material.Glossiness, 0f, 1f) : 0f;
-        var surface = material.Unlit ? new Vector2(0f, 1f) : new Vector2(gloss, 0f);
-        return buffer.Append(mesh, toGroup, material.Color.Packed, surface);
+        return (byte)MathF.Round(gloss * 254f);
     }
 
     GroupBakeBuffer BufferFor(Texture? texture)

@@ -5,8 +5,8 @@ namespace MotoCareer.Engine.Rendering;
 
 /// <summary>
 /// The vertices of a <see cref="GroupBake"/> that share one texture: positions and normals in the group's
-/// frame, each part's material colour multiplied into its vertex colours, and per vertex the surface it
-/// is lit as (x: highlight strength, 0 for matte; y: 1 when unlit). The arrays only grow, so a bake
+/// frame, and each part's material colour multiplied into its vertex colours, whose alpha holds the
+/// surface the part is lit as (see <see cref="GroupBake.SurfaceAlpha"/>). The arrays only grow, so a bake
 /// allocates nothing once they are as big as the group needs; only the first counts are in use.
 /// </summary>
 public sealed class GroupBakeBuffer
@@ -16,14 +16,12 @@ public sealed class GroupBakeBuffer
     Vector3[] _normals = [];
     Vector2[] _uvs = [];
     uint[] _colors = [];
-    Vector2[] _surfaces = [];
     ushort[] _indices = [];
 
     public Vector3[] Positions => _positions;
     public Vector3[] Normals => _normals;
     public Vector2[] Uvs => _uvs;
     public uint[] Colors => _colors;
-    public Vector2[] Surfaces => _surfaces;
     public ushort[] Indices => _indices;
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
@@ -35,7 +33,7 @@ public sealed class GroupBakeBuffer
     }
 
     /// <summary>Adds a part; false, leaving the buffer as it was, when it would pass the 16-bit index limit.</summary>
-    internal bool Append(MeshData mesh, in Matrix4x4 toGroup, uint color, Vector2 surface)
+    internal bool Append(MeshData mesh, in Matrix4x4 toGroup, uint color, byte surfaceAlpha)
     {
         int n = mesh.VertexCount, start = VertexCount;
         if (start + n > MeshData.MaxVertices) return false;
@@ -47,6 +45,7 @@ public sealed class GroupBakeBuffer
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
+        uint surface = (uint)surfaceAlpha << 24;
         for (int i = 0; i < n; i++)
         {
             int v = start + i;
@@ -55,8 +54,7 @@ public sealed class GroupBakeBuffer
             float l = t.Length();
             Normals[v] = l > 1e-20f ? t / l : normals[i];
             Uvs[v] = uvs[i];
-            Colors[v] = colors != null ? MeshData.Modulate(colors[i], color) : color;
-            Surfaces[v] = surface;
+            Colors[v] = ((colors != null ? MeshData.Modulate(colors[i], color) : color) & 0x00FFFFFFu) | surface;
         }
         var src = mesh.Indices;
         var dst = Indices;
@@ -76,7 +74,6 @@ public sealed class GroupBakeBuffer
             Array.Resize(ref _normals, size);
             Array.Resize(ref _uvs, size);
             Array.Resize(ref _colors, size);
-            Array.Resize(ref _surfaces, size);
         }
         if (indices > _indices.Length) Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 3 / 2));
     }

@@ -50,15 +50,16 @@ public sealed class GroupBakeTests
             var buffer = bake[b];
             var mesh = r.Mesh!;
             var partWorld = r.Transform.WorldMatrix;
-            var surface = material.Unlit ? new Vector2(0f, 1f) : new Vector2(material.Glossiness > MatteBelow ? material.Glossiness : 0f, 0f);
+            // The alpha carries the surface: 255 unlit, else the highlight in 0..254, none for a matte part.
+            uint surface = material.Unlit ? 255u : (uint)MathF.Round((material.Glossiness > MatteBelow ? material.Glossiness : 0f) * 254f);
             for (int i = 0; i < mesh.VertexCount; i++)
             {
                 int v = vertexAt[b] + i;
                 AssertNear(Vector3.Transform(mesh.Positions[i], partWorld), Vector3.Transform(buffer.Positions[v], world), 1e-3f);
                 AssertNear(WorldNormal(mesh.Normals[i], partWorld), WorldNormal(buffer.Normals[v], world), 1e-3f);
                 Assert.Equal(mesh.Uvs[i], buffer.Uvs[v]);
-                Assert.Equal(Modulated(mesh.Colors?[i] ?? 0xFFFFFFFFu, material.Color), buffer.Colors[v]);
-                Assert.Equal(surface, buffer.Surfaces[v]);
+                Assert.Equal(Modulated(mesh.Colors?[i] ?? 0xFFFFFFFFu, material.Color) & 0x00FFFFFFu, buffer.Colors[v] & 0x00FFFFFFu);
+                Assert.Equal(surface, buffer.Colors[v] >> 24);
             }
             // The same triangles, wound the same way.
             for (int i = 0; i < mesh.Indices.Length; i++) Assert.Equal(mesh.Indices[i] + vertexAt[b], buffer.Indices[indexAt[b] + i]);
@@ -90,7 +91,7 @@ public sealed class GroupBakeTests
     {
         var a = Rgba8.FromPacked(vertex);
         static uint Channel(byte x, byte y) => (uint)((x * y + 127) / 255);
-        return Channel(a.R, material.R) | Channel(a.G, material.G) << 8 | Channel(a.B, material.B) << 16 | Channel(a.A, material.A) << 24;
+        return Channel(a.R, material.R) | Channel(a.G, material.G) << 8 | Channel(a.B, material.B) << 16;
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
