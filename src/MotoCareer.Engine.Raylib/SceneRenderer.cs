@@ -34,10 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// A view into the window is handed to the driver in this many parts, so the renderer's threads fill
-    /// the pixels of one part while the next is sent. More parts did better on a quiet machine and much
-    /// worse on a loaded one, where every handover waits for threads that are not running.
+    /// the pixels of the first while the second is sent. In-process A/B runs on a loaded machine: two
+    /// parts kept the median and trimmed the 95th percentile by a few milliseconds on most tracks; three
+    /// or more made the median worse, as each handover waits for threads that are not running.
     /// </summary>
-    const int ViewParts = 3;
+    const int ViewParts = 2;
 
     /// <summary>Fewer draw calls than this a part are not worth a handover.</summary>
     const int MinDrawsPerPart = 16;
