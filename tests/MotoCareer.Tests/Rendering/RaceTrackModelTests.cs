@@ -3,6 +3,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes;
 using MotoCareer.Kits.Track;
+using MotoCareer.Tests.Kits;
 using Xunit;
 
 namespace MotoCareer.Tests.Rendering;
@@ -17,15 +18,8 @@ public sealed class RaceTrackModelTests
     /// <summary>Metres off the layout allowed, besides what the rows two metres apart cut off a bend (see <see cref="Allowed"/>).</summary>
     const float Close = 0.02f;
 
-    public static TheoryData<string> EveryTrack()
-    {
-        var names = new TheoryData<string>();
-        foreach (var track in TrackContent.All) names.Add(track.Name);
-        return names;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryTrack))]
+    [MemberData(nameof(TrackLayoutTests.EveryTrack), MemberType = typeof(TrackLayoutTests))]
     public void Tarmac_and_walls_follow_the_layout_all_round_the_lap(string name)
     {
         var track = TrackContent.Get(name);
