@@ -9,19 +9,13 @@ using RL = Raylib_cs.Raylib;
 namespace MotoCareer.Engine.Raylib;
 
 /// <summary>
-/// Draws a <see cref="RendererGroup"/> that is small on screen as one mesh per texture, rebuilt on the CPU
-/// each frame from the parts as they are posed, instead of a draw call per part. It picks the parts the
+/// Draws a <see cref="RendererGroup"/> as one mesh per texture, rebuilt on the CPU each frame from the
+/// parts as they are posed, instead of a draw call per part. It picks the parts the
 /// renderer would have drawn (in view, not under a pixel, the simplified mesh where the part is small) so
 /// the picture is the same; see-through parts stay on their own, as they are sorted and blended apart.
 /// </summary>
 internal sealed unsafe class GroupMerger : IDisposable
 {
-    /// <summary>
-    /// Below this radius on screen, in pixels, a group is merged. Merging costs CPU work per vertex, which a
-    /// far figure's few simplified parts keep small; close up the parts are big and their draws few.
-    /// </summary>
-    public const float MergeBelowPixels = 60f;
-
     /// <summary>
     /// Fewer draw calls saved than this and the group is drawn part by part: a far figure whose parts are
     /// mostly under a pixel is only a few draws already, and baking costs more than the draws it saves.
@@ -52,7 +46,9 @@ internal sealed unsafe class GroupMerger : IDisposable
 
     /// <summary>
     /// Bakes and uploads <paramref name="group"/> for this view and marks the parts it took with
-    /// <paramref name="view"/>; null when the group is not small, not in view, or not worth merging.
+    /// <paramref name="view"/>; null when the group is not in view or not worth merging. Near groups are
+    /// merged too: baking a whole rider and bike costs the main thread well under what their fifty draw
+    /// calls cost the software renderer (the grid, six racers close up, drew 3-6 ms faster a frame).
     /// </summary>
     public MergedGroupDraw? Merge(RendererGroup group, RenderLayer mask, FrustumCuller culler, Vector3 eye, float pixelScale,
         bool perspective, float tinyPixels, float farPixels, long view, long frame)
@@ -80,7 +76,6 @@ internal sealed unsafe class GroupMerger : IDisposable
         var centre = (min + max) * 0.5f;
         float groupRadius = Vector3.Distance(min, max) * 0.5f;
         float distance = Vector3.Distance(centre, eye);
-        if (GroupPixels(groupRadius, distance, pixelScale, perspective) >= MergeBelowPixels) return null;
         if (!culler.IsVisible(centre, groupRadius)) return null;
 
         // The same choices the renderer makes for each part on its own.

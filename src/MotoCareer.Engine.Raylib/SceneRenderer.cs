@@ -249,7 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mask = camera.CullingMask;
         int count = 0;
         long view = ++_view;
-        // Groups small on screen first: the parts they merge are then passed over below.
+        // Groups first: the parts they merge are then passed over below.
         var groups = registry.Groups;
         for (int g = 0; g < groups.Count; g++)
         {

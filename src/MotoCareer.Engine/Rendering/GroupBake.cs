@@ -5,9 +5,9 @@ namespace MotoCareer.Engine.Rendering;
 
 /// <summary>
 /// The parts of a <see cref="RendererGroup"/> baked on the CPU into one buffer per texture, in the group's
-/// frame, as the window backend draws them when the group is small on screen. Each part keeps its
-/// triangles, texture coordinates and texture; what its material adds (colour, highlight, unlit) goes into
-/// its vertex colours, so one material serves the whole buffer. Rebuilt every frame it is drawn, allocating
+/// frame, as the window backend draws them. Each part keeps its triangles, texture coordinates and
+/// texture; what its material adds (colour, highlight, unlit) goes into its vertex colours, so one
+/// material serves the whole buffer. Rebuilt every frame it is drawn, allocating
 /// nothing once the buffers have grown.
 /// </summary>
 public sealed class GroupBake

@@ -2,9 +2,9 @@ namespace MotoCareer.Engine.Rendering;
 
 /// <summary>
 /// Marks the mesh renderers under its object as one thing on screen that the window backend may draw
-/// merged while the whole of it is small: its opaque parts baked into one mesh per texture, posed as they
-/// are that frame. A software renderer pays about as much for a draw call as for a few hundred vertices,
-/// and a small figure of fifty parts is fifty draw calls for a few dozen pixels. The parts keep their own
+/// merged: its opaque parts baked into one mesh per texture, posed as they are that frame. A software
+/// renderer pays about as much for a draw call as for a few hundred vertices, and a figure of fifty parts
+/// is fifty draw calls. The parts keep their own
 /// renderers, which draw them as usual whenever the group is not merged.
 /// </summary>
 public sealed class RendererGroup : RegisteredBehaviour

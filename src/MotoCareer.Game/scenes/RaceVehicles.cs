@@ -119,7 +119,7 @@ public static class RaceVehicles
         animation.RightHandTarget = bike.RightGrip;
         animation.LeftFootTarget = ik.IkleftLeg;
         animation.RightFootTarget = ik.IkrightLeg;
-        // Bike and rider are some fifty parts: a rival far down the road is drawn as a few merged meshes.
+        // Bike and rider are some fifty parts, drawn as a few merged meshes.
         root.AddComponent<RendererGroup>();
         return root;
     }
