@@ -61,6 +61,8 @@ public sealed class OnlookerModel
             renderer.Material = materials[part.Role];
         }
 
+        // Some twenty parts, drawn as a few merged meshes like a racer.
+        root.AddComponent<RendererGroup>();
         var chest = skeleton[HumanBone.Chest].Owner;
         var left = CheerPoint("LeftCheerPoint", chest, CheerPointOffset * scale);
         var right = CheerPoint("RightCheerPoint", chest, new Vector3(-CheerPointOffset.X, CheerPointOffset.Y, CheerPointOffset.Z) * scale);
