@@ -6,8 +6,8 @@ namespace MotoCareer.Game.Scenes.Models;
 /// <summary>
 /// The grandstand's people as a few cheap shapes each, baked into the stand's one merged mesh: a torso
 /// with shoulders, a head with hair, and two arms, either hanging at the sides or thrown up over the
-/// head as a cheering spectator holds them. About seventy-five vertices a person, so a full stand stays
-/// cheap on a software renderer.
+/// head as a cheering spectator holds them. About thirty-four vertices a person once welded, so a full stand
+/// stays cheap on a software renderer.
 /// </summary>
 public static class CrowdFigures
 {
@@ -33,9 +33,9 @@ public static class CrowdFigures
     {
         Vector3 At(Vector3 local) => waist + Vector3.Transform(local * height, facing);
         batch.Add(Primitives.CrowdBlob, At(new(0f, 0.3f, 0f)), facing, new Vector3(0.42f, 0.62f, 0.26f) * height, shirt);
-        batch.Add(Primitives.CrowdBlob, At(new(0f, 0.78f, 0.01f)), facing, new Vector3(0.2f, 0.24f, 0.22f) * height, skin);
+        batch.Add(Primitives.CrowdHead, At(new(0f, 0.78f, 0.01f)), facing, new Vector3(0.2f, 0.24f, 0.22f) * height, skin);
         // Hair as a cap over the back and top of the head.
-        batch.Add(Primitives.CrowdBlob, At(new(0f, 0.83f, -0.025f)), facing, new Vector3(0.215f, 0.18f, 0.215f) * height, hair);
+        batch.Add(Primitives.CrowdHead, At(new(0f, 0.83f, -0.025f)), facing, new Vector3(0.215f, 0.18f, 0.215f) * height, hair);
         for (int side = -1; side <= 1; side += 2)
         {
             var mirror = new Vector3(side, 1f, 1f);

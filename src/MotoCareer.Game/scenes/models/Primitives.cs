@@ -34,6 +34,12 @@ public static class Primitives
     /// </summary>
     public static readonly MeshData CrowdBlob = MeshFactory.Sphere(0.5f, 3, 4);
 
+    /// <summary>
+    /// A spectator's head or hair, a handful of pixels across from the track: eight faces (6 vertices once
+    /// welded) draw the same there as the body's sixteen.
+    /// </summary>
+    public static readonly MeshData CrowdHead = MeshFactory.Sphere(0.5f, 2, 4);
+
     /// <summary>A spectator's arm: a three-sided open tube.</summary>
     public static readonly MeshData CrowdRod = MeshFactory.Cylinder(0.5f, 1f, 3, caps: false);
 
