@@ -384,7 +384,7 @@ public sealed class GameWorld
             }
             catch (Exception e)
             {
-                DebugLog.Error($"{s.GetType().Name} on {s.Owner.Path} failed: {e}");
+                DebugLog.Caught($"{s.GetType().Name} on {s.Owner.Path}", e);
             }
         }
     }
@@ -414,7 +414,7 @@ public sealed class GameWorld
         }
         catch (Exception e)
         {
-            DebugLog.Error($"{s.GetType().Name} on {s.Owner.Path} failed in its {point} call: {e}");
+            DebugLog.Caught($"{s.GetType().Name} on {s.Owner.Path} in its {point} call", e);
         }
     }
 }

@@ -102,7 +102,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Logging.DebugLog.Error($"Routine {r.Name ?? "(unnamed)"} of {r.Owner?.GetType().Name} failed: {e}");
+            Logging.DebugLog.Caught($"Routine {r.Name ?? "(unnamed)"} of {r.Owner?.GetType().Name}", e);
             more = false;
         }
         if (!r.Running) return; // stopped from inside its own step

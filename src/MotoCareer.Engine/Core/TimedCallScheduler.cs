@@ -66,7 +66,7 @@ public sealed class TimedCallScheduler
             }
             catch (Exception ex)
             {
-                Logging.DebugLog.Error($"Timed call {e.Name} of {e.Owner.GetType().Name} failed: {(ex.InnerException ?? ex)}");
+                Logging.DebugLog.Caught($"Timed call {e.Name} of {e.Owner.GetType().Name}", ex.InnerException ?? ex);
             }
         }
         if (_needsCompact)

@@ -60,6 +60,28 @@ public static class DebugLog
 
     public static void Error(string line) => Write("Error: " + line);
 
+    /// <summary>
+    /// An exception that a call point, a listener or a routine caught so the frame could go on. It is
+    /// logged as an error and counted: a scripted run that caught one fails, since the game's own
+    /// error lines are written by <see cref="Error"/> and never come from a throw.
+    /// </summary>
+    public static void Caught(string what, Exception e)
+    {
+        string line = "Error: " + what + " failed: " + e;
+        lock (_gate)
+        {
+            CaughtCount++;
+            FirstCaught ??= line;
+        }
+        Write(line);
+    }
+
+    /// <summary>Exceptions logged through <see cref="Caught"/> since the last reset.</summary>
+    public static int CaughtCount { get; private set; }
+
+    /// <summary>The log line of the first of them, or null.</summary>
+    public static string? FirstCaught { get; private set; }
+
     /// <summary>Lines written since the absolute line number <paramref name="fromLine"/>.</summary>
     public static bool ContainsSince(int fromLine, string text)
     {
@@ -112,6 +134,8 @@ public static class DebugLog
             CloseFileLocked();
             _lines.Clear();
             DroppedLines = 0;
+            CaughtCount = 0;
+            FirstCaught = null;
         }
     }
 

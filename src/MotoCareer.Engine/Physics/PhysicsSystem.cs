@@ -72,7 +72,7 @@ public sealed class PhysicsSystem : IFrameSystem
             if (comps[i] is Script s and ITriggerContact listener && s.IsActiveAndEnabled && s.FirstRunDone)
             {
                 try { listener.OnTriggerContact(other); }
-                catch (Exception e) { Logging.DebugLog.Error($"{s.GetType().Name} trigger contact failed: {e}"); }
+                catch (Exception e) { Logging.DebugLog.Caught($"{s.GetType().Name} trigger contact", e); }
             }
         }
     }

@@ -130,7 +130,7 @@ public sealed class RigAnimator : Behaviour
             }
             catch (Exception e)
             {
-                DebugLog.Error($"{s.GetType().Name} on {Owner.Path} failed in its IK pass: {e}");
+                DebugLog.Caught($"{s.GetType().Name} on {Owner.Path} in its IK pass", e);
             }
         }
     }

@@ -50,7 +50,7 @@ public sealed class Button : UiElement, IPointerTarget, IFocusTarget
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i](); }
-            catch (Exception e) { Logging.DebugLog.Error($"Button {Owner.Path} listener failed: {e}"); }
+            catch (Exception e) { Logging.DebugLog.Caught($"Button {Owner.Path} listener", e); }
         }
         return true;
     }

@@ -142,7 +142,7 @@ public sealed class FocusNavigator : IFrameSystem
             var back = list[i].Owner.GetComponent<BackAction>();
             if (back == null || !back.Enabled || back.Callback == null) continue;
             try { back.Callback(); }
-            catch (Exception e) { Logging.DebugLog.Error($"back action on {list[i].Owner.Path} failed: {e}"); }
+            catch (Exception e) { Logging.DebugLog.Caught($"back action on {list[i].Owner.Path}", e); }
             return true;
         }
         return false;

@@ -52,7 +52,7 @@ public sealed class Slider : UiElement, IPointerTarget, IFocusTarget
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i](Value); }
-            catch (Exception e) { Logging.DebugLog.Error($"Slider {Owner.Path} listener failed: {e}"); }
+            catch (Exception e) { Logging.DebugLog.Caught($"Slider {Owner.Path} listener", e); }
         }
     }
 

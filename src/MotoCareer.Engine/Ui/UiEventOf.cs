@@ -18,7 +18,7 @@ public sealed class UiEvent<T>
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i](value); }
-            catch (Exception e) { DebugLog.Error($"UI listener failed: {e}"); }
+            catch (Exception e) { DebugLog.Caught("UI listener", e); }
         }
     }
 }

@@ -49,7 +49,7 @@ public static class RewardReceivers
         }
         catch (Exception e)
         {
-            DebugLog.Error($"{receiver.GetType().Name} failed to take the rewarded ad's outcome: {e}");
+            DebugLog.Caught($"{receiver.GetType().Name} taking the rewarded ad's outcome", e);
         }
     }
 }

@@ -109,7 +109,7 @@ public sealed class AdEventPump : IFrameSystem
             }
             catch (Exception ex)
             {
-                Engine.Logging.DebugLog.Error($"Ad event {e.Kind} failed in its listener: {ex}");
+                Engine.Logging.DebugLog.Caught($"Ad event {e.Kind} in its listener", ex);
             }
         }
         if (delivered || _pending.Count > 64) _pending.RemoveAll(static p => !p.Live);

@@ -32,7 +32,7 @@ public sealed class GameOptions
           --data-dir DIR     keep saves and the log in DIR instead of the player's data folder
           --content DIR      read the game's tables (bikes.json …) from DIR instead of the program's folder
           --seed N           seed the random source (a run is then reproducible)
-          --script FILE      run a QA script, then exit (0 passed, 1 an expectation failed, 2 unreadable)
+          --script FILE      run a QA script, then exit (0 passed, 1 a line failed or an exception was caught, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
           --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades,
                              riders, soak, soak-window

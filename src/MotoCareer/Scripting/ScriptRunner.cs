@@ -158,6 +158,16 @@ public sealed class ScriptRunner
     void Finish(int code)
     {
         if (Finished) return;
+        if (code == 0 && DebugLog.CaughtCount > 0)
+        {
+            // Every line held, but the game only carried on because the engine caught a throw for it.
+            string first = DebugLog.FirstCaught!;
+            int end = first.IndexOf('\n');
+            string line = $"{_program.FileName}: expected no caught exception, got {DebugLog.CaughtCount}, the first: {(end < 0 ? first : first[..end].TrimEnd())}";
+            Console.Error.WriteLine(ConsoleText.Escape(line));
+            DebugLog.Write("script failed: " + line);
+            code = 1;
+        }
         Finished = true;
         ExitCode = code;
     }

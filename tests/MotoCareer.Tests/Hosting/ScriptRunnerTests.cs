@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Logging;
 using MotoCareer.Scripting;
 using MotoCareer.Tests.Support;
 using Xunit;
@@ -118,6 +120,41 @@ public sealed class ScriptRunnerTests
             var result = bad.Play("wait 4.2", line);
             Assert.Equal(1, result.ExitCode);
             Assert.Equal("test.script:2: " + failure, result.Failure);
+        }
+    }
+
+    /// <summary>A script of the test's own that breaks every frame, the way a faulty game script would.</summary>
+    sealed class Breaker : Script
+    {
+        public static bool Throws;
+        protected internal override void OnFrame()
+        {
+            DebugLog.Error("Please add a player vehicle!");
+            if (Throws) throw new IndexOutOfRangeException("the breaker broke");
+        }
+    }
+
+    [Fact]
+    public void A_run_whose_every_line_held_fails_when_the_game_caught_an_exception_but_not_for_its_own_error_lines()
+    {
+        foreach (bool throws in new[] { true, false })
+        {
+            Breaker.Throws = throws;
+            using var run = new GameRun();
+            var result = run.Play(null, session =>
+            {
+                var breaker = new SceneObject("Breaker");
+                breaker.AddComponent<Breaker>();
+                session.World.KeepAcrossScenes(breaker);
+            }, "wait 4.2", "expect scene MainMenu", "expect log Please add a player vehicle!");
+            if (!throws)
+            {
+                result.Passed();
+                continue;
+            }
+            Assert.Equal(1, result.ExitCode);
+            Assert.Matches("^test.script: expected no caught exception, got [0-9]{3}, ", result.Failure);
+            Assert.EndsWith("the first: Error: Breaker on Breaker failed: System.IndexOutOfRangeException: the breaker broke", result.Failure);
         }
     }
 

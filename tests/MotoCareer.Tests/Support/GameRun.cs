@@ -20,7 +20,10 @@ public sealed class GameRun : IDisposable
     /// <summary>Runs the script lines; returns the exit code (0 held, 1 failed) and the failure line, if any.</summary>
     public ScriptResult Play(params string[] lines) => Play(null, lines);
 
-    public ScriptResult Play(string[]? extraOptions, params string[] lines)
+    public ScriptResult Play(string[]? extraOptions, params string[] lines) => Play(extraOptions, null, lines);
+
+    /// <summary><paramref name="setUp"/> runs on the session before the script starts (a test's own objects).</summary>
+    public ScriptResult Play(string[]? extraOptions, Action<GameSession>? setUp, params string[] lines)
     {
         var program = ScriptParser.Parse("test.script", string.Join('\n', lines));
         var args = new List<string> { "--headless", "--data-dir", DataDir };
@@ -28,7 +31,10 @@ public sealed class GameRun : IDisposable
         var options = GameOptions.Parse(args);
         int code;
         using (var session = new GameSession(options, () => new HeadlessWindow(), program))
+        {
+            setUp?.Invoke(session);
             code = session.Run();
+        }
         var log = DebugLog.Snapshot();
         string? failure = log.LastOrDefault(l => l.StartsWith("script failed: ", StringComparison.Ordinal))?["script failed: ".Length..];
         return new ScriptResult(code, failure, log);
