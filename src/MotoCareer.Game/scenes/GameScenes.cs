@@ -1,8 +1,6 @@
-using MotoCareer.Engine.Core;
-
 namespace MotoCareer.Game.Scenes;
 
-/// <summary>The scene list in its fixed order, and the templates the scenes instantiate.</summary>
+/// <summary>The names of the scenes the scene definitions build and load.</summary>
 public static class GameScenes
 {
     public const string Splash = Shell.SceneList.Splash;
@@ -10,16 +8,4 @@ public static class GameScenes
 
     public const string FreeRideMenu = Shell.SceneList.FreeRideMenu;
     public const string Completeplayer = Shell.SceneList.Completeplayer;
-
-    public static void Register(GameWorld world)
-    {
-        // The bikes' sounds follow the game's one mute flag.
-        Kits.Motorbike.MotorbikeAudio.IsMuted = static () => Settings.SoundxxxHandler.IsSoundMuted;
-        world.Scenes.Add(new SplashScene());
-        world.Scenes.Add(new MainMenuScene());
-        RaceScenes.Register(world);
-        world.Scenes.Add(new FreeRideMenuScene());
-        world.Scenes.Add(new CompleteplayerScene());
-        world.Scenes.Add(new ShowroomScene());
-    }
 }

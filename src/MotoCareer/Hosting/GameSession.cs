@@ -3,6 +3,8 @@ using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
+using MotoCareer.Game;
+using MotoCareer.Game.FreeRide;
 using MotoCareer.Game.Scenes;
 using MotoCareer.Scripting;
 
@@ -49,7 +51,7 @@ public sealed class GameSession : IDisposable
         _ = Game.Content.RiderCatalog.Riders;
         _ = Game.Content.RiderCatalog.Helmets;
         _ = Game.Content.TrackContent.Table;
-        Game.Scenes.RideEnvironments.CheckAll();
+        RideEnvironments.CheckAll();
         _ = Game.Content.SkinCatalog.Skins(Game.Content.SkinShopKind.Character, 0);
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.
@@ -71,7 +73,7 @@ public sealed class GameSession : IDisposable
 
         World.SkipsVisualWork = !_window.HasDisplay;
         AddressOpening.Allowed = _window.HasDisplay;
-        GameScenes.Register(World);
+        SceneDefinitions.Register(World);
         _startScene = options.SceneName;
         if (_startScene != null && World.Scenes.IndexOf(_startScene) < 0)
             throw new GameOptionsException($"--scene: there is no scene named '{_startScene}'.");

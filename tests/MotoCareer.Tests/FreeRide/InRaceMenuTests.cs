@@ -3,7 +3,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
-using MotoCareer.Game.Race;
+using MotoCareer.Game.FreeRide;
 using MotoCareer.Game.Shell;
 using MotoCareer.Tests.Support;
 using Xunit;

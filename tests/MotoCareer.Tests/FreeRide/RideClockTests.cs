@@ -5,7 +5,7 @@ using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
-using MotoCareer.Game.Race;
+using MotoCareer.Game.FreeRide;
 using MotoCareer.Game.Shell;
 using MotoCareer.Tests.Support;
 using Xunit;

@@ -1,4 +1,5 @@
 using MotoCareer.Game.Content;
+using MotoCareer.Game.FreeRide;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;

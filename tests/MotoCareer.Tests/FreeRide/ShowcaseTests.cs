@@ -1,4 +1,4 @@
-using MotoCareer.Engine.Core;
+using MotoCareer.Game.FreeRide;
 using MotoCareer.Game.Shell;
 using MotoCareer.Tests.Menu;
 using MotoCareer.Tests.Support;

@@ -1,13 +1,11 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
-using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes.Models;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The 3D scene behind the Free ride menu: an open-air paddock at golden hour with a turning plinth

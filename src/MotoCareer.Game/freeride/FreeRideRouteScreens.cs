@@ -6,10 +6,9 @@ using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
-using MotoCareer.Game.Race;
-using static MotoCareer.Game.Scenes.MainMenuStyle;
+using MotoCareer.Game.Scenes;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The route to a ride: the environment (three places), the course (five, each with its map, length,

@@ -2,10 +2,11 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Settings;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The ride's screens, each a canvas of its own that the in-race menu shows and hides: the gameplay

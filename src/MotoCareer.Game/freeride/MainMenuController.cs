@@ -5,7 +5,7 @@ using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Game.Shell;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The Free ride's in-race menu: when created it reads the choices the Free ride menu saved (bike,

@@ -1,11 +1,11 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Game.Presentation;
+using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The ride scene's own staging, after the in-race menu has staged what it stages: environments 1

@@ -4,8 +4,9 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Shell;
 
-namespace MotoCareer.Game.Shell;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The Free ride menu: one show and one hide per canvas, the ride's scene load and quit, and the

@@ -2,7 +2,7 @@ using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Input;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// Pausing the ride: the in-race menu's pause of game time and its pause panel, with the ride's sound

@@ -1,9 +1,10 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Game.Content;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Kits.Track;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The three places of the Free ride. Each is the environment of a career track (named in

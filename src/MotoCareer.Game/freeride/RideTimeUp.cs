@@ -1,11 +1,12 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The end of a ride: when the clock has run out, the count stops, the bike coasts to a stop, the on-screen controls go,

@@ -3,7 +3,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Kits.Motorbike;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// On the in-race menu's controls card, paints the scheme the ride's bike steers by in the accent colour

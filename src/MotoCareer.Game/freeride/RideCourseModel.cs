@@ -4,10 +4,10 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
-using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Scenes.Models;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// A Free ride course as the rider sees it: the road with its kerbs and low barriers (the track model

@@ -2,12 +2,11 @@ using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
-using MotoCareer.Game.Garage;
-using MotoCareer.Game.Shell;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Sound;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>What the Free ride menu's builders share while they wire the scene: the controller, the stage and the showcases' arrows.</summary>
 public sealed class FreeRideMenuParts : FreeRideWidgets

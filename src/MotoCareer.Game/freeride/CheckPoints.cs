@@ -3,7 +3,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Physics;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// Walks the rider through the checkpoint markers on the player's vehicle: every frame the marker to

@@ -6,7 +6,7 @@ using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Shell;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// A countdown clock for a ride against time: ticks <see cref="timeLeft"/> down by a whole second

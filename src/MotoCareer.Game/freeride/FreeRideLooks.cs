@@ -3,7 +3,7 @@ using MotoCareer.Engine.Rig;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes.Models;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>A bike's stock values as the showcase shows them, and the steps an upgrade adds.</summary>
 public readonly record struct FreeRideBikeStats(string Title, int Speed, int Braking, int Handling, int Torque)

@@ -1,21 +1,20 @@
 using System.Numerics;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Physics;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Game.Settings;
-using MotoCareer.Game.Sound;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 using MotoCareer.Kits.Track;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// "Completeplayer", the Free ride's ride: three environments and five open courses, all hidden until

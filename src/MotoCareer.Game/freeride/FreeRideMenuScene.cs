@@ -6,13 +6,12 @@ using MotoCareer.Engine.Scenes;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Looks;
-using MotoCareer.Game.Race;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Settings;
-using MotoCareer.Game.Shell;
 using MotoCareer.Game.Sound;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// "FreeRideMenu", the Free ride mode's menu, reached from the home screen: the canvas controller

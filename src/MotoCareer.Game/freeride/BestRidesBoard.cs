@@ -3,7 +3,7 @@ using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Racing;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The Free ride's record board: each time it is shown it reads the best checkpoint count of every

@@ -2,7 +2,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 
-namespace MotoCareer.Game.Garage;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The arrows of a showcase: keeps which of its items is browsed (clamped to the list), calls the

@@ -2,12 +2,11 @@ using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
-using MotoCareer.Game.Garage;
 using MotoCareer.Game.Presentation;
-using MotoCareer.Game.Shell;
+using MotoCareer.Game.Scenes;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
-namespace MotoCareer.Game.Scenes;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The showcase canvases of the Free ride menu: the garage over the turning plinth (statistics per

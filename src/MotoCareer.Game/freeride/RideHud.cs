@@ -3,7 +3,7 @@ using MotoCareer.Engine.Ui;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The ride's live figures beside the clock: checkpoints passed, the lap being ridden, the speed and

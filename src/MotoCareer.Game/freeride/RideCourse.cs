@@ -1,7 +1,7 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Kits.Track;
 
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// One course of the ride as its level object holds it: the layout, the checkpoint markers in the
