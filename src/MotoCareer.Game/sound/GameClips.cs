@@ -26,6 +26,8 @@ public static class GameClips
     public const string GearName = BikeSoundPlayer.GearClip;
     public const string CrashName = BikeSoundPlayer.CrashClip;
     public const string NitroName = BikeSoundPlayer.NitroClip;
+    public const string ContactName = BikeSoundPlayer.ContactClip;
+    public const string WindName = "Wind";
     public const string CountdownBeepName = RaceSoundManager.BeepClip;
     public const string CountdownGoName = RaceSoundManager.GoClip;
     public const string CheerName = "Cheer";
@@ -36,13 +38,14 @@ public static class GameClips
     public const int RaceMusicBars = RaceGroove.Bars;
 
     const int Rate = AudioClip.HighRate;
+    const int LoopRate = AudioClip.LowRate;
     const int CheerVoices = 10;
 
     /// <summary>Every clip's builder, heaviest first so the batch finishes soonest.</summary>
     public static readonly Func<AudioClip>[] Builders =
     [
         MenuMusic, RaceMusic, Cheer, () => EngineLayer(0), () => EngineLayer(1), () => EngineLayer(2),
-        Crash, Nitro, BuySuccess, () => Countdown(true), () => Countdown(false), GearShift,
+        Wind, Crash, Nitro, Contact, BuySuccess, () => Countdown(true), () => Countdown(false), GearShift,
         Click, BackClick, GarageBack, NotEnoughCoins, CrossButton,
     ];
 
@@ -259,6 +262,69 @@ public static class GameClips
             Tick(b, b.At(noise.Range(0.05f, 0.9f)), hz, hz * 0.8f, noise.Range(0.2f, 0.5f) * (1f - i * 0.05f), noise);
         }
         return ClipMaster.OneShot(CrashName, b, 1.3f, 0.0008f, 0.06f);
+    }
+
+    /// <summary>"Contact": two bikes rubbing: a dull knock of bodywork, a scuff of fairing on fairing and a rattle, ~0.35 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Contact()
+    {
+        var b = SynthBuffer.OneShot(Rate, 0.35f);
+        var noise = new NoiseSource(204);
+        var body = Biquad.LowPass(Rate, 900f, 0.8f);
+        var scuff = Biquad.BandPass(Rate, 1900f, 1.2f);
+        float knockPhase = 0f;
+        float knock = 1f, knockDecay = Env.DecayFactor(0.05f, Rate);
+        float rub = 0.7f, rubDecay = Env.DecayFactor(0.09f, Rate);
+        for (int j = 0; j < b.Length; j++)
+        {
+            float t = j / (float)Rate;
+            knockPhase = Osc.Advance(knockPhase, (120f + 90f * MathF.Exp(-t / 0.015f)) / Rate);
+            float w = noise.Next();
+            // The scuff judders as the two fairings catch and slip.
+            float judder = 0.6f + 0.4f * MathF.Sin(Osc.TwoPi * 38f * t);
+            float v = MathF.Sin(Osc.TwoPi * knockPhase) * knock + body.Process(w) * knock * 0.8f + scuff.Process(w) * rub * judder * 1.6f;
+            b.Add(j, v * Env.Rise(t, 0.0008f));
+            knock *= knockDecay;
+            rub *= rubDecay;
+        }
+        Tick(b, b.At(0.03f), 2600f, 2100f, 0.35f, noise);
+        Tick(b, b.At(0.11f), 3300f, 2500f, 0.25f, noise);
+        return ClipMaster.OneShot(ContactName, b, 0.9f, 0.0008f, 0.03f);
+    }
+
+    /// <summary>
+    /// "Wind": the rush of air past a rider's helmet, a seamless two-second loop of low-passed noise with
+    /// a breathier band over it and slow gusts (periods that divide the loop), for the race to raise with speed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static AudioClip Wind()
+    {
+        const float seconds = 2f, fade = 0.25f;
+        int length = (int)(seconds * LoopRate), overlap = (int)(fade * LoopRate);
+        var raw = new float[length + overlap];
+        var noise = new NoiseSource(205);
+        var low = Biquad.LowPass(LoopRate, 420f, 0.7f);
+        var breath = Biquad.BandPass(LoopRate, 1300f, 0.9f);
+        for (int j = 0; j < raw.Length; j++)
+        {
+            float t = j / (float)LoopRate;
+            float w = noise.Next();
+            float gust = 0.75f + 0.15f * MathF.Sin(Osc.TwoPi * t / seconds) + 0.1f * MathF.Sin(Osc.TwoPi * 3f * t / seconds + 1.1f);
+            raw[j] = (low.Process(w) * 2.4f + breath.Process(w) * 0.9f) * gust;
+        }
+        // The run past the end is blended into the start, so the loop has no seam.
+        var b = new SynthBuffer(LoopRate, length, circular: true);
+        for (int j = 0; j < length; j++)
+        {
+            float v = raw[j];
+            if (j < overlap)
+            {
+                float k = j / (float)overlap;
+                v = raw[j] * MathF.Sqrt(k) + raw[length + j] * MathF.Sqrt(1f - k);
+            }
+            b.Data[j] = v;
+        }
+        return ClipMaster.Loop(WindName, b, 0.9f);
     }
 
     /// <summary>"Nitro": a burst of hiss that opens upwards over a low rush of air, ~1.25 s.</summary>

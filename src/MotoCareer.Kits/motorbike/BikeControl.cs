@@ -81,8 +81,16 @@ public sealed class BikeControl : Script
     /// <summary>The track it rides on; when null, the scene's <see cref="RaceTrack"/>.</summary>
     public TrackLayout? Track { get; set; }
 
-    /// <summary>Radius of the circle other bikes are pushed out of.</summary>
+    /// <summary>Radius of the circle kept inside the barriers.</summary>
     public float ContactRadius { get; set; } = 0.7f;
+
+    /// <summary>
+    /// The bike's outline against other bikes: a capsule along its heading, this far from the centre to
+    /// either wheel's end of its axis and this far out to either side (metres). Two bikes side by side
+    /// touch at their riders' knees and bars, one behind another at its tyres.
+    /// </summary>
+    public float ContactHalfLength { get; set; } = 0.6f;
+    public float ContactHalfWidth { get; set; } = 0.42f;
 
     /// <summary>
     /// Where the bike's pose comes from instead of its physics (a replay): asked at every step; while it
@@ -131,6 +139,12 @@ public sealed class BikeControl : Script
 
     /// <summary>Barrier touches hard enough to count as crashes.</summary>
     public int CrashCount { get; private set; }
+
+    /// <summary>Touches with other bikes since the bike was made (each counts once, when it starts).</summary>
+    public int BikeContactCount { get; internal set; }
+
+    /// <summary>How hard the last touch with another bike was: the speed (m/s) at which they closed.</summary>
+    public float LastContactSpeed { get; internal set; }
 
     /// <summary>Set at a step in which the bike was stopped by a barrier.</summary>
     public bool TouchedBarrier { get; private set; }
@@ -320,6 +334,19 @@ public sealed class BikeControl : Script
     }
 
     internal Vector3 PlanarPosition => _position;
+
+    /// <summary>
+    /// The start of a touch with another bike: it gives up <paramref name="share"/> of its speed, the
+    /// bars wobble it off its line a little (<paramref name="yawKick"/> rad/s away from the other bike,
+    /// whose side is <paramref name="otherOnRight"/>), and the touch is counted.
+    /// </summary>
+    internal void TakeContact(float share, float yawKick, bool otherOnRight, float closingSpeed)
+    {
+        Speed *= 1f - Math.Clamp(share, 0f, 1f);
+        YawRate = otherOnRight ? -yawKick : yawKick;
+        BikeContactCount++;
+        LastContactSpeed = closingSpeed;
+    }
 
     /// <summary>
     /// A touch on another bike that lies along <paramref name="towards"/> (unit, in the ground plane):

@@ -7,8 +7,10 @@ namespace MotoCareer.Kits.Motorbike;
 /// <summary>
 /// What a bike sounds like, following the <see cref="BikeControl"/> on the same object: three engine
 /// tones mixed and pitched by the revs, and one-shots when the gear changes, a barrier touch counts as
-/// a crash and the nitro fires. The six sources sit on children named "Engine0".."Engine2",
-/// "GearSound", "CrashSound" and "NitroSound" (made when the scene did not provide them). Every
+/// a crash, the nitro fires and (on the player's bike, the one the listener rides with) it touches
+/// another bike, louder the harder they closed. The seven sources sit on children named
+/// "Engine0".."Engine2", "GearSound", "CrashSound", "NitroSound" and "ContactSound" (made when the
+/// scene did not provide them). Every
 /// one-shot and every engine step asks <see cref="MotorbikeAudio.IsMuted"/> first: muted, one-shots are
 /// not started and the engine tones sit at volume 0.
 /// </summary>
@@ -17,6 +19,7 @@ public sealed class BikeSoundPlayer : Script
     public const string GearChild = "GearSound";
     public const string CrashChild = "CrashSound";
     public const string NitroChild = "NitroSound";
+    public const string ContactChild = "ContactSound";
 
     /// <summary>
     /// The clips this player asks the audio library for: the engine tone's layers (one loop each, also
@@ -26,11 +29,17 @@ public sealed class BikeSoundPlayer : Script
     public const string GearClip = "Gear";
     public const string CrashClip = "Crash";
     public const string NitroClip = "Nitro";
+    public const string ContactClip = "Contact";
+
+    /// <summary>Closing speed (m/s) of a touch heard at full volume; a lighter one is quieter, down to <see cref="ContactQuietest"/>.</summary>
+    public const float ContactFullSpeed = 4f;
+    public const float ContactQuietest = 0.35f;
 
     readonly AudioSource?[] _engine = new AudioSource?[EngineTone.LayerCount];
-    AudioSource? _gear, _crash, _nitro;
+    AudioSource? _gear, _crash, _nitro, _contact;
     int _lastGear;
     int _lastCrashes;
+    int _lastContacts;
     bool _lastNitro;
 
     /// <summary>The bike heard (the one on this object when left empty).</summary>
@@ -51,10 +60,12 @@ public sealed class BikeSoundPlayer : Script
         _gear = Source(GearChild, GearClip);
         _crash = Source(CrashChild, CrashClip);
         _nitro = Source(NitroChild, NitroClip);
+        _contact = Source(ContactChild, ContactClip);
         if (Bike != null)
         {
             _lastGear = Bike.Gear;
             _lastCrashes = Bike.CrashCount;
+            _lastContacts = Bike.BikeContactCount;
             _lastNitro = Bike.NitroActive;
         }
     }
@@ -81,8 +92,14 @@ public sealed class BikeSoundPlayer : Script
         if (bike.Gear != _lastGear) PlayOneShot(_gear, muted);
         if (bike.CrashCount > _lastCrashes) PlayOneShot(_crash, muted);
         if (bike.NitroActive && !_lastNitro) PlayOneShot(_nitro, muted);
+        if (bike.BikeContactCount > _lastContacts && bike.IsPlayerBike && _contact != null)
+        {
+            _contact.Volume = ContactQuietest + (1f - ContactQuietest) * Math.Clamp(bike.LastContactSpeed / ContactFullSpeed, 0f, 1f);
+            PlayOneShot(_contact, muted);
+        }
         _lastGear = bike.Gear;
         _lastCrashes = bike.CrashCount;
+        _lastContacts = bike.BikeContactCount;
         _lastNitro = bike.NitroActive;
     }
 

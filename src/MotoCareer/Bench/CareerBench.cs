@@ -32,6 +32,16 @@ public static class CareerBench
     public const int GoalRaces = 80;
     public const int GoalAttempts = 5;
 
+    /// <summary>What a player feels: the race's length, time riding with a rival close by, close wins and touches.</summary>
+    public const float GoalMedianMin = 80f;
+    public const float GoalMedianMax = 150f;
+    public const float GoalPackShare = 40f;
+    public const int GoalCloseWins = 25;
+    public const float GoalContacts = 1f;
+
+    /// <summary>A win by less than this (seconds) counts as close.</summary>
+    const float CloseWinSeconds = 5f;
+
     /// <summary>Simulated seconds a race may take before it counts as lost.</summary>
     const float MaxRaceSeconds = 900f;
 
@@ -59,7 +69,9 @@ public static class CareerBench
             int races = 0, won = 0, mostAttempts = 0, mostAttemptsLevel = -1;
             double simSeconds = 0;
             long coinsEarned = 0;
-            int overtakesMade = 0, overtakesSuffered = 0, winsUnder10 = 0, losses = 0, lossesWithinMinute = 0;
+            int overtakesMade = 0, overtakesSuffered = 0, winsUnder10 = 0, winsUnder5 = 0, losses = 0, lossesWithinMinute = 0, contacts = 0;
+            float closeSeconds = 0f, observedSeconds = 0f;
+            var raceTimes = new List<float>();
             var riding = default(RidingTally);
             Console.WriteLine("career: level attempt scene         place  race time  coins  bike (speed/braking/handling/torque)  margin     overtakes  rivals' top speeds");
             for (int level = 0; level < CareerTables.LevelCount; level++)
@@ -82,6 +94,11 @@ public static class CareerBench
                     overtakesSuffered += r.OvertakesSuffered;
                     levelWon = r.Place == 1;
                     if (levelWon && r.Margin < 10f) winsUnder10++;
+                    if (levelWon && r.Margin >= 0f && r.Margin < CloseWinSeconds) winsUnder5++;
+                    if (r.Finished) raceTimes.Add(r.RaceSeconds);
+                    contacts += r.Contacts;
+                    closeSeconds += r.CloseSeconds;
+                    observedSeconds += r.ObservedSeconds;
                     if (!levelWon)
                     {
                         losses++;
@@ -111,6 +128,15 @@ public static class CareerBench
                 (double)overtakesMade / Math.Max(1, races), (double)overtakesSuffered / Math.Max(1, races), winsUnder10, won, lossesWithinMinute, losses));
             Console.WriteLine(string.Format(Inv, "career: the field over all races: {0} barrier hits, {1:F1} s off the tarmac, {2} rider mistakes",
                 riding.BarrierHits, riding.OffRoadSeconds, riding.Mistakes));
+            raceTimes.Sort();
+            float median = raceTimes.Count > 0 ? raceTimes[raceTimes.Count / 2] : float.NaN;
+            float packShare = observedSeconds > 0f ? 100f * closeSeconds / observedSeconds : 0f;
+            float contactsPerRace = (float)contacts / Math.Max(1, races);
+            Console.WriteLine(string.Format(Inv, "career: race time median {0:F0} s (range {1:F0}–{2:F0}); player within 2 s of a rival for {3:F0} % of race time; wins by under 5 s: {4} of {5}; contacts per race {6:F1}",
+                median, raceTimes.Count > 0 ? raceTimes[0] : float.NaN, raceTimes.Count > 0 ? raceTimes[^1] : float.NaN, packShare, winsUnder5, CareerTables.LevelCount, contactsPerRace));
+            bool feelMet = median >= GoalMedianMin && median <= GoalMedianMax && packShare >= GoalPackShare && winsUnder5 >= GoalCloseWins && contactsPerRace >= GoalContacts;
+            Console.WriteLine(string.Format(Inv, "career: goal median {0:F0}–{1:F0} s, within 2 s for at least {2:F0} %, at least {3} wins by under 5 s, at least {4:F0} contact a race: {5}",
+                GoalMedianMin, GoalMedianMax, GoalPackShare, GoalCloseWins, GoalContacts, feelMet ? "met" : "NOT met"));
             Console.WriteLine(string.Format(Inv, "career: most attempts: {0} on level {1}; goal all 40 won in at most {2} races, at most {3} attempts on a level: {4}",
                 mostAttempts, mostAttemptsLevel + 1, GoalRaces, GoalAttempts, won == CareerTables.LevelCount && races <= GoalRaces && mostAttempts <= GoalAttempts ? "met" : "NOT met"));
             bool stockLoses = StockBikeCheck(session);
@@ -195,7 +221,7 @@ public static class CareerBench
     }
 
     readonly record struct RaceResult(bool Finished, int Place, int Racers, float RaceSeconds, float Margin, int OvertakesMade, int OvertakesSuffered, double SimSeconds, string RivalSpeeds,
-        RidingTally Riding);
+        RidingTally Riding, int Contacts, float CloseSeconds, float ObservedSeconds);
 
     /// <summary>How the whole field rode a race: barrier hits, seconds spent off the tarmac, rider mistakes.</summary>
     readonly record struct RidingTally(int BarrierHits, float OffRoadSeconds, int Mistakes)
@@ -215,6 +241,8 @@ public static class CareerBench
         session.World.Scenes.LoadNow(session.World.Scenes.IndexOf(RaceStartup.SceneForLevel(level)!));
         double sim = 0;
         var overtakes = new OvertakeCounter();
+        PackGapMeter? pack = null;
+        int contactsAtFinish = -1;
         float offRoad = 0f;
         float finishedAt = -1f;
         string rivals = "";
@@ -226,6 +254,8 @@ public static class CareerBench
             var player = m?.PlayerRacer;
             if (m == null || player == null || !m.RaceStarted) continue;
             if (rivals.Length == 0) rivals = RivalSpeeds(m);
+            pack ??= new PackGapMeter(m.RaceDistance);
+            pack.Observe(m, dt * session.World.Clock.TimeScale);
             foreach (var r in m.Racers.All)
                 if (r.Bike != null && !r.Bike.OnRoad) offRoad += dt;
             if (!player.Finished)
@@ -233,15 +263,25 @@ public static class CareerBench
                 overtakes.Observe(m);
                 continue;
             }
-            if (finishedAt < 0f) finishedAt = m.RaceTime;
+            if (finishedAt < 0f)
+            {
+                finishedAt = m.RaceTime;
+                contactsAtFinish = player.Bike?.BikeContactCount ?? 0;
+            }
             bool won = player.FinishPosition == 1;
             bool decided = won ? AnyOtherFinished(m, 2) : true;
             if (decided || m.RaceTime - finishedAt > AfterFinishSeconds) break;
         }
         var manager = RaceManager.Instance;
         var me = manager?.PlayerRacer;
+        int contacts = contactsAtFinish >= 0 ? contactsAtFinish : me?.Bike?.BikeContactCount ?? 0;
+        float close = pack?.CloseSecondsTotal ?? 0f, observed = pack?.Seconds ?? 0f;
         if (manager == null || me == null || !me.Finished)
-            return new RaceResult(false, 0, manager?.Racers.Count ?? 0, manager?.RaceTime ?? 0f, -1f, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad));
+        {
+            return new RaceResult(false, 0, manager?.Racers.Count ?? 0, manager?.RaceTime ?? 0f, -1f, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad),
+                contacts, close, observed);
+        }
+
         float margin = -1f;
         foreach (var r in manager.Racers.All)
         {
@@ -249,7 +289,8 @@ public static class CareerBench
             if (me.FinishPosition == 1 && r.FinishPosition == 2) margin = r.FinishTime - me.FinishTime;
             if (me.FinishPosition > 1 && r.FinishPosition == 1) margin = me.FinishTime - r.FinishTime;
         }
-        return new RaceResult(true, me.FinishPosition, manager.Racers.Count, me.FinishTime, margin, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad));
+        return new RaceResult(true, me.FinishPosition, manager.Racers.Count, me.FinishTime, margin, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad),
+            contacts, close, observed);
     }
 
     static RidingTally Tally(RaceManager? m, float offRoad)

@@ -12,13 +12,13 @@ public class GameClipsTests
     // One build shared by every case; the determinism test makes its own second one.
     static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Built = new(GameClips.BuildAll);
 
-    static readonly string[] Loops = ["MenuMusic", "RaceMusic", "Engine0", "Engine1", "Engine2"];
+    static readonly string[] Loops = ["MenuMusic", "RaceMusic", "Engine0", "Engine1", "Engine2", "Wind"];
 
     static readonly string[] AllNames =
     [
         "Button", "BackButtonSound", "GarrageBackSound", "BuySuccessSound", "NotEnoughCoinsSound", "CrossButtonSound",
         "MenuMusic", "RaceMusic", "Engine0", "Engine1", "Engine2",
-        "Gear", "Crash", "Nitro", "CountdownBeep", "CountdownGo", "Cheer",
+        "Gear", "Crash", "Nitro", "Contact", "Wind", "CountdownBeep", "CountdownGo", "Cheer",
     ];
 
     public static TheoryData<string> Names

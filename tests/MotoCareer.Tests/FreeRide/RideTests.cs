@@ -45,7 +45,7 @@ public sealed class RideTests
         run.PlayRide(
             "set-pref int selectedEnvironment 1",
             "autopilot on",
-            "wait 24",
+            "wait 27",
             "expect log Count:3",
             "expect text GatesText 3",
             "expect text LapText 1",

@@ -289,6 +289,22 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void On_a_fresh_install_the_garage_shows_the_starting_bike_at_the_speed_the_race_rides_it_and_saves_nothing()
+    {
+        Assert.Equal(MotoCareer.Game.Race.Player777SpeedManager.DefaultSpeed, Bike(0).SpeedValue);
+        Play(InGarage(),
+            $"expect text GarageManager5500.speedText {Bike(0).SpeedValue}Km/h",
+            "expect pref Speed0 absent",
+            "expect pref CurrentBike absent",
+            "press " + Back,
+            "press PlayButton", "wait 1",
+            "press CareerManagerLPC2.SelectButton", "wait 2",
+            "expect scene InitialGame",
+            $"expect log Setting PlayerSpeed   {Bike(0).SpeedValue}",
+            "expect pref Speed0 absent").Passed();
+    }
+
+    [Fact]
     public void The_keyboard_browses_the_list_and_reaches_the_bikes_buttons()
     {
         Play(InGarage("set-pref int LockStatus1 1"),

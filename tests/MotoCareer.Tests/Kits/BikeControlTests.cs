@@ -204,8 +204,9 @@ public sealed class BikeControlTests
         b.Driver = new FixedDriver(RiderInput.None);
         w.Frames(3);
 
-        float apart = Vector2.Distance(new(a.Transform.Position.X, a.Transform.Position.Z), new(b.Transform.Position.X, b.Transform.Position.Z));
-        Assert.True(apart >= a.ContactRadius + b.ContactRadius - 0.05f, $"{apart:F2} m apart");
+        // Side by side on parallel headings: their outlines meet at their sides.
+        float apart = MathF.Abs(a.Lateral - b.Lateral);
+        Assert.True(apart >= a.ContactHalfWidth + b.ContactHalfWidth - 0.05f, $"{apart:F2} m apart");
     }
 
     [Fact]

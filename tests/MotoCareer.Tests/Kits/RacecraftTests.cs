@@ -34,22 +34,65 @@ public sealed class RacecraftTests
     }
 
     [Fact]
-    public void A_bike_that_runs_into_another_alongside_glances_off_and_keeps_its_speed()
+    public void Two_bikes_that_touch_side_by_side_part_both_lose_speed_and_the_players_bike_is_heard()
     {
+        MotoCareer.Game.Sound.GameClips.Use();
         using var w = new KitRaceWorld();
-        var a = w.AddBike("A", 80f, 0f, limitKmh: 200f, headingOffset: 0.12f);
-        var b = w.AddBike("B", 80f, -1.6f, limitKmh: 200f);
+        var a = w.AddBike("A", 80f, 0f, limitKmh: 110f, headingOffset: 0.12f, sounds: true);
+        var b = w.AddBike("B", 80f, -1.6f, limitKmh: 110f, sounds: true);
+        a.IsPlayerBike = true;
         a.Driver = new FixedDriver(default);
         b.Driver = new FixedDriver(default);
         a.SetSpeed(30f);
         b.SetSpeed(30f);
-        float closest = float.MaxValue;
-        w.Seconds(1f, () => closest = MathF.Min(closest, Vector3.Distance(a.PlanarPosition, b.PlanarPosition)));
+        w.Frames(1);
+        var sound = a.Owner.FindChild(BikeSoundPlayer.ContactChild)!.GetComponent<MotoCareer.Engine.Audio.AudioSource>()!;
+        var rivalSound = b.Owner.FindChild(BikeSoundPlayer.ContactChild)!.GetComponent<MotoCareer.Engine.Audio.AudioSource>()!;
+        float beforeA = 0f, beforeB = 0f, afterA = 0f, afterB = 0f, closest = float.MaxValue;
+        w.Seconds(1f, () =>
+        {
+            if (a.BikeContactCount == 0)
+            {
+                beforeA = a.Speed;
+                beforeB = b.Speed;
+            }
+            else if (afterA == 0f)
+            {
+                afterA = a.Speed;
+                afterB = b.Speed;
+            }
+            closest = MathF.Min(closest, MathF.Abs(a.Lateral - b.Lateral));
+        });
 
-        // Pushed apart at every step: touching leaves them exactly a contact's reach apart.
-        Assert.True(closest < a.ContactRadius + b.ContactRadius + 0.01f, $"they never touched (closest {closest:F2} m)");
-        Assert.True(a.Speed > 0.9f * b.Speed, $"A {a.Speed:F1} m/s beside B {b.Speed:F1} m/s");
+        Assert.Equal(1, a.BikeContactCount);
+        Assert.Equal(1, b.BikeContactCount);
+        Assert.True(closest >= a.ContactHalfWidth + b.ContactHalfWidth - 0.05f, $"their sides overlapped: {closest:F2} m between their centre lines");
+        float kept = 1f - BikeContactSystem.ContactSpeedLoss;
+        Assert.True(afterA < beforeA * kept + 0.1f && afterB < beforeB * kept + 0.1f, $"A {beforeA:F1} -> {afterA:F1} m/s, B {beforeB:F1} -> {afterB:F1} m/s at the touch");
+        Assert.True(a.Speed > 0.9f * b.Speed && b.Speed > 0.9f * a.Speed, $"A {a.Speed:F1} m/s beside B {b.Speed:F1} m/s: a touch, not a crash");
         Assert.Equal(0, a.CrashCount + b.CrashCount);
+        Assert.Equal(1, sound.PlayCount);
+        Assert.Equal(0, rivalSound.PlayCount);
+        Assert.InRange(sound.Volume, BikeSoundPlayer.ContactQuietest, 1f);
+    }
+
+    [Fact]
+    public void A_faster_bike_riding_into_the_back_of_another_never_passes_through_it()
+    {
+        using var w = new KitRaceWorld();
+        var front = w.AddBike("Front", 80f, 0f, limitKmh: 60f);
+        var back = w.AddBike("Back", 74f, 0.1f, limitKmh: 150f);
+        front.Driver = new FixedDriver(default);
+        back.Driver = new FixedDriver(default);
+        front.SetSpeed(60f / 3.6f);
+        back.SetSpeed(120f / 3.6f);
+        float tightest = float.MaxValue;
+        w.Seconds(3f, () => tightest = MathF.Min(tightest, w.Layout.DeltaDistance(back.DistanceAlong, front.DistanceAlong)));
+
+        float bikeLengths = front.ContactHalfLength + back.ContactHalfLength + 2f * front.ContactHalfWidth;
+        Assert.True(tightest >= bikeLengths - 0.1f, $"the back bike's nose came within {tightest:F2} m of the front's centre");
+        Assert.True(back.BikeContactCount >= 1, "they touched");
+        Assert.True(w.Layout.DeltaDistance(back.DistanceAlong, front.DistanceAlong) > 0f, "the front bike is still in front");
     }
 
     [Theory]
