@@ -60,7 +60,8 @@ public static class MainMenuScreens
         var freeRide = SecondaryButton("FreeRideButton", home, UiRect.Pinned(Pin.Right, x, 326, w, 58), "FREE RIDE  ·  OPEN COURSES", Click(() => GameWorld.Current.Scenes.Load(GameScenes.FreeRideMenu)), 24);
         freeRide.BorderColor = new Rgba8(60, 200, 240, 150);
         MenuButton("GarageButton", home, 392, "GARAGE", Click(() => nav.SetScreen(MainMenuScene.Garage)));
-        MenuButton("RiderButton", home, 458, "RIDER", Click(() => nav.SetScreen(MainMenuScene.Rider)));
+        // The rider screen is its own return point: its NEXT then saves the rider and opens the career.
+        MenuButton("RiderButton", home, 458, "RIDER", Click(() => nav.OpenAsReturnPoint(MainMenuScene.Rider)));
         const float half = (w - 12) / 2;
         SecondaryButton("StoreButton", home, UiRect.Pinned(Pin.Right, x, 524, half, 58), "STORE", Click(() => nav.SetScreen(MainMenuScene.Store)), 26);
         SecondaryButton("SettingsButton", home, UiRect.Pinned(Pin.Right, x + half + 12, 524, half, 58), "SETTINGS", Click(() => nav.SetScreen(MainMenuScene.Settings)), 26);
@@ -132,10 +133,13 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var screen = Slot(parts, canvas, MainMenuScene.Rider, new Rgba8(0, 0, 0, 0));
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        var rider = RiderScreensBuilder.BuildRiderScreen(parts, screen);
+        var rider = RiderScreensBuilder.BuildRiderScreen(parts, screen, LeaveRider);
         Primary("HelmetsButton", screen.Transform.Find("Card")!.Owner, UiRect.At(new(1f, 1f), new(-170, -60), new(220, 64)), "HELMETS", Click(nav.HelmetScreen), 26);
         SkinShopsBuilder.BuildCharacterShops(parts, rider);
-        BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
+        BackAction.On(screen, Back(LeaveRider));
+
+        // Home, where the screen is opened from: its own return point would only open it again.
+        void LeaveRider() => nav.SetScreen(MainMenuScene.Home);
     }
 
     static void BuildCareer(MainMenuParts parts, SceneObject canvas)

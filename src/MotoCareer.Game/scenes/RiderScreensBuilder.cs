@@ -30,7 +30,7 @@ public static class RiderScreensBuilder
     static readonly Vector3 StagePosition = new(2.05f, 0f, 1.1f);
     const float StageYawDegrees = -24f;
 
-    public static CharacterManagerxxx BuildRiderScreen(MainMenuParts parts, SceneObject screen)
+    public static CharacterManagerxxx BuildRiderScreen(MainMenuParts parts, SceneObject screen, Action back)
     {
         var stage = new SceneObject("RiderStage", parts.Root, active: false);
         stage.Transform.LocalPosition = StagePosition;
@@ -58,7 +58,7 @@ public static class RiderScreensBuilder
             };
         }
         manager._CharacteSpecification = items;
-        Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, parts.Navigator.OpenPreviousScreenScreen);
+        Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, back);
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
         // The garage's bike and plinth would stand half behind the screen's cards, next to the line-up.

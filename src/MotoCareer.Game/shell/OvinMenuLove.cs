@@ -41,10 +41,16 @@ public class OvinMenuLove : Script
     public void OpenPreviousScreenScreen() => SetScreen(PreviousScreen);
 
     /// <summary>Opens the helmet screen and makes it the return point, so its "next" counts as coming back.</summary>
-    public void HelmetScreen()
+    public void HelmetScreen() => OpenAsReturnPoint(HelmetScreenNumber);
+
+    /// <summary>
+    /// Opens screen <paramref name="n"/> and makes it the return point, so a "next" on it counts as coming
+    /// back: the rider screen opened from home saves the rider its next confirms, as the helmet screen does.
+    /// </summary>
+    public void OpenAsReturnPoint(int n)
     {
-        SetScreen(HelmetScreenNumber);
-        PreviousScreen = HelmetScreenNumber;
+        SetScreen(n);
+        PreviousScreen = n;
     }
 
     public void HelmetBackButton()

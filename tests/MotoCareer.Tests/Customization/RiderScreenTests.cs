@@ -54,11 +54,33 @@ public sealed class RiderScreenTests
             "expect no-log MoveMent End").Passed();
     }
 
+    [Theory]
+    // The menu's own routes: the rider screen from home, the helmet screen from the rider screen and from the garage.
+    [InlineData("press RiderButton", "GamePanels5", "CharacterManagerxxx", "CurrentCharacter", "RiderSuit1", "")]
+    [InlineData("press RiderButton|press GamePanels5/Card/HelmetsButton", "GamePanels8", "HelmetManagerLPC", "CurrentHelmet", "RiderSuit0", "Helmet666Loader.Helmets[1]")]
+    [InlineData("press GarageButton|press GamePanels2/Card/HelmetsButton", "GamePanels8", "HelmetManagerLPC", "CurrentHelmet", "RiderSuit0", "Helmet666Loader.Helmets[1]")]
+    public void A_bought_item_confirmed_on_the_menus_own_route_is_saved_and_worn_in_the_next_career_race(
+        string route, string screen, string manager, string key, string suit, string helmet)
+    {
+        Play([
+            .. route.Split('|'), "wait 0.3",
+            $"press {screen}/Card/RightButton", "wait 0.6",
+            $"press {manager}.PurchaseButton",
+            $"press {manager}.SelectButton",
+            $"expect pref {key} 1",
+            "expect field OvinMenuLove.CurrentScreen 6",
+            "press CareerManagerLPC2.SelectButton", "wait 2",
+            "expect scene InitialGame",
+            "expect field CharacterScript.SuitMaterial.Name " + suit,
+            helmet == "" ? "wait 0" : $"expect field {helmet}.ActiveSelf true"]).Passed();
+    }
+
     [Fact]
-    public void Next_from_home_goes_home_storing_nothing_and_from_the_garage_saves_the_rider_and_opens_the_career()
+    public void Next_without_a_return_point_goes_home_storing_nothing_and_back_from_the_rider_screen_goes_home()
     {
         Play(
-            "press RiderButton", "wait 0.3",
+            // Opened by a plain screen change from home, the screen has no return point pending.
+            "call OvinMenuLove.SetScreen 5", "wait 0.3",
             RiderRight, "wait 0.6",
             "call CharacterManagerxxx.UnLockSpecialCharacter 1",
             "press CharacterManagerxxx.SelectButton",
@@ -69,7 +91,13 @@ public sealed class RiderScreenTests
             "press CharacterManagerxxx.SelectButton",
             "expect pref CurrentCharacter 1",
             "expect field OvinMenuLove.CurrentScreen 6",
-            "expect log Setting CurrentCharacter").Passed();
+            "expect log Setting CurrentCharacter",
+            // Back from the screen opened as its own return point goes home, by the button and by Esc.
+            "call OvinMenuLove.SetScreen 0",
+            "press RiderButton", "press GamePanels5/Card/BackButton",
+            "expect field OvinMenuLove.CurrentScreen 0",
+            "press RiderButton", "key Escape 0.1",
+            "expect field OvinMenuLove.CurrentScreen 0").Passed();
     }
 
     [Fact]
