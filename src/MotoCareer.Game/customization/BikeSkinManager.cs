@@ -13,8 +13,7 @@ public class BikeSkinManager : GarageSkinShop
 
     protected override BikeSkins[] Table => BikeSkins;
     protected override SkinLine Line => SkinLine.Body;
-    protected override string? BrowseLogLine => null;
-    protected override string? PanelLogLine => null;
+    protected override bool LogsBrowseAndPanel => false;
 
     public void GetSkinsDataFromPrefrences() => ApplySavedSkins();
 }

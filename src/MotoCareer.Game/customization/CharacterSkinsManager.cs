@@ -12,8 +12,6 @@ public class CharacterSkinsManager : RiderSkinShop<CharacterManagerxxx, Characte
 
     protected override BikeSkins[] Table => CharacterSkins;
     protected override SkinLine Line => SkinLine.Character;
-    protected override string? BrowseLogLine => "Changing Biker  Character s Skin ";
-    protected override string? PanelLogLine => "Character pnl Clicked";
     protected override bool LogsUnlockedState => false;
     protected override int OwnersApplied => int.MaxValue;
     protected override bool LogsApply => true;

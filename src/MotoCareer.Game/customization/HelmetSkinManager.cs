@@ -16,8 +16,6 @@ public class HelmetSkinManager : RiderSkinShop<HelmetManagerLPC, HelmetSpecifica
 
     protected override BikeSkins[] Table => BikeTiresSkins;
     protected override SkinLine Line => SkinLine.Helmet;
-    protected override string? BrowseLogLine => "Changing Biker  Helmet s Skin ";
-    protected override string? PanelLogLine => "Helmet pnl Clicked";
     protected override bool AppliesWhenFirstRun => false;
     protected override bool ResetsListWhenEnabled => false;
     protected override int OwnersApplied => ApplyOwners;

@@ -9,8 +9,6 @@ public class Rimsmanager : GarageSkinShop
 
     protected override BikeSkins[] Table => BikeRimSkins;
     protected override SkinLine Line => SkinLine.Rims;
-    protected override string? BrowseLogLine => "Changing Biker  Rims s Skin ";
-    protected override string? PanelLogLine => "Rims pnl Clicked";
 
     public void GetDataFromPrefrences() => ApplySavedSkins();
 }

@@ -63,10 +63,15 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
 
     protected abstract SceneObject NotEnoughCoinsPanel { get; }
 
-    /// <summary>The log lines of a browse to another skin and of a panel press; null where the shop logs none.</summary>
-    protected abstract string? BrowseLogLine { get; }
+    /// <summary>
+    /// The log lines of a browse to another skin and of a panel press. Every shop that logs them writes the
+    /// rims shop's texts, as the shops have always done.
+    /// </summary>
+    public const string BrowseLogLine = "Changing Biker  Rims s Skin ";
+    public const string PanelLogLine = "Rims pnl Clicked";
 
-    protected abstract string? PanelLogLine { get; }
+    /// <summary>Whether the shop writes <see cref="BrowseLogLine"/> and <see cref="PanelLogLine"/>.</summary>
+    protected virtual bool LogsBrowseAndPanel => true;
 
     /// <summary>Whether showing an unlocked skin ends with "&lt;index&gt; Unlock Done" in the log.</summary>
     protected virtual bool LogsUnlockedState => true;
@@ -74,7 +79,7 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
     /// <summary>Whether the shop puts the saved skins on when it first runs.</summary>
     protected virtual bool AppliesWhenFirstRun => true;
 
-    /// <summary>Whether the list is put back on skin 0 each time the shop is enabled.</summary>
+    /// <summary>Whether the list is put back on the browsed skin each time the shop is enabled.</summary>
     protected virtual bool ResetsListWhenEnabled => true;
 
     /// <summary>The first run's apply step: how many owners it may cover, and whether it logs each.</summary>
@@ -92,7 +97,9 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
 
     protected override void OnEnabled()
     {
-        if (ResetsListWhenEnabled && _Scroller != null) _Scroller.SelectContentId(0);
+        // On the browsed skin, not on skin 0: the index survives leaving the screen, and a strip centred
+        // elsewhere would stay a step apart from the card at every arrow press after it.
+        if (ResetsListWhenEnabled && _Scroller != null) _Scroller.JumpToContentId(CurrentCharacter);
     }
 
     /// <summary>Puts every owner's saved skin into that owner's material, up to the table's end.</summary>
@@ -130,7 +137,7 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
         if (_Scroller == null || _Scroller.CentredItem == null) return;
         DebugLog.Write(_Scroller.MovementDirection.ToString());
         if (Previousid == CurrentCharacter) return;
-        if (BrowseLogLine != null) DebugLog.Write(BrowseLogLine);
+        if (LogsBrowseAndPanel) DebugLog.Write(BrowseLogLine);
         Preview(CurrentCharacter);
         CheckStatus(CurrentCharacter);
         DisabledImages[Previousid].SetActive(true);
@@ -206,7 +213,7 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
     /// <summary>Opens or closes the skin panel; closing it puts the owner's selected skin back on.</summary>
     public void OnclickSkinPnl()
     {
-        if (PanelLogLine != null) DebugLog.Write(PanelLogLine);
+        if (LogsBrowseAndPanel) DebugLog.Write(PanelLogLine);
         CheckStatus(CurrentCharacter);
         SkinPnl.SetActive(!SkinPnl.ActiveInHierarchy);
         Preview(CurrentCharacter);

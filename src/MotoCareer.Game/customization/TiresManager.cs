@@ -9,8 +9,6 @@ public class TiresManager : GarageSkinShop
 
     protected override BikeSkins[] Table => BikeTiresSkins;
     protected override SkinLine Line => SkinLine.Tires;
-    protected override string? BrowseLogLine => "Changing Biker  Tires s Skin ";
-    protected override string? PanelLogLine => "Tires pnl Clicked";
 
     public void GetDataFromPrefrences() => ApplySavedSkins();
 }

@@ -88,7 +88,7 @@ public sealed class SkinShopTests
             "press TiresManager0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
             "call TiresManager(CurrentBike=0).OnMovementEnd",
             "expect field TiresManager(CurrentBike=0).CurrentCharacter 4",
-            "expect no-log Changing Biker  Tires s Skin ",
+            "expect no-log Changing Biker  Rims s Skin ",
             "expect no-log Unlock Donevvvvvvvvvvvv",
             // Not enough coins for skin 4: the log line and the garage's panel, nothing stored, no sound.
             "press TiresManager(CurrentBike=0).PurchaseButton",
@@ -148,18 +148,18 @@ public sealed class SkinShopTests
             "expect field TiresManager(CurrentBike=3).BikeTiresSkins[1].CurrentBikeMaterial.MainTexture.Name TiresSkin1_1").Passed();
     }
 
-    public static TheoryData<string, string, string[], string, string, string> Shops => new()
+    public static TheoryData<string, string, string[], string, string, bool> Shops => new()
     {
-        // shop, what opens its panel, the way there, the ownership key and event of skin 1, the panel's log line
-        { "CharacterSkinsManager", "GamePanels5/Card/SkinsButton", ["press RiderButton", "wait 0.5"], "1Charlockstatus0", "ul_c_1_s_2", "Character pnl Clicked" },
-        { "HelmetSkinManager", "GamePanels8/Card/SkinsButton", ["press RiderButton", "wait 0.5", "press GamePanels5/Card/HelmetsButton", "wait 0.5"], "1HelmetSkinlockstatus0", "ul_h_1_s_2", "Helmet pnl Clicked" },
-        { "BikeSkinManager", "BodySkinsButton", ["press GarageButton", "wait 1"], "1bikeskinstatus0", "ul_b_1_s_2", "" },
-        { "TiresManager", "TireSkinsButton", ["press GarageButton", "wait 1"], "1Tirelockstatus0", "ul_b_1_ts_2", "Tires pnl Clicked" },
+        // shop, what opens its panel, the way there, the ownership key and event of skin 1, whether it logs the rims shop's panel and browse lines
+        { "CharacterSkinsManager", "GamePanels5/Card/SkinsButton", ["press RiderButton", "wait 0.5"], "1Charlockstatus0", "ul_c_1_s_2", true },
+        { "HelmetSkinManager", "GamePanels8/Card/SkinsButton", ["press RiderButton", "wait 0.5", "press GamePanels5/Card/HelmetsButton", "wait 0.5"], "1HelmetSkinlockstatus0", "ul_h_1_s_2", true },
+        { "BikeSkinManager", "BodySkinsButton", ["press GarageButton", "wait 1"], "1bikeskinstatus0", "ul_b_1_s_2", false },
+        { "TiresManager", "TireSkinsButton", ["press GarageButton", "wait 1"], "1Tirelockstatus0", "ul_b_1_ts_2", true },
     };
 
     [Theory]
     [MemberData(nameof(Shops))]
-    public void Each_shop_sells_its_owner_s_skins_under_its_own_keys_and_events(string shop, string opener, string[] way, string lockKey, string unlockEvent, string panelLine)
+    public void Each_shop_sells_its_owner_s_skins_under_its_own_keys_and_events(string shop, string opener, string[] way, string lockKey, string unlockEvent, bool logs)
     {
         string me = shop + "(CurrentBike=0)";
         var lines = new List<string> { "set-pref string FirstInstall NO", "set-pref int TotalCoins 5000", "wait 4.2" };
@@ -168,8 +168,9 @@ public sealed class SkinShopTests
             "mark",
             "press " + opener, "wait 0.3",
             $"expect visible {me}.SkinPnl true",
-            panelLine.Length > 0 ? "expect log " + panelLine : "expect no-log pnl Clicked",
+            (logs ? "expect log " : "expect no-log ") + "Rims pnl Clicked",
             $"press {shop}0/SkinPnl/SkinStrip/RightButton", "wait 0.5",
+            (logs ? "expect log " : "expect no-log ") + "Changing Biker  Rims s Skin ",
             $"press {me}.PurchaseButton",
             $"expect pref {lockKey} 1",
             $"expect event {unlockEvent}",
@@ -180,6 +181,33 @@ public sealed class SkinShopTests
         ]);
         using var run = new GameRun();
         run.Play([.. lines]).Passed();
+    }
+
+    [Fact]
+    public void After_leaving_and_reentering_the_rider_screen_the_leathers_strip_centres_the_skin_its_card_shows()
+    {
+        const string Leathers = "CharacterSkinsManager(CurrentBike=0)";
+        const string Right = "press CharacterSkinsManager0/SkinPnl/SkinStrip/RightButton";
+        Play(
+            "set-pref string FirstInstall NO", "wait 4.2",
+            "press RiderButton", "wait 0.5",
+            "press GamePanels5/Card/SkinsButton", "wait 0.3",
+            Right, "wait 0.5", Right, "wait 0.5",
+            "press CharacterSkinsManager0/SkinPnl/SkinCard/SkinPnlClose",
+            "press GamePanels5/Card/BackButton", "wait 0.3",
+            "press RiderButton", "wait 0.5",
+            // Back on the screen with the panel shut: the rider wears the selected leathers, not the browsed ones.
+            $"expect field {Leathers}.CharacterSkins[0].CurrentBikeMaterial.MainTexture.Name CharacterSkin0_0",
+            "press GamePanels5/Card/SkinsButton", "wait 0.3",
+            $"expect field {Leathers}.CurrentCharacter 2",
+            $"expect field {Leathers}._Scroller.CenteredContentId 2",
+            $"expect field {Leathers}.CharacterSkins[0].CurrentBikeMaterial.MainTexture.Name CharacterSkin0_2",
+            Right, "wait 0.5",
+            $"expect field {Leathers}.CurrentCharacter 3",
+            $"expect field {Leathers}._Scroller.CenteredContentId 3",
+            $"expect visible {Leathers}.DisabledImages[3] false",
+            $"expect visible {Leathers}.DisabledImages[2] true",
+            $"expect visible {Leathers}.DisabledImages[0] true").Passed();
     }
 
     [Fact]
