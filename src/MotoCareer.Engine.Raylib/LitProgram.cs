@@ -57,7 +57,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Rlgl.SetUniformMatrix(_normal, inverse);
         var color = LightColors.Rgba(material.Color);
         Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
-        var surface = new Vector4(Math.Clamp(material.Glossiness, 0f, 1f), material.Unlit ? 1f : 0f, surfaceInVertices ? 1f : 0f, 0f);
+        var surface = new Vector4(Math.Clamp(material.Glossiness, 0f, 1f), material.Unlit ? 1f : 0f, surfaceInVertices ? 1f : 0f, material.Metallic ? 1f : 0f);
         Rlgl.SetUniform(_surface, &surface, (int)ShaderUniformDataType.Vec4, 1);
     }
 

@@ -211,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableColorBlend();
                 depthWrites = false;
             }
-            var program = item.Merged ? _glossy : material.Glossiness > GlossyFrom && !material.Unlit ? _glossy : _matte;
+            var program = item.Merged || NeedsGlossy(material) ? _glossy : _matte;
             if (program != bound)
             {
                 Rlgl.EnableShader(program.Id);
@@ -299,6 +299,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         return count;
     }
+
+    /// <summary>A highlight or a reflection needs the per-pixel program; metals always reflect.</summary>
+    static bool NeedsGlossy(Material material) => !material.Unlit && (material.Glossiness > GlossyFrom || material.Metallic);
 
     void SetFrameUniforms(Camera camera, SceneLighting light, Vector3 eye)
     {

@@ -63,10 +63,13 @@ internal static class ShaderSources
         }
         """;
 
-    // One sun with a highlight scaled by glossiness and a faint rim, over the per-vertex light and fog.
+    // One sun with a highlight scaled by glossiness, and a cheap surround to reflect: the sky's colour
+    // above, its haze at the horizon, a dark ground below. Paint, rubber, leather and glass reflect it
+    // untinted, most at grazing angles (the faint rim of rubber, the bright edge of a visor); a metal
+    // reflects it in its own colour face on and tints its sharper highlight (chrome, alloy).
     // A merged group (surface.z set) holds parts of many materials in one draw: each vertex's alpha carries
-    // its part's surface instead, the highlight in 0..254/255 and 1 for unlit, drawn as the matte program
-    // draws it. Opaque draws do not blend, so the alpha is free.
+    // its part's surface instead, the highlight in 0..126/255 plus 128/255 for a metal, and 1 for unlit,
+    // drawn as the matte program draws it. Opaque draws do not blend, so the alpha is free.
     public const string GlossyFragment = """
         #version 330
         in vec3 fragPosition;
@@ -77,7 +80,7 @@ internal static class ShaderSources
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 surface;      // x glossiness, z 1 when the vertices carry it
+        uniform vec4 surface;      // x glossiness, z 1 when the vertices carry it, w 1 for a metal
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -88,17 +91,26 @@ internal static class ShaderSources
         {
             vec4 tex = texture(texture0, fragTexCoord) * colDiffuse;
             float gloss = surface.x;
+            float metal = surface.w;
             if (surface.z > 0.5)
             {
-                if (fragColor.a > 254.5 / 255.0) { finalColor = vec4(tex.rgb * fragColor.rgb, 1.0); return; }
-                gloss = fragColor.a * (255.0 / 254.0);
+                float a = fragColor.a * 255.0;
+                if (a > 254.5) { finalColor = vec4(tex.rgb * fragColor.rgb, 1.0); return; }
+                metal = step(127.5, a);
+                gloss = (a - 128.0 * metal) / 126.0;
             }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = -sunDir;
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), mix(10.0, 90.0, gloss)) * gloss * 1.4 * step(0.0, dot(n, l));
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), mix(10.0, 90.0, gloss) * (1.0 + metal)) * gloss * 1.4 * step(0.0, dot(n, l));
             float f = 1.0 - max(dot(n, v), 0.0);
-            vec3 color = tex.rgb * fragTint.rgb + sunColor * specular + ambient * (f * f * f * gloss * 0.35);
+            vec3 r = reflect(-v, n);
+            vec3 sky = mix(fogColor, ambient * 1.6, clamp(r.y * 1.6, 0.0, 1.0));
+            vec3 env = mix(ambient * 0.3, sky, smoothstep(-0.14, 0.04, r.y));
+            vec3 albedo = tex.rgb * fragColor.rgb;
+            vec3 dielectric = tex.rgb * fragTint.rgb + sunColor * specular + env * (gloss * (0.05 + 0.55 * f * f * f));
+            vec3 bare = tex.rgb * fragTint.rgb * 0.3 + albedo * (env * (0.3 + 0.7 * gloss) + sunColor * specular * 1.6);
+            vec3 color = mix(dielectric, bare, metal);
             finalColor = vec4(mix(color, fogColor, fragFog), tex.a * fragTint.a);
         }
         """;

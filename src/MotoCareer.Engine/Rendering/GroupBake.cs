@@ -44,15 +44,25 @@ public sealed class GroupBake
         return buffer.Append(mesh, toGroup, material.Color.Packed, SurfaceAlpha(material));
     }
 
+    /// <summary>Vertex alpha of an unlit part.</summary>
+    public const byte UnlitAlpha = 255;
+
+    /// <summary>Added to the alpha of a metal part; the gloss takes the steps below it.</summary>
+    public const byte MetalAlpha = 128;
+
+    /// <summary>Steps of gloss in the alpha, 0 matte to this for 1.</summary>
+    public const int GlossSteps = 126;
+
     /// <summary>
     /// The vertex alpha that stands for how a part of <paramref name="material"/> is lit: 255 unlit, else its
-    /// highlight in 0..254 (0 for a matte one). Only opaque parts are baked, so the alpha is free.
+    /// highlight in 0..126 (0 for a matte non-metal), plus 128 for a metal. Only opaque parts are baked, so
+    /// the alpha is free.
     /// </summary>
     public byte SurfaceAlpha(Material material)
     {
-        if (material.Unlit) return 255;
-        float gloss = material.Glossiness > MatteBelow ? Math.Clamp(material.Glossiness, 0f, 1f) : 0f;
-        return (byte)MathF.Round(gloss * 254f);
+        if (material.Unlit) return UnlitAlpha;
+        float gloss = material.Glossiness > MatteBelow || material.Metallic ? Math.Clamp(material.Glossiness, 0f, 1f) : 0f;
+        return (byte)((material.Metallic ? MetalAlpha : 0) + (int)MathF.Round(gloss * GlossSteps));
     }
 
     GroupBakeBuffer BufferFor(Texture? texture)

@@ -22,8 +22,14 @@ public sealed class Material
     public string Name { get; set; }
     public Rgba8 Color { get; set; }
 
-    /// <summary>0 matte … 1 glossy: the strength of the sun's highlight.</summary>
+    /// <summary>0 matte … 1 glossy: the strength and sharpness of the sun's highlight and of what the surface reflects.</summary>
     public float Glossiness { get; set; } = 0.3f;
+
+    /// <summary>
+    /// A bare metal (chrome, alloy, steel): it reflects its surroundings in its own colour and tints its
+    /// highlight, where paint, rubber, leather and glass reflect them untinted and mostly at grazing angles.
+    /// </summary>
+    public bool Metallic { get; set; }
 
     /// <summary>Drawn without light or fog (sky, HUD markers).</summary>
     public bool Unlit { get; set; }

@@ -50,8 +50,9 @@ public sealed class GroupBakeTests
             var buffer = bake[b];
             var mesh = r.Mesh!;
             var partWorld = r.Transform.WorldMatrix;
-            // The alpha carries the surface: 255 unlit, else the highlight in 0..254, none for a matte part.
-            uint surface = material.Unlit ? 255u : (uint)MathF.Round((material.Glossiness > MatteBelow ? material.Glossiness : 0f) * 254f);
+            // The alpha carries the surface: 255 unlit, else the highlight in 0..126 (none for a matte part), 128 more for a metal.
+            uint surface = material.Unlit ? 255u
+                : (material.Metallic ? 128u : 0u) + (uint)MathF.Round((material.Glossiness > MatteBelow || material.Metallic ? material.Glossiness : 0f) * 126f);
             for (int i = 0; i < mesh.VertexCount; i++)
             {
                 int v = vertexAt[b] + i;
