@@ -91,6 +91,20 @@ public sealed class InputState
     public string TypedText => _typed.Length == 0 ? string.Empty : _typed.ToString();
     public bool HasTypedText => _typed.Length > 0;
 
+    /// <summary>Stick or trigger travel read as the pad being used.</summary>
+    public const float PadInUseTravel = 0.3f;
+
+    /// <summary>Whether any key or pad button is held, or the pad's stick or trigger is pushed, this frame.</summary>
+    public bool KeysOrPadInUse()
+    {
+        if (Blocked) return false;
+        for (int i = 1; i < _keys.Length; i++)
+            if (_keys[i]) return true;
+        for (int i = 1; i < _pad.Length; i++)
+            if (_pad[i]) return true;
+        return PadConnected && (MathF.Abs(PadLeftX) > PadInUseTravel || MathF.Abs(PadLeftY) > PadInUseTravel || PadLeftTrigger > PadInUseTravel);
+    }
+
     /// <summary>Unblocked raw key state, for the ad overlay's own close control.</summary>
     public bool RawKeyPressed(Key key) => _keys[(int)key] && !_keysPrev[(int)key];
 }

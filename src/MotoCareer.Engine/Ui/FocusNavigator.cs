@@ -21,6 +21,7 @@ public sealed class FocusNavigator : IFrameSystem
 
     readonly GameWorld _world;
     readonly List<IFocusTarget> _candidates = new(64);
+    readonly List<IFocusTarget> _requests = new(4);
     KeyRepeat _left, _right, _up, _down, _tab;
 
     public FocusNavigator() { _world = GameWorld.Current; }
@@ -41,6 +42,38 @@ public sealed class FocusNavigator : IFrameSystem
     }
 
     public void ClearFocus() => SetFocus(null);
+
+    /// <summary>
+    /// Gives <paramref name="target"/> the focus as soon as it is shown and nothing covers it, before the
+    /// keys of that frame are read; a request made later wins over an earlier one that is reachable too.
+    /// </summary>
+    public void RequestFocus(IFocusTarget target)
+    {
+        _requests.Remove(target);
+        _requests.Add(target);
+    }
+
+    public void CancelRequest(IFocusTarget target) => _requests.Remove(target);
+
+    /// <summary>Whether a focus request for <paramref name="target"/> is still waiting.</summary>
+    public bool Requested(IFocusTarget target) => _requests.Contains(target);
+
+    void GrantRequests(UiSystem ui)
+    {
+        for (int i = _requests.Count - 1; i >= 0; i--)
+        {
+            if (i >= _requests.Count) continue;
+            var t = _requests[i];
+            if (t is UiElement e && e.IsDestroyed) { _requests.RemoveAt(i); continue; }
+            if (!StillFocusable(ui, t)) continue;
+            _requests.RemoveAt(i);
+            SetFocus(t);
+            // Earlier requests that are reachable now give way to this later one.
+            for (int j = i - 1; j >= 0; j--)
+                if (StillFocusable(ui, _requests[j])) { _requests.RemoveAt(j); i--; }
+            return;
+        }
+    }
 
     /// <summary>Runs the back action of the topmost shown panel that has one, as Esc does; false when none is shown.</summary>
     public bool RunBackAction() => _world.GetSystem<UiSystem>() is { } ui && RunBackAction(ui);
@@ -63,6 +96,7 @@ public sealed class FocusNavigator : IFrameSystem
         if (ui == null) return;
         var input = ui.Input;
         if (Focused != null && !StillFocusable(ui, Focused)) SetFocus(Replacement(ui, Focused));
+        if (_requests.Count > 0) GrantRequests(ui);
         if (input.Blocked) { ResetRepeats(); return; }
         float dt = _world.Clock.UnscaledDeltaTime;
 

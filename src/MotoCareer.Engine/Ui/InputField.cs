@@ -85,6 +85,8 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
             _focused = value;
             _blink = 0f;
             _mouseSelecting = false;
+            // A submit the field did not get to act on is not carried into its next edit.
+            SubmitRequested = false;
             if (value)
             {
                 _anchor = 0;

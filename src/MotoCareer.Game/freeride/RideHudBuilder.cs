@@ -88,6 +88,7 @@ public static class RideHudBuilder
         p.Hub.LeftButton = RaceHudBuilder.HoldButton("LeftButton", buttons, RaceHudBuilder.LeftButtonRect, "\u25C0");
         p.Hub.RightButton = RaceHudBuilder.HoldButton("RightButton", buttons, RaceHudBuilder.RightButtonRect, "\u25B6");
         p.Hub.BrakeButton = RaceHudBuilder.HoldButton("BrakeButton", buttons, RaceHudBuilder.BrakeButtonRect, "BRAKE", 28);
+        buttons.AddComponent<TouchControlsFade>().Controls = [buttons.GetComponent<Panel>()!];
 
         w.EscapeDoes(canvas, p.Pause.Pause);
         p.Stager.TimeUp = canvas.AddComponent<RideTimeUp>();

@@ -42,7 +42,7 @@ public static class MainMenuOverlays
     {
         var profile = parts.Profile;
         var panel = Screen("ProfilePnl", overlay, Dim);
-        var card = CardAt("Card", panel, UiRect.Centre(760, ProfileCardHeight, 0, 24)).Owner;
+        var card = CardAt("Card", panel, UiRect.Centre(760, ProfileCardHeight, 0, DialogCentre)).Owner;
         Heading(card, "RIDER PROFILE");
 
         var frame = UiKit.Panel("AvatarFrame", card, UiRect.TopLeft(48, 116, 176, 176), UiKit.Accent, 20);
@@ -65,6 +65,8 @@ public static class MainMenuOverlays
         field.Placeholder = "Type your name";
         field.FontSize = 30;
         profile.NameInput = field;
+        // The first step of a first start is the name: typing goes straight into the field.
+        FocusWhenShown.On(panel, field);
         panel.AddComponent<NameFieldShowsSavedName>().Field = field;
         UiKit.Label("NameLimit", card, UiRect.TopLeft(262, 214, 450, 24), "Up to " + NameMaxLength + " characters, shown as you type them.", 17, UiKit.MutedInk, TextAlign.Start);
         var save = Primary("SaveNameButton", card, UiRect.TopLeft(262, 248, 210, 56), "SAVE NAME", Click(profile.SetPlayerName), 24);
@@ -91,7 +93,7 @@ public static class MainMenuOverlays
         float gridW = AvatarColumns * AvatarSize + (AvatarColumns - 1) * AvatarGap;
         float gridH = rows * AvatarSize + (rows - 1) * AvatarGap;
         // At least as tall as the profile card it opens over, so that card's edges do not show around it.
-        var card = CardAt("Card", panel, UiRect.Centre(gridW + 96, MathF.Max(gridH + 230, ProfileCardHeight), 0, 24)).Owner;
+        var card = CardAt("Card", panel, UiRect.Centre(gridW + 96, MathF.Max(gridH + 230, ProfileCardHeight), 0, DialogCentre)).Owner;
         Heading(card, "CHOOSE AVATAR", 20, 40);
         var marker = panel.AddComponent<MainMenuAvatarMarker>();
         marker.Profile = profile;
@@ -119,8 +121,8 @@ public static class MainMenuOverlays
     static SceneObject BuildSignUpReward(MainMenuParts parts, SceneObject overlay)
     {
         var profile = parts.Profile;
-        var panel = Screen("SignUpRewardPnl", overlay, new Rgba8(8, 10, 16, 150));
-        var card = CardAt("Card", panel, UiRect.Centre(600, 360, 0, 20)).Owner;
+        var panel = Screen("SignUpRewardPnl", overlay, Dim);
+        var card = CardAt("Card", panel, UiRect.Centre(600, 360, 0, DialogCentre)).Owner;
         card.GetComponent<Panel>()!.BorderColor = Gold;
         Heading(card, "WELCOME, RIDER!", 24, 42);
         Coin("BonusCoin", card, UiRect.Centre(64, 64, -96, -18));
@@ -135,6 +137,7 @@ public static class MainMenuOverlays
         };
         var collect = Primary("CollectButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -88), new(150, -28)), "COLLECT", collectBonus);
         BackAction.On(panel, collectBonus);
+        FocusWhenShown.On(panel, collect);
         collect.Color = new Rgba8(214, 150, 20);
         collect.PressedColor = new Rgba8(170, 116, 12);
         return panel;
@@ -144,7 +147,7 @@ public static class MainMenuOverlays
     {
         var dialog = new SceneObject("SaveNotice", logic).AddComponent<SaveNoticeDialog>();
         var panel = Screen("NoticePnl", canvas, Dim);
-        var card = CardAt("Card", panel, UiRect.Centre(680, 340, 0, 20)).Owner;
+        var card = CardAt("Card", panel, UiRect.Centre(680, 340, 0, DialogCentre)).Owner;
         Heading(card, "YOUR SAVED GAME", 24, 40);
         var text = UiKit.Label("NoticeText", card, new UiRect(new(0, 0), new(1, 1), new(48, 112), new(-48, -100)), "", 24, UiKit.Ink);
         text.Wrap = true;

@@ -55,6 +55,7 @@ public static class MainMenuScreens
         // The menu column keeps to the window's right edge, centred on its height; the title to its top-left corner.
         var play = Primary("PlayButton", home, UiRect.Pinned(Pin.Right, x, 218, w, 96), "", Click(() => nav.SetScreen(MainMenuScene.Career)));
         play.CornerRadius = 18;
+        FocusWhenShown.On(home, play);
         UiKit.Label("Caption", play.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "PLAY", 46);
         UiKit.Label("Subcaption", play.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "CAREER  ·  40 LEVELS", 18, new Rgba8(255, 236, 220));
         var freeRide = SecondaryButton("FreeRideButton", home, UiRect.Pinned(Pin.Right, x, 326, w, 58), "FREE RIDE  ·  OPEN COURSES", Click(() => GameWorld.Current.Scenes.Load(GameScenes.FreeRideMenu)), 24);
@@ -116,6 +117,7 @@ public static class MainMenuScreens
         UiKit.Label("Tagline", plate.Owner, UiRect.Centre(700, 34, 0, 52), "Race the career. Build the garage. Become the champion.", 24, UiKit.MutedInk);
         var start = Primary("StartButton", welcome, UiRect.Centre(340, 84, 0, 300), "START", Click(() => nav.SetScreen(MainMenuScene.Home)), 40);
         start.CornerRadius = 20;
+        FocusWhenShown.On(welcome, start);
     }
 
     // ---- 2 garage, and the screens a later update fills --------------------------------------------

@@ -24,6 +24,9 @@ public static class MainMenuStyle
     /// <summary>Clear of the ad banner strip along the top of the window.</summary>
     public const float TopClearance = 60f;
 
+    /// <summary>How far below the window's middle a dialog centres: in the middle of what the banner strip leaves.</summary>
+    public const float DialogCentre = 25f;
+
     public static SceneObject Screen(string name, SceneObject canvas, Rgba8 backdrop)
     {
         var panel = UiKit.Panel(name, canvas, UiRect.Fill(), backdrop);

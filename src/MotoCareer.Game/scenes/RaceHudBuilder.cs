@@ -54,6 +54,9 @@ public static class RaceHudBuilder
 
         /// <summary>The track's name as the player reads it.</summary>
         public required string TrackName;
+
+        /// <summary>Whether the HUD names the keys that steer (the player's first race).</summary>
+        public bool ShowKeyHint;
     }
 
     public static void Build(Parts p)
@@ -121,10 +124,20 @@ public static class RaceHudBuilder
         p.Hub.RightButton = right;
         p.Hub.BrakeButton = brake;
         p.Hub.TiltBrakeButton = tiltBrake;
+        panel.AddComponent<TouchControlsFade>().Controls = [left, right, brake, tiltBrake, toTilt, toButtons];
+        if (p.ShowKeyHint) BuildKeyHint(panel);
 
         var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);
         finish.Owner.SetActive(false);
         hud.FinishText = finish;
+    }
+
+    /// <summary>Above the speed plate, which keys ride the bike in the scheme in use.</summary>
+    static void BuildKeyHint(SceneObject panel)
+    {
+        var plate = PlateAt("KeyHint", panel, UiRect.At(new(0.5f, 1f), new(0, -152), new(620, 44)));
+        var hint = plate.AddComponent<SteerKeysHint>();
+        hint.Text = UiKit.Label("KeyHintText", plate, UiRect.Fill(), "", 20, UiKit.Ink);
     }
 
     static void BuildCountdown(Parts p, SceneObject canvas)

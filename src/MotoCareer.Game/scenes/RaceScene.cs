@@ -119,6 +119,8 @@ public sealed class RaceScene : SceneDefinition
             Minimap = minimap,
             Level = level,
             TrackName = track.DisplayName,
+            // Until the first win: a player still on the first level has not learnt the keys yet.
+            ShowKeyHint = level == 0 && SavedKeys.UnlockedLevel.Read() == 0,
         });
 
         // After the race manager, so the player's bike exists when the carrier first runs and looks for it.

@@ -6,9 +6,9 @@ namespace MotoCareer.Kits.Motorbike;
 /// <summary>
 /// The player's devices written into the control record of the <see cref="BikeControl"/> on the same
 /// object, whose <see cref="BikeControl.Driver"/> it becomes. In the button scheme (control mode 0)
-/// ←/→, A/D, the d-pad and the held on-screen buttons steer through a <see cref="KeySteering"/> ramp; in
-/// the tilt scheme (1) the <see cref="TiltSource"/> steers. ↓, S, Space, pad B, the left trigger or the
-/// on-screen brake brake; N or pad A fire the nitro.
+/// the <see cref="RideKeys"/>' steering keys, the d-pad and the held on-screen buttons steer through a
+/// <see cref="KeySteering"/> ramp; in the tilt scheme (1) the <see cref="TiltSource"/> steers. The brake
+/// keys, pad B, the left trigger or the on-screen brake brake; the nitro key or pad A fire the nitro.
 /// </summary>
 public sealed class BikeDeviceInput : Script, IRiderDriver
 {
@@ -46,17 +46,17 @@ public sealed class BikeDeviceInput : Script, IRiderDriver
     {
         var state = GameInput.State;
         bool trigger = state.PadConnected && !state.Blocked && state.PadLeftTrigger > TriggerBrakeThreshold;
-        bool brake = BrakeHeld || state.KeyHeld(Key.Down) || state.KeyHeld(Key.S) || state.KeyHeld(Key.Space) || state.PadHeld(PadButton.B) || trigger;
+        bool brake = BrakeHeld || RideKeys.AnyHeld(state, RideKeys.Brake) || state.PadHeld(PadButton.B) || trigger;
         input.Brake = brake ? 1f : 0f;
-        input.Nitro = state.KeyHeld(Key.N) || state.PadHeld(PadButton.A);
+        input.Nitro = RideKeys.AnyHeld(state, RideKeys.Nitro) || state.PadHeld(PadButton.A);
         if (bike.ControlMode == BikeControl.TiltMode)
         {
             _steering.Reset();
             input.Steer = TiltSource.Tilt;
             return;
         }
-        int right = RightHeld || state.KeyHeld(Key.Right) || state.KeyHeld(Key.D) || state.PadHeld(PadButton.DpadRight) ? 1 : 0;
-        int left = LeftHeld || state.KeyHeld(Key.Left) || state.KeyHeld(Key.A) || state.PadHeld(PadButton.DpadLeft) ? 1 : 0;
+        int right = RightHeld || RideKeys.AnyHeld(state, RideKeys.SteerRight) || state.PadHeld(PadButton.DpadRight) ? 1 : 0;
+        int left = LeftHeld || RideKeys.AnyHeld(state, RideKeys.SteerLeft) || state.PadHeld(PadButton.DpadLeft) ? 1 : 0;
         _steering.Step(right - left, bike.Speed, bike.MaxYawRate(bike.Speed), Engine.Timing.GameTime.FixedStep);
         input.Steer = _steering.Value;
     }

@@ -93,8 +93,8 @@ public sealed class NavigatorTests
             // The banner is up a moment after the menu starts.
             "wait 2",
             "expect visible AdBannerPrimary true",
-            // Player card, then PLAY.
-            "key Down 0.05", "key Down 0.05", "key Enter 0.05",
+            // From PLAY up to the player card, then up again: nothing lies above but the banner.
+            "key Up 0.05", "key Up 0.05", "key Down 0.05", "key Enter 0.05",
             "expect visible GamePanels6 true").Passed();
     }
 
