@@ -11,6 +11,14 @@ public interface IPreferenceBackend : IDisposable
     /// <summary>Stores or replaces a value. A persistent backend has committed it when this returns; it never throws for a failed save.</summary>
     void Set(string key, PreferenceValue value);
 
+    /// <summary>
+    /// Opens a joined commit: the writes until the matching <see cref="EndJoined"/> reach the file together, or
+    /// none of them does. Joined commits nest; the outermost one commits. Reads see each write at once.
+    /// </summary>
+    void BeginJoined();
+
+    void EndJoined();
+
     /// <summary>The plain-words message for the player about a problem with the saved data, once; null after that or when all is well.</summary>
     string? TakeNotice();
 }

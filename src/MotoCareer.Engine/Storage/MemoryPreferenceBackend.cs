@@ -15,6 +15,14 @@ public sealed class MemoryPreferenceBackend : IPreferenceBackend
         _values[key] = value;
     }
 
+    public void BeginJoined()
+    {
+    }
+
+    public void EndJoined()
+    {
+    }
+
     public string? TakeNotice() => null;
 
     public void Dispose()

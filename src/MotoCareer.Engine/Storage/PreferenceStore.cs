@@ -67,6 +67,17 @@ public static class PreferenceStore
     public static bool HasKey(string key) => _backend.TryGet(key, out _);
 
     /// <summary>
+    /// Joins every write until the returned scope is disposed into one commit, so a killed game keeps all of
+    /// them or none (a purchase: the coins and the item). Reads see each write at once; scopes nest.
+    /// </summary>
+    public static JoinedCommit JoinWrites()
+    {
+        IPreferenceBackend backend = _backend;
+        backend.BeginJoined();
+        return new JoinedCommit(backend);
+    }
+
+    /// <summary>
     /// For the script runner's saved-value checks: the stored kind and the value as invariant text
     /// (ints as digits, floats in shortest round-trip form, strings as they are).
     /// </summary>

@@ -8,17 +8,27 @@ namespace MotoCareer.Engine.Storage;
 /// Keeps the preferences in <c>prefs.db</c>, an SQLite file in the player's data folder.
 /// <para>
 /// Every read is answered from a dictionary filled at open; every write updates the dictionary and
-/// commits one autocommit upsert before returning (<see cref="PreferenceFileWriter"/>). One game
-/// process uses a data folder at a time (the folder's lock), so for a run its own dictionary is the
-/// truth; the file is written so that it stays sound even if another process writes it too.
+/// is committed before returning, or, inside a joined commit, together with the others of it when the
+/// outermost one ends (<see cref="PreferenceFileWriter"/>). One game process uses a save at a time
+/// (the folder's lock and the lock on the file itself), so for a run its own dictionary is the truth;
+/// the file is written so that it stays sound even if another process writes it too.
 /// </para>
 /// <para>
-/// Nothing here throws at the game. A file that is not our store as we made it (damaged, empty, not a
-/// database, or a database with other tables or views) is moved aside with its companion files,
-/// never deleted, and a fresh store is started; a path that is not a regular file is never opened and
-/// the store works in memory; a write that cannot be saved is logged and the run goes on with the new
-/// value in memory. The player is told once through <see cref="TakeNotice"/> at start and through the
-/// on-screen notices during play.
+/// A file is judged by what the game needs of it: its prefs table can be read and written as the game
+/// does (<see cref="Unusable"/>). Statistics, indexes, other tables and views beside it are left as they
+/// are; an empty file, or one whose first run ended before its table was made, is simply an empty store.
+/// </para>
+/// <para>
+/// Nothing here throws at the game. A file that cannot be used (damaged, not a database, a prefs table
+/// that takes our writes wrongly or not at all, a trigger that could change them, or another program's
+/// database without our table) is moved aside with its companion files, never deleted, and a fresh
+/// store is started; a path that is not a regular file is never opened and the store works in memory;
+/// a write that cannot be saved is logged and the run goes on with the new value in memory. The player
+/// is told once through <see cref="TakeNotice"/> at start and through the on-screen notices during play.
+/// </para>
+/// <para>
+/// Another table of ours (records, say) shares the file through <see cref="TryAttachTable"/> and
+/// <see cref="WriteRow"/>: its rows go into the same commits, joined ones included.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferenceBackend : IPreferenceBackend
@@ -32,23 +42,23 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID";
-    /// <summary>The table as SQLite keeps its statement: the only object a store of ours holds.</summary>
-    const string StoredTableSql =
-        "CREATE TABLE prefs(key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID";
-    const string SchemaSql = "SELECT type, name, sql FROM sqlite_schema";
+    const string SchemaSql = "SELECT type, name, tbl_name FROM sqlite_schema WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!'";
     const string SelectAllSql = "SELECT key, kind, value, typeof(value) FROM prefs";
+    const string ColumnsSql = "SELECT name, type, \"notnull\", dflt_value, pk FROM pragma_table_info('prefs')";
     // SQLite cannot hold NaN (it would turn into NULL, and the driver refuses to bind it). A NaN is
     // saved as this text in a float row instead of refusing the write, because a write that silently
     // keeps the old value would break "a value written is what every later read returns". NaN payload
     // bits are not kept: every NaN comes back as float.NaN.
     internal const string NaNText = "NaN";
 
+    const int SqliteError = 1;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
     readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
     SqliteConnection? _connection;
     PreferenceFileWriter? _writer;
+    int _joinDepth;
     string? _notice;
     bool _disposed;
 
@@ -98,8 +108,64 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         _writer?.Save(key, value);
     }
 
+    public void BeginJoined()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _joinDepth++;
+        _writer?.BeginJoined();
+    }
+
+    public void EndJoined()
+    {
+        if (_joinDepth == 0) throw new InvalidOperationException("no joined commit is open");
+        _joinDepth--;
+        _writer?.EndJoined();
+    }
+
+    /// <summary>
+    /// Makes a table of ours beside prefs when it is missing (<paramref name="createSql"/>, a CREATE TABLE IF NOT
+    /// EXISTS) and hands each row of <paramref name="selectSql"/> to <paramref name="readRow"/>. False, with the
+    /// reason, when the store works in memory or the table cannot be read; the prefs table is never touched by
+    /// what goes wrong here. Rows are then written with <see cref="WriteRow"/>.
+    /// </summary>
+    public bool TryAttachTable(string createSql, string selectSql, Action<SqliteDataReader> readRow, out string? problem)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        problem = null;
+        if (_connection == null)
+        {
+            problem = "the saved game is kept in memory only";
+            return false;
+        }
+        try
+        {
+            Execute(createSql);
+            using SqliteCommand select = _connection.CreateCommand();
+            select.CommandText = selectSql;
+            using SqliteDataReader reader = select.ExecuteReader();
+            while (reader.Read()) readRow(reader);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Writes a row of a table attached with <see cref="TryAttachTable"/>, committed as <see cref="Set"/> is (joined commits included).</summary>
+    public void WriteRow(SavedRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _writer?.SaveRow(row);
+    }
+
     /// <summary>Values of this run that did not reach the file yet (they are tried again with the next write).</summary>
     public int UnsavedCount => _writer?.UnsavedCount ?? 0;
+
+    /// <summary>Commits made in this run, a joined commit counting once.</summary>
+    public long Commits => _writer?.Commits ?? 0;
 
     public string? TakeNotice()
     {
@@ -126,9 +192,14 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         }
         string? damage = null;
         if (File.Exists(DatabasePath))
-            damage = new FileInfo(DatabasePath).Length == 0 ? "the file is empty" : FindDamage();
+        {
+            // An empty file is a store whose first start ended before SQLite wrote its first page.
+            if (new FileInfo(DatabasePath).Length > 0) damage = FindDamage();
+        }
         else if (!MoveOrphanCompanions())
+        {
             return;
+        }
 
         // A second pass only for damage the check missed and the first full read ran into.
         for (int pass = 0; pass < 2; pass++)
@@ -169,7 +240,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                 string first = reader.GetString(0);
                 if (first != "ok") return "integrity check: " + first;
             }
-            return ForeignSchema(connection);
+            return Unusable(connection);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -200,31 +271,63 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         LoadInto(_connection, _cache, DatabasePath);
 
         _writer = new PreferenceFileWriter(_connection, DatabasePath);
+        for (int i = 0; i < _joinDepth; i++) _writer.BeginJoined();
     }
 
     /// <summary>
-    /// Why the file is not a store of ours, or null: ours holds exactly the prefs table as we create
-    /// it, or nothing yet (a store whose first run ended before its table was made). Another program's
-    /// database, a prefs table of another shape, a view or a trigger would take our writes wrongly or
-    /// fail every one of them.
+    /// Why the game cannot use the file, or null. What it needs is a prefs table that takes its upsert and
+    /// its read (they compile against it) and keeps each value as written: a value column without a type,
+    /// so SQLite turns no text into a number or back, a text key, and no other column that a write would
+    /// have to fill. A trigger could change or undo what is saved; a database that holds other things but
+    /// no prefs table is another program's. Statistics (ANALYZE), indexes, views and other tables beside
+    /// our table are no concern of ours. Read-only, so a file moved aside is the file as it was.
     /// </summary>
-    static string? ForeignSchema(SqliteConnection connection)
+    static string? Unusable(SqliteConnection connection)
     {
-        using SqliteCommand schema = connection.CreateCommand();
-        schema.CommandText = SchemaSql;
-        using SqliteDataReader reader = schema.ExecuteReader();
-        var objects = new List<string>();
-        bool ours = false;
-        while (reader.Read())
+        var others = new List<string>();
+        bool hasPrefs = false;
+        using (SqliteCommand schema = connection.CreateCommand())
         {
-            string type = reader.GetString(0), name = reader.GetString(1);
-            string? sql = reader.IsDBNull(2) ? null : reader.GetString(2);
-            if (type == "table" && name == "prefs" && sql == StoredTableSql) ours = true;
-            else objects.Add(type + " " + name);
+            schema.CommandText = SchemaSql;
+            using SqliteDataReader reader = schema.ExecuteReader();
+            while (reader.Read())
+            {
+                string type = reader.GetString(0), name = reader.GetString(1);
+                if (type == "trigger") return "it holds a trigger (" + name + ") that could change what is saved";
+                if (name == "prefs") hasPrefs = true;
+                else if (type == "table") others.Add(name);
+            }
         }
-        if (objects.Count == 0) return null;
-        if (!ours && objects.Contains("table prefs")) return "its prefs table has another shape";
-        return "it holds what our store never makes (" + string.Join(", ", objects.Take(3)) + (objects.Count > 3 ? ", ..." : "") + ")";
+        if (!hasPrefs)
+            return others.Count == 0 ? null : "it is another program's database (" + string.Join(", ", others.Take(3)) + (others.Count > 3 ? ", ..." : "") + ") without our table";
+        try
+        {
+            foreach (string sql in (ReadOnlySpan<string>)[PreferenceFileWriter.UpsertSql, SelectAllSql])
+            {
+                using SqliteCommand statement = connection.CreateCommand();
+                statement.CommandText = sql;
+                statement.Prepare();
+            }
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteError)
+        {
+            return "its prefs table cannot take our values (" + e.Message + ")";
+        }
+        using SqliteCommand columns = connection.CreateCommand();
+        columns.CommandText = ColumnsSql;
+        using SqliteDataReader column = columns.ExecuteReader();
+        while (column.Read())
+        {
+            string name = column.GetString(0), declared = column.GetString(1).ToUpperInvariant();
+            bool mustBeFilled = column.GetInt64(2) != 0 && column.IsDBNull(3) && column.GetInt64(4) == 0;
+            if (name == "value" && declared.Length > 0 && declared != "BLOB")
+                return "its prefs table turns values into " + declared;
+            if (name == "key" && (declared.Contains("INT", StringComparison.Ordinal) || declared is "REAL" or "NUMERIC" or "FLOAT" or "DOUBLE"))
+                return "its prefs table turns keys into " + declared;
+            if (name is not ("key" or "kind" or "value") && mustBeFilled)
+                return "its prefs table has a column " + name + " that our writes cannot fill";
+        }
+        return null;
     }
 
     static void LoadInto(SqliteConnection connection, Dictionary<string, PreferenceValue> cache, string databasePath)

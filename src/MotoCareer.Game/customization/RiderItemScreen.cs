@@ -1,6 +1,7 @@
 using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Settings;
@@ -137,6 +138,8 @@ public abstract class RiderItemScreen<TItem> : Script where TItem : RiderScreenI
             SoundxxxHandler.PlayOnRegistered("NotEnoughCoinsSound");
             return;
         }
+        // The item and the coins reach the save together: a game killed between them loses neither.
+        using var commit = PreferenceStore.JoinWrites();
         LockKeys[c].Write(1);
         item.LockImage.SetActive(false);
         SelectButton.Owner.SetActive(true);

@@ -2,6 +2,7 @@ using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
+using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Settings;
@@ -196,6 +197,8 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
             return;
         }
         SoundxxxHandler.PlayOnRegistered("BuySuccessSound");
+        // The coins and the skin reach the save together: a game killed between them loses neither.
+        using var commit = PreferenceStore.JoinWrites();
         wallet.DeductCoins(price);
         DebugLog.Write(Decimal(c) + " Unlock Done");
         Line.Ownership[c, CurrentBike].Write(1);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
@@ -128,6 +129,7 @@ public class GarageManager5500 : Script
     /// <summary>Chooses the shown bike to race with and saves its four values. The button is shown only for owned bikes.</summary>
     public void SelectBike()
     {
+        using var commit = PreferenceStore.JoinWrites();
         selectedBike = currentBike;
         SavedKeys.CurrentBike.Write(currentBike);
         CurrentSelectedBike = selectedBike;
@@ -151,6 +153,8 @@ public class GarageManager5500 : Script
             return;
         }
         SoundxxxHandler.PlayOnRegistered("BuySuccessSound");
+        // The coins and the bike reach the save together: a game killed between them loses neither.
+        using var commit = PreferenceStore.JoinWrites();
         _playerProfileHandler.DeductCoins(bike.BikePrice);
         bike.LockedStatus = 1;
         SavedKeys.LockStatus[b].Write(1);
@@ -225,6 +229,7 @@ public class GarageManager5500 : Script
             return;
         }
         SoundxxxHandler.PlayOnRegistered("BuySuccessSound");
+        using var commit = PreferenceStore.JoinWrites();
         _playerProfileHandler.DeductCoins(price);
         // The cap is the button's business: the operation itself adds the step whatever the value.
         var (levelKeys, valueKeys, priceLabel, bar, step) = Parts(attribute);

@@ -3,6 +3,7 @@ using System.Globalization;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Ads;
@@ -124,8 +125,13 @@ public class RaceConductor : RaceManager
         var controller = RaceStartup.Live;
         int unlockedBefore = SavedKeys.UnlockedLevel.Read();
         int coinsBefore = SavedKeys.TotalCoins.Read();
-        CalculateRaceRewards(rank);
-        Outcome = WorkOutOutcome(rank, controller, unlockedBefore, SavedKeys.TotalCoins.Read() - coinsBefore);
+        // The pay-out, the unlocks, the next level and the best time are one commit: a game killed during
+        // it never keeps the coins with the level still in progress, which would pay the same win again.
+        using (PreferenceStore.JoinWrites())
+        {
+            CalculateRaceRewards(rank);
+            Outcome = WorkOutOutcome(rank, controller, unlockedBefore, SavedKeys.TotalCoins.Read() - coinsBefore);
+        }
         if (controller != null)
         {
             bool won = rank == 1;
@@ -204,6 +210,7 @@ public class RaceConductor : RaceManager
             return;
         }
         controller?.DoubleRewardButtonl.SetActive(true);
+        using var commit = PreferenceStore.JoinWrites();
         var entry = raceRewards[pos - 1];
         var hud = Hud as RaceHud;
         if (entry.currency >= 1)

@@ -13,6 +13,9 @@ namespace MotoCareer.Bench;
 public static class PrefsBench
 {
     const int Writes = 10_000;
+    // A purchase joins two or three writes (the coins, the item, an upgrade's level and value).
+    const int JoinedCommits = 3_000;
+    const int WritesPerJoined = 3;
     const int Reads = 10_000;
     const int WarmUp = 200;
     // Enough distinct keys that writes both insert and replace rows, as the game's saves do.
@@ -24,9 +27,15 @@ public static class PrefsBench
     {
         string folder = Path.Combine(dataFolder, "bench-prefs-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         var keys = new string[DistinctKeys];
-        for (int i = 0; i < keys.Length; i++) keys[i] = "BenchKey" + i.ToString(CultureInfo.InvariantCulture);
+        var joinedKeys = new string[DistinctKeys];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = "BenchKey" + i.ToString(CultureInfo.InvariantCulture);
+            joinedKeys[i] = "BenchJoined" + i.ToString(CultureInfo.InvariantCulture);
+        }
         var writeTicks = new long[Writes];
         var readTicks = new long[Reads];
+        var joinedTicks = new long[JoinedCommits];
         try
         {
             SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(folder);
@@ -49,6 +58,17 @@ public static class PrefsBench
                 long start = Stopwatch.GetTimestamp();
                 PreferenceStore.SetInt(keys[i % DistinctKeys], i);
                 writeTicks[i] = Stopwatch.GetTimestamp() - start;
+            }
+
+            for (int i = 0; i < JoinedCommits; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                using (PreferenceStore.JoinWrites())
+                {
+                    // Keys of their own, so the reads below still check the single writes' sum.
+                    for (int w = 0; w < WritesPerJoined; w++) PreferenceStore.SetInt(joinedKeys[(i * WritesPerJoined + w) % DistinctKeys], i);
+                }
+                joinedTicks[i] = Stopwatch.GetTimestamp() - start;
             }
 
             long sum = 0;
@@ -75,6 +95,7 @@ public static class PrefsBench
 
         Array.Sort(writeTicks);
         Array.Sort(readTicks);
+        Array.Sort(joinedTicks);
         double writeMedianMs = Milliseconds(Percentile(writeTicks, 0.50));
         double writeP99Ms = Milliseconds(Percentile(writeTicks, 0.99));
         double readMedianUs = Milliseconds(Percentile(readTicks, 0.50)) * 1000.0;
@@ -82,6 +103,10 @@ public static class PrefsBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "prefs: write median {0:F3} ms p99 {1:F3} ms; read median {2:F2} µs p99 {3:F2} µs",
             writeMedianMs, writeP99Ms, readMedianUs, readP99Us));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "prefs: joined commit of {0} writes median {1:F3} ms p99 {2:F3} ms ({3:F1}x a single write)",
+            WritesPerJoined, Milliseconds(Percentile(joinedTicks, 0.50)), Milliseconds(Percentile(joinedTicks, 0.99)),
+            Milliseconds(Percentile(joinedTicks, 0.50)) / writeMedianMs));
         bool met = writeMedianMs <= WriteGoalMs && readMedianUs <= ReadGoalUs;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "prefs: goals (write median ≤ {0} ms, read median ≤ {1} µs) {2}",
@@ -91,13 +116,9 @@ public static class PrefsBench
 
     static long ExpectedReadSum()
     {
-        // The last write to key k is the largest i < Writes with i % DistinctKeys == k.
         long sum = 0;
-        for (int i = 0; i < Reads; i++)
-        {
-            int k = i % DistinctKeys;
-            sum += (Writes - 1) - ((Writes - 1 - k) % DistinctKeys);
-        }
+        // The last write to key k is the largest i < Writes with i % DistinctKeys == k.
+        for (int i = 0; i < Reads; i++) sum += (Writes - 1) - ((Writes - 1 - i % DistinctKeys) % DistinctKeys);
         return sum;
     }
 

@@ -22,8 +22,8 @@ public sealed class PreferenceFileDamageTests : IDisposable
         "real store cut to half its length",
         "real store with a page overwritten",
         "database of another program",
-        "empty file",
         "prefs table of another shape",
+        "prefs table whose values turn into text",
         "prefs as a view",
         "database of another program without a prefs table",
         "our table beside a trigger",
@@ -61,6 +61,51 @@ public sealed class PreferenceFileDamageTests : IDisposable
         Assert.Null(reopened.TakeNotice());
         Assert.True(reopened.TryGet("TotalCoins", out PreferenceValue coins));
         Assert.Equal(250, coins.IntValue);
+    }
+
+    /// <summary>What tools and SQLite itself add to a sound store, and a store whose first start ended early.</summary>
+    public static TheoryData<string> SoundStores => new()
+    {
+        "statistics from ANALYZE",
+        "an index on the values",
+        "another table and a view beside ours",
+        "an empty file",
+        "a database whose first start ended before its table",
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundStores))]
+    public void A_store_the_game_can_read_and_write_is_kept_with_its_values_whatever_else_it_holds(string what)
+    {
+        bool hasValues = what is not ("an empty file" or "a database whose first start ended before its table");
+        if (hasValues)
+        {
+            using SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path);
+            store.Set("TotalCoins", PreferenceValue.FromInt(1300));
+            store.Set("PlayerName", PreferenceValue.FromString("Ana"));
+        }
+        switch (what)
+        {
+            case "statistics from ANALYZE": Sql("CREATE INDEX by_kind ON prefs(kind); ANALYZE;"); break;
+            case "an index on the values": Sql("CREATE INDEX by_value ON prefs(value);"); break;
+            case "another table and a view beside ours": Sql("CREATE TABLE notes(text); INSERT INTO notes VALUES('mine'); CREATE VIEW coins AS SELECT value FROM prefs WHERE key = 'TotalCoins';"); break;
+            case "an empty file": File.WriteAllBytes(DbPath, []); break;
+            case "a database whose first start ended before its table": Sql("PRAGMA journal_mode = WAL; PRAGMA user_version = 0;"); break;
+        }
+
+        using (SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.MovedAsidePath);
+            Assert.Null(store.TakeNotice());
+            Assert.Equal(hasValues ? 1300 : 0, store.TryGet("TotalCoins", out PreferenceValue coins) ? coins.IntValue : 0);
+            store.Set("TotalCoins", PreferenceValue.FromInt(1400));
+        }
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+        using SqlitePreferenceBackend reopened = SqlitePreferenceBackend.Open(_folder.Path);
+        Assert.True(reopened.TryGet("TotalCoins", out PreferenceValue kept));
+        Assert.Equal(1400, kept.IntValue);
+        Assert.Equal(hasValues ? 2 : 1, reopened.Count);
     }
 
     [Fact]
@@ -137,8 +182,8 @@ public sealed class PreferenceFileDamageTests : IDisposable
                 }
                 break;
             }
-            case "empty file":
-                File.WriteAllBytes(DbPath, []);
+            case "prefs table whose values turn into text":
+                Sql("CREATE TABLE prefs(key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT) WITHOUT ROWID;");
                 break;
             case "prefs table of another shape":
                 Sql("CREATE TABLE prefs(key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES('TotalCoins', 1, 5000);");
