@@ -18,7 +18,7 @@ public static class BikeCatalog
 
     static readonly string[] Fields =
     [
-        nameof(BikeRecord.BikeName), nameof(BikeRecord.BikePrice), nameof(BikeRecord.UpgradePrice),
+        ContentIds.Field, nameof(BikeRecord.BikeName), nameof(BikeRecord.BikePrice), nameof(BikeRecord.UpgradePrice),
         nameof(BikeRecord.SpeedValue), nameof(BikeRecord.BreakingValue), nameof(BikeRecord.HandlingValue), nameof(BikeRecord.TorqueValue),
         nameof(BikeRecord.LockedStatus), nameof(BikeRecord.MaxSpeed), nameof(BikeRecord.MaxBreaking), nameof(BikeRecord.MaxHandling),
         nameof(BikeRecord.MaxTorque), nameof(BikeRecord.Look),
@@ -30,11 +30,11 @@ public static class BikeCatalog
         nameof(BikeAppearance.Rim), nameof(BikeAppearance.Frame), nameof(BikeAppearance.Pattern),
     ];
 
-    static readonly ContentCache<IReadOnlyList<BikeRecord>> _bikes = new(FileName, LoadFile);
+    static readonly ContentCache<ContentList<BikeRecord>> _bikes = new(FileName, LoadFile);
 
     /// <summary>The catalogue from the content folder in use (read on first use).</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<BikeRecord> All => _bikes.Table;
+    public static ContentList<BikeRecord> All => _bikes.Table;
 
     /// <summary>Bike <paramref name="index"/> of the catalogue in use.</summary>
     public static BikeRecord Get(int index) => All[index];
@@ -42,19 +42,21 @@ public static class BikeCatalog
     /// <summary>The name of bike <paramref name="index"/>'s race template under "PlayerVehicles/".</summary>
     public static string TemplateName(int index) => All[index].Look.Model;
 
-    public static IReadOnlyList<BikeRecord> LoadFile(string path) =>
+    public static ContentList<BikeRecord> LoadFile(string path) =>
         Check(ContentTable.Load(path, "bike", Count, Read), Path.GetFileName(path));
 
-    public static IReadOnlyList<BikeRecord> Parse(string json, string label = FileName) =>
+    public static ContentList<BikeRecord> Parse(string json, string label = FileName) =>
         Check(ContentTable.Parse(json, label, "bike", Count, Read), label);
 
     static BikeRecord Read(ContentRecord r)
     {
+        string id = ContentIds.Read(r);
         string name = r.Text(nameof(BikeRecord.BikeName));
         r = r.Named(name);
         r.AllowOnly(Fields);
         var bike = new BikeRecord
         {
+            Id = id,
             BikeName = name,
             BikePrice = r.Int(nameof(BikeRecord.BikePrice)),
             UpgradePrice = r.Int(nameof(BikeRecord.UpgradePrice), min: 1),
@@ -96,7 +98,7 @@ public static class BikeCatalog
     }
 
     /// <summary>Rules across the bikes: the saved data and the race rely on them.</summary>
-    static IReadOnlyList<BikeRecord> Check(List<BikeRecord> bikes, string label)
+    static ContentList<BikeRecord> Check(List<BikeRecord> bikes, string label)
     {
         // Before the player ever selects, the race rides bike 0: it has to be one the player owns.
         if (bikes[0].LockedStatus != 1)
@@ -111,6 +113,6 @@ public static class BikeCatalog
                     throw new InvalidDataException($"{label}: bike {i} (\"{bikes[i].BikeName}\"): Look.Model \"{bikes[i].Look.Model}\" repeats bike {j}'s; each bike has its own model and race template");
             }
         }
-        return bikes;
+        return new ContentList<BikeRecord>(bikes, label, "bike");
     }
 }

@@ -2,10 +2,12 @@ namespace MotoCareer.Game.Content;
 
 /// <summary>
 /// One bike as the catalogue defines it: the starting values, caps and prices the garage shows before
-/// anything is saved, and its look. Keys in bikes.json are spelt as these properties.
+/// anything is saved, and its look. Keys in bikes.json are spelt as these properties, but for the
+/// "id" every table's records carry.
 /// </summary>
-public sealed record BikeRecord
+public sealed record BikeRecord : IContentRecord
 {
+    public required string Id { get; init; }
     public required string BikeName { get; init; }
     public required int BikePrice { get; init; }
     public required int UpgradePrice { get; init; }

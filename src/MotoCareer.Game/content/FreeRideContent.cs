@@ -3,11 +3,11 @@ using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Game.Content;
 
-/// <summary>A place to ride: its name on the cards, the career track whose surroundings it borrows, its picture.</summary>
-public sealed record FreeRideEnvironment(string Title, string Track, int Picture, string Summary);
+/// <summary>A place to ride: its name on the cards, the id of the career track whose surroundings it borrows, its picture.</summary>
+public sealed record FreeRideEnvironment(string Id, string Title, string Track, int Picture, string Summary) : IContentRecord;
 
 /// <summary>An open course of the Free ride: its closed line (read as a track record), the clock, the lap goal and the number of gates.</summary>
-public sealed record FreeRideCourse(TrackShape Shape, string Title, int Seconds, int Laps, int Gates)
+public sealed record FreeRideCourse(string Id, TrackShape Shape, string Title, int Seconds, int Laps, int Gates) : IContentRecord
 {
     TrackLayout? _layout;
 
@@ -32,22 +32,22 @@ public static class FreeRideContent
     public const int MaxLaps = 9;
     public const int MaxGates = 24;
 
-    static readonly ContentCache<(IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses)> _table = new(FileName, LoadFile);
+    static readonly ContentCache<(ContentList<FreeRideEnvironment> environments, ContentList<FreeRideCourse> courses)> _table = new(FileName, LoadFile);
 
     /// <summary>Where the table is read from: the content folder in use.</summary>
     public static string DefaultPath => ContentFolder.File(FileName);
 
-    public static IReadOnlyList<FreeRideEnvironment> Environments => _table.Table.environments;
-    public static IReadOnlyList<FreeRideCourse> Courses => _table.Table.courses;
+    public static ContentList<FreeRideEnvironment> Environments => _table.Table.environments;
+    public static ContentList<FreeRideCourse> Courses => _table.Table.courses;
 
-    public static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) LoadFile(string path)
+    public static (ContentList<FreeRideEnvironment> environments, ContentList<FreeRideCourse> courses) LoadFile(string path)
     {
         var (json, label) = ContentFile.Read(path);
         return Parse(json, label);
     }
 
     /// <summary>Validates the table; <paramref name="fileLabel"/> names it in messages.</summary>
-    public static (IReadOnlyList<FreeRideEnvironment> environments, IReadOnlyList<FreeRideCourse> courses) Parse(string json, string fileLabel = FileName)
+    public static (ContentList<FreeRideEnvironment> environments, ContentList<FreeRideCourse> courses) Parse(string json, string fileLabel = FileName)
     {
         // The courses' lines and cross-sections are checked by the track table's own reader.
         var shapes = TrackContent.ParseShapes(json, fileLabel);
@@ -64,7 +64,7 @@ public static class FreeRideContent
         foreach (var e in new ContentField(fileLabel, "environments", envs).Items())
         {
             if (e.Element.ValueKind != JsonValueKind.Object) throw e.Fail("must be an object");
-            environments.Add(new FreeRideEnvironment(e.String("title"), e.String("track"), e.Whole("picture", 0, 63), e.String("summary")));
+            environments.Add(new FreeRideEnvironment(ContentIds.Read(e), e.String("title"), e.String("track"), e.Whole("picture", 0, 63), e.String("summary")));
         }
 
         var courses = new List<FreeRideCourse>(CourseCount);
@@ -73,6 +73,7 @@ public static class FreeRideContent
         {
             var at = new ContentField(fileLabel, $"tracks[{i}] (\"{shapes[i].Name}\")", t);
             courses.Add(new FreeRideCourse(
+                ContentIds.Read(at),
                 shapes[i],
                 at.String("title"),
                 at.Whole("seconds", 1, MaxSeconds),
@@ -80,6 +81,6 @@ public static class FreeRideContent
                 at.Whole("gates", 1, MaxGates)));
             i++;
         }
-        return (environments, courses);
+        return (new ContentList<FreeRideEnvironment>(environments, fileLabel, "environment"), new ContentList<FreeRideCourse>(courses, fileLabel, "course"));
     }
 }

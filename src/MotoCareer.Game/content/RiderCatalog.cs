@@ -21,7 +21,7 @@ public static class RiderCatalog
     const string HelmetWord = "helmet";
 
     /// <summary>Both tables' fields; each has its own fields of the look.</summary>
-    static readonly string[] Fields = [nameof(RiderItemRecord.CharacterName), nameof(RiderItemRecord.Price), nameof(RiderItemRecord.LockStatus), nameof(RiderRecord.Look)];
+    static readonly string[] Fields = [ContentIds.Field, nameof(RiderItemRecord.CharacterName), nameof(RiderItemRecord.Price), nameof(RiderItemRecord.LockStatus), nameof(RiderRecord.Look)];
 
     static readonly string[] RiderLookFields =
     [
@@ -35,44 +35,46 @@ public static class RiderCatalog
         nameof(HelmetAppearance.Visor), nameof(HelmetAppearance.Pattern),
     ];
 
-    static readonly ContentCache<IReadOnlyList<RiderRecord>> _riders = new(RidersFile, LoadRiders);
-    static readonly ContentCache<IReadOnlyList<HelmetRecord>> _helmets = new(HelmetsFile, LoadHelmets);
+    static readonly ContentCache<ContentList<RiderRecord>> _riders = new(RidersFile, LoadRiders);
+    static readonly ContentCache<ContentList<HelmetRecord>> _helmets = new(HelmetsFile, LoadHelmets);
 
     /// <summary>The characters from the content folder in use (read on first use).</summary>
     /// <exception cref="InvalidDataException">The file is missing or broken.</exception>
-    public static IReadOnlyList<RiderRecord> Riders => _riders.Table;
+    public static ContentList<RiderRecord> Riders => _riders.Table;
 
     /// <summary>The helmets from the content folder in use (read on first use).</summary>
-    public static IReadOnlyList<HelmetRecord> Helmets => _helmets.Table;
+    public static ContentList<HelmetRecord> Helmets => _helmets.Table;
 
-    public static IReadOnlyList<RiderRecord> LoadRiders(string path) =>
+    public static ContentList<RiderRecord> LoadRiders(string path) =>
         Check(ContentTable.Load(path, RiderWord, Count, ReadRider), Path.GetFileName(path), RiderWord);
 
-    public static IReadOnlyList<RiderRecord> ParseRiders(string json, string label = RidersFile) =>
+    public static ContentList<RiderRecord> ParseRiders(string json, string label = RidersFile) =>
         Check(ContentTable.Parse(json, label, RiderWord, Count, ReadRider), label, RiderWord);
 
-    public static IReadOnlyList<HelmetRecord> LoadHelmets(string path) =>
+    public static ContentList<HelmetRecord> LoadHelmets(string path) =>
         Check(ContentTable.Load(path, HelmetWord, Count, ReadHelmet), Path.GetFileName(path), HelmetWord);
 
-    public static IReadOnlyList<HelmetRecord> ParseHelmets(string json, string label = HelmetsFile) =>
+    public static ContentList<HelmetRecord> ParseHelmets(string json, string label = HelmetsFile) =>
         Check(ContentTable.Parse(json, label, HelmetWord, Count, ReadHelmet), label, HelmetWord);
 
     /// <summary>The fields both tables share, in the order they are checked, and the record's look, its fields checked against <paramref name="lookFields"/>.</summary>
-    static (string name, int price, int lockStatus, ContentRecord look) ReadItem(ContentRecord r, string[] lookFields)
+    static (string id, string name, int price, int lockStatus, ContentRecord look) ReadItem(ContentRecord r, string[] lookFields)
     {
+        string id = ContentIds.Read(r);
         string name = r.Text(nameof(RiderItemRecord.CharacterName));
         r = r.Named(name);
         r.AllowOnly(Fields);
         var look = r.Object(nameof(RiderRecord.Look));
         look.AllowOnly(lookFields);
-        return (name, r.Int(nameof(RiderItemRecord.Price)), r.Int(nameof(RiderItemRecord.LockStatus), 0, 1), look);
+        return (id, name, r.Int(nameof(RiderItemRecord.Price)), r.Int(nameof(RiderItemRecord.LockStatus), 0, 1), look);
     }
 
     static RiderRecord ReadRider(ContentRecord r)
     {
-        var (name, price, lockStatus, look) = ReadItem(r, RiderLookFields);
+        var (id, name, price, lockStatus, look) = ReadItem(r, RiderLookFields);
         return new RiderRecord
         {
+            Id = id,
             CharacterName = name,
             Price = price,
             LockStatus = lockStatus,
@@ -89,9 +91,10 @@ public static class RiderCatalog
 
     static HelmetRecord ReadHelmet(ContentRecord r)
     {
-        var (name, price, lockStatus, look) = ReadItem(r, HelmetLookFields);
+        var (id, name, price, lockStatus, look) = ReadItem(r, HelmetLookFields);
         return new HelmetRecord
         {
+            Id = id,
             CharacterName = name,
             Price = price,
             LockStatus = lockStatus,
@@ -107,7 +110,7 @@ public static class RiderCatalog
     }
 
     // A fresh install races character 0 in helmet 0, so both have to be the player's from the start.
-    static IReadOnlyList<T> Check<T>(List<T> items, string label, string word) where T : RiderItemRecord
+    static ContentList<T> Check<T>(List<T> items, string label, string word) where T : RiderItemRecord
     {
         if (items[0].LockStatus != 1)
             throw new InvalidDataException($"{label}: {word} 0 (\"{items[0].CharacterName}\"): LockStatus must be 1, a fresh install races {word} 0");
@@ -120,6 +123,6 @@ public static class RiderCatalog
             }
         }
 
-        return items;
+        return new ContentList<T>(items, label, word);
     }
 }

@@ -4,8 +4,9 @@ using MotoCareer.Game.Looks;
 namespace MotoCareer.Game.Content;
 
 /// <summary>What a character and a helmet record share: the screen's name, the price and the stock lock state.</summary>
-public abstract record RiderItemRecord
+public abstract record RiderItemRecord : IContentRecord
 {
+    public required string Id { get; init; }
     public required string CharacterName { get; init; }
     public required int Price { get; init; }
     /// <summary>0 locked, 1 unlocked: the default of the saved "CharacterLock" + i or "HelmetLock" + i.</summary>

@@ -19,7 +19,7 @@ public static class SkinCatalog
     public const string StockPattern = "Stock";
 
     static readonly string[] Fields = ["Shop", "Owner", "Skins"];
-    static readonly string[] StockFields = [nameof(SkinRecord.Name), nameof(SkinRecord.Price), nameof(SkinRecord.Pattern)];
+    static readonly string[] StockFields = [ContentIds.Field, nameof(SkinRecord.Name), nameof(SkinRecord.Price), nameof(SkinRecord.Pattern)];
     static readonly string[] PaintFields = [.. StockFields, nameof(SkinRecord.Base), nameof(SkinRecord.Accent), nameof(SkinRecord.Detail)];
     static readonly string[] NumberedFields = [.. PaintFields, nameof(SkinRecord.Number)];
 
@@ -52,7 +52,7 @@ public static class SkinCatalog
     {
         r.AllowOnly(Fields);
         var kind = r.Choice<SkinShopKind>("Shop");
-        int owner = r.Int("Owner", 0, OwnerCount(kind) - 1);
+        int owner = OwnerIndex(r, kind);
         r = r.Named($"{kind} {owner}");
         var records = r.Records("Skins", SkinsPerOwner);
         var skins = new SkinRecord[SkinsPerOwner];
@@ -62,13 +62,28 @@ public static class SkinCatalog
             for (int t = 0; t < s; t++)
             {
                 if (skins[t].Name == skins[s].Name) throw records[s].Fail(nameof(SkinRecord.Name), $"repeats skin {t}'s (\"{skins[s].Name}\")");
+                if (skins[t].Id == skins[s].Id) throw records[s].Fail(ContentIds.Field, $"repeats skin {t}'s (\"{skins[s].Id}\")");
             }
         }
         return (kind, owner, skins, r);
     }
 
+    /// <summary>The owner an entry names by its id, as its place in the owners' table: the skin keys count owners by place.</summary>
+    static int OwnerIndex(ContentRecord r, SkinShopKind kind)
+    {
+        string id = r.Text("Owner");
+        var (index, table) = kind switch
+        {
+            SkinShopKind.Character => (RiderCatalog.Riders.IndexOf(id), RiderCatalog.RidersFile),
+            SkinShopKind.Helmet => (RiderCatalog.Helmets.IndexOf(id), RiderCatalog.HelmetsFile),
+            _ => (BikeCatalog.All.IndexOf(id), BikeCatalog.FileName),
+        };
+        return index >= 0 ? index : throw r.Fail("Owner", $"names no record of {table}, got \"{id}\"");
+    }
+
     static SkinRecord ReadSkin(ContentRecord r, SkinShopKind kind, int index)
     {
+        string id = ContentIds.Read(r);
         string name = r.Text(nameof(SkinRecord.Name));
         // Skin 0 is always owned, so it costs nothing; a locked skin at 0 coins would be a gift.
         int price = r.Int(nameof(SkinRecord.Price), min: index == 0 ? 0 : 1);
@@ -77,13 +92,14 @@ public static class SkinCatalog
             if (price != 0) throw r.Fail(nameof(SkinRecord.Price), $"must be 0, got {price}: skin 0 is the owner's own look and always owned");
             r.AllowOnly(StockFields);
             r.Choice(nameof(SkinRecord.Pattern), [StockPattern]);
-            return new SkinRecord { Name = name, Price = price, Pattern = StockPattern };
+            return new SkinRecord { Id = id, Name = name, Price = price, Pattern = StockPattern };
         }
         string pattern = r.Choice(nameof(SkinRecord.Pattern), PatternsOf(kind));
         bool numbered = IsNumbered(pattern);
         r.AllowOnly(numbered ? NumberedFields : PaintFields);
         return new SkinRecord
         {
+            Id = id,
             Name = name,
             Price = price,
             Pattern = pattern,

@@ -7,8 +7,10 @@ namespace MotoCareer.Game.Content;
 /// owner's stock look (its pattern is <see cref="SkinCatalog.StockPattern"/>, painted from riders.json,
 /// helmets.json or bikes.json) and free; the others name a pattern of their shop and three colours.
 /// </summary>
-public sealed record SkinRecord
+public sealed record SkinRecord : IContentRecord
 {
+    /// <summary>Unique among its owner's skins.</summary>
+    public required string Id { get; init; }
     public required string Name { get; init; }
     public required int Price { get; init; }
 

@@ -5,7 +5,7 @@ using MotoCareer.Kits.Track;
 namespace MotoCareer.Game.Content;
 
 /// <summary>
-/// The track table content/tracks.json: the environments by name, and one record per race scene with
+/// The track table content/tracks.json: the environments by id, and one record per race scene with
 /// its display name, its closed centre line's control points ([x, y, z] in metres, in driving order,
 /// the first on the start/finish line), its cross-section, surfaces, minimap colours and the
 /// environment it sits in. Validated when read; a bad table fails with one
@@ -44,21 +44,24 @@ public static class TrackContent
     }
 
     /// <summary>Every track of the game's table.</summary>
-    public static IReadOnlyList<TrackRecord> All => Table.Tracks;
+    public static ContentList<TrackRecord> All => Table.Tracks;
 
     /// <summary>The track of that name from the game's table.</summary>
     /// <exception cref="InvalidDataException">No such track, or the table is broken.</exception>
-    public static TrackRecord Get(string name)
+    public static TrackRecord Get(string name) => OfScene(name) ?? throw new InvalidDataException($"{FileName}: there is no track named '{name}'.");
+
+    /// <summary>The track of the race scene of that name, or null for a scene that is no race scene.</summary>
+    public static TrackRecord? OfScene(string scene)
     {
         var all = All;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].Name == name) return all[i];
-        throw new InvalidDataException($"{FileName}: there is no track named '{name}'.");
+            if (all[i].Name == scene) return all[i];
+        return null;
     }
 
-    /// <summary>The environment of that name (free-ride courses use them without a track).</summary>
+    /// <summary>The environment with that id (free-ride courses use them without a track).</summary>
     public static TrackEnvironment Environment(string name) =>
-        Table.Environments.TryGetValue(name, out var e) ? e : throw new InvalidDataException($"{FileName}: there is no environment named '{name}'.");
+        Table.Environments.TryGetValue(name, out var e) ? e : throw new InvalidDataException($"{FileName}: there is no environment '{name}'.");
 
     /// <summary>The built layout of that track (built on first request, then shared).</summary>
     public static TrackLayout Layout(string name)
@@ -107,9 +110,10 @@ public static class TrackContent
                     Minimap = Minimap(t.Child("minimap")),
                     Environment = environment,
                     ScenerySeed = t.Has("scenerySeed") ? t.Whole("scenerySeed", 0, int.MaxValue) : 1,
+                    Id = ContentIds.Read(t),
                 });
             }
-            return new TrackTable(list, environments ?? new Dictionary<string, TrackEnvironment>());
+            return new TrackTable(new ContentList<TrackRecord>(list, fileLabel, "track"), environments ?? new Dictionary<string, TrackEnvironment>());
         }
     }
 
@@ -222,14 +226,14 @@ public static class TrackContent
         var result = new Dictionary<string, TrackEnvironment>(StringComparer.Ordinal);
         foreach (var e in new ContentField(file, "environments", envs).Items(1))
         {
-            string name = e.String("name");
-            if (result.ContainsKey(name)) throw e.At("name").Fail($"repeats the environment name '{name}'");
-            result[name] = Environment(new ContentField(file, $"{e.Path} (\"{name}\")", e.Element), name);
+            string id = ContentIds.Read(e);
+            if (result.ContainsKey(id)) throw e.At(ContentIds.Field).Fail($"repeats the environment id '{id}'");
+            result[id] = Environment(new ContentField(file, $"{e.Path} (\"{id}\")", e.Element), id);
         }
         return result;
     }
 
-    static TrackEnvironment Environment(ContentField e, string name)
+    static TrackEnvironment Environment(ContentField e, string id)
     {
         var sky = e.Child("sky");
         var sun = e.Child("sun");
@@ -244,7 +248,7 @@ public static class TrackContent
         var water = e.Optional("water");
         return new TrackEnvironment
         {
-            Name = name,
+            Id = id,
             TimeOfDay = e.Choice("timeOfDay", DayTimes),
             SkyTop = sky.Colour("top"),
             SkyHorizon = sky.Colour("horizon"),
@@ -332,5 +336,5 @@ public static class TrackContent
     };
 }
 
-/// <summary>The whole of tracks.json: the tracks in file order and the environments by name.</summary>
-public sealed record TrackTable(IReadOnlyList<TrackRecord> Tracks, IReadOnlyDictionary<string, TrackEnvironment> Environments);
+/// <summary>The whole of tracks.json: the tracks in file order and the environments by id.</summary>
+public sealed record TrackTable(ContentList<TrackRecord> Tracks, IReadOnlyDictionary<string, TrackEnvironment> Environments);

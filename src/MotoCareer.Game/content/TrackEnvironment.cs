@@ -6,12 +6,12 @@ namespace MotoCareer.Game.Content;
 /// <summary>
 /// A place a track (or a free-ride course) sits in: light and sky at its time of day, fog, the shape
 /// and colours of the ground, water, the scenery scattered around and the props along the road.
-/// Records live in tracks.json under "environments" and are shared by name; the scene's
+/// Records live in tracks.json under "environments" and are shared by id; the scene's
 /// environment builder makes the whole place from one.
 /// </summary>
-public sealed record TrackEnvironment
+public sealed record TrackEnvironment : IContentRecord
 {
-    public required string Name { get; init; }
+    public required string Id { get; init; }
     public required DayTime TimeOfDay { get; init; }
 
     public required Rgba8 SkyTop { get; init; }

@@ -7,8 +7,11 @@ namespace MotoCareer.Game.Content;
 /// player reads on the intro and career cards, the layout, the surfaces, the minimap's colours and
 /// the environment it sits in.
 /// </summary>
-public sealed record TrackRecord
+public sealed record TrackRecord : IContentRecord
 {
+    /// <summary>The track's own name in saved keys and other tables ("greenvale-park").</summary>
+    public required string Id { get; init; }
+
     /// <summary>The race scene's name ("InitialGame", "Track02", …).</summary>
     public required string Name { get; init; }
 

@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Racing;
 
@@ -18,11 +19,13 @@ public class BestRidesBoard : Script
 
     protected override void OnEnabled()
     {
+        var environments = FreeRideContent.Environments;
+        var courses = FreeRideContent.Courses;
         for (int e = 0; e < Cells.Length; e++)
         {
             for (int l = 0; l < Cells[e].Length; l++)
             {
-                var key = SavedKeys.FreeRideBest(e, l);
+                var key = SavedKeys.FreeRideBest(environments[e].Id, courses[l].Id);
                 Cells[e][l].Text = key.Exists ? NumberText.Int(key.Read()) : NeverRidden;
             }
         }

@@ -18,12 +18,9 @@ public static class RideEnvironments
 
     /// <summary>The career track whose surroundings an environment of freeride.json borrows.</summary>
     /// <exception cref="InvalidDataException">freeride.json names a track tracks.json does not have.</exception>
-    public static TrackRecord TrackOf(FreeRideEnvironment environment)
-    {
-        foreach (var track in TrackContent.All)
-            if (track.Name == environment.Track) return track;
-        throw new InvalidDataException($"{FreeRideContent.FileName}: environment \"{environment.Title}\" borrows track \"{environment.Track}\", which {TrackContent.FileName} does not have.");
-    }
+    public static TrackRecord TrackOf(FreeRideEnvironment environment) =>
+        TrackContent.All.Find(environment.Track)
+        ?? throw new InvalidDataException($"{FreeRideContent.FileName}: environment \"{environment.Id}\" borrows track \"{environment.Track}\", which {TrackContent.FileName} does not have.");
 
     /// <summary>Reads the Free ride table and checks every environment has a track to borrow from (start-up runs this).</summary>
     /// <exception cref="InvalidDataException">The table is broken or names a track that is not there.</exception>

@@ -1,6 +1,7 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
@@ -55,7 +56,7 @@ public class RideTimeUp : Script
         }
         foreach (var o in HiddenAtEnd) o.SetActive(false);
 
-        var key = SavedKeys.FreeRideBest(Environment, Level);
+        var key = SavedKeys.FreeRideBest(FreeRideContent.Environments[Environment].Id, FreeRideContent.Courses[Level].Id);
         int best = key.Read();
         bool beaten = passed > best;
         if (beaten)

@@ -1,10 +1,10 @@
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Race;
 
 /// <summary>
-/// The player's best race time on each track, kept under "TrackBest" + the track's place in the scene
-/// list. Every finish of the player counts, whatever the place; a time only ever improves. The end panel
+/// The player's best race time on each track, kept under the track's id. Every finish of the player counts, whatever the place; a time only ever improves. The end panel
 /// and the career cards show it as "New best 1:32.4" or "Best 1:30.1".
 /// </summary>
 public static class PersonalBest
@@ -15,8 +15,8 @@ public static class PersonalBest
     /// <summary>The key of a race scene's track; null for a scene that is no race scene.</summary>
     public static FloatKey? KeyFor(string raceScene)
     {
-        int index = Array.IndexOf(SceneList.RaceScenes, raceScene);
-        return index < 0 ? null : SavedKeys.TrackBest(index);
+        var track = TrackContent.OfScene(raceScene);
+        return track == null ? null : SavedKeys.TrackBest(track.Id);
     }
 
     /// <summary>The best time on the track, or null when the player has not finished there yet.</summary>

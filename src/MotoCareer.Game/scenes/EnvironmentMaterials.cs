@@ -17,7 +17,7 @@ public sealed class EnvironmentMaterials
     public EnvironmentMaterials(TrackEnvironment environment, int seed)
     {
         var lib = MaterialLibrary.Current;
-        string place = environment.Name;
+        string place = environment.Id;
         var e = (environment, seed);
         Ground = lib.Get("Ground-" + place, e, static e => new Material("", Rgba8.White, new Texture(PlaceTextures.Ground(e.environment.Ground.Texture, e.seed)))
         {

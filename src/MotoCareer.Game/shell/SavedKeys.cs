@@ -1,4 +1,3 @@
-using System.Globalization;
 using MotoCareer.Kits.Racing;
 
 namespace MotoCareer.Game.Shell;
@@ -70,10 +69,13 @@ public static class SavedKeys
     public static readonly FloatKey BestTime = new("BestTime", 0f);
 
     /// <summary>
-    /// The player's best race time on a track, seconds, by the track's race scene's place among the race
-    /// scenes ("TrackBest2": the third, "Track03"). Absent until the player first finishes there.
+    /// The player's best race time on a track, seconds, by the track's id ("TrackBest.saltwater-docks").
+    /// Absent until the player first finishes there.
     /// </summary>
-    public static FloatKey TrackBest(int raceScene) => new("TrackBest" + raceScene.ToString(CultureInfo.InvariantCulture), 0f);
+    public static FloatKey TrackBest(string trackId) => new(TrackBestWord + "." + trackId, 0f);
+
+    /// <summary>The word of the track bests; stores from before ids held them under it + the race scene's place.</summary>
+    public const string TrackBestWord = "TrackBest";
 
     /// <summary>The flag a race reward entry sets for the vehicle or track it names.</summary>
     public static IntKey UnlockFlag(string name) => new(name, 0);
@@ -100,9 +102,19 @@ public static class SavedKeys
     public static readonly StringKey Playername = new("playername", "");
 
     /// <summary>
-    /// The most checkpoints passed in one ride before the clock ran out, per environment and course
-    /// ("FreeRideBestE2L3": environment 2, course 3). The ride writes it when a ride beats it.
+    /// The most checkpoints passed in one ride before the clock ran out, per environment and course, by
+    /// their ids ("FreeRideBest.snow-pass.the-esses"). The ride writes it when a ride beats it.
     /// </summary>
-    public static IntKey FreeRideBest(int environment, int level) => new(
-        "FreeRideBestE" + environment.ToString(CultureInfo.InvariantCulture) + "L" + level.ToString(CultureInfo.InvariantCulture), 0);
+    public static IntKey FreeRideBest(string environmentId, string courseId) => new(FreeRideBestWord + "." + environmentId + "." + courseId, 0);
+
+    /// <summary>The word of the Free ride bests; stores from before ids held them under "FreeRideBestE2L3".</summary>
+    public const string FreeRideBestWord = "FreeRideBest";
+
+    // The saved format itself.
+
+    /// <summary>
+    /// Which shape of our own keys the store holds: absent in a store from before keys named records by
+    /// id, <see cref="SavedFormat.Current"/> once it has been brought up to date.
+    /// </summary>
+    public static readonly IntKey KeyFormat = new("KeyFormat", 1);
 }

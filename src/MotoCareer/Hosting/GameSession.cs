@@ -70,6 +70,7 @@ public sealed class GameSession : IDisposable
         {
             PreferenceStore.Install(opening.GetAwaiter().GetResult());
         }
+        Game.Shell.SavedFormat.Upgrade();
 
         World.SkipsVisualWork = !_window.HasDisplay;
         AddressOpening.Allowed = _window.HasDisplay;

@@ -63,8 +63,9 @@ public sealed class SkinCatalogTests
         { "four skins", a => a[21]!["Skins"]!.AsArray().RemoveAt(4), "entry 21 (\"Tires 1\"): Skins must hold 5 entries, got 4" },
         { "a number on stripes", a => a[11]!["Skins"]![2]!["Number"] = 7, "entry 11 (\"Body 1\"): Skins[2].Number is not a field of this table" },
         { "a colour left out", a => a[3]!["Skins"]![1]!.AsObject().Remove("Accent"), "entry 3 (\"Character 3\"): Skins[1].Accent is missing" },
-        { "a sixth bike", a => a[24]!["Owner"] = 5, "entry 24: Owner must be between 0 and 4, got 5" },
-        { "an owner twice", a => a[24]!["Owner"] = 3, "entry 24 (\"Tires 3\"): repeats an earlier entry for Tires owner 3" },
+        { "a bike the catalogue lacks", a => a[24]!["Owner"] = "kestrel", "entry 24: Owner names no record of bikes.json, got \"kestrel\"" },
+        { "an owner twice", a => a[24]!["Owner"] = BikeCatalog.All[3].Id, "entry 24 (\"Tires 3\"): repeats an earlier entry for Tires owner 3" },
+        { "two skins of one id", a => a[2]!["Skins"]![4]!["id"] = a[2]!["Skins"]![1]!["id"]!.GetValue<string>(), "entry 2 (\"Character 2\"): Skins[4].id repeats skin 1's" },
         { "an owner left out", a => a.RemoveAt(9), "skins.json: has no entry for Helmet owner 4" },
         { "two skins of one name", a => a[2]!["Skins"]![4]!["Name"] = "Desert Camo", "entry 2 (\"Character 2\"): Skins[4].Name repeats skin 1's" },
     };

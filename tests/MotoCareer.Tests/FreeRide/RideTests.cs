@@ -142,7 +142,7 @@ public sealed class RideTests
             Assert.True(end.ResultCard.ActiveSelf);
             Assert.True(end.NewBestMark.ActiveSelf);
             Assert.Equal(passed.ToString(), end.BestText.Text);
-            Assert.Equal(passed, SavedKeys.FreeRideBest(0, 0).Read(-1));
+            Assert.Equal(passed, SavedKeys.FreeRideBest(FreeRideContent.Environments[0].Id, FreeRideContent.Courses[0].Id).Read(-1));
             // The bike coasts to a stop, ridden by nobody; the ride cannot be paused any more.
             Assert.IsType<CoastToStop>(end.Bike!.Driver);
             Assert.False(end.Bike.IsPlayerBike);
@@ -163,7 +163,7 @@ public sealed class RideTests
             Assert.True(end.Walker!.Count < passed);
             Assert.False(end.NewBestMark.ActiveSelf);
             Assert.Equal(passed.ToString(), end.BestText.Text);
-            Assert.Equal(passed, SavedKeys.FreeRideBest(0, 0).Read(-1));
+            Assert.Equal(passed, SavedKeys.FreeRideBest(FreeRideContent.Environments[0].Id, FreeRideContent.Courses[0].Id).Read(-1));
         }
     }
 }

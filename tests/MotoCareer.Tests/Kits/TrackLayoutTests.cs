@@ -58,7 +58,7 @@ public sealed class TrackLayoutTests
         var tracks = TrackContent.All;
         Assert.Equal(MotoCareer.Game.Shell.SceneList.RaceScenes.Order(), tracks.Select(t => t.Name).Order());
         Assert.Equal(tracks.Count, tracks.Select(t => t.DisplayName).Distinct().Count());
-        Assert.Equal(tracks.Count, tracks.Select(t => t.Environment.Name).Distinct().Count());
+        Assert.Equal(tracks.Count, tracks.Select(t => t.Environment.Id).Distinct().Count());
         var lengths = tracks.Select(t => TrackContent.Layout(t.Name).Length).Order().ToArray();
         for (int i = 1; i < lengths.Length; i++) Assert.True(lengths[i] - lengths[i - 1] > 50f, $"laps of {lengths[i - 1]:F0} m and {lengths[i]:F0} m");
         int climbing = tracks.Count(t =>
@@ -204,7 +204,7 @@ public sealed class TrackLayoutTests
     const string ValidTable = """
         {
           "environments": [{
-            "name": "E", "timeOfDay": "day",
+            "id": "e", "timeOfDay": "day",
             "sky": { "top": "#3068be", "horizon": "#b6d0e8" },
             "sun": { "elevation": 38, "azimuth": 220, "color": "#fff0d6", "intensity": 1 },
             "ambient": "#647088",
@@ -214,7 +214,7 @@ public sealed class TrackLayoutTests
             "props": { "banners": true, "tyreStacks": false }
           }],
           "tracks": [{
-            "name": "A", "displayName": "Alpha Ring", "environment": "E", "halfWidth": 6,
+            "id": "alpha-ring", "name": "A", "displayName": "Alpha Ring", "environment": "e", "halfWidth": 6,
             "surface": { "asphalt": "#ffffff", "kerbFirst": "#d22c28", "kerbSecond": "#f0f0f0", "wall": "#c4c6ca", "wallAccent": "#ce2c28", "verge": "#6aa844" },
             "minimap": { "ground": "#2e5432", "track": "#eceef2", "edge": "#181c24" },
             "points": [[0,0,0],[0,0,300],[300,0,300],[300,0,0]]
@@ -224,12 +224,14 @@ public sealed class TrackLayoutTests
 
     public static TheoryData<string, string, string> BrokenFields => new()
     {
-        { "\"environment\": \"E\"", "\"environment\": \"Nowhere\"", "tracks.json: tracks[0] (\"A\").environment names no environment of the \"environments\" list ('Nowhere')" },
+        { "\"environment\": \"e\"", "\"environment\": \"Nowhere\"", "tracks.json: tracks[0] (\"A\").environment names no environment of the \"environments\" list ('Nowhere')" },
         { "\"displayName\": \"Alpha Ring\", ", "", "tracks.json: tracks[0] (\"A\").displayName is missing" },
         { "\"kerbFirst\": \"#d22c28\"", "\"kerbFirst\": \"red\"", "tracks.json: tracks[0] (\"A\").surface.kerbFirst must be a colour written \"#rrggbb\"" },
-        { "\"conifer\": 1", "\"palm\": 1", "tracks.json: environments[0] (\"E\").scenery.kinds.palm is no scenery kind" },
-        { "\"start\": 140, \"end\": 420", "\"start\": 140, \"end\": 100", "tracks.json: environments[0] (\"E\").fog.end must lie beyond start (140), got 100" },
-        { "\"timeOfDay\": \"day\"", "\"timeOfDay\": \"noon\"", "tracks.json: environments[0] (\"E\").timeOfDay must be one of \"day\", \"dusk\", \"night\", got \"noon\"" },
+        { "\"conifer\": 1", "\"palm\": 1", "tracks.json: environments[0] (\"e\").scenery.kinds.palm is no scenery kind" },
+        { "\"start\": 140, \"end\": 420", "\"start\": 140, \"end\": 100", "tracks.json: environments[0] (\"e\").fog.end must lie beyond start (140), got 100" },
+        { "\"id\": \"alpha-ring\"", "\"id\": \"Alpha Ring\"", "tracks.json: tracks[0] (\"A\").id must be lower-case words joined by hyphens (\"greenvale-park\"), at most 40 characters, got \"Alpha Ring\"" },
+        { "\"id\": \"e\", ", "\"id\": \"e-\", ", "tracks.json: environments[0].id must be lower-case words joined by hyphens" },
+        { "\"timeOfDay\": \"day\"", "\"timeOfDay\": \"noon\"", "tracks.json: environments[0] (\"e\").timeOfDay must be one of \"day\", \"dusk\", \"night\", got \"noon\"" },
     };
 
     [Theory]

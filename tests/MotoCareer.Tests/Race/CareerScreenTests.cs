@@ -160,7 +160,7 @@ public class CareerScreenTests : IDisposable
     public void Each_card_names_its_track_and_the_cards_of_a_track_show_its_best_time()
     {
         // Best 1:30.5 on the first race scene's track, which stages levels 1 to 3; nothing yet on the others.
-        PreferenceStore.SetFloat("TrackBest0", 90.5f);
+        PreferenceStore.SetFloat("TrackBest.greenvale-park", 90.5f);
         Open(0);
         string Text(int level, string child)
         {

@@ -140,17 +140,17 @@ public class RaceEndTests
     public void A_finish_keeps_the_tracks_best_time_and_the_end_panel_shows_it(string? stored, bool newBest)
     {
         var lines = new List<string> { "set-pref int CurrentLevel 0", "set-pref int UnlockedLevel 0", "set-pref int Speed0 300" };
-        if (stored != null) lines.Add($"set-pref float TrackBest0 {stored}");
+        if (stored != null) lines.Add($"set-pref float TrackBest.greenvale-park {stored}");
         lines.AddRange(["autopilot on", "wait 150", "expect field RaceConductor.Outcome.Place 1", $"expect field RaceConductor.Outcome.NewBest {(newBest ? "true" : "false")}"]);
         if (newBest) lines.AddRange(["expect log New best on InitialGame: 1:", "expect no-log New best on InitialGame: 0:"]);
-        else lines.AddRange(["expect pref TrackBest0 30", "expect text BestLabel Best 0:30.0", "expect no-log New best"]);
+        else lines.AddRange(["expect pref TrackBest.greenvale-park 30", "expect text BestLabel Best 0:30.0", "expect no-log New best"]);
         using var run = new GameRun();
         var result = RaceScript.Play(run, "InitialGame", [.. lines]).Passed();
         if (!newBest) return;
         // What was kept is the time the log and the panel give, to the tenth.
         string shown = result.Log.Last(l => l.Contains("New best on InitialGame: ", StringComparison.Ordinal)).Split(": ")[^1];
         using var store = SqlitePreferenceBackend.Open(run.DataDir);
-        Assert.True(store.TryGet("TrackBest0", out PreferenceValue kept));
+        Assert.True(store.TryGet("TrackBest.greenvale-park", out PreferenceValue kept));
         Assert.InRange(kept.FloatValue, 40f, 140f);
         Assert.Equal(shown, RaceResultSummary.FormatTime(kept.FloatValue));
         Assert.Equal("New best " + shown, PersonalBest.Line(kept.FloatValue, isNew: true));

@@ -20,6 +20,9 @@ public sealed class SavedKeyTests
         { SavedKeys.Rimlockstatus[2, 1].Name, "2rimlockstatus1" },
         { SavedKeys.Bikeskinstatus[0, 4].Name, "0bikeskinstatus4" },
         { SavedKeys.CurrentTireSkin[2].Name, "CurrentTireSkin2" },
+        // Keys of our own name a record by its id.
+        { SavedKeys.TrackBest("saltwater-docks").Name, "TrackBest.saltwater-docks" },
+        { SavedKeys.FreeRideBest("snow-pass", "the-esses").Name, "FreeRideBest.snow-pass.the-esses" },
     };
 
     [Theory]
