@@ -100,8 +100,11 @@ public sealed class RaylibWindow : IGameWindow
         var audio = world.GetSystem<AudioSystem>();
         if (audio != null && audio.Output == null && FramesDrawn > 0) audio.Output = _audio ??= new RaylibAudioOutput();
         long frame = _scene.Frame + 1;
+        bool compact = false;
         if (world.Scenes.LoadsCompleted != _scenesSeen)
         {
+            // Not at start-up: the first scene's first frame is the one players wait for, and little is garbage yet.
+            compact = world.Scenes.LoadsCompleted > 1;
             _scenesSeen = world.Scenes.LoadsCompleted;
             _sceneStartFrame = frame;
             _releasePending = true;
@@ -118,6 +121,7 @@ public sealed class RaylibWindow : IGameWindow
         }
         RL.EndDrawing();
         FramesDrawn++;
+        if (compact) HeapCompaction.Now();
         if (_releasePending && frame >= _sceneStartFrame + SceneSettleFrames) ReleaseWhatTheLastSceneUploaded();
         HandleWindowKeys();
     }
