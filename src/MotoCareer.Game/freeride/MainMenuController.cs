@@ -94,6 +94,13 @@ public class MainMenuController : Script
     /// <summary>Shows level <paramref name="L"/> and puts the bike of the field <see cref="bike"/> at its start point.</summary>
     public void DisplayLevel(int L, int B, int R)
     {
+        // A save edited by hand may name a bike the scene has not: the level is shown, no bike is placed.
+        if (L is >= 1 and <= 4 && (bike < 0 || bike >= Bikes.Length))
+        {
+            DebugLog.Warn($"In-race menu: the saved selectedBike {bike} is not one of the scene's {Bikes.Length} bikes; none is placed.");
+            if (L < Levels.Length) Levels[L].SetActive(true);
+            return;
+        }
         switch (L)
         {
             case 0:

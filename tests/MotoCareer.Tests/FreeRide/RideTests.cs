@@ -1,3 +1,4 @@
+using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.FreeRide;
 using MotoCareer.Game.Race;
@@ -123,6 +124,56 @@ public sealed class RideTests
             "expect active Levels0 true",
             "expect active Bikes0 true").Passed();
         Assert.Contains(result.Log, l => l.Contains("Free ride: the saved selectedLevel 9", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_next_gate_distance_ends_beside_its_unit_whatever_its_digits()
+    {
+        using var dir = new ScratchFolder();
+        using var ride = new MenuSession(dir.Path, "--scene", "Completeplayer");
+        var figure = ride.Find<RideHud>().NextGateText!;
+        var unit = ride.Object("NextGatePlate").Transform.Find("Unit")!.Owner.GetComponent<Label>()!;
+        var metrics = TextMetrics.Default;
+        foreach (string shown in new[] { "5", "85", "450", "1250" })
+        {
+            figure.Text = shown;
+            var (left, right) = DrawnText.Span(figure, metrics);
+            float gap = DrawnText.Span(unit, metrics).left - right;
+            Assert.True(gap is >= 3f and <= 10f, $"\"{shown}\" ends {gap} px before its unit");
+            Assert.True(left >= figure.ScreenRect.X, $"\"{shown}\" starts before its box");
+        }
+    }
+
+    [Fact]
+    public void Resume_lets_its_click_play_on_after_the_pause_card_is_gone()
+    {
+        using var run = new GameRun();
+        run.PlayRide(
+            "frames 2",
+            "press PauseButton",
+            "press Completeplayer/PauseCanvas/Card/ResumeButton",
+            "expect visible PauseCanvas false",
+            "expect playing Completeplayer/Clicks/Button true",
+            "frames 2",
+            "expect playing Completeplayer/Clicks/Button true").Passed();
+    }
+
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(2, 7)]
+    [InlineData(4, 7)]
+    [InlineData(3, -1)]
+    public void A_hand_edited_bike_on_a_course_with_a_start_point_is_refused_with_a_warning_and_bike_0_rides(int level, int bike)
+    {
+        using var run = new GameRun();
+        run.PlayRide(
+            $"set-pref int selectedLevel {level}",
+            $"set-pref int selectedBike {bike}",
+            "frames 2",
+            $"expect log In-race menu: the saved selectedBike {bike} is not one of the scene's 5 bikes; none is placed.",
+            $"expect active Levels{level} true",
+            "expect active Bikes0 true",
+            "expect field RideStager.Bike.Owner.Name Bikes0").Passed();
     }
 
     [Fact]
