@@ -7,6 +7,7 @@ using MotoCareer.Game.Content;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes;
+using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.FreeRide;
 
@@ -109,6 +110,8 @@ public static class FreeRideRouteScreens
         var buttons = Option(p, card, 0, "Buttoncontrol", "BUTTONS", "On-screen left, right and brake; ← → or A D on the keyboard.", ui.Buttoncontrol, highlight);
         var tilt = Option(p, card, 1, "DeviceControl", "TILT", "Steer by leaning: ← → lean gradually, or the pointer's offset from the centre, or the left stick.", ui.DeviceControl, highlight);
         highlight.Cards = [buttons, tilt];
+        // A card saves its scheme when chosen, so the step opens on the scheme the ride will use.
+        highlight.SavedChoice = static () => SavedKeys.Control.Read() == UIManager.ControlTiltValue ? 1 : 0;
 
         p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ COURSE", ui.DisableControlPanel, ui.EnableCareerModepanel);
         var play = p.Primary("PlayButton", card, new UiRect(new(1, 1), new(1, 1), new(-340, -92), new(-40, -24)), "RIDE ▶", 34, ui.LoadGameScene);

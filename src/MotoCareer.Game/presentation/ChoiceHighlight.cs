@@ -19,7 +19,15 @@ public class ChoiceHighlight : Script
 
     public int Chosen { get; private set; }
 
+    /// <summary>Where a choice is saved the moment it is made: the card that saved one names, marked each time the row is shown.</summary>
+    public Func<int>? SavedChoice;
+
     protected override void OnCreated() => Select(Chosen);
+
+    protected override void OnEnabled()
+    {
+        if (SavedChoice != null) Select(SavedChoice());
+    }
 
     public void Select(int index)
     {

@@ -1,3 +1,7 @@
+using MotoCareer.Engine.Storage;
+using MotoCareer.Game.FreeRide;
+using MotoCareer.Game.Presentation;
+using MotoCareer.Tests.Menu;
 using MotoCareer.Tests.Support;
 using Xunit;
 
@@ -63,6 +67,49 @@ public sealed class FreeRideMenuTests
         run.PlayFreeRideMenu(lines.ToArray()).Passed();
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void The_controls_step_opens_on_the_saved_scheme_the_ride_will_use(int? saved, int marked)
+    {
+        using var dir = new Storage.ScratchFolder();
+        using var menu = new MenuSession(dir.Path, _ => { if (saved is int c) PreferenceStore.SetInt("Control", c); }, "--scene", "FreeRideMenu");
+        var ui = menu.Find<UIManager>();
+        var highlight = ui.ControlCanvas.GetComponentInChildren<ChoiceHighlight>(includeInactive: true)!;
+        ui.EnableControlPanel();
+        menu.Frames(1);
+        Assert.Equal(marked, highlight.Chosen);
+        // Choosing the other card saves it; the step shown again marks that one.
+        if (marked == 1) ui.Buttoncontrol();
+        else ui.DeviceControl();
+        ui.DisableControlPanel();
+        ui.EnableControlPanel();
+        Assert.Equal(1 - marked, highlight.Chosen);
+    }
+
+    [Theory]
+    // A control, what shows its canvas first, and its click.
+    [InlineData("RideButton", "", "Button")]
+    [InlineData("StoreButton", "", "Button")]
+    [InlineData("SettingsButton", "", "Button")]
+    [InlineData("FreeRideMenu/StoreCanvas/Card/BackButton", "EnableStore", "BackButtonSound")]
+    [InlineData("FreeRideMenu/EnvironmentCanvas/Card/NextButton", "EnableEnvironmentpanel", "Button")]
+    [InlineData("FreeRideMenu/BikeUpgradeCanvas/Card/ConfirmButton", "EnableBikeUpgradepanel", "Button")]
+    [InlineData("FreeRideMenu/BikeUpgradeCanvas/Card/CancelButton", "EnableBikeUpgradepanel", "BackButtonSound")]
+    public void A_control_that_hides_its_own_canvas_lets_its_click_play_on(string control, string opens, string clip)
+    {
+        using var run = new GameRun();
+        run.PlayFreeRideMenu(
+            "set-pref int SoundSetting 1",
+            "frames 2",
+            opens == "" ? "frames 1" : "call UIManager." + opens,
+            "press " + control,
+            $"expect playing FreeRideMenu/Clicks/{clip} true",
+            "frames 2",
+            $"expect playing FreeRideMenu/Clicks/{clip} true").Passed();
+    }
+
     [Fact]
     public void A_name_is_saved_and_shown_and_an_empty_field_is_saved_but_leaves_the_profile_open()
     {
@@ -92,12 +139,12 @@ public sealed class FreeRideMenuTests
             "frames 2",
             "press ProfileCard",
             "expect log check:0",
-            "expect playing ProfileCard false",
+            "expect playing FreeRideMenu/Clicks/Button false",
             "press FreeRideMenu/ProfileCanvas/Card/CloseButton",
             "set-pref int SoundSetting 1",
             "press ProfileCard",
             "expect log check:1",
-            "expect playing ProfileCard true").Passed();
+            "expect playing FreeRideMenu/Clicks/Button true").Passed();
     }
 
     [Fact]
