@@ -35,6 +35,12 @@ public class FreeRideWidgets
     public static readonly Rgba8 AccentPressed = new(34, 150, 186);
     public static readonly Rgba8 AccentInk = new(10, 28, 36);
 
+    /// <summary>Where the controls' clicks play: beside the canvases, not on them (see <see cref="Click"/>).</summary>
+    public const string ClicksName = "Clicks";
+
+    readonly Dictionary<string, AudioSource> _clicks = new(StringComparer.Ordinal);
+    SceneObject? _clickHolder;
+
     public FreeRideWidgets(SceneObject root, Action<AudioSource> playClick)
     {
         Root = root;
@@ -102,7 +108,7 @@ public class FreeRideWidgets
     /// <summary>Esc and the gamepad's back run <paramref name="operations"/> while <paramref name="canvas"/> is shown.</summary>
     public void EscapeDoes(SceneObject canvas, params Action[] operations)
     {
-        var click = Click(canvas, GameClips.BackButtonName);
+        var click = Click(GameClips.BackButtonName);
         BackAction.On(canvas, () =>
         {
             PlayClick(click);
@@ -113,17 +119,24 @@ public class FreeRideWidgets
     Button Make(string name, SceneObject parent, UiRect rect, string caption, float fontSize, string clip, Action[] operations)
     {
         var b = UiKit.Button(name, parent, rect, caption, null, fontSize);
-        var click = Click(b.Owner, clip);
+        var click = Click(clip);
         b.AddListener(() => PlayClick(click));
         foreach (var op in operations) b.AddListener(op);
         return b;
     }
 
-    /// <summary>A control's own click, on the control's object.</summary>
-    static AudioSource Click(SceneObject owner, string clip)
+    /// <summary>
+    /// The source a control's click plays on: one per clip, on an object of the scene's root. On the
+    /// control itself, a control that hides its own canvas (NEXT, BACK, RESUME …) would silence its
+    /// click the moment it sounded.
+    /// </summary>
+    AudioSource Click(string clip)
     {
-        var source = owner.AddComponent<AudioSource>();
+        if (_clicks.TryGetValue(clip, out var known)) return known;
+        _clickHolder ??= new SceneObject(ClicksName, Root);
+        var source = new SceneObject(clip, _clickHolder).AddComponent<AudioSource>();
         if (AudioLibrary.TryGet(clip, out var c)) source.Clip = c;
+        _clicks.Add(clip, source);
         return source;
     }
 

@@ -72,8 +72,9 @@ public static class RideHudBuilder
 
         var next = RaceHudBuilder.PlateAt("NextGatePlate", canvas, UiRect.TopLeft(516, Top, 176, 64));
         UiKit.Label("Caption", next, UiRect.TopLeft(16, 6, 150, 20), "NEXT GATE", 16, UiKit.MutedInk, TextAlign.Start);
-        hud.NextGateText = UiKit.Label("NextGateText", next, UiRect.TopLeft(14, 24, 100, 36), "0", 30, UiKit.Ink, TextAlign.Start);
-        UiKit.Label("Unit", next, UiRect.TopLeft(110, 30, 50, 28), "M", 18, UiKit.MutedInk, TextAlign.Start);
+        // The figure ends where its unit begins, so "5 M" reads as one figure however few digits it has.
+        hud.NextGateText = UiKit.Label("NextGateText", next, UiRect.TopLeft(14, 24, 104, 36), "0", 30, UiKit.Ink, TextAlign.End);
+        UiKit.Label("Unit", next, UiRect.TopLeft(124, 30, 40, 28), "M", 18, UiKit.MutedInk, TextAlign.Start);
 
         var pause = w.Secondary("PauseButton", canvas, UiRect.Pinned(Pin.TopRight, UiCanvas.ReferenceWidth - 100, Top, 76, 64), "II", 30, p.Pause.Pause);
         pause.Color = RaceHudBuilder.Plate;
