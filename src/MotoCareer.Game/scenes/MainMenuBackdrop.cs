@@ -29,19 +29,15 @@ public static class MainMenuBackdrop
     static readonly Vector3 CameraLooksAt = new(1.25f, 0.82f, 0f);
 
     // Made once per process, so the window uploads them once however often the menu loads.
-    static readonly MeshData FloorMesh = MeshFactory.Plane(120f, 120f, 8);
-    static readonly MeshData TowerMesh = MeshFactory.Box(new Vector3(0.35f, 6f, 0.35f));
-    static readonly MeshData LampMesh = MeshFactory.Box(new Vector3(2.2f, 0.7f, 0.3f));
-    static readonly MeshData WallMesh = MeshFactory.Box(new Vector3(60f, 2.2f, 0.6f));
-    const float TyreDisplayX = 2.8f;
-    const float TyreDisplayZ = -3.2f;
-    static readonly MeshData TyreStandMesh = MeshFactory.Cylinder(0.18f, 0.9f, 16);
-    static readonly MeshData TyreMesh = MeshFactory.Torus(0.34f, 0.12f, 32, 10);
-    static readonly MeshData RimMesh = MeshFactory.Cylinder(0.26f, 0.14f, 24);
-    static readonly MeshData PlinthMesh = MeshFactory.Cylinder(PlinthRadius, PlinthTop, 48);
-    static readonly MeshData PlinthGlowMesh = MeshFactory.Torus(PlinthRadius, 0.035f, 64, 6);
+    static readonly ShowroomSet.Meshes Set = ShowroomSet.Build(PlinthRadius + StepWidth);
+    static readonly MeshData PlinthMesh = MeshFactory.Cylinder(PlinthRadius, PlinthTop - 0.03f, 48, caps: false);
+    static readonly MeshData PlinthTopMesh = ShowroomSet.PlinthTop(PlinthRadius, 1.25f, 0.42f);
+    static readonly MeshData PlinthBevelMesh = MeshFactory.Torus(PlinthRadius - 0.015f, 0.03f, 64, 6);
+    static readonly MeshData StepMesh = MeshFactory.Cylinder(PlinthRadius + StepWidth, 0.05f, 48);
+    static readonly MeshData PlinthGlowMesh = MeshFactory.Torus(PlinthRadius + StepWidth * 0.5f, 0.03f, 64, 6);
     static readonly Texture FloorPicture = new(TextureFactory.Asphalt(256, 11));
     static readonly Texture PlinthPicture = new(TextureFactory.Carbon(128, new Rgba8(30, 32, 38), new Rgba8(64, 68, 80)));
+    const float StepWidth = 0.22f;
 
     /// <summary>
     /// What the menu wires: the camera and effects, and for the garage the stage (<c>BikeParent</c>, which the
@@ -55,15 +51,17 @@ public static class MainMenuBackdrop
     {
         var backdrop = new SceneObject("Backdrop", root);
         var light = backdrop.AddComponent<SceneLighting>();
-        light.SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.75f, -0.35f));
-        light.SunColor = new Rgba8(255, 214, 170);
-        light.SunIntensity = 1.2f;
-        light.Ambient = new Rgba8(108, 110, 132);
-        light.SkyTop = new Rgba8(18, 26, 54);
-        light.SkyHorizon = new Rgba8(226, 128, 74);
-        light.FogColor = new Rgba8(168, 108, 92);
-        light.FogStart = 14f;
-        light.FogEnd = 70f;
+        // Indoors: the key light falls from the bars above and in front of the plinth; the far room fades
+        // into the wall's own dusk rather than into a sky.
+        light.SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.85f, -0.4f));
+        light.SunColor = ShowroomSet.BarLight;
+        light.SunIntensity = 1.15f;
+        light.Ambient = new Rgba8(118, 124, 146);
+        light.SkyTop = new Rgba8(22, 24, 30);
+        light.SkyHorizon = new Rgba8(40, 43, 52);
+        light.FogColor = new Rgba8(30, 32, 40);
+        light.FogStart = 16f;
+        light.FogEnd = 60f;
 
         var camObject = new SceneObject(CameraName, backdrop);
         camObject.Transform.LocalPosition = CameraPosition;
@@ -91,10 +89,16 @@ public static class MainMenuBackdrop
         // The player turns the stage by dragging; it swings back to show the bike's side.
         var stage = new SceneObject("BikeParent", backdrop);
         stage.AddComponent<SmoothgRotation>();
-        var top = new Material("PlinthTop", new Rgba8(40, 44, 54), PlinthPicture) { Glossiness = 0.7f };
-        var glow = new Material("PlinthGlow", new Rgba8(240, 104, 32)) { Unlit = true };
-        MeshPart.Add(stage, "Plinth", PlinthMesh, top, new Vector3(0, PlinthTop * 0.5f, 0));
-        MeshPart.Add(stage, "PlinthGlow", PlinthGlowMesh, glow, new Vector3(0, PlinthTop, 0));
+        var top = new Material("PlinthTop", new Rgba8(78, 82, 96), PlinthPicture) { Glossiness = 0.7f };
+        var side = new Material("PlinthSide", new Rgba8(26, 28, 34)) { Glossiness = 0.6f };
+        MeshPart.Add(stage, "Plinth", PlinthMesh, side, new Vector3(0, 0.05f + (PlinthTop - 0.03f) * 0.5f, 0));
+        MeshPart.Add(stage, "PlinthTop", PlinthTopMesh, top, new Vector3(0, PlinthTop + 0.001f, 0));
+        MeshPart.Add(stage, "PlinthBevel", PlinthBevelMesh, side, new Vector3(0, PlinthTop - 0.015f, 0));
+        // A low step under it with a glowing seam, where the plinth meets the floor.
+        var step = new Material("PlinthStep", new Rgba8(34, 36, 44)) { Glossiness = 0.5f };
+        var glow = new Material("PlinthGlow", ShowroomSet.Accent) { Unlit = true };
+        MeshPart.Add(stage, "PlinthStep", StepMesh, step, new Vector3(0, 0.025f, 0));
+        MeshPart.Add(stage, "PlinthGlow", PlinthGlowMesh, glow, new Vector3(0, 0.05f, 0));
         var models = new SceneObject[BikeCatalog.Count];
         for (int i = 0; i < models.Length; i++)
         {
@@ -103,7 +107,6 @@ public static class MainMenuBackdrop
             bike.Root.SetActive(false);
             models[i] = bike.Root;
         }
-        BuildTyreDisplay(backdrop);
         return new Parts(camera, effect, track03, stage, models, original, upgrade, skins);
     }
 
@@ -115,37 +118,13 @@ public static class MainMenuBackdrop
         return o;
     }
 
-    /// <summary>A racing tyre spinning on a stand beside the stage: the spinning decoration.</summary>
-    static void BuildTyreDisplay(SceneObject parent)
-    {
-        var stand = new Material("TyreStand", new Rgba8(52, 56, 66)) { Glossiness = 0.4f };
-        var rubber = new Material("DisplayTyre", new Rgba8(28, 28, 32)) { Glossiness = 0.25f };
-        var rim = new Material("DisplayRim", new Rgba8(240, 104, 32)) { Glossiness = 0.8f };
-        MeshPart.Add(parent, "TyreStand", TyreStandMesh, stand, new Vector3(TyreDisplayX, 0.45f, TyreDisplayZ), isStatic: true);
-        var spinner = new SceneObject("TyreDisplay", parent);
-        spinner.Transform.LocalPosition = new Vector3(TyreDisplayX, 1.25f, TyreDisplayZ);
-        spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        spinner.AddComponent<Rotate>();
-        MeshPart.Add(spinner, "Tyre", TyreMesh, rubber);
-        MeshPart.Add(spinner, "Rim", RimMesh, rim);
-    }
-
     static void BuildStage(SceneObject parent)
     {
-        var floor = new Material("MenuFloor", new Rgba8(196, 196, 204), FloorPicture) { Glossiness = 0.15f };
-        MeshPart.Add(parent, "Floor", FloorMesh, floor, isStatic: true);
-
-        // Light towers behind the stage give the horizon a silhouette and a warm glow.
-        var towerMat = new Material("MenuTower", new Rgba8(34, 36, 44)) { Glossiness = 0.2f };
-        var lampMat = new Material("MenuLamp", new Rgba8(255, 228, 170)) { Unlit = true };
-        for (int i = 0; i < 5; i++)
-        {
-            float x = -14f + i * 7f;
-            float z = -18f - (i % 2) * 4f;
-            MeshPart.Add(parent, "Tower" + i, TowerMesh, towerMat, new Vector3(x, 3f, z), isStatic: true);
-            MeshPart.Add(parent, "Lamp" + i, LampMesh, lampMat, new Vector3(x, 6.1f, z + 0.2f), isStatic: true);
-        }
-        var wallMat = new Material("MenuWall", new Rgba8(46, 42, 52)) { Glossiness = 0.1f };
-        MeshPart.Add(parent, "BackWall", WallMesh, wallMat, new Vector3(0, 1.1f, -24f), isStatic: true);
+        var floor = new Material("MenuFloor", Rgba8.White, FloorPicture) { Glossiness = 0.55f };
+        MeshPart.Add(parent, "Floor", Set.Floor, floor, isStatic: true);
+        var props = new Material("MenuSet", Rgba8.White) { Glossiness = 0.35f };
+        for (int i = 0; i < Set.Props.Count; i++) MeshPart.Add(parent, "Set" + i, Set.Props[i], props, isStatic: true);
+        var lights = new Material("MenuSetLights", Rgba8.White) { Unlit = true };
+        MeshPart.Add(parent, "SetLights", Set.Glow, lights, isStatic: true);
     }
 }

@@ -108,14 +108,18 @@ public static class MainMenuScreens
     {
         var nav = parts.Navigator;
         var welcome = Slot(parts, canvas, MainMenuScene.Welcome, new Rgba8(8, 10, 16, 90));
-        UiKit.Panel("LowerShade", welcome, new UiRect(new(0, 0.62f), new(1, 1), default, default), new Rgba8(8, 10, 16, 150)).RaycastTarget = false;
-        // Narrower than the profile card that opens over it on a first start, so no edge of it peeks out.
-        var plate = UiKit.Panel("TitlePlate", welcome, UiRect.Centre(720, 190, 0, 140), new Rgba8(14, 17, 24, 225), 24);
+        UiKit.Panel("LowerShade", welcome, new UiRect(new(0, 0.62f), new(1, 1), default, default), new Rgba8(8, 10, 16, 70)).RaycastTarget = false;
+        // Beside the bike on its plinth rather than over it, and inside the profile card that opens over
+        // it on a first start, so no edge of it peeks out.
+        var plate = UiKit.Panel("TitlePlate", welcome, UiRect.Centre(380, 290, 185, -40), new Rgba8(14, 17, 24, 225), 24);
         plate.BorderColor = UiKit.Accent;
         plate.BorderWidth = 3;
-        UiKit.Label("Title", plate.Owner, UiRect.Centre(700, 100, 0, -28), "MOTO CAREER", 88);
-        UiKit.Label("Tagline", plate.Owner, UiRect.Centre(700, 34, 0, 52), "Race the career. Build the garage. Become the champion.", 24, UiKit.MutedInk);
-        var start = Primary("StartButton", welcome, UiRect.Centre(340, 84, 0, 300), "START", Click(() => nav.SetScreen(MainMenuScene.Home)), 40);
+        UiKit.Label("Title", plate.Owner, UiRect.Centre(360, 80, 0, -78), "MOTO", 80);
+        UiKit.Label("Title2", plate.Owner, UiRect.Centre(360, 80, 0, -6), "CAREER", 80);
+        UiKit.Panel("TitleBar", plate.Owner, UiRect.Centre(90, 6, 0, 44), UiKit.Accent, 3).RaycastTarget = false;
+        var tagline = UiKit.Label("Tagline", plate.Owner, UiRect.Centre(330, 64, 0, 94), "Race the career. Build the garage. Become the champion.", 21, UiKit.MutedInk);
+        tagline.Wrap = true;
+        var start = Primary("StartButton", welcome, UiRect.Centre(380, 84, 185, 170), "START", Click(() => nav.SetScreen(MainMenuScene.Home)), 40);
         start.CornerRadius = 20;
         FocusWhenShown.On(welcome, start);
     }
