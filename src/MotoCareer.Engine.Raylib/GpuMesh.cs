@@ -16,4 +16,7 @@ internal sealed class GpuMesh
     /// <summary>The simplified version drawn when the mesh is small on screen; null when there is none.</summary>
     public GpuMesh? Far;
     public bool FarMade;
+
+    /// <summary>For a dynamic mesh: the <see cref="Geometry.MeshData.Version"/> its vertices were last sent at.</summary>
+    public int Version;
 }

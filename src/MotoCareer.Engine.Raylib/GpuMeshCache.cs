@@ -30,6 +30,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (renderer.BackendHandle is GpuMesh cached && cached.Alive && ReferenceEquals(renderer.BackendMesh, mesh))
         {
             cached.LastUsedFrame = frame;
+            if (mesh.IsDynamic && cached.Version != mesh.Version) Refresh(cached, mesh);
             return cached;
         }
         if (!_uploaded.TryGetValue(mesh, out var gpu))
@@ -37,10 +38,26 @@ internal sealed class GpuMeshCache : IDisposable
             gpu = Upload(mesh);
             _uploaded[mesh] = gpu;
         }
+        else if (mesh.IsDynamic && gpu.Version != mesh.Version)
+        {
+            Refresh(gpu, mesh);
+        }
         renderer.BackendHandle = gpu;
         renderer.BackendMesh = mesh;
         gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    // A posed skin moves its vertices and normals; its triangles, uvs and colours stay.
+    static unsafe void Refresh(GpuMesh gpu, MeshData mesh)
+    {
+        fixed (Vector3* positions = mesh.Positions)
+        fixed (Vector3* normals = mesh.Normals)
+        {
+            RL.UpdateMeshBuffer(gpu.Mesh, Mesh.VboIdIndexVertices, positions, mesh.VertexCount * sizeof(Vector3), 0);
+            RL.UpdateMeshBuffer(gpu.Mesh, Mesh.VboIdIndexNormals, normals, mesh.VertexCount * sizeof(Vector3), 0);
+        }
+        gpu.Version = mesh.Version;
     }
 
     /// <summary>The simplified upload of <paramref name="gpu"/>, made the first time it is asked for; null when not worth it.</summary>
@@ -49,6 +66,8 @@ internal sealed class GpuMeshCache : IDisposable
         if (!gpu.FarMade)
         {
             gpu.FarMade = true;
+            // A posed skin changes under its simplified copy; it is drawn as it is.
+            if (mesh.IsDynamic) return null;
             var simple = MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
             if (simple != null) gpu.Far = Upload(simple);
         }
@@ -111,7 +130,7 @@ internal sealed class GpuMeshCache : IDisposable
                 Colors = (byte*)tints,
                 Indices = indices,
             };
-            return new GpuMesh { Mesh = Upload(mesh, dynamic: false), IndexCount = data.Indices.Length, VertexCount = n };
+            return new GpuMesh { Mesh = Upload(mesh, dynamic: data.IsDynamic), IndexCount = data.Indices.Length, VertexCount = n, Version = data.Version };
         }
     }
 

@@ -65,6 +65,7 @@ internal sealed unsafe class GroupMerger : IDisposable
             var material = r.Material;
             if (!r.IsRegistered || (r.Layer & mask) == 0 || mesh == null || material == null || mesh.Indices.Length == 0) continue;
             if (material.Color.A < 255) continue;
+            r.Skin?.Pose(frame);
             FrustumCuller.WorldSphere(mesh, r.Transform.WorldMatrix, out var c, out float radius);
             min = Vector3.Min(min, c - new Vector3(radius));
             max = Vector3.Max(max, c + new Vector3(radius));
@@ -137,6 +138,7 @@ internal sealed unsafe class GroupMerger : IDisposable
     /// <summary>The mesh's far version, as <see cref="GpuMeshCache.Far"/> makes it; the mesh itself when there is none.</summary>
     MeshData Simplified(MeshData mesh)
     {
+        if (mesh.IsDynamic) return mesh;
         if (_simplified.TryGetValue(mesh, out var simple)) return simple;
         simple = MeshSimplifier.Simplify(mesh, _farCells) ?? mesh;
         _simplified.AddOrUpdate(mesh, simple);

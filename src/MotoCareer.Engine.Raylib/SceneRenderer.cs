@@ -43,6 +43,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Fewer draw calls than this a part are not worth a handover.</summary>
     const int MinDrawsPerPart = 16;
 
+    /// <summary>How far a posed skin may have moved from its last pose's bounds, by its size and in metres.</summary>
+    const float SkinBoundsSlack = 1.5f;
+    const float SkinBoundsReach = 0.5f;
+
     static readonly SceneLighting DefaultLighting = new();
 
     readonly TextureCache _textures;
@@ -276,6 +280,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var world = r.Transform.WorldMatrix;
             FrustumCuller.WorldSphere(mesh, world, out var centre, out float radius);
+            if (r.Skin != null)
+            {
+                // Last pose's bounds, with room for a frame's movement, decide whether posing is worth it.
+                if (!_culler.IsVisible(centre, radius * SkinBoundsSlack + SkinBoundsReach))
+                {
+                    Culled++;
+                    continue;
+                }
+                r.Skin.Pose(_frame);
+                FrustumCuller.WorldSphere(mesh, world, out centre, out radius);
+            }
             if (!_culler.IsVisible(centre, radius))
             {
                 Culled++;

@@ -24,6 +24,8 @@ public sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    public Vector3 PositionAt(int index) => _positions[index];
+
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, uint color = White)
     {
         if (_positions.Count >= MeshData.MaxVertices)

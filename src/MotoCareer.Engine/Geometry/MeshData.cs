@@ -45,6 +45,15 @@ public sealed class MeshData
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>Its vertices are rewritten while it is drawn (a posed skin): uploaded to be updated, never simplified.</summary>
+    public bool IsDynamic { get; init; }
+
+    /// <summary>Counts the edits of a dynamic mesh's vertices, so an upload knows it is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Call after rewriting the vertices of a dynamic mesh in place.</summary>
+    public void MarkChanged() => Version++;
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
     public Vector3 BoundsCentre => (BoundsMin + BoundsMax) * 0.5f;

@@ -8,6 +8,9 @@ public sealed class MeshRenderer : RegisteredBehaviour
     public MeshData? Mesh;
     public Material? Material;
 
+    /// <summary>When set, <see cref="Mesh"/> is the skin's posed mesh, bent to its bones before each draw.</summary>
+    public MeshSkin? Skin;
+
     /// <summary>Never moves: the renderer may keep it in merged static batches (see <see cref="StaticBatcher"/>).</summary>
     public bool IsStatic;
 

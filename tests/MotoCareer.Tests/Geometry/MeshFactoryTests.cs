@@ -24,16 +24,35 @@ public class MeshFactoryTests
             new[] { new Vector3(0, 0, 0), new Vector3(0, 0.5f, 10), new Vector3(8, 1, 16), new Vector3(16, 1, 16) },
             new[] { -Vector3.UnitX, -Vector3.UnitX, Vector3.Normalize(new Vector3(-1, 0, 1)), Vector3.UnitZ },
             3f, 0.2f),
+        "lathe" => SweptMesh.Lathe(Arc(1.5f, 0f, 0f, MathF.PI * 0.5f, -MathF.PI * 0.5f, 12), 16),
+        "ring lathe" => SweptMesh.Lathe(Arc(0.3f, 1f, 0f, MathF.PI, -MathF.PI, 12)[..^1], 16, closedLoop: true),
+        "capped tube" => SweptMesh.Tube([new(0f, 0f, -1f), new(0f, 0f, 0f), new(0f, 0f, 1f)], 0.5f, 12, caps: true),
+        "bent tube" => SweptMesh.Tube(SweptMesh.Smooth([new(0f, 0f, 0f), new(0f, 0.5f, 1f), new(1f, 1f, 1.5f), new(2f, 1f, 1.5f)], 6), 0.1f, 8, caps: true),
         _ => throw new ArgumentException(shape),
     };
+
+    // Points on a circle of radius r about (cx, cy) in the (radius, height) plane, from angle a0 to a1 (clockwise when a1 < a0).
+    static Vector2[] Arc(float r, float cx, float cy, float a0, float a1, int pieces)
+    {
+        var points = new Vector2[pieces + 1];
+        for (int i = 0; i <= pieces; i++)
+        {
+            float a = a0 + (a1 - a0) * i / pieces;
+            points[i] = new Vector2(MathF.Max(0f, cx + r * MathF.Cos(a)), cy + r * MathF.Sin(a));
+        }
+        return points;
+    }
 
     // A point inside each closed solid (the wedge's bounding-box centre lies on its slope, so it gets the
     // centroid of its triangular profile instead). The torus is handled per triangle.
     static Vector3 Inside(string shape) => shape == "wedge" ? new Vector3(0f, WedgeHeight / 3f, WedgeDepth / 6f) : Vector3.Zero;
 
-    public static TheoryData<string> ClosedSolids => new() { "box", "sphere", "cylinder", "capsule", "cone", "wedge", "torus" };
+    public static TheoryData<string> ClosedSolids => new() { "box", "sphere", "cylinder", "capsule", "cone", "wedge", "torus", "lathe", "ring lathe", "capped tube" };
 
-    public static TheoryData<string> AllShapes => new() { "box", "sphere", "cylinder", "tube", "capsule", "cone", "wedge", "torus", "plane", "terrain", "road" };
+    public static TheoryData<string> AllShapes => new()
+    {
+        "box", "sphere", "cylinder", "tube", "capsule", "cone", "wedge", "torus", "plane", "terrain", "road", "lathe", "ring lathe", "capped tube", "bent tube",
+    };
 
     [Theory]
     [MemberData(nameof(ClosedSolids))]
@@ -44,7 +63,7 @@ public class MeshFactoryTests
         {
             var n = MeshChecks.FaceNormal(m, t, out var centroid, out float area);
             Assert.True(area > 1e-6f, $"{shape}: triangle {t / 3} is degenerate");
-            var inside = shape == "torus"
+            var inside = shape is "torus" or "ring lathe"
                 ? Vector3.Normalize(new Vector3(centroid.X, 0f, centroid.Z)) * 1f
                 : Inside(shape);
             Assert.True(Vector3.Dot(n, centroid - inside) > 0f, $"{shape}: triangle {t / 3} at {centroid} faces inwards");
@@ -61,6 +80,9 @@ public class MeshFactoryTests
     [InlineData("fine sphere", 14.137167, 0.01)]
     [InlineData("fine capsule", 0.871269, 0.01)]
     [InlineData("fine torus", 1.7765287, 0.01)]
+    [InlineData("fine lathe", 14.137167, 0.01)]
+    [InlineData("fine ring lathe", 1.7765287, 0.01)]
+    [InlineData("fine capped tube", 1.5707963, 0.01)]
     public void Solids_are_closed_outward_surfaces_of_the_expected_volume(string shape, double volume, double relativeTolerance)
     {
         var m = shape switch
@@ -68,6 +90,9 @@ public class MeshFactoryTests
             "fine sphere" => MeshFactory.Sphere(1.5f, 48, 64),
             "fine capsule" => MeshFactory.Capsule(0.4f, 2f, 64),
             "fine torus" => MeshFactory.Torus(1f, 0.3f, 64, 32),
+            "fine lathe" => SweptMesh.Lathe(Arc(1.5f, 0f, 0f, MathF.PI * 0.5f, -MathF.PI * 0.5f, 48), 64),
+            "fine ring lathe" => SweptMesh.Lathe(Arc(0.3f, 1f, 0f, MathF.PI, -MathF.PI, 32)[..^1], 64, closedLoop: true),
+            "fine capped tube" => SweptMesh.Tube([new(0f, 0f, -1f), new(0f, 0f, 1f)], 0.5f, 64, caps: true),
             _ => Build(shape),
         };
         Assert.Empty(MeshChecks.OpenOrFlippedEdges(m));
