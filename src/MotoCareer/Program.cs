@@ -16,7 +16,7 @@ public static class Program
         }
         catch (GameOptionsException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(ConsoleText.Escape(e.Message));
             return 2;
         }
         if (options.Help)
@@ -31,7 +31,7 @@ public static class Program
         }
         catch (GameOptionsException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(ConsoleText.Escape(e.Message));
             return 2;
         }
         catch (ScriptParseException e)
@@ -42,13 +42,14 @@ public static class Program
         }
         catch (InvalidDataException e)
         {
-            // A broken content table: its message names the file, the record and the field.
-            Console.Error.WriteLine(e.Message);
+            // A broken content table: its message names the file, the record and the field, and may quote the
+            // table's own bytes, which a terminal must not act on either.
+            Console.Error.WriteLine(ConsoleText.Escape(e.Message));
             return 2;
         }
         catch (Engine.Storage.DataFolderException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(ConsoleText.Escape(e.Message));
             return 2;
         }
     }

@@ -141,23 +141,34 @@ public readonly struct ContentField
 }
 
 /// <summary>What every content reader takes for a number: a JSON number that fits a float and is finite, or one that fits an int.</summary>
-static class ContentNumbers
+public static class ContentNumbers
 {
-    public static bool TryFloat(this JsonElement e, out float value)
+    /// <summary>
+    /// The largest whole number a field takes unless its reader sets its own bound: far above any price,
+    /// count or value of the game, and far enough below the int range that the game's sums and steps on it
+    /// (a balance plus a reward, a value plus its upgrades) cannot overflow.
+    /// </summary>
+    public const int MaxWhole = 1_000_000;
+
+    /// <summary>Metres from the origin a point may lie: more than twice the farthest point of any track.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    internal static bool TryFloat(this JsonElement e, out float value)
     {
         value = 0f;
         return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
     }
 
-    public static bool TryWhole(this JsonElement e, out int value)
+    internal static bool TryWhole(this JsonElement e, out int value)
     {
         value = 0;
         return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
-    public static float Item(this JsonElement e, ContentField at, int index)
+    internal static float Item(this JsonElement e, ContentField at, int index)
     {
         if (!e.TryFloat(out float v)) throw at.Fail($"must hold numbers (item {index} is not one)");
+        if (MathF.Abs(v) > MaxCoordinate) throw at.Fail($"must lie within {ContentField.Fmt(MaxCoordinate)} m of the origin (item {index} is {ContentField.Fmt(v)})");
         return v;
     }
 }

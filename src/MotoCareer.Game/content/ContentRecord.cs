@@ -27,13 +27,14 @@ public readonly struct ContentRecord
     /// <summary>The same record, called by its name from now on ("bike 2 ("Kestrel")").</summary>
     public ContentRecord Named(string name) => new(_element, _file, $"{_record} (\"{name}\")", _prefix);
 
-    public int Int(string field, int min = 0, int max = int.MaxValue)
+    /// <summary>A whole number between <paramref name="min"/> and <paramref name="max"/>, at most <see cref="ContentNumbers.MaxWhole"/> unless the reader says otherwise.</summary>
+    public int Int(string field, int min = 0, int max = ContentNumbers.MaxWhole)
     {
         var v = Get(field);
         if (!v.TryWhole(out int n))
             throw Fail(field, $"must be a whole number, got {Shown(v)}");
         if (n < min || n > max)
-            throw Fail(field, max == int.MaxValue ? $"must be at least {min}, got {n}" : $"must be between {min} and {max}, got {n}");
+            throw Fail(field, $"must be between {min} and {max}, got {n}");
         return n;
     }
 

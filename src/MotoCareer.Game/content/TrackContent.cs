@@ -16,6 +16,9 @@ public static class TrackContent
 {
     public const string FileName = "tracks.json";
 
+    /// <summary>The longest centre line a track may draw, about seven times the longest lap of the game: the road, its kerbs and scenery are built along all of it.</summary>
+    public const float MaxLapMetres = 30_000f;
+
     static readonly Dictionary<string, TrackLayout> _layouts = new(StringComparer.Ordinal);
     static TrackTable? _table;
     static string? _loadedFrom;
@@ -185,6 +188,9 @@ public static class TrackContent
             list.Add(point);
         }
         if (Vector3.Distance(list[0], list[^1]) < 1f) throw items[^1].Fail("repeats the first point; the line closes by itself");
+        float lap = Vector3.Distance(list[^1], list[0]);
+        for (int i = 1; i < list.Count; i++) lap += Vector3.Distance(list[i - 1], list[i]);
+        if (lap > MaxLapMetres) throw pts.Fail($"makes a lap of {ContentField.Fmt(lap)} m; a lap is at most {ContentField.Fmt(MaxLapMetres)} m");
         return list;
     }
 

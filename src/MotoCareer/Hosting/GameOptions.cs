@@ -60,7 +60,10 @@ public sealed class GameOptions
                     o.DataDir = Value(args, ref i, a);
                     if (o.DataDir.Length == 0) throw new GameOptionsException("--data-dir needs a folder, got an empty text.");
                     break;
-                case "--content": o.ContentDir = Value(args, ref i, a); break;
+                case "--content":
+                    o.ContentDir = Value(args, ref i, a);
+                    if (o.ContentDir.Length == 0) throw new GameOptionsException("--content needs a folder, got an empty text.");
+                    break;
                 case "--script": o.ScriptFile = Value(args, ref i, a); break;
                 case "--scene": o.SceneName = Value(args, ref i, a); break;
                 case "--bench": o.BenchName = Value(args, ref i, a); break;

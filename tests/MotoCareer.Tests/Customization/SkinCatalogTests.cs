@@ -57,7 +57,7 @@ public sealed class SkinCatalogTests
     public static TheoryData<string, Action<JsonArray>, string> Breakages => new()
     {
         { "a priced stock skin", a => a[0]!["Skins"]![0]!["Price"] = 10, "entry 0 (\"Character 0\"): Skins[0].Price must be 0, got 10" },
-        { "a free skin for sale", a => a[7]!["Skins"]![2]!["Price"] = 0, "entry 7 (\"Helmet 2\"): Skins[2].Price must be at least 1, got 0" },
+        { "a free skin for sale", a => a[7]!["Skins"]![2]!["Price"] = 0, "entry 7 (\"Helmet 2\"): Skins[2].Price must be between 1 and 1000000, got 0" },
         { "stock twice", a => a[12]!["Skins"]![3]!["Pattern"] = "Stock", "entry 12 (\"Body 2\"): Skins[3].Pattern must be one of" },
         { "a body pattern on rims", a => a[16]!["Skins"]![1]!["Pattern"] = "Flames", "entry 16 (\"Rims 1\"): Skins[1].Pattern must be one of Solid" },
         { "four skins", a => a[21]!["Skins"]!.AsArray().RemoveAt(4), "entry 21 (\"Tires 1\"): Skins must hold 5 entries, got 4" },

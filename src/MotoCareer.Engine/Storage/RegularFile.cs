@@ -1,0 +1,127 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace MotoCareer.Engine.Storage;
+
+/// <summary>
+/// Reads a file the player or a designer points the game at (a script, a content table) within limits:
+/// a regular file only, of a bounded size. On Linux it is opened without blocking and what was opened is
+/// checked, so a path that is a FIFO (or becomes one between a look and the open) never hangs the game
+/// and a device such as /dev/zero is never read. Elsewhere the kind is looked at before the open.
+/// </summary>
+public static partial class RegularFile
+{
+    const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    const int AtEmptyPath = 0x1000;
+    const uint StatxType = 0x0001;
+    const int ModeOffset = 28;
+    const int StatxSize = 256;
+    const ushort TypeMask = 0xF000, RegularType = 0x8000, DirectoryType = 0x4000;
+
+    public const string NoSuchFile = "no such file";
+    public const string AFolder = "it is a folder, not a file";
+    public const string NotRegular = "it is not a regular file (a pipe or a device)";
+
+    /// <summary>The text at <paramref name="path"/> (UTF-8); throws <see cref="RefusedFileException"/> with the reason in a few words.</summary>
+    public static string ReadAllText(string path, int maxBytes)
+    {
+        using FileStream file = OpenRead(path);
+        try
+        {
+            if (file.Length > maxBytes) throw TooLarge(maxBytes);
+            // Counted while reading too, so a file that grows meanwhile is refused as well.
+            var text = new MemoryStream((int)file.Length);
+            var chunk = new byte[64 * 1024];
+            for (int n; (n = file.Read(chunk, 0, chunk.Length)) > 0;)
+            {
+                if (text.Length + n > maxBytes) throw TooLarge(maxBytes);
+                text.Write(chunk, 0, n);
+            }
+            return new UTF8Encoding(false).GetString(text.GetBuffer(), 0, (int)text.Length);
+        }
+        catch (IOException e) when (e is not RefusedFileException)
+        {
+            throw new RefusedFileException(e.Message);
+        }
+    }
+
+    /// <summary>Opens <paramref name="path"/> for reading when it is a regular file (links followed); throws <see cref="RefusedFileException"/> otherwise.</summary>
+    public static FileStream OpenRead(string path)
+    {
+        if (string.IsNullOrEmpty(path)) throw new RefusedFileException(NoSuchFile);
+        if (!OperatingSystem.IsLinux()) return OpenLooked(path);
+        int fd;
+        try
+        {
+            fd = Open(path, ReadOnly | NonBlocking | CloseOnExec);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return OpenLooked(path);
+        }
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw new RefusedFileException(errno == 2 ? NoSuchFile : Marshal.GetPInvokeErrorMessage(errno));
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            string? refused = KindOfOpened(fd) switch
+            {
+                PathKind.RegularFile => null,
+                PathKind.Directory => AFolder,
+                _ => NotRegular,
+            };
+            if (refused != null) throw new RefusedFileException(refused);
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    static FileStream OpenLooked(string path)
+    {
+        switch (PathKinds.Of(path))
+        {
+            case PathKind.Missing: throw new RefusedFileException(NoSuchFile);
+            case PathKind.Directory: throw new RefusedFileException(AFolder);
+            case PathKind.Special: throw new RefusedFileException(NotRegular);
+        }
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new RefusedFileException(e.Message);
+        }
+    }
+
+    static PathKind KindOfOpened(int fd)
+    {
+        Span<byte> record = stackalloc byte[StatxSize];
+        if (Statx(fd, "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return PathKind.Special;
+        return (BitConverter.ToUInt16(record.Slice(ModeOffset, 2)) & TypeMask) switch
+        {
+            RegularType => PathKind.RegularFile,
+            DirectoryType => PathKind.Directory,
+            _ => PathKind.Special,
+        };
+    }
+
+    static RefusedFileException TooLarge(int maxBytes) => new("it is larger than " + (maxBytes >= 1 << 20 ? (maxBytes >> 20) + " MiB" : (maxBytes >> 10) + " KiB"));
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirfd, string path, int flags, uint mask, ref byte record);
+}
+
+/// <summary>Why a file the game was pointed at was not read, in a few words.</summary>
+public sealed class RefusedFileException(string reason) : IOException(reason);
