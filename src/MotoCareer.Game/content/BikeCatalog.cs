@@ -13,8 +13,8 @@ public static class BikeCatalog
 {
     public const string FileName = "bikes.json";
 
-    /// <summary>Bikes in the garage; saved bike indices run 0 to Count − 1.</summary>
-    public const int Count = 5;
+    /// <summary>Bikes the table must hold: the garage's browsed index is clamped to 0..4. Everything else counts <see cref="All"/>.</summary>
+    public const int RequiredCount = 5;
 
     static readonly string[] Fields =
     [
@@ -43,10 +43,10 @@ public static class BikeCatalog
     public static string TemplateName(int index) => All[index].Look.Model;
 
     public static ContentList<BikeRecord> LoadFile(string path) =>
-        Check(ContentTable.Load(path, "bike", Count, Read), Path.GetFileName(path));
+        Check(ContentTable.Load(path, "bike", RequiredCount, Read), Path.GetFileName(path));
 
     public static ContentList<BikeRecord> Parse(string json, string label = FileName) =>
-        Check(ContentTable.Parse(json, label, "bike", Count, Read), label);
+        Check(ContentTable.Parse(json, label, "bike", RequiredCount, Read), label);
 
     static BikeRecord Read(ContentRecord r)
     {

@@ -14,8 +14,8 @@ public static class RiderCatalog
     public const string RidersFile = "riders.json";
     public const string HelmetsFile = "helmets.json";
 
-    /// <summary>Characters and helmets on the screens; the browsed index runs 0 to 4.</summary>
-    public const int Count = 5;
+    /// <summary>Characters and helmets each table must hold: the screens' browsed index is clamped to 0..4. Everything else counts the tables.</summary>
+    public const int RequiredCount = 5;
 
     const string RiderWord = "character";
     const string HelmetWord = "helmet";
@@ -46,16 +46,16 @@ public static class RiderCatalog
     public static ContentList<HelmetRecord> Helmets => _helmets.Table;
 
     public static ContentList<RiderRecord> LoadRiders(string path) =>
-        Check(ContentTable.Load(path, RiderWord, Count, ReadRider), Path.GetFileName(path), RiderWord);
+        Check(ContentTable.Load(path, RiderWord, RequiredCount, ReadRider), Path.GetFileName(path), RiderWord);
 
     public static ContentList<RiderRecord> ParseRiders(string json, string label = RidersFile) =>
-        Check(ContentTable.Parse(json, label, RiderWord, Count, ReadRider), label, RiderWord);
+        Check(ContentTable.Parse(json, label, RiderWord, RequiredCount, ReadRider), label, RiderWord);
 
     public static ContentList<HelmetRecord> LoadHelmets(string path) =>
-        Check(ContentTable.Load(path, HelmetWord, Count, ReadHelmet), Path.GetFileName(path), HelmetWord);
+        Check(ContentTable.Load(path, HelmetWord, RequiredCount, ReadHelmet), Path.GetFileName(path), HelmetWord);
 
     public static ContentList<HelmetRecord> ParseHelmets(string json, string label = HelmetsFile) =>
-        Check(ContentTable.Parse(json, label, HelmetWord, Count, ReadHelmet), label, HelmetWord);
+        Check(ContentTable.Parse(json, label, HelmetWord, RequiredCount, ReadHelmet), label, HelmetWord);
 
     /// <summary>The fields both tables share, in the order they are checked, and the record's look, its fields checked against <paramref name="lookFields"/>.</summary>
     static (string id, string name, int price, int lockStatus, ContentRecord look) ReadItem(ContentRecord r, string[] lookFields)

@@ -12,7 +12,7 @@ public static class SkinCatalog
 {
     public const string FileName = "skins.json";
 
-    /// <summary>Skins per owner: the shops browse indices 0 to 4.</summary>
+    /// <summary>Skins each owner must have: the shops clamp their browsed index to 0..4. Everything else counts an owner's list.</summary>
     public const int SkinsPerOwner = 5;
 
     /// <summary>The pattern of every owner's skin 0: the owner's own look from its table.</summary>
@@ -31,8 +31,9 @@ public static class SkinCatalog
     /// <summary>How many owners a shop of <paramref name="kind"/> serves: every character, helmet or bike.</summary>
     public static int OwnerCount(SkinShopKind kind) => kind switch
     {
-        SkinShopKind.Character or SkinShopKind.Helmet => RiderCatalog.Count,
-        _ => BikeCatalog.Count,
+        SkinShopKind.Character => RiderCatalog.Riders.Count,
+        SkinShopKind.Helmet => RiderCatalog.Helmets.Count,
+        _ => BikeCatalog.All.Count,
     };
 
     /// <summary>The five skins of <paramref name="owner"/> in the shop of <paramref name="kind"/>.</summary>

@@ -19,6 +19,9 @@ public static class TrackContent
     /// <summary>The longest centre line a track may draw, about seven times the longest lap of the game: the road, its kerbs and scenery are built along all of it.</summary>
     public const float MaxLapMetres = 30_000f;
 
+    /// <summary>Race scenes the career's levels are routed to; the table flags them "career": 0 to 4.</summary>
+    public const int CareerSceneCount = 5;
+
     static readonly Dictionary<string, TrackLayout> _layouts = new(StringComparer.Ordinal);
     static TrackTable? _table;
     static string? _loadedFrom;
@@ -46,8 +49,11 @@ public static class TrackContent
         }
     }
 
-    /// <summary>Every track of the game's table.</summary>
+    /// <summary>Every track of the game's table, in file order: the race scenes' order in the scene list.</summary>
     public static ContentList<TrackRecord> All => Table.Tracks;
+
+    /// <summary>The career's five race scenes by their place (the order the level routing counts).</summary>
+    public static IReadOnlyList<TrackRecord> Career => Table.Career!;
 
     /// <summary>The track of that name from the game's table.</summary>
     /// <exception cref="InvalidDataException">No such track, or the table is broken.</exception>
@@ -79,11 +85,11 @@ public static class TrackContent
         }
     }
 
-    /// <summary>Reads and validates a track table file.</summary>
+    /// <summary>Reads and validates a track table file the game can run on: every career place has its track.</summary>
     public static TrackTable LoadFile(string path)
     {
         var (json, label) = ContentFile.Read(path);
-        return Parse(json, label);
+        return WithWholeCareer(Parse(json, label), label);
     }
 
     /// <summary>Validates a track table; <paramref name="fileLabel"/> names it in messages.</summary>
@@ -113,11 +119,37 @@ public static class TrackContent
                     Minimap = Minimap(t.Child("minimap")),
                     Environment = environment,
                     ScenerySeed = t.Has("scenerySeed") ? t.Whole("scenerySeed", 0, int.MaxValue) : 1,
+                    CareerPlace = t.Has("career") ? t.Whole("career", 0, CareerSceneCount - 1) : null,
                     Id = ContentIds.Read(t),
                 });
             }
-            return new TrackTable(new ContentList<TrackRecord>(list, fileLabel, "track"), environments ?? new Dictionary<string, TrackEnvironment>());
+            return new TrackTable(new ContentList<TrackRecord>(list, fileLabel, "track"), CareerPlaces(list, fileLabel), environments ?? new Dictionary<string, TrackEnvironment>());
         }
+    }
+
+    /// <summary>The career's race scenes by the place each is flagged with; no place twice.</summary>
+    static IReadOnlyList<TrackRecord?> CareerPlaces(List<TrackRecord> tracks, string fileLabel)
+    {
+        var career = new TrackRecord?[CareerSceneCount];
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            if (tracks[i].CareerPlace is not int place) continue;
+            if (career[place] is { } first)
+                throw new InvalidDataException($"{fileLabel}: tracks[{i}] (\"{tracks[i].Name}\").career repeats place {place} of \"{first.Name}\".");
+            career[place] = tracks[i];
+        }
+        return career;
+    }
+
+    /// <summary>The game's table has a track at every career place; a table read for a test or a tool need not.</summary>
+    static TrackTable WithWholeCareer(TrackTable table, string fileLabel)
+    {
+        for (int place = 0; place < CareerSceneCount; place++)
+        {
+            if (table.Career[place] == null)
+                throw new InvalidDataException($"{fileLabel}: no track has \"career\": {place}; the career's levels are staged by {CareerSceneCount} race scenes, one at each place 0 to {CareerSceneCount - 1}.");
+        }
+        return table;
     }
 
     /// <summary>
@@ -342,5 +374,9 @@ public static class TrackContent
     };
 }
 
-/// <summary>The whole of tracks.json: the tracks in file order and the environments by id.</summary>
-public sealed record TrackTable(ContentList<TrackRecord> Tracks, IReadOnlyDictionary<string, TrackEnvironment> Environments);
+/// <summary>The whole of tracks.json: the tracks in file order, the career's by place, and the environments by id.</summary>
+public sealed record TrackTable(ContentList<TrackRecord> Tracks, IReadOnlyList<TrackRecord?> Career, IReadOnlyDictionary<string, TrackEnvironment> Environments)
+{
+    /// <summary>The race scenes' names, in the tracks' order.</summary>
+    public IReadOnlyList<string> SceneNames { get; } = Tracks.Select(t => t.Name).ToArray();
+}

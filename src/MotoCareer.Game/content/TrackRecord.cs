@@ -23,6 +23,12 @@ public sealed record TrackRecord : IContentRecord
     public required MinimapColours Minimap { get; init; }
     public required TrackEnvironment Environment { get; init; }
 
+    /// <summary>
+    /// The track's place among the career's five race scenes (0 "InitialGame" … 4 "Track04", the order
+    /// the level routing counts them in), or null for a track raced only when loaded by name.
+    /// </summary>
+    public int? CareerPlace { get; init; }
+
     /// <summary>Seed of the scattered scenery, so a track always looks the same.</summary>
     public int ScenerySeed { get; init; }
 }

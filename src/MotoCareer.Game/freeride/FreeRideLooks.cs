@@ -26,8 +26,8 @@ public readonly record struct FreeRideBikeStats(string Title, int Speed, int Bra
 /// </summary>
 public static class FreeRideLooks
 {
-    public const int BikeCount = BikeCatalog.Count;
-    public const int RiderCount = RiderCatalog.Count;
+    public static int BikeCount => BikeCatalog.All.Count;
+    public static int RiderCount => RiderCatalog.Riders.Count;
 
     /// <summary>Bike <paramref name="bike"/>'s catalogue name and stock values.</summary>
     public static FreeRideBikeStats Stats(int bike)

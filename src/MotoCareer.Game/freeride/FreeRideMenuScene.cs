@@ -9,6 +9,7 @@ using MotoCareer.Game.Looks;
 using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Sound;
+using MotoCareer.Kits.Racing;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
 namespace MotoCareer.Game.FreeRide;
@@ -206,7 +207,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
             ui.DisableStore, ui.EnableGarage, () => FreeRideShowcaseScreens.ShowBike(p, 1));
         Offer(p, card, 1, "WORKSHOP", "Preview and fit up to three upgrade steps per bike.", "OPEN",
             ui.DisableStore, ui.EnableGarage, () => FreeRideShowcaseScreens.ShowBike(p, 0));
-        Offer(p, card, 2, "RIDERS", "Five riders in the line-up; the career unlocks the rest.", "MEET THEM",
+        Offer(p, card, 2, "RIDERS", NumberText.Int(FreeRideLooks.RiderCount) + " riders in the line-up; the career unlocks the rest.", "MEET THEM",
             ui.DisableStore, ui.EnableCharactere, () => FreeRideShowcaseScreens.ShowRider(p, 0));
         var note = UiKit.Label("Note", card, UiRect.TopLeft(60, 432, 920, 30),
             "Ride credit is for trying things out: it never reaches your career wallet.", 19, UiKit.MutedInk);

@@ -48,7 +48,7 @@ public sealed class SkinLine
     public int SavedSkin(int owner)
     {
         int skin = Selection[owner].Read();
-        return skin >= 0 && skin < SkinCatalog.SkinsPerOwner ? skin : 0;
+        return skin >= 0 && skin < SkinCatalog.Skins(Kind, owner).Count ? skin : 0;
     }
 
     /// <summary>The texture of <paramref name="owner"/>'s saved skin, in the current world.</summary>

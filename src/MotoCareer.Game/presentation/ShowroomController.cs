@@ -46,7 +46,7 @@ public sealed class ShowroomController : Script
     public void NextBike()
     {
         if (BuildBike == null) return;
-        int next = (CurrentLook + 1) % BikeCatalog.Count;
+        int next = (CurrentLook + 1) % BikeCatalog.All.Count;
         if (Bike != null) SceneObject.Destroy(Bike.Root);
         Bike = BuildBike(next);
         ApplySkin();

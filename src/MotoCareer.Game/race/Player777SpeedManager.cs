@@ -36,7 +36,7 @@ public class Player777SpeedManager : Script
 
     void ApplyAttributes()
     {
-        var catalogue = BikeIndex >= 0 && BikeIndex < BikeCatalog.Count ? BikeCatalog.Get(BikeIndex) : BikeCatalog.Get(0);
+        var catalogue = BikeIndex >= 0 && BikeIndex < BikeCatalog.All.Count ? BikeCatalog.Get(BikeIndex) : BikeCatalog.Get(0);
         int braking = SavedKeys.Breaking[BikeIndex].Read(catalogue.BreakingValue);
         int handling = SavedKeys.Handling[BikeIndex].Read(catalogue.HandlingValue);
         int torque = SavedKeys.Torque[BikeIndex].Read(catalogue.TorqueValue);

@@ -89,20 +89,22 @@ public class RaceStartup : Script, IRewardReceiver
     /// <summary>Levels per block: each block of levels is staged by one race scene.</summary>
     public const int LevelsPerBlock = 3;
 
-    /// <summary>After the first block (the first race scene's), blocks cycle through these race scenes, by their place in the scene list.</summary>
+    /// <summary>After the first block (the first career scene's), blocks cycle through these career scenes, by their career place.</summary>
     static readonly int[] BlockCycle = [2, 1, 3, 4];
 
+    /// <summary>The career scene that has always logged the level it is loaded for ("Track03").</summary>
+    const int LoggingPlace = 2;
+
     /// <summary>
-    /// The race scene that stages a career level, or null outside 0..39. The first race scene stages the
+    /// The race scene that stages a career level, or null outside 0..39. The first career scene stages the
     /// first block of three levels; from level 3 on, blocks of three cycle through "Track03", "Track02",
-    /// "GamePlay" and "Track04".
+    /// "GamePlay" and "Track04" (the career places tracks.json flags them with).
     /// </summary>
     public static string? SceneForLevel(int level)
     {
         if (level < 0 || level >= CareerTables.LevelCount) return null;
-        var scenes = SceneList.RaceScenes;
-        if (level < LevelsPerBlock) return scenes[0];
-        return scenes[BlockCycle[(level - LevelsPerBlock) / LevelsPerBlock % BlockCycle.Length]];
+        if (level < LevelsPerBlock) return SceneList.CareerScene(0);
+        return SceneList.CareerScene(BlockCycle[(level - LevelsPerBlock) / LevelsPerBlock % BlockCycle.Length]);
     }
 
     /// <summary>Starts loading the level's scene asynchronously; nothing (false) for a level no scene stages.</summary>
@@ -110,8 +112,7 @@ public class RaceStartup : Script, IRewardReceiver
     {
         var scene = SceneForLevel(level);
         if (scene == null) return false;
-        // The harbour scene ("Track03") has always logged the level it is loaded for.
-        if (scene == SceneList.RaceScenes[2]) DebugLog.Write(level.ToString(CultureInfo.InvariantCulture));
+        if (scene == SceneList.CareerScene(LoggingPlace)) DebugLog.Write(level.ToString(CultureInfo.InvariantCulture));
         GameWorld.Current.Scenes.LoadAsync(scene);
         return true;
     }

@@ -99,7 +99,7 @@ public static class MainMenuBackdrop
         var glow = new Material("PlinthGlow", ShowroomSet.Accent) { Unlit = true };
         MeshPart.Add(stage, "PlinthStep", StepMesh, step, new Vector3(0, 0.025f, 0));
         MeshPart.Add(stage, "PlinthGlow", PlinthGlowMesh, glow, new Vector3(0, 0.05f, 0));
-        var models = new SceneObject[BikeCatalog.Count];
+        var models = new SceneObject[BikeCatalog.All.Count];
         for (int i = 0; i < models.Length; i++)
         {
             var bike = BikeModelFactory.Build("BikeModel" + i, i, stage);

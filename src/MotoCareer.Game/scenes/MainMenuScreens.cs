@@ -2,7 +2,9 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Ads;
+using MotoCareer.Game.Race;
 using MotoCareer.Game.Settings;
+using MotoCareer.Kits.Racing;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
 namespace MotoCareer.Game.Scenes;
@@ -47,7 +49,7 @@ public static class MainMenuScreens
         UiKit.Panel("MenuShade", home, new UiRect(new(1, 0), new(1, 1), new(-470, 0), new(0, 0)), new Rgba8(8, 10, 16, 150)).RaycastTarget = false;
         UiKit.Label("Title", home, UiRect.TopLeft(48, TopClearance + 16, 640, 84), "MOTO CAREER", 76, UiKit.Ink, TextAlign.Start);
         UiKit.Panel("TitleBar", home, UiRect.TopLeft(52, TopClearance + 102, 120, 6), UiKit.Accent, 3).RaycastTarget = false;
-        UiKit.Label("Tagline", home, UiRect.TopLeft(190, TopClearance + 90, 520, 30), "40 LEVELS  ·  5 BIKES  ·  ONE CHAMPION", 22, UiKit.MutedInk, TextAlign.Start);
+        UiKit.Label("Tagline", home, UiRect.TopLeft(190, TopClearance + 90, 520, 30), Tagline, 22, UiKit.MutedInk, TextAlign.Start);
 
         BuildPlayerCard(parts, home);
 
@@ -57,7 +59,7 @@ public static class MainMenuScreens
         play.CornerRadius = 18;
         FocusWhenShown.On(home, play);
         UiKit.Label("Caption", play.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "PLAY", 46);
-        UiKit.Label("Subcaption", play.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "CAREER  ·  40 LEVELS", 18, new Rgba8(255, 236, 220));
+        UiKit.Label("Subcaption", play.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "CAREER  ·  " + NumberText.Int(CareerTables.LevelCount) + " LEVELS", 18, new Rgba8(255, 236, 220));
         var freeRide = SecondaryButton("FreeRideButton", home, UiRect.Pinned(Pin.Right, x, 326, w, 58), "FREE RIDE  ·  OPEN COURSES", Click(() => GameWorld.Current.Scenes.Load(GameScenes.FreeRideMenu)), 24);
         freeRide.BorderColor = new Rgba8(60, 200, 240, 150);
         MenuButton("GarageButton", home, 392, "GARAGE", Click(() => nav.SetScreen(MainMenuScene.Garage)));

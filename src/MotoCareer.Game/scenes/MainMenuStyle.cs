@@ -1,7 +1,10 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Race;
 using MotoCareer.Game.Settings;
+using MotoCareer.Kits.Racing;
 
 namespace MotoCareer.Game.Scenes;
 
@@ -20,6 +23,9 @@ public static class MainMenuStyle
     public static readonly Rgba8 OnGreen = new(46, 170, 92);
     public static readonly Rgba8 OffGrey = new(92, 98, 112);
     public static readonly Rgba8 Danger = new(206, 58, 52);
+
+    /// <summary>The game's line under its title, counted from the tables: "40 LEVELS  ·  5 BIKES  ·  ONE CHAMPION".</summary>
+    public static string Tagline => NumberText.Int(CareerTables.LevelCount) + " LEVELS  ·  " + NumberText.Int(BikeCatalog.All.Count) + " BIKES  ·  ONE CHAMPION";
 
     /// <summary>Clear of the ad banner strip along the top of the window.</summary>
     public const float TopClearance = 60f;

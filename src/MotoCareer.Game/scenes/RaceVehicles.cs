@@ -31,7 +31,7 @@ public static class RaceVehicles
     /// <summary>The player's template names by garage index, as the preference loader appends them: the catalogue's models.</summary>
     public static string[] BikeNames()
     {
-        var names = new string[BikeCatalog.Count];
+        var names = new string[BikeCatalog.All.Count];
         for (int i = 0; i < names.Length; i++) names[i] = BikeCatalog.TemplateName(i);
         return names;
     }
@@ -57,7 +57,7 @@ public static class RaceVehicles
     {
         // The saved character's build; its suit and helmet are put on by the rider's and bike's own scripts.
         int character = SavedKeys.CurrentCharacter.Read();
-        var build = character >= 0 && character < RiderCatalog.Count ? RiderCatalog.Riders[character].Look : RiderCatalog.Riders[0].Look;
+        var build = character >= 0 && character < RiderCatalog.Riders.Count ? RiderCatalog.Riders[character].Look : RiderCatalog.Riders[0].Look;
         var root = BuildVehicle("Player" + BikeCatalog.TemplateName(look), look, null, SharedMaterials.RiderSuit(0), null, out var animation,
             new RiderBuild(build.Height, build.Girth));
         root.Tag = Racer.PlayerTag;

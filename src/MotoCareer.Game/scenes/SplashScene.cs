@@ -25,7 +25,7 @@ public sealed class SplashScene : SceneDefinition
         title.BorderColor = UiKit.Accent;
         title.BorderWidth = 4;
         UiKit.Label("Title", title.Owner, UiRect.Centre(740, 120, 0, -22), "MOTO CAREER", 96, UiKit.Ink);
-        UiKit.Label("Tagline", title.Owner, UiRect.Centre(740, 40, 0, 62), "40 LEVELS  ·  5 BIKES  ·  ONE CHAMPION", 26, UiKit.MutedInk);
+        UiKit.Label("Tagline", title.Owner, UiRect.Centre(740, 40, 0, 62), MainMenuStyle.Tagline, 26, UiKit.MutedInk);
         UiKit.Label("Loading", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-300, -80), new(300, -40)), "Loading…", 24, UiKit.MutedInk);
     }
 }

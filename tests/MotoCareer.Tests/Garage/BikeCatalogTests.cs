@@ -15,7 +15,7 @@ public sealed class BikeCatalogTests
     public void The_shipped_catalogue_owns_bike_0_only_and_its_prices_rise_with_the_bike()
     {
         var bikes = BikeCatalog.Parse(ShippedJson);
-        Assert.Equal(BikeCatalog.Count, bikes.Count);
+        Assert.Equal(BikeCatalog.RequiredCount, bikes.Count);
         Assert.Equal([1, 0, 0, 0, 0], bikes.Select(b => b.LockedStatus));
         for (int i = 1; i < bikes.Count; i++)
         {

@@ -17,7 +17,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// </summary>
 public static class BikeModelFactory
 {
-    public const int LookCount = BikeCatalog.Count;
+    public static int LookCount => BikeCatalog.All.Count;
 
     /// <summary>
     /// Builds catalogue bike <paramref name="look"/> (wrapping) under <paramref name="parent"/>, painted with

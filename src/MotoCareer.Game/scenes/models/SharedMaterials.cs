@@ -46,8 +46,8 @@ public static class SharedMaterials
         (new(250, 200, 30), new(30, 90, 210), new(30, 90, 210), new(250, 200, 30), new(30, 30, 34)),
     ];
 
-    public static int CharacterCount => RiderCatalog.Count;
-    public static int HelmetCount => RiderCatalog.Count;
+    public static int CharacterCount => RiderCatalog.Riders.Count;
+    public static int HelmetCount => RiderCatalog.Helmets.Count;
     public static int OpponentCount => OpponentColours.Length;
 
     static MaterialLibrary Library => MaterialLibrary.Current;
