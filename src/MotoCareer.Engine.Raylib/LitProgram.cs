@@ -12,7 +12,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     Shader _shader;
     readonly bool _owned;
-    readonly int _mvp, _model, _normal, _color, _surface, _sunDir, _sunColor, _ambient, _fogColor, _fogParams, _viewPos;
+    readonly int _mvp, _model, _normal, _color, _surface, _sunDir, _sunColor, _ambient, _fogColor, _fogParams, _viewPos, _grade, _screen;
 
     public LitProgram(string name, string vertex, string fragment)
     {
@@ -29,13 +29,20 @@ internal sealed unsafe class LitProgram : IDisposable
         _fogColor = RL.GetShaderLocation(_shader, "fogColor");
         _fogParams = RL.GetShaderLocation(_shader, "fogParams");
         _viewPos = RL.GetShaderLocation(_shader, "viewPos");
+        _grade = RL.GetShaderLocation(_shader, "grade");
+        _screen = RL.GetShaderLocation(_shader, "screen");
     }
 
     public uint Id => _shader.Id;
 
-    /// <summary>The light, fog and eye of a view; call with the program enabled.</summary>
-    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams, Vector3 eye)
+    /// <summary>The light, fog, eye and screen effect of a view of <paramref name="width"/> × <paramref name="height"/>; call with the program enabled.</summary>
+    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams, Vector3 eye,
+        in ViewGrade grade, int width, int height)
     {
+        var gradeParams = grade.Params;
+        var screen = grade.Screen(width, height);
+        Rlgl.SetUniform(_grade, &gradeParams, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_screen, &screen, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(_sunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_sunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);

@@ -12,7 +12,8 @@ namespace MotoCareer.Engine.Raylib;
 /// <summary>
 /// Draws the 3D part of a frame: every enabled camera in order, into its target texture or the window,
 /// each with its sky, the renderers it can see (culled by view, far distance and layer; opaque ones near
-/// to far, see-through ones after them far to near) through the one lighting shader, and its post effect.
+/// to far, see-through ones after them far to near) through the one lighting shader, which also applies the
+/// camera's screen effect as it lights each pixel.
 /// The draw loop talks to the graphics state directly, so a draw call costs a few uniforms and one bind.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -52,7 +53,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly TextureCache _textures;
     readonly GpuMeshCache _meshes = new();
     readonly SkyPass _sky = new();
-    readonly PostProcessor _post = new();
     readonly FrustumCuller _culler = new();
     readonly List<Camera> _cameras = new(4);
     readonly List<RenderTarget> _targets = new();
@@ -96,25 +96,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
+            var grade = ViewGrade.Of(camera.PostEffect);
             if (camera.TargetTexture is RenderTarget target)
             {
                 var rt = TargetFor(target);
                 RL.BeginTextureMode(rt);
-                DrawView(camera, registry, light, target.Width, target.Height);
+                DrawView(camera, registry, light, grade, target.Width, target.Height);
                 RL.EndTextureMode();
                 continue;
             }
-            var effect = camera.PostEffect;
-            if (effect != null && effect.IsActiveAndEnabled && _post.Ready)
-            {
-                var (w, h) = _post.BeginScene(width, height, effect);
-                DrawView(camera, registry, light, w, h);
-                _post.EndScene(effect);
-            }
-            else
-            {
-                DrawView(camera, registry, light, width, height);
-            }
+            DrawView(camera, registry, light, grade, width, height);
             drewWindow = true;
         }
         _meshes.Sweep(_frame);
@@ -166,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         target.BackendHandle = null;
     }
 
-    void DrawView(Camera camera, RenderRegistry registry, SceneLighting light, int width, int height)
+    void DrawView(Camera camera, RenderRegistry registry, SceneLighting light, in ViewGrade grade, int width, int height)
     {
         float aspect = width / (float)Math.Max(1, height);
         var view = CameraMatrices.View(camera);
@@ -176,8 +167,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool fogged = light.FogEnabled && !camera.NoFog && light.FogEnd > light.FogStart;
         _culler.Set(viewProjection, eye, fogged ? MathF.Min(camera.FarClip, light.FogEnd) : camera.FarClip);
 
-        if (camera.ClearToSky) _sky.Draw(view, camera, aspect, light, width, height);
-        else RL.ClearBackground(camera.ClearColor.ToColor());
+        if (camera.ClearToSky) _sky.Draw(view, camera, aspect, light, grade, width, height);
+        else RL.ClearBackground(SkyPass.Graded(grade, camera.ClearColor));
         Rlgl.DrawRenderBatchActive();
 
         float pixelScale = camera.Orthographic
@@ -193,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // Opaque surfaces need no blending, and blending costs a read of every pixel written.
         Rlgl.DisableColorBlend();
-        SetFrameUniforms(camera, light, eye);
+        SetFrameUniforms(camera, light, eye, grade, width, height);
         uint boundTexture = uint.MaxValue;
         LitProgram? bound = null;
         bool depthWrites = true;
@@ -318,7 +309,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A highlight or a reflection needs the per-pixel program; metals always reflect.</summary>
     static bool NeedsGlossy(Material material) => !material.Unlit && (material.Glossiness > GlossyFrom || material.Metallic);
 
-    void SetFrameUniforms(Camera camera, SceneLighting light, Vector3 eye)
+    void SetFrameUniforms(Camera camera, SceneLighting light, Vector3 eye, in ViewGrade grade, int width, int height)
     {
         var sunDir = SkyPass.SafeNormalize(light.SunDirection);
         var sunColor = LightColors.Rgb(light.SunColor, light.SunIntensity);
@@ -327,9 +318,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool fog = light.FogEnabled && !camera.NoFog && light.FogEnd > light.FogStart;
         var fogParams = new Vector3(light.FogStart, fog ? 1f / (light.FogEnd - light.FogStart) : 0f, fog ? 1f : 0f);
         Rlgl.EnableShader(_glossy.Id);
-        _glossy.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
+        _glossy.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye, grade, width, height);
         Rlgl.EnableShader(_matte.Id);
-        _matte.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye);
+        _matte.SetFrame(sunDir, sunColor, ambient, fogColor, fogParams, eye, grade, width, height);
     }
 
     void Grow()
@@ -345,7 +336,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in _targets) Release(t);
         _targets.Clear();
         _meshes.Dispose();
-        _post.Dispose();
         _groups.Dispose();
         _matte.Dispose();
         _glossy.Dispose();

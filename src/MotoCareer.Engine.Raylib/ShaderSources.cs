@@ -9,6 +9,30 @@ internal static class ShaderSources
     // Diffuse light and fog are worked out per vertex: the fragment work is what a software renderer
     // pays for, and both vary slowly across a triangle. Only glossy surfaces do per-pixel maths, in
     // their own program, so matte ones do not even carry the inputs for it.
+    const string Version = """
+        #version 330
+
+        """;
+
+    // The camera's screen effect, per pixel written (ViewGrade holds the same maths for the CPU): the glow
+    // of bright surfaces (their brightness over the threshold, added back in), saturation and contrast,
+    // then the vignette by the pixel's place in the view. "grade" none is (0, 1, 1, 0).
+    const string Grade = """
+        uniform vec4 grade;        // vignette, saturation, contrast, glow
+        uniform vec4 screen;       // 1 / width, 1 / height, glow threshold, 1 / (1 - threshold)
+        vec3 Graded(vec3 c)
+        {
+            float k = max(max(c.r, max(c.g, c.b)) - screen.z, 0.0) * screen.w;
+            c *= 1.0 + k * grade.w;
+            c = mix(vec3(dot(c, vec3(0.299, 0.587, 0.114))), c, grade.y);
+            c = (c - 0.5) * grade.z + 0.5;
+            vec2 q = gl_FragCoord.xy * screen.xy - 0.5;
+            float r = clamp((dot(q, q) * 1.8 - 0.1) * 2.2222, 0.0, 1.0);
+            return clamp(c * (1.0 - grade.x * r * r * (3.0 - 2.0 * r)), 0.0, 1.0);
+        }
+
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -44,8 +68,7 @@ internal static class ShaderSources
         """;
 
     // Matte surfaces, and unlit ones (no light, no fog) with surface.y set.
-    public const string MatteFragment = """
-        #version 330
+    public const string MatteFragment = Version + Grade + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec4 fragTint;
@@ -58,8 +81,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord) * colDiffuse;
-            if (surface.y > 0.5) { finalColor = tex * fragColor; return; }
-            finalColor = vec4(mix(tex.rgb * fragTint.rgb, fogColor, fragFog), tex.a * fragTint.a);
+            if (surface.y > 0.5) { finalColor = vec4(Graded(tex.rgb * fragColor.rgb), tex.a * fragColor.a); return; }
+            finalColor = vec4(Graded(mix(tex.rgb * fragTint.rgb, fogColor, fragFog)), tex.a * fragTint.a);
         }
         """;
 
@@ -70,8 +93,7 @@ internal static class ShaderSources
     // A merged group (surface.z set) holds parts of many materials in one draw: each vertex's alpha carries
     // its part's surface instead, the highlight in 0..126/255 plus 128/255 for a metal, and 1 for unlit,
     // drawn as the matte program draws it. Opaque draws do not blend, so the alpha is free.
-    public const string GlossyFragment = """
-        #version 330
+    public const string GlossyFragment = Version + Grade + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -111,71 +133,7 @@ internal static class ShaderSources
             vec3 dielectric = tex.rgb * fragTint.rgb + sunColor * specular + env * (gloss * (0.05 + 0.55 * f * f * f));
             vec3 bare = tex.rgb * fragTint.rgb * 0.3 + albedo * (env * (0.3 + 0.7 * gloss) + sunColor * specular * 1.6);
             vec3 color = mix(dielectric, bare, metal);
-            finalColor = vec4(mix(color, fogColor, fragFog), tex.a * fragTint.a);
-        }
-        """;
-
-    /// <summary>For every full-screen pass: a quad with texture coordinates 0..1.</summary>
-    public const string ScreenVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The glow at an eighth of the picture's size in one pass: the bright part of 6×6 bilinear taps,
-    // each averaging 2×2 pixels, one output pixel apart, weighted by a Gaussian of 1.6 output pixels.
-    // One pass instead of extract-then-blur spares the renderer two waits for a finished target.
-    public const string GlowFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 step;         // one output pixel in texture units
-        uniform float threshold;
-        out vec4 finalColor;
-        const float weight[6] = float[6](0.0780, 0.1703, 0.2517, 0.2517, 0.1703, 0.0780);
-        void main()
-        {
-            vec3 c = vec3(0.0);
-            float scale = 1.0 / max(1.0 - threshold, 1e-3);
-            for (int j = 0; j < 6; j++)
-            {
-                for (int i = 0; i < 6; i++)
-                {
-                    vec3 s = texture(texture0, fragTexCoord + step * vec2(float(i) - 2.5, float(j) - 2.5)).rgb;
-                    float k = max(max(s.r, max(s.g, s.b)) - threshold, 0.0) * scale;
-                    c += s * (k * weight[i] * weight[j]);
-                }
-            }
-            finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    // Bloom added, then saturation and contrast, then the vignette: two texture reads a pixel.
-    public const string CompositeFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D bloomTex;
-        uniform vec4 grade;        // vignette, saturation, contrast, bloom
-        out vec4 finalColor;
-        const vec3 luma = vec3(0.299, 0.587, 0.114);
-        void main()
-        {
-            vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloomTex, fragTexCoord).rgb * grade.w;
-            c = mix(vec3(dot(c, luma)), c, grade.y);
-            c = (c - 0.5) * grade.z + 0.5;
-            vec2 q = fragTexCoord - 0.5;
-            float r = clamp((dot(q, q) * 1.8 - 0.1) * 2.2222, 0.0, 1.0);
-            c *= 1.0 - grade.x * r * r * (3.0 - 2.0 * r);
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            finalColor = vec4(Graded(mix(color, fogColor, fragFog)), tex.a * fragTint.a);
         }
         """;
 }

@@ -9,22 +9,23 @@ namespace MotoCareer.Engine.Raylib;
 
 /// <summary>
 /// Clears a view to its sky: fog colour at and below the horizon, a gradient up to the zenith, and a
-/// glowing sun. The gradient is worked out on a coarse grid of screen points and left to the vertex
-/// colours to blend, because a per-pixel sky costs a whole millisecond on a software renderer.
+/// glowing sun. The gradient, graded by the camera's screen effect (its vignette too), is worked out on a
+/// coarse grid of screen points and left to the vertex colours to blend, because a per-pixel sky costs a
+/// whole millisecond on a software renderer.
 /// </summary>
 internal sealed class SkyPass
 {
-    const int Columns = 8;
+    const int Columns = 16; // fine enough for the vignette's curve in the corners
     const int Rows = 24;
 
     readonly Color[] _colors = new Color[(Columns + 1) * (Rows + 1)];
     readonly bool[] _aboveHorizon = new bool[Rows + 1];
 
     /// <summary>Clears colour and depth, then paints the sky as the camera sees it.</summary>
-    public void Draw(in Matrix4x4 view, Camera camera, float aspect, SceneLighting light, int width, int height)
+    public void Draw(in Matrix4x4 view, Camera camera, float aspect, SceneLighting light, in ViewGrade grade, int width, int height)
     {
         var horizon = light.FogEnabled && !camera.NoFog ? light.FogColor : light.SkyHorizon;
-        RL.ClearBackground(horizon.ToColor());
+        RL.ClearBackground(Graded(grade, LightColors.Rgb(horizon), 0.5f, 0.5f));
         if (camera.Orthographic) return;
 
         // The view matrix holds the camera's right, up and backward axes in its columns.
@@ -45,7 +46,7 @@ internal sealed class SkyPass
             {
                 float px = 2f * i / Columns - 1f;
                 var d = Vector3.Normalize(forward + right * (px * tanX) + up * (py * tanY));
-                _colors[j * (Columns + 1) + i] = SkyColor(d.Y, top, sky, low);
+                _colors[j * (Columns + 1) + i] = Graded(grade, SkyColor(d.Y, top, sky, low), (float)i / Columns, (float)j / Rows);
                 if (d.Y > 0f) _aboveHorizon[j] = true;
             }
         }
@@ -72,7 +73,7 @@ internal sealed class SkyPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
 
-        DrawSun(light, forward, right, up, tanX, tanY, width, height);
+        DrawSun(light, grade, forward, right, up, tanX, tanY, width, height);
     }
 
     static void Corner(Color c, float x, float y)
@@ -81,7 +82,16 @@ internal sealed class SkyPass
         Rlgl.Vertex2f(x, y);
     }
 
-    static Color SkyColor(float elevation, Vector3 top, Vector3 horizon, Vector3 below)
+    /// <summary>A plain background in a view's grade (at its centre: no vignette).</summary>
+    public static Color Graded(in ViewGrade grade, Rgba8 color) => Graded(grade, LightColors.Rgb(color), 0.5f, 0.5f);
+
+    static Color Graded(in ViewGrade grade, Vector3 c, float u, float v)
+    {
+        c = grade.Apply(c, u, v);
+        return new Color((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)255);
+    }
+
+    static Vector3 SkyColor(float elevation, Vector3 top, Vector3 horizon, Vector3 below)
     {
         Vector3 c;
         if (elevation <= 0f)
@@ -94,21 +104,22 @@ internal sealed class SkyPass
             float t = Math.Clamp(elevation / 0.12f, 0f, 1f);
             c = Vector3.Lerp(below, gradient, t * t * (3f - 2f * t));
         }
-        return new Color((byte)(Math.Clamp(c.X, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f), (byte)255);
+        return c;
     }
 
-    static void DrawSun(SceneLighting light, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
+    static void DrawSun(SceneLighting light, in ViewGrade grade, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
     {
         var toSun = -SafeNormalize(light.SunDirection);
         float ahead = Vector3.Dot(toSun, forward);
         if (ahead < 0.05f || toSun.Y < -0.02f) return;
         float x = (Vector3.Dot(toSun, right) / (ahead * tanX) + 1f) * 0.5f * width;
         float y = (1f - Vector3.Dot(toSun, up) / (ahead * tanY)) * 0.5f * height;
-        var sun = light.SunColor;
+        var sun = Graded(grade, LightColors.Rgb(light.SunColor), x / width, y / height);
+        var core = Graded(grade, new Vector3(1f, 252f / 255f, 236f / 255f), x / width, y / height);
         float pixelsPerRadian = height * 0.5f / tanY;
         RL.DrawCircleGradient((int)x, (int)y, 0.6f * pixelsPerRadian, new Color(sun.R, sun.G, sun.B, (byte)70), new Color(sun.R, sun.G, sun.B, (byte)0));
-        RL.DrawCircleGradient((int)x, (int)y, 0.05f * pixelsPerRadian, new Color((byte)255, (byte)252, (byte)236, (byte)255), new Color(sun.R, sun.G, sun.B, (byte)0));
-        RL.DrawCircle((int)x, (int)y, 0.012f * pixelsPerRadian, new Color((byte)255, (byte)253, (byte)242, (byte)255));
+        RL.DrawCircleGradient((int)x, (int)y, 0.05f * pixelsPerRadian, core, new Color(sun.R, sun.G, sun.B, (byte)0));
+        RL.DrawCircle((int)x, (int)y, 0.012f * pixelsPerRadian, core);
     }
 
     internal static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -Vector3.UnitY;
