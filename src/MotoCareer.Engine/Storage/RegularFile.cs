@@ -12,7 +12,9 @@ namespace MotoCareer.Engine.Storage;
 /// </summary>
 public static partial class RegularFile
 {
-    const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    const int ReadOnly = 0, ReadWrite = 2, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    const int LockExclusive = 2, LockNoWait = 4;
+    const int WouldBlock = 11;
     const int AtEmptyPath = 0x1000;
     const uint StatxType = 0x0001;
     const int ModeOffset = 28;
@@ -47,16 +49,42 @@ public static partial class RegularFile
     }
 
     /// <summary>Opens <paramref name="path"/> for reading when it is a regular file (links followed); throws <see cref="RefusedFileException"/> otherwise.</summary>
-    public static FileStream OpenRead(string path)
+    public static FileStream OpenRead(string path) => OpenChecked(path, ReadOnly, exclusive: false);
+
+    /// <summary>
+    /// Opens the regular file at <paramref name="path"/> (links followed, so every path to one file meets the
+    /// same lock) with an exclusive advisory lock held until the stream is disposed; null when another process
+    /// holds it. Throws <see cref="RefusedFileException"/> for what is not a regular file or cannot be opened.
+    /// The lock is the system's whole-file lock (flock), apart from the byte-range locks SQLite takes, so the
+    /// game's own database connection on the same file is not hindered. Linux only: elsewhere the only
+    /// whole-file lock there is would keep SQLite itself out.
+    /// </summary>
+    public static FileStream? TryOpenLocked(string path)
+    {
+        try
+        {
+            return OpenChecked(path, ReadWrite, exclusive: true);
+        }
+        catch (FileInUseException)
+        {
+            return null;
+        }
+    }
+
+    static FileStream OpenChecked(string path, int access, bool exclusive)
     {
         if (string.IsNullOrEmpty(path)) throw new RefusedFileException(NoSuchFile);
-        if (!OperatingSystem.IsLinux()) return OpenLooked(path);
+        if (!OperatingSystem.IsLinux())
+        {
+            if (exclusive) throw new PlatformNotSupportedException("whole-file locks are taken on Linux only");
+            return OpenLooked(path);
+        }
         int fd;
         try
         {
-            fd = Open(path, ReadOnly | NonBlocking | CloseOnExec);
+            fd = Open(path, access | NonBlocking | CloseOnExec);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (!exclusive && e is DllNotFoundException or EntryPointNotFoundException)
         {
             return OpenLooked(path);
         }
@@ -75,7 +103,13 @@ public static partial class RegularFile
                 _ => NotRegular,
             };
             if (refused != null) throw new RefusedFileException(refused);
-            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            if (exclusive && Flock(fd, LockExclusive | LockNoWait) != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                if (errno == WouldBlock) throw new FileInUseException();
+                throw new RefusedFileException(Marshal.GetPInvokeErrorMessage(errno));
+            }
+            return new FileStream(handle, access == ReadOnly ? FileAccess.Read : FileAccess.ReadWrite, bufferSize: 0);
         }
         catch
         {
@@ -119,9 +153,14 @@ public static partial class RegularFile
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
 
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
+
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int dirfd, string path, int flags, uint mask, ref byte record);
 }
 
 /// <summary>Why a file the game was pointed at was not read, in a few words.</summary>
 public sealed class RefusedFileException(string reason) : IOException(reason);
+
+sealed class FileInUseException() : IOException("in use");

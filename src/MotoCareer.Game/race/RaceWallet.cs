@@ -23,8 +23,7 @@ public static class RaceWallet
     /// <summary>Reloads the balance first, so coins earned or spent in the menu since are kept.</summary>
     public static void AddCurrency(int amount)
     {
-        currency = SavedKeys.TotalCoins.Read(currency);
-        currency += amount;
+        currency = CoinBalance.Add(SavedKeys.TotalCoins.Read(currency), amount);
         SaveCurrency();
     }
 

@@ -59,7 +59,7 @@ public class Player666ProfileHandler : Script
 
     public void AddCoins(int amount)
     {
-        TotalCoins = StoredBalance() + amount;
+        TotalCoins = CoinBalance.Add(StoredBalance(), amount);
         SavedKeys.TotalCoins.Write(TotalCoins);
         ShowCoins();
     }

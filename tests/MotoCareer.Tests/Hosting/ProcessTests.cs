@@ -157,6 +157,40 @@ public sealed class ProcessTests
         Assert.True(after.code == 0, after.stderr);
     }
 
+    [Theory]
+    [InlineData("another folder whose prefs.db links to the save")]
+    [InlineData("the folder's lock file deleted while the first game plays")]
+    public void A_second_game_that_reaches_a_save_in_use_another_way_says_so_and_exits_2(string way)
+    {
+        using var folder = new ScratchFolder();
+        string data = Path.Combine(folder.Path, "data");
+        File.WriteAllText(folder.File("coins.txt"), "set-pref int TotalCoins 5000\n");
+        File.WriteAllText(folder.File("second.txt"), "set-pref int TotalCoins 6300\n");
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("coins.txt")).code);
+        string second = data;
+        if (way.StartsWith("another folder", StringComparison.Ordinal))
+        {
+            second = Directory.CreateDirectory(Path.Combine(folder.Path, "other")).FullName;
+            File.CreateSymbolicLink(Path.Combine(second, SqlitePreferenceBackend.FileName), Path.Combine(data, SqlitePreferenceBackend.FileName));
+        }
+        using (var first = Process.Start(GameProcess.StartInfo("--headless", "--log", "--data-dir", data))!)
+        {
+            WaitForLine(first, "Setting UnlimitedCoins");
+            if (second == data) File.Delete(Path.Combine(data, DataFolderLock.FileName));
+
+            var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", second, "--script", folder.File("second.txt"));
+
+            Assert.Equal(2, code);
+            Assert.Contains("is in use by another Moto Career game", stderr);
+            Assert.False(first.HasExited);
+            first.Kill();
+            first.WaitForExit();
+        }
+        File.WriteAllText(folder.File("after.txt"), "expect pref TotalCoins 5000\n");
+        var after = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("after.txt"));
+        Assert.True(after.code == 0, after.stderr);
+    }
+
     static void WaitForLine(Process p, string text)
     {
         var deadline = DateTime.UtcNow + Timeout;

@@ -22,6 +22,28 @@ public class RaceEndTests
     }
 
     [Fact]
+    public void A_reward_or_store_coins_on_a_balance_near_the_top_stop_at_the_maximum_instead_of_wrapping()
+    {
+        Race(
+            "set-pref int CurrentLevel 0",
+            "set-pref int UnlockedLevel 0",
+            "set-pref int TotalCoins 2147483600",
+            PastGo,
+            "call RaceConductor.EndRace 1",
+            "expect pref TotalCoins 2147483647",
+            "expect log Coins: the balance is at its maximum of 2147483647; 453 coins could not be added.",
+            "expect pref UnlockedLevel 1");
+        using var run = new GameRun();
+        RaceScript.Play(run, "MainMenu",
+            "set-pref string FirstInstall NO",
+            "set-pref int TotalCoins 2147483600",
+            "wait 0.5",
+            "call Player666ProfileHandler.AddCoins 100",
+            "expect pref TotalCoins 2147483647",
+            "expect text Player666ProfileHandler.CoinsText[0] 2147483647").Passed();
+    }
+
+    [Fact]
     public void First_place_on_the_level_in_progress_pays_unlocks_and_shows_results_after_the_slow_motion()
     {
         Race(
