@@ -185,7 +185,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     static void ApplyLevels(Voice voice, AudioSource source)
     {
-        float volume = source.Mute ? 0f : source.Volume;
+        float volume = source.AudibleVolume;
         float pitch = MathF.Max(MinDevicePitch, source.Pitch);
         if (MathF.Abs(volume - voice.Volume) > LevelEpsilon)
         {

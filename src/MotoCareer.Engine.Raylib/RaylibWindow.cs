@@ -13,7 +13,7 @@ namespace MotoCareer.Engine.Raylib;
 /// <summary>
 /// The game in a native window: samples the devices, draws the 3D views and then the UI on top.
 /// The window's own keys work on every screen: F11 or Alt+Enter switch between a window and borderless
-/// full screen, F12 saves a screenshot into the screenshot folder (a new file each press).
+/// full screen, the screenshot binding (F12) saves a screenshot into the screenshot folder (a new file each press).
 /// </summary>
 public sealed class RaylibWindow : IGameWindow
 {
@@ -25,6 +25,7 @@ public sealed class RaylibWindow : IGameWindow
     readonly UiPainter _painter;
     readonly SceneRenderer _scene;
     readonly string _screenshotFolder;
+    readonly PadReader _pads = new();
     RaylibAudioOutput? _audio;
     int _scenesSeen = -1;
     long _sceneStartFrame;
@@ -47,7 +48,9 @@ public sealed class RaylibWindow : IGameWindow
         _painter = new UiPainter(_fonts, _textures);
         _scene = new SceneRenderer(_textures);
         _screenshotFolder = settings.ScreenshotFolder ?? Path.Combine(Directory.GetCurrentDirectory(), "screenshots");
+        if (settings.PadMappingsFile != null) PadReader.AddMappings(settings.PadMappingsFile);
         DebugLog.Write($"Window opened: {settings.Width}x{settings.Height}");
+        Report();
     }
 
     /// <summary>Draw calls of the 3D views in the last frame (benchmarks).</summary>
@@ -82,16 +85,9 @@ public sealed class RaylibWindow : IGameWindow
             if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) _fullscreenRequested = true;
             input.SetKey(Key.Enter, false);
         }
-        input.PadConnected = RL.IsGamepadAvailable(0);
-        if (input.PadConnected)
-        {
-            foreach (var (button, native) in KeyMap.Pad) input.SetPad(button, RL.IsGamepadButtonDown(0, native));
-            input.PadLeftX = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            input.PadLeftY = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-            input.PadLeftTrigger = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger);
-        }
+        _pads.Sample(input);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) input.AddTypedChar(c);
-        AudioGlobal.WindowUnfocused = !RL.IsWindowFocused();
+        input.WindowFocused = RL.IsWindowFocused();
     }
 
     public void Draw(GameWorld world)
@@ -149,10 +145,81 @@ public sealed class RaylibWindow : IGameWindow
         if (_fullscreenRequested)
         {
             _fullscreenRequested = false;
-            ToggleFullscreen();
+            if (RL.IsWindowFullscreen()) ApplyDisplay(new DisplayRequest(WindowMode.Windowed, _windowedSize, default));
+            else ToggleFullscreen();
         }
-        WindowRequests.IsFullscreen = IsFullscreen;
-        if (input.RawKeyPressed(Key.F12)) ScreenshotWriter.SaveInto(_screenshotFolder);
+        if (WindowRequests.TakeDisplayRequest(out var display)) ApplyDisplay(display);
+        if (WindowRequests.TakeVSyncRequest(out bool vsync))
+        {
+            if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            DebugLog.Write(vsync ? "Window: vsync on" : "Window: vsync off");
+        }
+        if (WindowRequests.TakeFrameCapRequest(out int fps))
+        {
+            RL.SetTargetFPS(fps);
+            DebugLog.Write(fps > 0 ? $"Window: at most {fps} frames a second" : "Window: no frame cap");
+        }
+        Report();
+        if (GameInput.Bindings.PressedRaw(input, InputAction.Screenshot)) ScreenshotWriter.SaveInto(_screenshotFolder);
+    }
+
+    PixelSize _windowedSize;
+    int _modesFor = -1;
+
+    /// <summary>Tells the game what the window and its monitor are now.</summary>
+    void Report()
+    {
+        WindowRequests.HasWindow = true;
+        bool borderless = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        bool exclusive = RL.IsWindowFullscreen();
+        var mode = exclusive ? WindowMode.Fullscreen : borderless ? WindowMode.Borderless : WindowMode.Windowed;
+        WindowRequests.Mode = mode;
+        WindowRequests.IsFullscreen = mode != WindowMode.Windowed;
+        var size = new PixelSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        WindowRequests.WindowSize = size;
+        if (mode == WindowMode.Windowed) _windowedSize = size;
+        int monitor = RL.GetCurrentMonitor();
+        var monitorSize = new PixelSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (monitor != _modesFor || monitorSize != WindowRequests.MonitorSize)
+        {
+            _modesFor = monitor;
+            if (monitorSize.Width > 0 && monitorSize.Height > 0)
+            {
+                WindowRequests.MonitorSize = monitorSize;
+                WindowRequests.MonitorModes = WindowRequests.ModesUpTo(monitorSize);
+            }
+        }
+    }
+
+    /// <summary>Takes the window to the mode asked for: a window of its size, borderless over the monitor, or the monitor driven at the resolution.</summary>
+    void ApplyDisplay(DisplayRequest r)
+    {
+        if (RL.IsWindowFullscreen() && r.Mode != WindowMode.Fullscreen) RL.ToggleFullscreen();
+        bool borderless = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless && r.Mode != WindowMode.Borderless) RL.ToggleBorderlessWindowed();
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        switch (r.Mode)
+        {
+            case WindowMode.Windowed when r.WindowSize.Width > 0:
+            {
+                int w = mw > 0 ? Math.Min(r.WindowSize.Width, mw) : r.WindowSize.Width;
+                int h = mh > 0 ? Math.Min(r.WindowSize.Height, mh) : r.WindowSize.Height;
+                RL.SetWindowSize(w, h);
+                var at = RL.GetMonitorPosition(monitor);
+                if (mw > 0 && mh > 0) RL.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+                break;
+            }
+            case WindowMode.Borderless:
+                if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Fullscreen:
+                if (r.Resolution.Width > 0) RL.SetWindowSize(r.Resolution.Width, r.Resolution.Height);
+                if (!RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+                break;
+        }
+        DebugLog.Write($"Window: {r.Mode} at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
     }
 
     /// <summary>Switches between the window and borderless full screen on the window's monitor.</summary>

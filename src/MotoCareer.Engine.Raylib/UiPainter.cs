@@ -35,8 +35,13 @@ internal sealed class UiPainter
         _textures = textures;
     }
 
+    /// <summary>Window pixels per canvas unit, and where the canvas's corner lies in the window.</summary>
     public float Scale { get; private set; } = 1f;
     public Vector2 Origin { get; private set; }
+
+    // While a widget is drawn, its own layout frame (the UI scale of the widget it follows) folded into these.
+    float _scale = 1f;
+    Vector2 _origin;
 
     TextMetrics Metrics => _fonts.Metrics;
 
@@ -48,13 +53,27 @@ internal sealed class UiPainter
         CanvasSize = UiCanvas.SizeFor(windowWidth, windowHeight);
         Scale = windowWidth > 0 ? windowWidth / CanvasSize.X : 1f;
         Origin = Vector2.Zero;
+        UseCanvasFrame();
     }
 
     public Vector2 ToReference(Vector2 windowPoint) => (windowPoint - Origin) / Scale;
 
-    Vector2 ToScreen(Vector2 p) => Origin + p * Scale;
+    Vector2 ToScreen(Vector2 p) => _origin + p * _scale;
 
-    Rectangle ToScreen(RectF r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.W * Scale, r.H * Scale);
+    Rectangle ToScreen(RectF r) => new(_origin.X + r.X * _scale, _origin.Y + r.Y * _scale, r.W * _scale, r.H * _scale);
+
+    void UseCanvasFrame()
+    {
+        _scale = Scale;
+        _origin = Origin;
+    }
+
+    // p in the widget's layout lands at pivot + (p - pivot)·k on the canvas, then on the window.
+    void UseFrame(in UiLayoutFrame frame)
+    {
+        _scale = Scale * frame.Scale;
+        _origin = Origin + frame.Pivot * Scale * (1f - frame.Scale);
+    }
 
     public void Paint(UiSystem ui)
     {
@@ -66,16 +85,17 @@ internal sealed class UiPainter
             if (_ringAfter != null && !IsInside(e, _ringAfter)) FlushListRing();
             float alpha = e.EffectiveOpacity;
             if (alpha <= 0.003f) continue;
-            var rect = e.ScreenRect;
+            var rect = e.GetLayout(out var frame);
             bool clipped = false;
             if (ClipOf(e, null, out var clip))
             {
                 // Items scrolled out of their list (or anything outside its clip) cost nothing.
-                if (!Overlaps(rect, clip)) continue;
+                if (!Overlaps(frame.Apply(rect), clip)) continue;
                 Scissor(clip);
                 clipped = true;
             }
             bool scaled = PushItemScale(e);
+            UseFrame(frame);
             switch (e)
             {
                 case Panel p: DrawBox(rect, p.Color, p.CornerRadius, p.BorderColor, p.BorderWidth, alpha, p.Texture); break;
@@ -93,6 +113,7 @@ internal sealed class UiPainter
                 _ringRect = new RectF(c.Centre.X - c.W * s * 0.5f, c.Centre.Y - c.H * s * 0.5f, c.W * s, c.H * s);
                 _ringCorner = 14f;
             }
+            UseCanvasFrame();
             if (scaled) Rlgl.PopMatrix();
             if (clipped) RL.EndScissorMode();
         }
@@ -135,9 +156,10 @@ internal sealed class UiPainter
     static bool Overlaps(RectF a, RectF b) =>
         b.W > 0 && b.H > 0 && a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
+    /// <summary>Cuts drawing to <paramref name="clip"/>, a box on the canvas (not in a widget's layout).</summary>
     void Scissor(RectF clip)
     {
-        var s = ToScreen(clip);
+        var s = new Rectangle(Origin.X + clip.X * Scale, Origin.Y + clip.Y * Scale, clip.W * Scale, clip.H * Scale);
         int sx = (int)MathF.Floor(s.X), sy = (int)MathF.Floor(s.Y);
         RL.BeginScissorMode(sx, sy, Math.Max(0, (int)MathF.Ceiling(s.X + s.Width) - sx), Math.Max(0, (int)MathF.Ceiling(s.Y + s.Height) - sy));
     }
@@ -150,7 +172,7 @@ internal sealed class UiPainter
             if (p.ParentElement is not IScaledItemsView view) continue;
             float s = view.DrawScaleOf(p);
             if (MathF.Abs(s - 1f) < 0.001f) return false;
-            var pivot = ToScreen(p.ScreenRect.Centre);
+            var pivot = Origin + p.ScreenRect.Centre * Scale;
             Rlgl.PushMatrix();
             Rlgl.Translatef(pivot.X, pivot.Y, 0f);
             Rlgl.Scalef(s, s, 1f);
@@ -177,8 +199,8 @@ internal sealed class UiPainter
         }
         if (borderWidth > 0 && border.A > 0)
         {
-            if (corner > 0) RL.DrawRectangleRoundedLinesEx(r, Roundness(rect, corner), RoundSegments, borderWidth * Scale, border.ToColor(alpha));
-            else RL.DrawRectangleLinesEx(r, borderWidth * Scale, border.ToColor(alpha));
+            if (corner > 0) RL.DrawRectangleRoundedLinesEx(r, Roundness(rect, corner), RoundSegments, borderWidth * _scale, border.ToColor(alpha));
+            else RL.DrawRectangleLinesEx(r, borderWidth * _scale, border.ToColor(alpha));
         }
     }
 
@@ -262,10 +284,10 @@ internal sealed class UiPainter
         DrawBox(track with { W = knobX - track.X + th * 0.5f }, s.FillColor, th * 0.5f, default, 0, alpha);
         float radius = s.KnobSize * 0.5f * (s.IsDragging ? 1.1f : 1f);
         var centre = ToScreen(new Vector2(knobX, cy));
-        RL.DrawCircleV(centre + new Vector2(0, 2.5f * Scale), radius * Scale, new Rgba8(0, 0, 0, 90).ToColor(alpha));
-        RL.DrawCircleV(centre, radius * Scale, s.KnobColor.ToColor(alpha));
-        RL.DrawCircleV(centre, radius * 0.38f * Scale, s.FillColor.ToColor(alpha));
-        if (s.Focused) RL.DrawRing(centre, (radius + FocusRingGap - 1) * Scale, (radius + FocusRingGap - 1 + FocusRingWidth) * Scale, 0, 360, 32, FocusRing.ToColor(alpha));
+        RL.DrawCircleV(centre + new Vector2(0, 2.5f * _scale), radius * _scale, new Rgba8(0, 0, 0, 90).ToColor(alpha));
+        RL.DrawCircleV(centre, radius * _scale, s.KnobColor.ToColor(alpha));
+        RL.DrawCircleV(centre, radius * 0.38f * _scale, s.FillColor.ToColor(alpha));
+        if (s.Focused) RL.DrawRing(centre, (radius + FocusRingGap - 1) * _scale, (radius + FocusRingGap - 1 + FocusRingWidth) * _scale, 0, 360, 32, FocusRing.ToColor(alpha));
     }
 
     void DrawInputField(InputField f, RectF rect, float alpha)
@@ -275,7 +297,8 @@ internal sealed class UiPainter
         var inner = new RectF(rect.X + f.Padding * 0.5f, rect.Y, MathF.Max(0, rect.W - f.Padding), rect.H);
         float y = rect.Y + (rect.H - f.FontSize) * 0.5f;
         float textX = rect.X + f.Padding - f.ScrollX;
-        ClipOf(f, inner, out var textClip);
+        f.GetLayout(out var frame);
+        ClipOf(f, frame.Apply(inner), out var textClip);
         Scissor(textClip);
         if (f.Text.Length == 0)
         {
@@ -368,12 +391,12 @@ internal sealed class UiPainter
             float y = top + pitch * i;
             if (style == TextStyle.Shadow)
             {
-                float d = MathF.Max(1f / Scale, fontSize * 0.045f);
+                float d = MathF.Max(1f / _scale, fontSize * 0.045f);
                 DrawLine(span, x + d, y + d, fontSize, ShadowInk, alpha);
             }
             else if (style == TextStyle.Outline)
             {
-                float d = MathF.Max(1.5f / Scale, fontSize * 0.035f);
+                float d = MathF.Max(1.5f / _scale, fontSize * 0.035f);
                 foreach (var o in OutlineOffsets) DrawLine(span, x + o.X * d, y + o.Y * d, fontSize, OutlineInk, alpha);
             }
             DrawLine(span, x, y, fontSize, color, alpha);
@@ -384,7 +407,7 @@ internal sealed class UiPainter
     void DrawLine(ReadOnlySpan<char> text, float x, float y, float fontSize, Rgba8 color, float alpha)
     {
         var metrics = Metrics;
-        float px = fontSize * Scale;
+        float px = fontSize * _scale;
         var tier = _fonts.Get(px);
         var tint = color.ToColor(alpha);
         var origin = ToScreen(new Vector2(x, y));
@@ -396,7 +419,7 @@ internal sealed class UiPainter
             i += used;
             int cp = rune.Value;
             int shown = metrics.DisplayCodepoint(cp);
-            if (shown > 0x20) (tier.Reduced && !tier.Has(shown) ? _fonts.FullTierFor(tier) : tier).Draw(shown, origin.X + pen * Scale, origin.Y, px, tint);
+            if (shown > 0x20) (tier.Reduced && !tier.Has(shown) ? _fonts.FullTierFor(tier) : tier).Draw(shown, origin.X + pen * _scale, origin.Y, px, tint);
             pen += metrics.Advance(cp, fontSize);
         }
     }

@@ -65,6 +65,12 @@ public sealed class AudioSource : Behaviour
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Which of the player's volume sliders this source follows.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
+    /// <summary>What the sound device plays it at: its volume through its channel's and the master slider, 0 when muted.</summary>
+    public float AudibleVolume => Mute ? 0f : _volume * AudioGlobal.Mix(Channel);
+
     public bool IsPlaying { get; internal set; }
 
     /// <summary>Seconds into the clip.</summary>

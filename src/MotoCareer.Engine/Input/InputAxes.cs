@@ -5,7 +5,7 @@ namespace MotoCareer.Engine.Input;
 /// <summary>
 /// The named axes and the tilt value, advanced once per frame at the input step from the installed
 /// <see cref="InputState"/> in real time (they keep answering while the game is paused).
-/// "Horizontal": A/D, ←/→, d-pad left/right, stick x. "Vertical": W/S, ↑/↓, d-pad up/down, stick y
+/// "Horizontal": the steering bindings (←/→, A/D, d-pad left/right by default), stick x. "Vertical": W/S, ↑/↓, d-pad up/down, stick y
 /// (up is positive). Blocked input (an ad on screen) reads as nothing held, so the axes settle to 0.
 /// </summary>
 public sealed class InputAxes : IFrameSystem
@@ -45,20 +45,29 @@ public sealed class InputAxes : IFrameSystem
     public void Step(InputState input, float dt)
     {
         bool pad = input.PadConnected && !input.Blocked;
-        float stickX = pad ? input.PadLeftX : 0f;
-        float stickY = pad ? -input.PadLeftY : 0f; // the device reports down as positive
+        var tuning = GameInput.Tuning;
+        float stickX = pad ? tuning.ShapeStick(input.PadLeftX) : 0f;
+        float stickY = pad ? -tuning.ShapeStick(input.PadLeftY) : 0f; // the device reports down as positive
 
-        int right = input.KeyHeld(Key.Right) || input.KeyHeld(Key.D) || input.PadHeld(PadButton.DpadRight) ? 1 : 0;
-        int left = input.KeyHeld(Key.Left) || input.KeyHeld(Key.A) || input.PadHeld(PadButton.DpadLeft) ? 1 : 0;
+        var bindings = GameInput.Bindings;
+        int right = bindings.Held(input, InputAction.SteerRight) ? 1 : 0;
+        int left = bindings.Held(input, InputAction.SteerLeft) ? 1 : 0;
         int up = input.KeyHeld(Key.Up) || input.KeyHeld(Key.W) || input.PadHeld(PadButton.DpadUp) ? 1 : 0;
         int down = input.KeyHeld(Key.Down) || input.KeyHeld(Key.S) || input.PadHeld(PadButton.DpadDown) ? 1 : 0;
         _horizontal.Step(right - left, stickX, dt);
         _vertical.Step(up - down, stickY, dt);
 
-        int tiltKeys = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
+        // Each steering action's first key leans the tilt (← and → unless rebound); the stick does the pad's part.
+        int tiltKeys = (FirstKeyHeld(input, bindings, InputAction.SteerRight) ? 1 : 0) - (FirstKeyHeld(input, bindings, InputAction.SteerLeft) ? 1 : 0);
         // The tilt reads the pointer's offset from the window's centre, whatever the window's width.
         float pointerX = input.PointerPosition.X - (input.CanvasSize.X - ReferenceCanvas.Width) * 0.5f;
         _tilt.Step(tiltKeys, input.PointerHeld && !input.Blocked, pointerX, stickX, dt);
+    }
+
+    static bool FirstKeyHeld(InputState input, ActionBindings bindings, InputAction action)
+    {
+        var k = bindings.KeyAt(action, 0);
+        return k != Key.None && input.KeyHeld(k);
     }
 
     public void Reset()

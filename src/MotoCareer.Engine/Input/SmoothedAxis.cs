@@ -15,8 +15,8 @@ public sealed class SmoothedAxis
     /// <summary>Units per second back to rest once nothing is held.</summary>
     public const float FallRate = 3f;
 
-    /// <summary>Stick deflection read as none; beyond it the range is stretched back to 0..1.</summary>
-    public const float StickDeadZone = 0.15f;
+    /// <summary>Stick deflection read as none unless the player chose otherwise; beyond it the range is stretched back to 0..1.</summary>
+    public const float StickDeadZone = InputTuning.DefaultDeadZone;
 
     // Closer than this to where it is heading, a value arrives: rounding must not leave a crumb of
     // steering behind after a release.
@@ -27,7 +27,7 @@ public sealed class SmoothedAxis
     public float Value { get; private set; }
 
     /// <param name="direction">−1, 0 or +1 from the keys and d-pad (anything else is taken by its sign).</param>
-    /// <param name="stick">The stick's raw deflection on this axis, −1..1.</param>
+    /// <param name="stick">The stick's deflection on this axis, −1..1, past its dead zone (see <see cref="InputTuning.ShapeStick"/>).</param>
     public void Step(int direction, float stick, float dt)
     {
         if (!(dt > 0f)) dt = 0f;
@@ -41,7 +41,7 @@ public sealed class SmoothedAxis
         {
             _digital = MoveTowards(_digital, 0f, FallRate * dt);
         }
-        float analog = ApplyDeadZone(stick, StickDeadZone);
+        float analog = float.IsNaN(stick) ? 0f : Math.Clamp(stick, -1f, 1f);
         Value = MathF.Abs(analog) > MathF.Abs(_digital) ? analog : _digital;
     }
 

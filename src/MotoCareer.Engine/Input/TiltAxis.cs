@@ -3,7 +3,7 @@ namespace MotoCareer.Engine.Input;
 /// <summary>
 /// The tilt steering value, −1 (full left) .. 1 (full right), standing in for a phone's tilt on the
 /// desktop. While the pointer is held its horizontal offset from the canvas centre sets the tilt;
-/// otherwise the left stick does; otherwise ←/→ lean it gradually, and with nothing held it levels out.
+/// otherwise the left stick does; otherwise the steering keys lean it gradually, and with nothing held it levels out.
 /// </summary>
 public sealed class TiltAxis
 {
@@ -26,11 +26,11 @@ public sealed class TiltAxis
     /// <param name="keyDirection">−1, 0 or +1 from ←/→.</param>
     /// <param name="pointerHeld">The pointer is held (and input is not blocked).</param>
     /// <param name="pointerX">Pointer x on the reference canvas.</param>
-    /// <param name="stickX">Raw left-stick x, −1..1.</param>
+    /// <param name="stickX">Left-stick x, −1..1, past its dead zone.</param>
     public void Step(int keyDirection, bool pointerHeld, float pointerX, float stickX, float dt)
     {
         if (!(dt > 0f)) dt = 0f;
-        float stick = SmoothedAxis.ApplyDeadZone(stickX, SmoothedAxis.StickDeadZone);
+        float stick = float.IsNaN(stickX) ? 0f : Math.Clamp(stickX, -1f, 1f);
         if (pointerHeld && !float.IsNaN(pointerX))
             Value = Math.Clamp((pointerX - CentreX) / PointerFullOffset, -1f, 1f);
         else if (stick != 0f)

@@ -6,10 +6,12 @@ namespace MotoCareer.Engine.Ui;
 
 /// <summary>
 /// Keyboard and gamepad reach of the UI (step 1 of the frame, after pointer routing): Tab/Shift+Tab
-/// walk the focusable widgets of the topmost screen in reading order, arrows and the d-pad move to the
-/// nearest one in that direction (a focused slider or list takes left/right itself), Enter or pad A
-/// submits, Esc or pad B/Back runs the topmost shown <see cref="BackAction"/>. A focused input field
-/// takes the keyboard whole, except Tab, Esc (pad B) and up/down, which leave it. Widgets join it on creation.
+/// walk the focusable widgets of the topmost screen in reading order, arrows, the d-pad and the left
+/// stick move to the nearest one in that direction, repeating while held (a focused slider or list
+/// takes left/right itself), the choose binding (Enter, pad A) submits, Esc, the back binding (pad B)
+/// or pad Back runs the topmost shown <see cref="BackAction"/>. A focused input field takes the
+/// keyboard whole, except Tab, Esc (pad B) and up/down, which leave it; pad A there opens the key grid.
+/// While a binding is being captured nothing here acts. Widgets join it on creation.
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
@@ -97,8 +99,9 @@ public sealed class FocusNavigator : IFrameSystem
         var input = ui.Input;
         if (Focused != null && !StillFocusable(ui, Focused)) SetFocus(Replacement(ui, Focused));
         if (_requests.Count > 0) GrantRequests(ui);
-        if (input.Blocked) { ResetRepeats(); return; }
+        if (input.Blocked || InputCapture.Active) { ResetRepeats(); return; }
         float dt = _world.Clock.UnscaledDeltaTime;
+        var bindings = GameInput.Bindings;
 
         if (input.PointerPressedThisFrame && Focused != null)
         {
@@ -111,11 +114,13 @@ public sealed class FocusNavigator : IFrameSystem
         if (Focused is InputField field)
         {
             if (tab) { MoveInOrder(ui, shift ? -1 : 1); return; }
-            if (input.KeyPressed(Key.Escape) || input.PadPressed(PadButton.B)) { ClearFocus(); return; }
+            if (input.KeyPressed(Key.Escape) || PadPressed(input, bindings, InputAction.MenuBack)) { ClearFocus(); return; }
             // A one-line field has no use for up and down: they move on, as from a button, so the
-            // arrows and the d-pad alone reach what lies below the field.
-            if (input.KeyPressed(Key.Up) || input.PadPressed(PadButton.DpadUp)) { Command(ui, NavigateCommand.Up); return; }
-            if (input.KeyPressed(Key.Down) || input.PadPressed(PadButton.DpadDown)) { Command(ui, NavigateCommand.Down); return; }
+            // arrows, the d-pad and the stick alone reach what lies below the field.
+            if (input.NavPressed(NavDirection.Up)) { Command(ui, NavigateCommand.Up); return; }
+            if (input.NavPressed(NavDirection.Down)) { Command(ui, NavigateCommand.Down); return; }
+            // The pad has no letters: its choose button brings up the key grid over the field.
+            if (PadPressed(input, bindings, InputAction.MenuConfirm) && field.OpenKeyGrid()) return;
             bool enter = input.KeyPressed(Key.Enter) && !input.KeyHeld(Key.LeftAlt);
             field.HandleKeys(input, dt);
             if (field.SubmitRequested)
@@ -128,26 +133,29 @@ public sealed class FocusNavigator : IFrameSystem
         }
 
         if (tab) MoveInOrder(ui, shift ? -1 : 1);
-        bool arrows = input.KeyHeld(Key.Left) || input.KeyHeld(Key.Right) || input.KeyHeld(Key.Up) || input.KeyHeld(Key.Down)
-            || input.PadHeld(PadButton.DpadLeft) || input.PadHeld(PadButton.DpadRight) || input.PadHeld(PadButton.DpadUp) || input.PadHeld(PadButton.DpadDown);
+        bool arrows = input.NavHeld(NavDirection.Left) || input.NavHeld(NavDirection.Right) || input.NavHeld(NavDirection.Up) || input.NavHeld(NavDirection.Down);
         if (arrows && !ArrowsReserved(ui)) NavigateByArrows(ui, input, dt);
         else ResetArrows();
-        if ((input.KeyPressed(Key.Enter) || input.PadPressed(PadButton.A)) && !input.KeyHeld(Key.LeftAlt))
+        if (bindings.Pressed(input, InputAction.MenuConfirm) && !input.KeyHeld(Key.LeftAlt))
             Focused?.Navigate(NavigateCommand.Submit);
-        if (input.KeyPressed(Key.Escape) || input.PadPressed(PadButton.B) || input.PadPressed(PadButton.Back))
+        // Esc always goes back; so does the back binding, and the pad's Back button.
+        if (bindings.Pressed(input, InputAction.MenuBack) || input.PadPressed(PadButton.Back))
             RunBackAction(ui);
     }
 
+    static bool PadPressed(InputState input, ActionBindings bindings, InputAction action)
+    {
+        var b = bindings.PadOf(action);
+        return b != PadButton.None && input.PadPressed(b);
+    }
+
+    // A held direction repeats after a pause, as a held key types: the d-pad and the stick alike.
     void NavigateByArrows(UiSystem ui, InputState input, float dt)
     {
-        if (_left.Tick(input.KeyPressed(Key.Left) || input.PadPressed(PadButton.DpadLeft), input.KeyHeld(Key.Left) || input.PadHeld(PadButton.DpadLeft), dt))
-            Command(ui, NavigateCommand.Left);
-        if (_right.Tick(input.KeyPressed(Key.Right) || input.PadPressed(PadButton.DpadRight), input.KeyHeld(Key.Right) || input.PadHeld(PadButton.DpadRight), dt))
-            Command(ui, NavigateCommand.Right);
-        if (_up.Tick(input.KeyPressed(Key.Up) || input.PadPressed(PadButton.DpadUp), input.KeyHeld(Key.Up) || input.PadHeld(PadButton.DpadUp), dt))
-            Command(ui, NavigateCommand.Up);
-        if (_down.Tick(input.KeyPressed(Key.Down) || input.PadPressed(PadButton.DpadDown), input.KeyHeld(Key.Down) || input.PadHeld(PadButton.DpadDown), dt))
-            Command(ui, NavigateCommand.Down);
+        if (_left.Tick(input.NavPressed(NavDirection.Left), input.NavHeld(NavDirection.Left), dt)) Command(ui, NavigateCommand.Left);
+        if (_right.Tick(input.NavPressed(NavDirection.Right), input.NavHeld(NavDirection.Right), dt)) Command(ui, NavigateCommand.Right);
+        if (_up.Tick(input.NavPressed(NavDirection.Up), input.NavHeld(NavDirection.Up), dt)) Command(ui, NavigateCommand.Up);
+        if (_down.Tick(input.NavPressed(NavDirection.Down), input.NavHeld(NavDirection.Down), dt)) Command(ui, NavigateCommand.Down);
     }
 
     /// <summary>

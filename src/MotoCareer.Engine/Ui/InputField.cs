@@ -246,6 +246,14 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
 
     public bool Navigate(NavigateCommand command) => false;
 
+    /// <summary>Brings up the on-screen key grid over this field, for a player on a gamepad.</summary>
+    public bool OpenKeyGrid()
+    {
+        if (!Interactable || !Visible) return false;
+        KeyGrid.Open(this);
+        return true;
+    }
+
     // ---- pointer ------------------------------------------------------------------------------------
 
     public void PointerDown(Vector2 position)
@@ -254,7 +262,7 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
         var world = Owner.World;
         world.GetOrAddSystem<FocusNavigator>().SetFocus(this);
         bool shift = world.GetSystem<UiSystem>()?.Input.KeyHeld(Key.LeftShift) ?? false;
-        int index = IndexAt(position.X);
+        int index = IndexAt(ToLayoutPoint(position).X);
         double now = world.Clock.UnscaledTime;
         if (now - _lastClickTime < DoubleClickSeconds && !shift)
         {
@@ -272,17 +280,17 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
     public void PointerDrag(Vector2 position, Vector2 delta)
     {
         if (!_mouseSelecting || !_focused) return;
-        MoveCaretTo(IndexAt(position.X), true);
+        MoveCaretTo(IndexAt(ToLayoutPoint(position).X), true);
         UpdateScroll();
     }
 
     public void PointerUp(Vector2 position, bool over) => _mouseSelecting = false;
 
-    /// <summary>The character boundary nearest to canvas x <paramref name="x"/>.</summary>
+    /// <summary>The character boundary nearest to x <paramref name="x"/> of the field's own layout.</summary>
     public int IndexAt(float x)
     {
         var metrics = TextMetrics.Current;
-        float local = x - (ScreenRect.X + Padding) + ScrollX;
+        float local = x - (LayoutRect.X + Padding) + ScrollX;
         float pen = 0f;
         var s = Text.AsSpan();
         int i = 0;
@@ -297,13 +305,13 @@ public sealed class InputField : UiElement, ITextInput, IPointerTarget, IFocusTa
         return s.Length;
     }
 
-    /// <summary>Canvas x of the boundary at <paramref name="index"/>, scrolling included.</summary>
+    /// <summary>X of the boundary at <paramref name="index"/> in the field's own layout, scrolling included.</summary>
     public float XOf(int index) =>
-        ScreenRect.X + Padding - ScrollX + TextMetrics.Current.MeasureWidth(Text.AsSpan(0, Math.Clamp(index, 0, Text.Length)), FontSize);
+        LayoutRect.X + Padding - ScrollX + TextMetrics.Current.MeasureWidth(Text.AsSpan(0, Math.Clamp(index, 0, Text.Length)), FontSize);
 
     void UpdateScroll()
     {
-        float inner = MathF.Max(1f, ScreenRect.W - Padding * 2f);
+        float inner = MathF.Max(1f, LayoutRect.W - Padding * 2f);
         var metrics = TextMetrics.Current;
         float caretX = metrics.MeasureWidth(Text.AsSpan(0, _caret), FontSize);
         float total = metrics.MeasureWidth(Text, FontSize);

@@ -47,7 +47,7 @@ public sealed class Label : UiElement
             size = FontSize;
             return Text;
         }
-        float width = ScreenRect.W;
+        float width = LayoutRect.W;
         if (!ReferenceEquals(_fitSource, Text) || _fitFor != FontSize || _fitWidth != width || !ReferenceEquals(_fitMetrics, metrics))
         {
             float min = MinFontSize > 0f ? MinFontSize : FontSize * 0.6f;

@@ -69,21 +69,21 @@ public sealed class Slider : UiElement, IPointerTarget, IFocusTarget
         return true;
     }
 
-    /// <summary>The knob's centre on the reference canvas.</summary>
+    /// <summary>The knob's centre in the slider's own layout (see <see cref="UiElement.GetLayout"/>).</summary>
     public Vector2 KnobCentre
     {
         get
         {
             var (x0, x1) = TrackSpan();
-            var r = ScreenRect;
+            var r = LayoutRect;
             return new Vector2(x0 + (x1 - x0) * NormalizedValue, r.Y + r.H * 0.5f);
         }
     }
 
-    /// <summary>The knob travels between these x positions (its radius in from each end).</summary>
+    /// <summary>The knob travels between these x positions of the slider's own layout (its radius in from each end).</summary>
     public (float x0, float x1) TrackSpan()
     {
-        var r = ScreenRect;
+        var r = LayoutRect;
         float inset = MathF.Min(KnobSize * 0.5f, r.W * 0.5f);
         return (r.X + inset, r.X + r.W - inset);
     }
@@ -98,6 +98,7 @@ public sealed class Slider : UiElement, IPointerTarget, IFocusTarget
     public void PointerDown(Vector2 position)
     {
         if (!Interactable) return;
+        position = ToLayoutPoint(position);
         IsDragging = true;
         // Grabbing the knob keeps it under the pointer; a click on the track jumps there first.
         float kx = KnobCentre.X;
@@ -114,7 +115,7 @@ public sealed class Slider : UiElement, IPointerTarget, IFocusTarget
 
     public void PointerDrag(Vector2 position, Vector2 delta)
     {
-        if (IsDragging) SetValue(ValueAt(position.X + _grabOffset));
+        if (IsDragging) SetValue(ValueAt(ToLayoutPoint(position).X + _grabOffset));
     }
 
     public void PointerUp(Vector2 position, bool over) => IsDragging = false;

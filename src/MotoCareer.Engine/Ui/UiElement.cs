@@ -25,6 +25,12 @@ public abstract class UiElement : Script
     /// <summary>Cuts children's drawing and hit-testing to this widget's box (scrolling lists).</summary>
     public bool ClipChildren;
 
+    /// <summary>
+    /// Grows or shrinks with the player's <see cref="UiScale"/>, everything inside it along (a screen's
+    /// card, a HUD plate). Inside a widget that already follows it, it is scaled with that one.
+    /// </summary>
+    public bool FollowsUiScale;
+
     public UiElement? ParentElement
     {
         get
@@ -38,16 +44,48 @@ public abstract class UiElement : Script
         }
     }
 
-    /// <summary>The widget's box on the reference canvas.</summary>
+    /// <summary>The widget's box on the reference canvas, as drawn (the UI scale applied).</summary>
     public RectF ScreenRect
     {
         get
         {
-            var parent = ParentElement;
-            var pr = parent?.ScreenRect ?? RootRect();
-            var r = Rect.Resolve(pr);
-            return r with { X = r.X + DrawOffset.X, Y = r.Y + DrawOffset.Y };
+            var r = GetLayout(out var frame);
+            return frame.Apply(r);
         }
+    }
+
+    /// <summary>
+    /// The widget's box as its layout places it, before the UI scale of the widget it follows; its own
+    /// geometry (text, a slider's track, a caret) is worked out here, and <paramref name="frame"/> takes
+    /// it onto the canvas.
+    /// </summary>
+    public RectF GetLayout(out UiLayoutFrame frame)
+    {
+        var parent = ParentElement;
+        RectF pr;
+        if (parent == null)
+        {
+            pr = RootRect();
+            frame = UiLayoutFrame.Identity;
+        }
+        else
+        {
+            pr = parent.GetLayout(out frame);
+        }
+        var r = Rect.Resolve(pr);
+        r = r with { X = r.X + DrawOffset.X, Y = r.Y + DrawOffset.Y };
+        if (FollowsUiScale && frame.IsIdentity) frame = UiScale.FrameFor(Rect, pr, r);
+        return r;
+    }
+
+    /// <summary>The widget's box in its own layout (see <see cref="GetLayout"/>).</summary>
+    public RectF LayoutRect => GetLayout(out _);
+
+    /// <summary>A canvas point (the pointer) in the widget's own layout.</summary>
+    public Vector2 ToLayoutPoint(Vector2 canvasPoint)
+    {
+        GetLayout(out var frame);
+        return frame.ToLayout(canvasPoint);
     }
 
     /// <summary>What a widget without a parent widget is placed in: the canvas for a canvas, 1280×720 otherwise.</summary>

@@ -74,6 +74,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var source = o.AddComponent<AudioSource>();
         if (AudioLibrary.TryGet(GameClips.MenuMusicName, out var clip)) source.Clip = clip;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Volume = 0.6f;
         o.AddComponent<BackGroundSound>().audio = source;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
@@ -81,6 +82,12 @@ public class Cameracontroller : Script
         cam.Position = new Vector3(behind.X, newY, behind.Z);
         currentTargetAngle = MathX.ChaseRollFromLean(targetEuler.Z, currentTargetAngle);
         cam.Rotation = MathX.FromHeadingPitchRollDegrees(new Vector3(height * PitchPerHeight, yaw, currentTargetAngle));
+    }
+
+    // The camera binding (C, pad Y) does what the CAM button does, while the race runs.
+    protected override void OnFrame()
+    {
+        if (GameTime.TimeScale > 0f && GameInput.ActionPressed(InputAction.Camera)) CameraView();
     }
 
     /// <summary>Switches from the enabled view to the next one, round to the first after the last.</summary>

@@ -206,13 +206,25 @@ public class RaceStartup : Script, IRewardReceiver
         EndIntro();
     }
 
-    // Enter, Space, the gamepad's A, or a click on the picture rather than on a control (the banner);
+    // The choose binding (Enter, Space, the gamepad's A), or a click on the picture rather than on a control (the banner);
     // not while paused, where those keys and clicks belong to the pause panel.
     protected override void OnFrame()
     {
+        if (LeavingPause.Now(out string why) && !IsLeaving && RaceConductor.Live is { State: RaceState.Racing } race)
+        {
+            LeavingPause.Log("Race", why);
+            race.PauseRace();
+            return;
+        }
+        // Race again (R, pad X) does what the pause and result panels' RESTART does, on those panels only.
+        if (!IsLeaving && RaceConductor.Live is { State: RaceState.Paused or RaceState.Complete } && GameInput.ActionPressed(InputAction.RaceAgain))
+        {
+            Restart();
+            return;
+        }
         if (!IntroPlaying || IsLeaving || GameTime.TimeScale <= 0f) return;
         if (RaceConductor.Live is not { State: RaceState.Racing }) return;
-        bool keys = (GameInput.KeyPressed(Key.Enter) && !GameInput.KeyHeld(Key.LeftAlt)) || GameInput.KeyPressed(Key.Space) || GameInput.PadPressed(PadButton.A);
+        bool keys = GameInput.ActionPressed(InputAction.MenuConfirm) && !GameInput.KeyHeld(Key.LeftAlt);
         bool click = GameInput.PointerPressed && World.GetSystem<UiSystem>()?.PointerTargetAt(GameInput.PointerPosition) == null;
         if (keys || click) SkipIntro();
     }

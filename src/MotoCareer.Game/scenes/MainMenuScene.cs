@@ -98,6 +98,7 @@ public sealed class MainMenuScene : SceneDefinition
         var o = new SceneObject("SoundHandler", logic);
         var player = o.AddComponent<SoundxxxHandler>();
         player.BackGroundMusic = Source(o, "BackGroundMusic", GameClips.MenuMusicName, loop: true);
+        player.BackGroundMusic.Channel = AudioChannel.Music;
         player.Button = Source(o, "Button", GameClips.ButtonName);
         player.BackButtonSound = Source(o, "BackButtonSound", GameClips.BackButtonName);
         player.GarrageBackSound = Source(o, "GarrageBackSound", GameClips.GarageBackName);

@@ -255,6 +255,7 @@ public sealed class RaceScene : SceneDefinition
         var source = o.AddComponent<AudioSource>();
         if (AudioLibrary.TryGet(GameClips.MenuMusicName, out var clip)) source.Clip = clip;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Volume = 0.7f;
         source.PlayOnEnable = true;
         return o;

@@ -15,12 +15,15 @@ public class Posthandler : Script
     public PostEffect? _post3;
     public PostEffect? _post2;
 
-    protected override void OnFirstRun()
+    protected override void OnFirstRun() => Apply();
+
+    /// <summary>Picks the effect from the scene and the level in effect (at scene start, and when the player picks a level).</summary>
+    public void Apply()
     {
         bool track03 = World.Scenes.ActiveName == Track03;
         SetEnabled(_post3, track03);
         SetEnabled(_post2, !track03);
-        if (SavedKeys.QualityLevel.Read(QualityTiers.NotChosen) == QualityTiers.Lowest)
+        if (QualityTiers.Effective() == QualityTiers.Lowest)
         {
             SetEnabled(_post3, false);
             SetEnabled(_post2, false);

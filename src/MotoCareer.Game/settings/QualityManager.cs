@@ -12,10 +12,13 @@ public class QualityManager : Script
 
     internal int LevelRead => qualityLevel;
 
-    protected override void OnFirstRun()
+    protected override void OnFirstRun() => Apply();
+
+    /// <summary>Sets the cameras from the level in effect (at scene start, and when the player picks a level).</summary>
+    public void Apply()
     {
         int n = AllCams.Length;
-        qualityLevel = SavedKeys.QualityLevel.Read(QualityTiers.NotChosen);
+        qualityLevel = QualityTiers.Effective();
         float distance = QualityTiers.FarClipFor(qualityLevel);
         bool effects = QualityTiers.EffectsOn(qualityLevel);
         for (int i = 0; i < n; i++)

@@ -1,3 +1,5 @@
+using MotoCareer.Game.Shell;
+
 namespace MotoCareer.Game.Settings;
 
 /// <summary>
@@ -29,6 +31,25 @@ public static class QualityTiers
         2 => FarClipLevel2,
         3 => FarClipLevel3,
         _ => FarClipTop,
+    };
+
+    /// <summary>
+    /// The level the cameras and effects use: the player's own choice where one is stored, else
+    /// "QualityLevel" as memory chose it (never chosen again).
+    /// </summary>
+    public static int Effective()
+    {
+        int chosen = PlayerSettings.Quality.Read();
+        return chosen != NotChosen ? chosen : SavedKeys.QualityLevel.Read(NotChosen);
+    }
+
+    /// <summary>Names of the levels as the settings show them.</summary>
+    public static string NameOf(int level) => level switch
+    {
+        1 => "LOW",
+        2 => "MEDIUM",
+        3 => "HIGH",
+        _ => "ULTRA",
     };
 
     /// <summary>Only the lowest tier runs without post-processing.</summary>

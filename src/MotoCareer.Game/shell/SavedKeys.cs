@@ -90,6 +90,46 @@ public static class SavedKeys
     /// <summary>The racing kit's own listener volume, restored when a race ends.</summary>
     public static readonly FloatKey MasterVolume = new(RaceSoundManager.MasterVolumeKey, 1f);
 
+    // Settings of our own, beside the ones above: a word for the group, a dot, what it holds. The
+    // bindings are keyed by the action's stable id. Absent means the default; out of range reads as it.
+
+    /// <summary>0 a window, 1 borderless full screen, 2 full screen.</summary>
+    public static readonly IntKey WindowMode = new("Display.WindowMode", 0);
+    /// <summary>"1280x720": the window's size, kept while windowed.</summary>
+    public static readonly StringKey WindowSize = new("Display.WindowSize", "");
+    /// <summary>"1920x1080": the monitor mode full screen uses.</summary>
+    public static readonly StringKey Resolution = new("Display.Resolution", "");
+    public static readonly IntKey VSync = new("Display.VSync", 1);
+    /// <summary>Frames a second at most: 30, 60, 120 or 144, or 0 for no cap.</summary>
+    public static readonly IntKey FrameCap = new("Display.FrameCap", 0);
+    /// <summary>Percent, 80 to 150.</summary>
+    public static readonly IntKey UiScale = new("Display.UiScale", 100);
+    /// <summary>The player's quality tier, 1 to 4, over the one chosen from memory; 0 or absent: that one.</summary>
+    public static readonly IntKey QualityChoice = new("Display.Quality", 0);
+
+    /// <summary>Volume sliders in percent, 0 to 100.</summary>
+    public static readonly IntKey VolumeMaster = new("Audio.Master", 100);
+    public static readonly IntKey VolumeMusic = new("Audio.Music", 100);
+    public static readonly IntKey VolumeEffects = new("Audio.Effects", 100);
+    public static readonly IntKey VolumeEngine = new("Audio.Engine", 100);
+    /// <summary>1 = silent while the window is in the background.</summary>
+    public static readonly IntKey MuteInBackground = new("Audio.MuteInBackground", 1);
+
+    /// <summary>1 = a race pauses when the window loses the focus (or the pad is pulled out).</summary>
+    public static readonly IntKey PauseInBackground = new("Controls.PauseInBackground", 1);
+    /// <summary>Percent of the usual pace at which held keys lean the steering in, 50 to 200.</summary>
+    public static readonly IntKey KeySteering = new("Controls.KeySteering", 100);
+    /// <summary>Percent of the stick's travel read as none, 5 to 50.</summary>
+    public static readonly IntKey StickDeadzone = new("Controls.StickDeadzone", 15);
+    /// <summary>Percent, 50 to 200 (100 is linear).</summary>
+    public static readonly IntKey StickSensitivity = new("Controls.StickSensitivity", 100);
+
+    /// <summary>The keys of action <paramref name="actionId"/>: key names by slot, comma-separated ("Left,A"; ",A" for an empty first slot).</summary>
+    public static StringKey KeyBinding(string actionId) => new("Binding.Keys." + actionId, "");
+
+    /// <summary>The pad button of action <paramref name="actionId"/> by name ("DpadLeft"; "None" for none).</summary>
+    public static StringKey PadBinding(string actionId) => new("Binding.Pad." + actionId, "");
+
     // The Free ride mode's own keys, apart from the career's.
 
     /// <summary>0 or 1 only.</summary>

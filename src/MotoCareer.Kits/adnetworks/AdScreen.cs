@@ -111,6 +111,7 @@ public sealed class AdScreen
         CloseControlShown = false;
         _shownSeconds = -1;
         _pressed = null;
+        Focus(null);
         FullscreenShows++;
 
         var input = Input;
@@ -173,12 +174,49 @@ public sealed class AdScreen
                 _pressed = null;
                 b.PointerUp(p, b.Visible && b.HitTest(p));
             }
-            if (_client != null && CloseControlShown && input.RawKeyPressed(Key.Escape)) Close();
+            if (_client != null) ReadKeysAndPad(input);
         }
         finally
         {
             _readingControls = false;
         }
+    }
+
+    /// <summary>
+    /// The keyboard and the pad on the ad: Esc or the back binding (pad B) close it once it may be
+    /// closed, a direction moves between its close and action controls, the choose binding presses the
+    /// one in focus. Until the close control shows, nothing is in focus, so a stray press buys nothing.
+    /// </summary>
+    void ReadKeysAndPad(InputState input)
+    {
+        var bindings = GameInput.Bindings;
+        if (CloseControlShown && (bindings.PressedRaw(input, InputAction.MenuBack) || input.RawPadPressed(PadButton.Back)))
+        {
+            Close();
+            return;
+        }
+        var view = _view;
+        if (view == null) return;
+        if (_focused == null && CloseControlShown) Focus(view.CloseButton);
+        if (_focused != null && (input.RawNavPressed(NavDirection.Left) || input.RawNavPressed(NavDirection.Right)
+            || input.RawNavPressed(NavDirection.Up) || input.RawNavPressed(NavDirection.Down)))
+        {
+            Focus(_focused == view.CloseButton ? view.ActionButton : view.CloseButton);
+        }
+
+        if (_focused != null && bindings.PressedRaw(input, InputAction.MenuConfirm) && !input.RawKeyHeld(Key.LeftAlt)) _focused.Press();
+    }
+
+    Button? _focused;
+
+    /// <summary>The ad's control the keyboard and the pad act on, or null (none yet, or no ad up).</summary>
+    public Button? FocusedControl => _client != null ? _focused : null;
+
+    void Focus(Button? b)
+    {
+        if (_focused != null) _focused.Focused = false;
+        _focused = b;
+        if (b != null) b.Focused = true;
     }
 
     internal void Advance(float realSeconds)
@@ -230,6 +268,7 @@ public sealed class AdScreen
         if (client == null) return;
         _client = null;
         _pressed = null;
+        Focus(null);
         CloseControlShown = false;
         _view?.Root.SetActive(false);
         UpdateTimeHold();

@@ -6,9 +6,10 @@ namespace MotoCareer.Kits.Motorbike;
 /// <summary>
 /// The player's devices written into the control record of the <see cref="BikeControl"/> on the same
 /// object, whose <see cref="BikeControl.Driver"/> it becomes. In the button scheme (control mode 0)
-/// the <see cref="RideKeys"/>' steering keys, the d-pad and the held on-screen buttons steer through a
-/// <see cref="KeySteering"/> ramp; in the tilt scheme (1) the <see cref="TiltSource"/> steers. The brake
-/// keys, pad B, the left trigger or the on-screen brake brake; the nitro key or pad A fire the nitro.
+/// the steering bindings (←/→, A/D, the d-pad by default) and the held on-screen buttons steer through
+/// a <see cref="KeySteering"/> ramp, and the left stick steers as it leans where it leans further; in
+/// the tilt scheme (1) the <see cref="TiltSource"/> steers. The brake binding, the left trigger or the
+/// on-screen brake brake; the nitro binding fires the nitro.
 /// </summary>
 public sealed class BikeDeviceInput : Script, IRiderDriver
 {
@@ -45,19 +46,22 @@ public sealed class BikeDeviceInput : Script, IRiderDriver
     public void Drive(BikeControl bike, ref RiderInput input)
     {
         var state = GameInput.State;
-        bool trigger = state.PadConnected && !state.Blocked && state.PadLeftTrigger > TriggerBrakeThreshold;
-        bool brake = BrakeHeld || RideKeys.AnyHeld(state, RideKeys.Brake) || state.PadHeld(PadButton.B) || trigger;
+        bool pad = state.PadConnected && !state.Blocked;
+        bool trigger = pad && state.PadLeftTrigger > TriggerBrakeThreshold;
+        bool brake = BrakeHeld || GameInput.ActionHeld(InputAction.Brake) || trigger;
         input.Brake = brake ? 1f : 0f;
-        input.Nitro = RideKeys.AnyHeld(state, RideKeys.Nitro) || state.PadHeld(PadButton.A);
+        input.Nitro = GameInput.ActionHeld(InputAction.Nitro);
         if (bike.ControlMode == BikeControl.TiltMode)
         {
             _steering.Reset();
             input.Steer = TiltSource.Tilt;
             return;
         }
-        int right = RightHeld || RideKeys.AnyHeld(state, RideKeys.SteerRight) || state.PadHeld(PadButton.DpadRight) ? 1 : 0;
-        int left = LeftHeld || RideKeys.AnyHeld(state, RideKeys.SteerLeft) || state.PadHeld(PadButton.DpadLeft) ? 1 : 0;
-        _steering.Step(right - left, bike.Speed, bike.MaxYawRate(bike.Speed), Engine.Timing.GameTime.FixedStep);
-        input.Steer = _steering.Value;
+        int right = RightHeld || GameInput.ActionHeld(InputAction.SteerRight) ? 1 : 0;
+        int left = LeftHeld || GameInput.ActionHeld(InputAction.SteerLeft) ? 1 : 0;
+        float dt = Engine.Timing.GameTime.FixedStep * GameInput.Tuning.KeySteeringSensitivity;
+        _steering.Step(right - left, bike.Speed, bike.MaxYawRate(bike.Speed), dt);
+        float stick = pad ? GameInput.Tuning.ShapeStick(state.PadLeftX) : 0f;
+        input.Steer = MathF.Abs(stick) > MathF.Abs(_steering.Value) ? stick : _steering.Value;
     }
 }

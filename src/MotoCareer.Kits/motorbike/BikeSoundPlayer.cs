@@ -53,6 +53,7 @@ public sealed class BikeSoundPlayer : Script
             var src = Source(EngineClips[i], EngineClips[i]);
             if (src == null) continue;
             src.Loop = true;
+            src.Channel = AudioChannel.Engine;
             src.Volume = 0f;
             src.Play();
             _engine[i] = src;

@@ -3,15 +3,23 @@ using MotoCareer.Engine.Input;
 namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
-/// The keys that ride the player's bike, and their names as the screens print them. The bike's
-/// devices and every key hint read them here, so a hint never names a key that does not do it.
+/// The keys and pad buttons that ride the player's bike, as bound now, and their names as the screens
+/// print them. They come from the bindings the bike's devices read, so a hint never names a key that
+/// does not do it, and follows a rebinding at once.
 /// </summary>
 public static class RideKeys
 {
-    public static readonly Key[] SteerLeft = [Key.Left, Key.A];
-    public static readonly Key[] SteerRight = [Key.Right, Key.D];
-    public static readonly Key[] Brake = [Key.Down, Key.S, Key.Space];
-    public static readonly Key[] Nitro = [Key.N];
+    public static Key[] SteerLeft => KeysOf(InputAction.SteerLeft);
+    public static Key[] SteerRight => KeysOf(InputAction.SteerRight);
+    public static Key[] Brake => KeysOf(InputAction.Brake);
+    public static Key[] Nitro => KeysOf(InputAction.Nitro);
+
+    static Key[] KeysOf(InputAction action)
+    {
+        Span<Key> keys = stackalloc Key[InputActions.KeySlots];
+        int n = GameInput.Bindings.KeysOf(action, keys);
+        return keys[..n].ToArray();
+    }
 
     public static bool AnyHeld(InputState state, Key[] keys)
     {
@@ -21,33 +29,39 @@ public static class RideKeys
     }
 
     /// <summary>A key as printed on a key cap.</summary>
-    public static string Name(Key key) => key switch
-    {
-        Key.Left => "\u2190",
-        Key.Right => "\u2192",
-        Key.Up => "\u2191",
-        Key.Down => "\u2193",
-        Key.Escape => "Esc",
-        Key.LeftShift => "Shift",
-        Key.LeftControl => "Ctrl",
-        Key.LeftAlt => "Alt",
-        _ => key.ToString(),
-    };
+    public static string Name(Key key) => InputNames.Of(key);
 
-    /// <summary>The steering pairs, "← →  or  A D".</summary>
+    /// <summary>The steering pairs, "← →  or  A D"; with the pad in use, its d-pad and stick.</summary>
     public static string SteerNames()
     {
-        var pairs = new List<string>(SteerLeft.Length);
-        for (int i = 0; i < Math.Min(SteerLeft.Length, SteerRight.Length); i++)
-            pairs.Add(Name(SteerLeft[i]) + " " + Name(SteerRight[i]));
+        if (InputNames.PadInUse) return InputNames.PadOf(InputAction.SteerLeft) + " " + ArrowOf(InputAction.SteerRight) + "  or  left stick";
+        var left = SteerLeft;
+        var right = SteerRight;
+        var pairs = new List<string>(left.Length);
+        for (int i = 0; i < Math.Min(left.Length, right.Length); i++)
+            pairs.Add(Name(left[i]) + " " + Name(right[i]));
         return string.Join("  or  ", pairs);
     }
 
-    /// <summary>Every key of one action, "↓ · S · Space".</summary>
+    /// <summary>Every key of one action, "↓ · S".</summary>
     public static string Names(Key[] keys)
     {
         var names = new string[keys.Length];
         for (int i = 0; i < keys.Length; i++) names[i] = Name(keys[i]);
-        return string.Join(" \u00B7 ", names);
+        return string.Join(InputNames.Separator, names);
+    }
+
+    /// <summary>What brakes now: the brake keys, or the pad's brake button and its left trigger.</summary>
+    public static string BrakeNames() => InputNames.PadInUse
+        ? InputNames.PadOf(InputAction.Brake) + InputNames.Separator + InputNames.Of(PadButton.LeftTrigger, InputNames.ConnectedFamily)
+        : Names(Brake);
+
+    // "D-pad →" next to "D-pad ←" reads as "D-pad ← →".
+    static string ArrowOf(InputAction action)
+    {
+        var b = GameInput.Bindings.PadOf(action);
+        return b is PadButton.DpadLeft or PadButton.DpadRight or PadButton.DpadUp or PadButton.DpadDown
+            ? InputNames.Of(b, InputNames.ConnectedFamily)["D-pad ".Length..]
+            : InputNames.PadOf(action);
     }
 }

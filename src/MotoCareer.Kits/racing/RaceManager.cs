@@ -409,6 +409,6 @@ public class RaceManager : Script
     protected override void OnFrame()
     {
         if (!KeyboardPause) return;
-        if (GameInput.KeyPressed(Key.Escape) || GameInput.KeyPressed(Key.P) || GameInput.PadPressed(PadButton.Start)) PauseRace();
+        if (GameInput.ActionPressed(InputAction.Pause)) PauseRace();
     }
 }

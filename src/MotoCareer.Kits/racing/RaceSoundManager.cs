@@ -68,6 +68,7 @@ public sealed class RaceSoundManager : Script
     protected override void OnFirstRun()
     {
         Music ??= MakeSource("RaceMusic", MusicClip, loop: true);
+        if (Music != null) Music.Channel = AudioChannel.Music;
         BeepSound ??= MakeSource("CountdownBeep", BeepClip, loop: false);
         StartSound ??= MakeSource("CountdownGo", GoClip, loop: false);
     }

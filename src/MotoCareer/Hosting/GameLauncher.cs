@@ -38,8 +38,12 @@ public static class GameLauncher
                 Console.Error.WriteLine($"No display to open the game window on ({why}). Use --headless, or run under xvfb-run.");
                 return 2;
             }
-            string screenshots = Path.Combine(Engine.Storage.DataFolder.Resolve(options.DataDir), "screenshots");
-            var settings = RaylibWindowSettings.Default with { ScreenshotFolder = screenshots };
+            string folder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+            var settings = RaylibWindowSettings.Default with
+            {
+                ScreenshotFolder = Path.Combine(folder, "screenshots"),
+                PadMappingsFile = Path.Combine(folder, Engine.Input.PadMappings.FileName),
+            };
             if (options.WindowSize is var (w, h)) settings = settings with { Width = w, Height = h };
             window = () => new RaylibWindow(settings);
         }

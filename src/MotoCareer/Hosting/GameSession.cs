@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     ScriptRunner? _script;
     string? _startScene;
     bool _started;
+    bool _windowSizeGiven;
 
     public GameSession(GameOptions options, Func<IGameWindow> openWindow, ScriptProgram? script = null, IPreferenceBackend? prefs = null)
     {
@@ -79,6 +80,7 @@ public sealed class GameSession : IDisposable
         AddressOpening.Allowed = _window.HasDisplay;
         SceneDefinitions.Register(World);
         _startScene = options.SceneName;
+        _windowSizeGiven = options.WindowSize != null;
         if (_startScene != null && World.Scenes.IndexOf(_startScene) < 0)
             throw new GameOptionsException($"--scene: there is no scene named '{_startScene}'.");
         if (script != null) _script = new ScriptRunner(script, this);
@@ -120,6 +122,9 @@ public sealed class GameSession : IDisposable
     {
         if (_started) return;
         _started = true;
+        Game.Settings.PlayerSettings.ApplyAtStart(_windowSizeGiven);
+        World.AddSystem(new Game.Settings.WindowSizeKeeper());
+        World.AddSystem(new Game.Settings.DisplayChange());
         int index = _startScene == null ? 0 : World.Scenes.IndexOf(_startScene);
         World.Scenes.LoadNow(index);
     }
@@ -158,6 +163,7 @@ public sealed class GameSession : IDisposable
         _window.SampleInput(Input);
         _script?.ApplyInput(Input);
         Input.EndSampling();
+        Engine.Audio.AudioGlobal.WindowUnfocused = !Input.WindowFocused;
         World.Frame(dt);
         _window.Draw(World);
     }

@@ -8,7 +8,7 @@ public sealed record ScriptCommand(int Line, string Source, string Verb, string[
     public float Number(int i) => float.Parse(Args[i], System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>True for the commands that let game time pass or change the scene.</summary>
-    public bool PassesTime => Verb is "wait" or "frames" or "load" or "hold" or "click" or "key" or "drag" or "autopilot-wait";
+    public bool PassesTime => Verb is "wait" or "frames" or "load" or "hold" or "click" or "key" or "pad" or "stick" or "drag" or "autopilot-wait";
 }
 
 /// <summary>A parsed script: its file name (for failure lines) and its commands.</summary>

@@ -79,6 +79,28 @@ public static class ScriptParser
                 ScriptLimits.CheckSeconds(verb, w[1]);
                 return Make(line, raw, verb, w);
             }
+            case "pad":
+            {
+                var w = Words(raw, next, 2, null);
+                if (!ScriptPad.Buttons.ContainsKey(w[0])) throw new ScriptParseException($"unknown pad button '{w[0]}'");
+                if (!IsNonNegative(w[1])) throw new ScriptParseException("pad needs seconds");
+                ScriptLimits.CheckSeconds(verb, w[1]);
+                return Make(line, raw, verb, w);
+            }
+            case "stick":
+            {
+                var w = Words(raw, next, 3, IsNumber);
+                if (!IsStickTravel(w[0]) || !IsStickTravel(w[1])) throw new ScriptParseException("stick needs X and Y from -1 to 1");
+                if (!IsNonNegative(w[2])) throw new ScriptParseException("stick needs seconds");
+                ScriptLimits.CheckSeconds(verb, w[2]);
+                return Make(line, raw, verb, w);
+            }
+            case "window-focus":
+            {
+                var w = Words(raw, next, 1, null);
+                if (w[0] is not ("lost" or "back")) throw new ScriptParseException("window-focus needs lost or back");
+                return Make(line, raw, verb, w);
+            }
             case "drag":
             {
                 var w = Words(raw, next, 2, null);
@@ -150,6 +172,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, raw, verb, head, rest);
             }
             case "field": return Make(line, raw, verb, Words(raw, after, 2, null));
+            case "focus": return Make(line, raw, verb, Words(raw, after, 1, null));
             case "text":
             {
                 var (head, rest) = HeadAndRest(raw, after, 1);
@@ -227,5 +250,6 @@ public static class ScriptParser
 
     static bool IsInt(string s) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
     static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f);
+    static bool IsStickTravel(string s) => IsNumber(s) && MathF.Abs(float.Parse(s, CultureInfo.InvariantCulture)) <= 1f;
     static bool IsNonNegative(string s) => IsNumber(s) && float.Parse(s, CultureInfo.InvariantCulture) >= 0;
 }

@@ -68,6 +68,10 @@ public sealed class ScriptRunner
     Vector2 _pointerFrom;
     float _dragDx;
     Key _heldKey;
+    PadButton _heldPad;
+    Vector2 _stick;
+    bool _padConnected;
+    bool? _windowFocused;
     bool _pointerOwned;
     string? _screenshotPath;
 
@@ -112,6 +116,21 @@ public sealed class ScriptRunner
     public void ApplyInput(InputState input)
     {
         if (_heldKey != Key.None) input.SetKey(_heldKey, _active?.Verb == "key" && _framesLeft > 0);
+        if (_windowFocused is bool focused) input.WindowFocused = focused;
+        if (_padConnected)
+        {
+            // The script's pad stands in for a real one: only what the script holds is held.
+            input.PadConnected = true;
+            input.PadName = ScriptPad.Name;
+            input.ReleasePad();
+            bool live = _framesLeft > 0;
+            if (_heldPad != PadButton.None && _active?.Verb == "pad" && live) input.SetPad(_heldPad, true);
+            if (_active?.Verb == "stick" && live)
+            {
+                input.PadLeftX = _stick.X;
+                input.PadLeftY = _stick.Y;
+            }
+        }
         if (_active == null || _framesLeft <= 0) return;
         switch (_active.Verb)
         {
@@ -151,6 +170,12 @@ public sealed class ScriptRunner
         {
             _session.Input.SetKey(_heldKey, false);
             _heldKey = Key.None;
+        }
+        if (_active?.Verb is "pad" or "stick")
+        {
+            _heldPad = PadButton.None;
+            _stick = Vector2.Zero;
+            _session.Input.ReleasePad();
         }
         _active = null;
     }
@@ -256,6 +281,17 @@ public sealed class ScriptRunner
                 _heldKey = KeyNames[cmd.Arg(0)];
                 StartFrames(cmd, FramesFor(cmd.Number(1)));
                 break;
+            case "pad":
+                _padConnected = true;
+                _heldPad = ScriptPad.Buttons[cmd.Arg(0)];
+                StartFrames(cmd, FramesFor(cmd.Number(1)));
+                break;
+            case "stick":
+                _padConnected = true;
+                _stick = new Vector2(cmd.Number(0), cmd.Number(1));
+                StartFrames(cmd, FramesFor(cmd.Number(2)));
+                break;
+            case "window-focus": _windowFocused = cmd.Arg(0) == "back"; break;
             case "drag":
             {
                 var e = Widget(cmd.Arg(0));
@@ -416,6 +452,19 @@ public sealed class ScriptRunner
                 if (!ScriptValues.Matches(value, want)) throw new ScriptFailure($"expected {head} {want}, got {ScriptValues.Describe(value)}");
                 break;
             }
+            case "expect focus":
+            {
+                var focused = FocusedWidget();
+                string got = focused == null ? "none" : focused.Owner.Path;
+                if (cmd.Arg(0) == "none")
+                {
+                    if (focused != null) throw new ScriptFailure($"expected focus none, got {got}");
+                    break;
+                }
+                var want = Resolve(cmd.Arg(0));
+                if (focused == null || focused.Owner != want) throw new ScriptFailure($"expected focus {cmd.Arg(0)}, got {got}");
+                break;
+            }
             case "expect text":
             {
                 var o = Resolve(cmd.Arg(0));
@@ -463,6 +512,14 @@ public sealed class ScriptRunner
                 break;
             default: throw new ScriptFailure($"unknown expectation {cmd.Verb}");
         }
+    }
+
+    /// <summary>What the keyboard and the pad act on now: an ad's own control while one covers the window, else the focused widget.</summary>
+    UiElement? FocusedWidget()
+    {
+        var world = _session.World;
+        if (world.GetSystem<Kits.AdNetworks.AdEventPump>()?.Screen is { IsShowingFullscreen: true } ads) return ads.FocusedControl;
+        return world.GetSystem<FocusNavigator>()?.Focused as UiElement;
     }
 
     (object? value, Type type) ReadMember(ClassRef cls, string member)

@@ -88,6 +88,34 @@ public sealed class AdOverlayTests
         Assert.Equal(1, w.EscapeCounter.Presses);
     }
 
+    [Fact]
+    public void On_the_pad_the_close_control_takes_the_focus_once_it_shows_and_B_or_A_on_it_close_the_ad()
+    {
+        using var w = new AdTestWorld();
+        w.Settle();
+        w.Facade.ShowInterstitialAd();
+        w.TapPad(PadButton.A);
+        w.TapPad(PadButton.B);
+        Assert.True(w.Screen.IsShowingFullscreen);
+        Assert.Null(w.Screen.FocusedControl);
+
+        w.Seconds(2f);
+        w.Frames(1);
+        Assert.Same(w.Screen.CloseButton, w.Screen.FocusedControl);
+        w.TapPad(PadButton.DpadLeft);
+        Assert.NotSame(w.Screen.CloseButton, w.Screen.FocusedControl);
+        w.TapPad(PadButton.DpadRight);
+        w.TapPad(PadButton.A);
+        Assert.False(w.Screen.IsShowingFullscreen);
+
+        w.Facade.ShowInterstitialAd();
+        w.Seconds(2.1f);
+        w.TapPad(PadButton.B);
+        Assert.False(w.Screen.IsShowingFullscreen);
+        w.Frames(2);
+        Assert.Equal(0, w.EscapeCounter.Presses); // the game never saw that B as its back
+    }
+
     [Theory]
     [InlineData(4.8f, 0)]
     [InlineData(5.1f, 100)]

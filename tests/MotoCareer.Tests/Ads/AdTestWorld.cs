@@ -103,6 +103,13 @@ public sealed class AdTestWorld : IDisposable
         SampledFrame(() => Input.SetKey(key, false));
     }
 
+    /// <summary>A pad button pressed in one frame and released in the next, on a connected pad.</summary>
+    public void TapPad(PadButton button)
+    {
+        SampledFrame(() => { Input.PadConnected = true; Input.SetPad(button, true); });
+        SampledFrame(() => Input.SetPad(button, false));
+    }
+
     void SampledFrame(Action sample)
     {
         Input.BeginSampling();

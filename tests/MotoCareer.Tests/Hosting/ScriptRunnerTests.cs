@@ -22,6 +22,7 @@ public sealed class ScriptRunnerTests
     [InlineData("expect text Nowhere/Label x", "test.script:2: expected Nowhere/Label, got no live object Nowhere/Label")]
     [InlineData("expect timescale 0.5", "test.script:2: expected time scale 0.5, got 1")]
     [InlineData("expect log no such line", "test.script:2: expected a log line containing \"no such line\", got none")]
+    [InlineData("expect focus Splash", "test.script:2: expected focus Splash, got none")]
     public void A_failed_expectation_exits_1_and_names_the_line(string expectation, string failure)
     {
         using var run = new GameRun();
@@ -167,6 +168,10 @@ public sealed class ScriptRunnerTests
     [InlineData("jump 3", "test.script:1: unknown command 'jump': jump 3")]
     [InlineData("expect colour x red", "test.script:1: unknown expectation 'colour': expect colour x red")]
     [InlineData("ads primary sometimes", "test.script:1: ads mode is fill, nofill, delay SECONDS or failnext N: ads primary sometimes")]
+    [InlineData("pad Z 1", "test.script:1: unknown pad button 'Z': pad Z 1")]
+    [InlineData("stick 2 0 1", "test.script:1: stick needs X and Y from -1 to 1: stick 2 0 1")]
+    [InlineData("stick 0 0", "test.script:1: needs 3 arguments: stick 0 0")]
+    [InlineData("window-focus gone", "test.script:1: window-focus needs lost or back: window-focus gone")]
     public void A_script_that_cannot_be_parsed_is_rejected_naming_the_line(string line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("test.script", line));

@@ -121,10 +121,10 @@ public sealed class BikeControlTests
         Assert.Equal(1f, bike.Input.Brake);
         bike.Devices().BrakeHeld = false;
 
-        w.Input.SetKey(Key.Space, true);
+        w.Input.SetKey(Key.S, true);
         w.Frames(2);
         Assert.Equal(1f, bike.Input.Brake);
-        w.Input.SetKey(Key.Space, false);
+        w.Input.SetKey(Key.S, false);
 
         w.Input.SetKey(Key.N, true);
         w.Frames(2);
