@@ -13,8 +13,8 @@ public sealed class GamepadMenuTests
         using var run = new GameRun();
         run.PlayMenu(
             MenuScript.Returning, "wait 0.5",
-            "expect focus none",
-            "pad Down 0.1", "expect focus PlayerCard",
+            "expect focus PlayButton",
+            "pad Up 0.1", "expect focus PlayerCard",
             "stick 0 1 0.3", "expect focus PlayButton",
             "stick 0 1 1", "expect focus QuitButton",
             "stick 0 -1 0.1", "expect focus RiderButton",
@@ -30,7 +30,7 @@ public sealed class GamepadMenuTests
         using var run = new GameRun();
         run.PlayMenu(
             "wait 0.5",
-            "pad Down 0.1", "expect focus NameInput",
+            "expect focus NameInput",
             "pad A 0.1", "expect focus KeyGrid/Dim/Card/KeyA",
             // K, L; up to B; space (Y); B again; X deletes it; Start gives the text back.
             "pad Down 0.1", "pad Right 0.1", "pad A 0.1",
