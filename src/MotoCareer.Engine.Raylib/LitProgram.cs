@@ -1,5 +1,4 @@
 using System.Numerics;
-using MotoCareer.Engine.Rendering;
 using Raylib_cs;
 using Material = MotoCareer.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;

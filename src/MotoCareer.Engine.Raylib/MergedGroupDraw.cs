@@ -1,5 +1,4 @@
 using System.Numerics;
-using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using Material = MotoCareer.Engine.Rendering.Material;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using Raylib_cs;
 using Material = MotoCareer.Engine.Rendering.Material;

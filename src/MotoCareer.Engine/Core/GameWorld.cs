@@ -1,5 +1,4 @@
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Scenes;
 using MotoCareer.Engine.Timing;
 
 namespace MotoCareer.Engine.Core;

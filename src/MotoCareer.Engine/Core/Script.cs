@@ -1,5 +1,4 @@
 using System.Collections;
-using MotoCareer.Engine.Timing;
 
 namespace MotoCareer.Engine.Core;
 

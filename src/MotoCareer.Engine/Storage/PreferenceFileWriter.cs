@@ -16,7 +16,7 @@ namespace MotoCareer.Engine.Storage;
 /// A write outside a joined commit is committed on its own. Inside one (<see cref="BeginJoined"/> to
 /// <see cref="EndJoined"/>, nested as deep as callers like) the writes wait in memory and go into the
 /// file as one transaction when the outermost one ends, so a killed game leaves all of them or none:
-/// a purchase never takes the coins without the item. Rows of our other tables (<see cref="SavedTable"/>)
+/// a purchase never takes the coins without the item. Rows of our other tables in the same file
 /// join the same transactions.
 /// </para>
 /// <para>

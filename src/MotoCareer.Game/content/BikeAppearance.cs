@@ -1,5 +1,4 @@
 using MotoCareer.Engine.Geometry;
-using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Content;
 

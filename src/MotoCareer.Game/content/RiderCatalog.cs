@@ -1,6 +1,3 @@
-using MotoCareer.Game.Looks;
-using MotoCareer.Game.Scenes.Models;
-
 namespace MotoCareer.Game.Content;
 
 /// <summary>

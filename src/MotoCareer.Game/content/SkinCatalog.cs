@@ -1,5 +1,3 @@
-using MotoCareer.Game.Looks;
-
 namespace MotoCareer.Game.Content;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Game.Content;
-using MotoCareer.Game.Scenes.Models;
 
 namespace MotoCareer.Game.Looks;
 

@@ -7,7 +7,6 @@ using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Ads;
-using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rig;
 using MotoCareer.Kits.Racing;

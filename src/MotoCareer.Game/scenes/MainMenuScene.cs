@@ -1,7 +1,5 @@
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Geometry;
-using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Scenes;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Settings;

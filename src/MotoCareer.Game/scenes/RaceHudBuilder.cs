@@ -1,4 +1,3 @@
-using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;

@@ -12,7 +12,6 @@ using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
 using MotoCareer.Game.Sound;
-using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 using MotoCareer.Kits.Track;
 

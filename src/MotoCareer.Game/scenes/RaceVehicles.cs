@@ -1,6 +1,5 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;

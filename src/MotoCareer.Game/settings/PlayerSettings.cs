@@ -2,7 +2,6 @@ using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;

@@ -1,6 +1,5 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Rendering;
-using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.Settings;
 

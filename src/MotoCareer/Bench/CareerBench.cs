@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;

@@ -5,7 +5,6 @@ using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Game;
 using MotoCareer.Game.FreeRide;
-using MotoCareer.Game.Scenes;
 using MotoCareer.Scripting;
 
 namespace MotoCareer.Hosting;

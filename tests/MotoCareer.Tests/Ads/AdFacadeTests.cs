@@ -1,4 +1,3 @@
-using MotoCareer.Game.Ads;
 using MotoCareer.Kits.AdNetworks;
 using Xunit;
 

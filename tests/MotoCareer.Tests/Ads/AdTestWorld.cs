@@ -1,5 +1,4 @@
 using System.Numerics;
-using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Input;

@@ -1,5 +1,4 @@
 using MotoCareer.Game.Content;
-using MotoCareer.Tests.Race;
 using MotoCareer.Tests.Support;
 using Xunit;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Input;
 using MotoCareer.Kits.Motorbike;
-using MotoCareer.Kits.Track;
 using Xunit;
 
 namespace MotoCareer.Tests.Kits;

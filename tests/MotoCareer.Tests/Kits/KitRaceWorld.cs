@@ -1,13 +1,9 @@
-using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
-using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Scenes;
-using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Content;
 using MotoCareer.Kits.Motorbike;
-using MotoCareer.Kits.Racing;
 using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Tests.Kits;

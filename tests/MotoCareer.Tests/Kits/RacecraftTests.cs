@@ -1,5 +1,3 @@
-using System.Numerics;
-using MotoCareer.Engine.Core;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 using Xunit;

@@ -1,5 +1,4 @@
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Timing;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;

@@ -1,6 +1,5 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Timing;
-using MotoCareer.Engine.Ui;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 

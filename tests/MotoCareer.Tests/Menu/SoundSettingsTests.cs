@@ -1,7 +1,4 @@
 using MotoCareer.Engine.Audio;
-using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Storage;
-using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Settings;
 using MotoCareer.Tests.Support;
 using Xunit;

@@ -4,7 +4,6 @@ using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Race;
 using MotoCareer.Hosting;
-using MotoCareer.Kits.Racing;
 using MotoCareer.Tests.Storage;
 using Xunit;
 

@@ -1,7 +1,5 @@
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Scenes;
 using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Race;
 using MotoCareer.Kits.Motorbike;

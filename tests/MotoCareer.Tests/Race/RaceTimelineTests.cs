@@ -1,6 +1,5 @@
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
-using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Racing;
 using Xunit;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Scenes;

@@ -23,7 +23,7 @@ public static class KillAtWrite
     }
 
     /// <summary>
-    /// Runs the game on <paramref name="dataDir"/> with <paramref name="args"/>, arming at the log line
+    /// Runs the game with <paramref name="args"/> (its data folder among them), arming at the log line
     /// <paramref name="armLine"/>; <paramref name="killAt"/> 0 only counts. Returns whether the game was
     /// killed, and the writes counted (for a run that was not killed).
     /// </summary>

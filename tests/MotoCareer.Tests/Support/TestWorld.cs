@@ -1,7 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
-using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Scenes;
 
 namespace MotoCareer.Tests.Support;

@@ -14,7 +14,7 @@ public sealed class CircularScrollListTests
     const float CentreX = 640f;
     static readonly Vector2 Centre = new(CentreX, 360f);
 
-    /// <summary>A list of <paramref name="count"/> items with content ids 100, 101, …, each a button that records its clicks.</summary>
+    /// <summary>A list of count items with content ids 100, 101, …, each a button that records its clicks.</summary>
     sealed class Fixture : IDisposable
     {
         public readonly List<int> Clicks = new();

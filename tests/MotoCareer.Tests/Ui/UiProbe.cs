@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Ui;

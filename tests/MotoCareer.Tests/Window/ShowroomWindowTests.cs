@@ -1,4 +1,3 @@
-using MotoCareer.Tests.Rendering;
 using MotoCareer.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;

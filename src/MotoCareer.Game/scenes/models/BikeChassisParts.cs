@@ -1,5 +1,4 @@
 using System.Numerics;
-using MotoCareer.Engine.Geometry;
 using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Scenes.Models;

@@ -138,7 +138,7 @@ public static class SceneryFactory
             parts.Add(Primitives.CylinderCoarse, at + new Vector3(0f, 0.13f + k * 0.24f, 0f), new(0.82f, 0.22f, 0.82f), k == 1 ? paint : new Rgba8(40, 40, 42));
     }
 
-    /// <summary>A banner on two posts facing along <paramref name="facing"/>.</summary>
+    /// <summary>A banner on two posts facing along <paramref name="yawRadians"/>.</summary>
     public static SceneObject Banner(SceneObject parent, SceneryMaterials materials, Vector3 at, float yawRadians, float width)
     {
         var o = new SceneObject("Banner", parent);

@@ -1,7 +1,6 @@
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
-using MotoCareer.Game.Customization;
 using MotoCareer.Game.Looks;
 
 namespace MotoCareer.Game.Scenes.Models;
