@@ -74,6 +74,76 @@ internal sealed class SkyPass
         Rlgl.EnableColorBlend();
 
         DrawSun(light, grade, forward, right, up, tanX, tanY, width, height);
+        if (light.Horizon.Length > 0) DrawHorizon(light.Horizon, grade, forward, right, up, tanX, tanY, width, height);
+    }
+
+    /// <summary>The lowest edge of a silhouette, under the horizon so the far ground always meets it.</summary>
+    const float SilhouetteFoot = -3f * MathF.PI / 180f;
+
+    /// <summary>Each layer as a strip of quads from under the horizon up to its heights, in the sky's own 2D pass.</summary>
+    static void DrawHorizon(HorizonLayer[] layers, in ViewGrade grade, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Which way a strip winds on screen depends on where the camera looks.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var layer in layers)
+        {
+            var h = layer.Heights;
+            int n = h.Length;
+            float capFrom = layer.CapFrom * (MathF.PI / 180f);
+            for (int i = 0; i < n; i++)
+            {
+                float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+                var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+                var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+                // Behind the camera, or so far to the side that the projection breaks down.
+                if (Vector3.Dot(d0, forward) < 0.08f || Vector3.Dot(d1, forward) < 0.08f) continue;
+                float t0 = h[i] * (MathF.PI / 180f), t1 = h[(i + 1) % n] * (MathF.PI / 180f);
+                float m0 = MathF.Min(t0, capFrom), m1 = MathF.Min(t1, capFrom);
+                if (!Project(d0, SilhouetteFoot, forward, right, up, tanX, tanY, width, height, out var b0)
+                    || !Project(d1, SilhouetteFoot, forward, right, up, tanX, tanY, width, height, out var b1)
+                    || !Project(d0, m0, forward, right, up, tanX, tanY, width, height, out var c0)
+                    || !Project(d1, m1, forward, right, up, tanX, tanY, width, height, out var c1))
+                {
+                    continue;
+                }
+                // Wholly off the left or right of the picture.
+                if (MathF.Max(b0.X, b1.X) < 0f || MathF.Min(b0.X, b1.X) > width) continue;
+                Quad(grade, LightColors.Rgb(layer.Color), b0, c0, c1, b1, width, height);
+                if (t0 <= capFrom && t1 <= capFrom) continue;
+                if (!Project(d0, MathF.Max(t0, m0), forward, right, up, tanX, tanY, width, height, out var p0)
+                    || !Project(d1, MathF.Max(t1, m1), forward, right, up, tanX, tanY, width, height, out var p1))
+                {
+                    continue;
+                }
+
+                Quad(grade, LightColors.Rgb(layer.CapColor), c0, p0, p1, c1, width, height);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A silhouette's quad in the view's grade, each corner graded where it falls on the screen.</summary>
+    static void Quad(in ViewGrade grade, Vector3 c, Vector2 a, Vector2 b, Vector2 cc, Vector2 d, int width, int height)
+    {
+        Corner(Graded(grade, c, a.X / width, a.Y / height), a.X, a.Y);
+        Corner(Graded(grade, c, b.X / width, b.Y / height), b.X, b.Y);
+        Corner(Graded(grade, c, cc.X / width, cc.Y / height), cc.X, cc.Y);
+        Corner(Graded(grade, c, d.X / width, d.Y / height), d.X, d.Y);
+    }
+
+    static bool Project(Vector3 flat, float elevation, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height, out Vector2 at)
+    {
+        float c = MathF.Cos(elevation);
+        var d = new Vector3(flat.X * c, MathF.Sin(elevation), flat.Z * c);
+        float ahead = Vector3.Dot(d, forward);
+        at = default;
+        if (ahead < 0.05f) return false;
+        at = new Vector2((Vector3.Dot(d, right) / (ahead * tanX) + 1f) * 0.5f * width, (1f - Vector3.Dot(d, up) / (ahead * tanY)) * 0.5f * height);
+        return true;
     }
 
     static void Corner(Color c, float x, float y)

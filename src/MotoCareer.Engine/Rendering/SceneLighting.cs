@@ -20,6 +20,9 @@ public sealed class SceneLighting : Component
     public Rgba8 SkyTop = new(64, 120, 200);
     public Rgba8 SkyHorizon = new(190, 215, 235);
 
+    /// <summary>Far silhouettes round the horizon, farthest first; none leaves the sky bare down to the fog.</summary>
+    public HorizonLayer[] Horizon = [];
+
     bool _registered;
 
     internal override void OnOwnerActiveChanged(bool active)

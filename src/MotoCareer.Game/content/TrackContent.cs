@@ -301,8 +301,37 @@ public static class TrackContent
             Water = water.HasValue ? Water(water.Value) : null,
             Scenery = Scenery(e.Child("scenery")),
             Props = Props(e.Child("props")),
+            Horizon = e.Optional("horizon") is { } horizon ? horizon.Items().ConvertAll(Horizon) : [],
+            Venue = e.Optional("venue") is { } venue ? Venue(venue) : VenueStyle.Default,
         };
     }
+
+    static readonly Dictionary<string, HorizonShape> HorizonShapes = Enum.GetValues<HorizonShape>()
+        .ToDictionary(k => k.ToString().ToLowerInvariant(), k => k, StringComparer.Ordinal);
+
+    static readonly Dictionary<string, VenueKind> VenueKinds = Enum.GetValues<VenueKind>()
+        .ToDictionary(k => k.ToString().ToLowerInvariant(), k => k, StringComparer.Ordinal);
+
+    static HorizonStyle Horizon(ContentField h)
+    {
+        var cap = h.Optional("cap");
+        return new HorizonStyle
+        {
+            Shape = h.Choice("shape", HorizonShapes),
+            Height = h.Number("height", 0.2f, 30f),
+            Colour = h.Colour("color"),
+            Seed = h.Whole("seed", 0, 1_000_000),
+            CapColour = cap.HasValue ? cap.Value.Colour("color") : default,
+            CapFrom = cap.HasValue ? cap.Value.Number("from", 0f, 30f) : float.MaxValue,
+        };
+    }
+
+    static VenueStyle Venue(ContentField v) => new()
+    {
+        Kind = v.Choice("kind", VenueKinds),
+        Paint = v.Colour("paint"),
+        Trim = v.Colour("trim"),
+    };
 
     static GroundStyle Ground(ContentField g) => new()
     {

@@ -34,6 +34,61 @@ public sealed record TrackEnvironment : IContentRecord
 
     public required ScenerySet Scenery { get; init; }
     public required TracksideProps Props { get; init; }
+
+    /// <summary>The far silhouettes round the horizon, farthest first; empty for a bare horizon.</summary>
+    public IReadOnlyList<HorizonStyle> Horizon { get; init; } = [];
+
+    /// <summary>How the place builds its start gantry, grandstand and pit building.</summary>
+    public VenueStyle Venue { get; init; } = VenueStyle.Default;
+}
+
+/// <summary>The outline of a far silhouette: rolling hills, flat-topped mesas, sharp peaks, a city skyline, or low docks with cranes.</summary>
+public enum HorizonShape
+{
+    Hills,
+    Mesas,
+    Peaks,
+    Skyline,
+    Docks,
+}
+
+/// <summary>
+/// One far silhouette: its outline, how high it rises (degrees above the horizon at its tallest), its
+/// colour as seen through the haze, and where it has them the snow caps from <see cref="CapFrom"/> degrees.
+/// </summary>
+public sealed record HorizonStyle
+{
+    public required HorizonShape Shape { get; init; }
+    public required float Height { get; init; }
+    public required Rgba8 Colour { get; init; }
+    public required int Seed { get; init; }
+    public Rgba8 CapColour { get; init; }
+    public float CapFrom { get; init; } = float.MaxValue;
+}
+
+/// <summary>The build of a place's start: the gantry's and stand's kind of structure, its paint and its trim.</summary>
+public sealed record VenueStyle
+{
+    public static readonly VenueStyle Default = new() { Kind = VenueKind.Circuit, Paint = new Rgba8(46, 50, 58), Trim = new Rgba8(240, 104, 32) };
+
+    public required VenueKind Kind { get; init; }
+    public required Rgba8 Paint { get; init; }
+    public required Rgba8 Trim { get; init; }
+}
+
+/// <summary>
+/// Circuit: a steel truss gantry, a stand under a cantilevered roof, a glass-fronted pit block. Desert: a
+/// timber and adobe start, a stand under sail shades. Docks: a gantry of crane girders, a stand of
+/// scaffolding, a corrugated shed. Alpine: a timber arch, a stand with a pitched roof, a chalet pit
+/// lodge. Street: a lit portal of billboards, a stand of temporary scaffolding, a glass pavilion.
+/// </summary>
+public enum VenueKind
+{
+    Circuit,
+    Desert,
+    Docks,
+    Alpine,
+    Street,
 }
 
 public enum DayTime

@@ -80,6 +80,7 @@ public static class EnvironmentBuilder
         lighting.FogEnd = e.FogEnd;
         lighting.SkyTop = e.SkyTop;
         lighting.SkyHorizon = e.SkyHorizon;
+        lighting.Horizon = HorizonOutlines.Layers(e.Horizon);
         return lighting;
     }
 

@@ -29,8 +29,7 @@ public static class RaceScenery
     public const float LampArm = 2.4f;
     public const float LampSetback = 1.2f;
 
-    // The stand's step and rise, as the scenery factory builds it.
-    const float StandStep = 0.55f, StandRise = 0.45f;
+    const float StandStep = SceneryFactory.StandStep, StandRise = SceneryFactory.StandRise;
 
     static readonly Rgba8[] Shirts =
     [
@@ -51,8 +50,7 @@ public static class RaceScenery
         var materials = new SceneryMaterials(e.Ground, m.Asphalt, m.Kerb, e.Props, e.Banner);
         var root = new SceneObject("Trackside", parent);
         var stand = GrandstandPlace(layout);
-        Gantry(root, layout, m);
-        Grandstand(root, materials, layout, stand);
+        Start(root, materials, layout, track.Environment.Venue, stand, m);
         Trackside(root, materials, layout, track.Environment.Props);
         if (track.Environment.Props.Lamps != null) Lamps(root, layout, track.Environment.Props.Lamps, m);
         StaticBatcher.Merge(root, MergeCellSize);
@@ -65,7 +63,10 @@ public static class RaceScenery
         var stand = GrandstandPlace(layout).at;
         var centre = new Vector2(stand.X, stand.Z);
         float reach = GrandstandLength * 0.7f;
-        return p => Vector2.Distance(p, centre) < reach;
+        var pit = StartArea.PitPlace(layout).at;
+        var pitCentre = new Vector2(pit.X, pit.Z);
+        float pitReach = StartArea.PitLength * 0.7f;
+        return p => Vector2.Distance(p, centre) < reach || Vector2.Distance(p, pitCentre) < pitReach;
     }
 
     /// <summary>The front of the stand: outside the main straight, beyond the barrier, centred a little behind the line.</summary>
@@ -91,40 +92,28 @@ public static class RaceScenery
         return sum > 0f;
     }
 
-    static void Gantry(SceneObject root, TrackLayout layout, RaceTrackMaterials m)
+    /// <summary>The gantry, the stand with its crowd and the pit building, in the place's own style.</summary>
+    static void Start(SceneObject root, SceneryMaterials materials, TrackLayout layout, VenueStyle venue, (Vector3 at, float yaw, Vector3 towardsTrack) stand, RaceTrackMaterials m)
     {
-        var pose = layout.Sample(0f);
-        float reach = layout.BarrierHalfWidth - 0.6f;
-        const float top = 6.6f;
         var frame = new PartBatch();
-        var steel = new Rgba8(46, 50, 58);
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var foot = pose.Position + pose.Right * (side * reach);
-            frame.Add(Primitives.Box, foot + new Vector3(0f, top * 0.5f, 0f), rot, new Vector3(0.6f, top, 0.6f), steel);
-            frame.Add(Primitives.Box, foot + new Vector3(0f, 0.3f, 0f), rot, new Vector3(1.2f, 0.6f, 1.2f), new Rgba8(200, 200, 196));
-        }
-        var beamCentre = pose.Position + new Vector3(0f, top + 0.35f, 0f);
-        frame.Add(Primitives.Box, beamCentre, rot, new Vector3(2f * reach + 0.6f, 0.7f, 0.8f), steel);
-        frame.Emit("GantryFrame", root, m.Environment.Props, isStatic: true);
-
-        // The board faces the bikes coming to the line, and the lamps sit under it.
+        var glow = new PartBatch();
         var board = new PartBatch();
-        board.Add(Primitives.Box, beamCentre + new Vector3(0f, 1.25f, 0f), rot, new Vector3(2f * reach - 2f, 1.8f, 0.3f), Rgba8.White);
-        board.Emit("GantryBoard", root, m.Gantry, isStatic: true);
         var lamps = new PartBatch();
-        for (int i = -2; i <= 2; i++)
-        {
-            var at = beamCentre + pose.Right * (i * 1.2f) + new Vector3(0f, -0.55f, 0f) - pose.Tangent * 0.45f;
-            lamps.Add(Primitives.SphereCoarse, at, new Vector3(0.42f), Rgba8.White);
-        }
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, stand.yaw);
+        SceneryFactory.AddGrandstandTiers(frame, stand.at, rot, GrandstandLength, GrandstandRows, SeatColours(venue));
+        StartArea.Build(layout, venue, (stand.at, stand.yaw), StandStep * GrandstandRows, StandRise * GrandstandRows, frame, glow, board, lamps);
+        frame.Emit("StartFrame", root, materials.Props, isStatic: true);
+        glow.Emit("StartGlow", root, m.Environment.Glow, isStatic: true);
+        board.Emit("GantryBoard", root, m.Gantry, isStatic: true);
         lamps.Emit("StartLamps", root, m.Lamp, isStatic: true);
+        Crowd(root, materials, stand);
     }
 
-    static void Grandstand(SceneObject root, SceneryMaterials materials, TrackLayout layout, (Vector3 at, float yaw, Vector3 towardsTrack) stand)
+    /// <summary>Seats in the venue's paint and trim, with white between.</summary>
+    static Rgba8[] SeatColours(VenueStyle v) => [v.Trim, v.Paint.Scaled(0.9f), new(236, 236, 232), v.Trim.Scaled(0.8f)];
+
+    static void Crowd(SceneObject root, SceneryMaterials materials, (Vector3 at, float yaw, Vector3 towardsTrack) stand)
     {
-        SceneryFactory.Grandstand(root, materials, stand.at, stand.yaw, GrandstandLength, GrandstandRows);
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, stand.yaw);
         var crowd = new PartBatch();
         // The stand's rows climb away from the track; its people face back towards it.

@@ -158,17 +158,9 @@ public static class SceneryFactory
     {
         var parts = new PartBatch();
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRadians);
-        Rgba8[] seatColours = [new(220, 40, 40), new(30, 80, 200), new(250, 200, 30), new(240, 240, 240)];
-        const float Step = 0.55f, Rise = 0.45f;
-        for (int k = 0; k < rows; k++)
-        {
-            var stepCentre = new Vector3(0f, Rise * (k + 0.5f), Step * k + Step * 0.5f);
-            parts.Add(Primitives.Box, at + Vector3.Transform(stepCentre with { Y = Rise * (k + 1) * 0.5f }, rot), rot, new(length, Rise * (k + 1), Step), Concrete);
-            var seat = new Vector3(0f, Rise * (k + 1) + 0.12f, Step * k + Step * 0.35f);
-            parts.Add(Primitives.Box, at + Vector3.Transform(seat, rot), rot, new(length - 0.3f, 0.22f, 0.22f), seatColours[k % seatColours.Length]);
-        }
-        float depth = Step * rows;
-        float roofY = Rise * rows + 2.6f;
+        AddGrandstandTiers(parts, at, rot, length, rows);
+        float depth = StandStep * rows;
+        float roofY = StandRise * rows + 2.6f;
         for (int p = 0; p <= 4; p++)
         {
             float x = -length * 0.5f + length * p / 4f;
@@ -177,6 +169,22 @@ public static class SceneryFactory
         parts.Add(Primitives.Box, at + Vector3.Transform(new Vector3(0f, roofY, depth * 0.5f), rot), rot * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f), new(length + 0.6f, 0.16f, depth + 1.4f), new Rgba8(200, 60, 40));
         parts.Add(Primitives.Box, at + Vector3.Transform(new Vector3(0f, roofY * 0.5f, depth + 0.05f), rot), rot, new(length, roofY, 0.1f), Concrete.Scaled(0.85f));
         return Emit(parts, "Grandstand", parent, materials.Props);
+    }
+
+    /// <summary>A stand's stepped concrete rows and their seats, rising away from the front (−Z before turning).</summary>
+    public const float StandStep = 0.55f, StandRise = 0.45f;
+
+    public static void AddGrandstandTiers(PartBatch parts, Vector3 at, Quaternion rot, float length, int rows, Rgba8[]? seats = null)
+    {
+        Rgba8[] seatColours = seats ?? [new(220, 40, 40), new(30, 80, 200), new(250, 200, 30), new(240, 240, 240)];
+        for (int k = 0; k < rows; k++)
+        {
+            var stepCentre = new Vector3(0f, StandRise * (k + 1) * 0.5f, StandStep * k + StandStep * 0.5f);
+            // Down to below the ground, so a stand on a gentle slope never floats.
+            parts.Add(Primitives.Box, at + Vector3.Transform(stepCentre with { Y = (StandRise * (k + 1) - 0.6f) * 0.5f }, rot), rot, new(length, StandRise * (k + 1) + 0.6f, StandStep), Concrete);
+            var seat = new Vector3(0f, StandRise * (k + 1) + 0.12f, StandStep * k + StandStep * 0.35f);
+            parts.Add(Primitives.Box, at + Vector3.Transform(seat, rot), rot, new(length - 0.3f, 0.22f, 0.22f), seatColours[k % seatColours.Length]);
+        }
     }
 
     /// <summary>
