@@ -46,6 +46,7 @@ public sealed class RaylibWindow : IGameWindow
         _fonts = new FontSet(fontPrewarm);
         _painter = new UiPainter(_fonts, _textures);
         _scene = new SceneRenderer(_textures);
+        _painter.DrawInPlace = DrawInPlace;
         _screenshotFolder = settings.ScreenshotFolder ?? Path.Combine(Directory.GetCurrentDirectory(), "screenshots");
         if (settings.PadMappingsFile != null) PadReader.AddMappings(settings.PadMappingsFile);
         DebugLog.Write($"Window opened: {settings.Width}x{settings.Height}");
@@ -114,11 +115,20 @@ public sealed class RaylibWindow : IGameWindow
             ui.RebuildDrawList();
             _painter.Paint(ui);
         }
+        _scene.EndFrame();
         RL.EndDrawing();
         FramesDrawn++;
         if (compact) HeapCompaction.Now();
         if (_releasePending && frame >= _sceneStartFrame + SceneSettleFrames) ReleaseWhatTheLastSceneUploaded();
         HandleWindowKeys();
+    }
+
+    bool DrawInPlace(Engine.Rendering.RenderTarget target, Rectangle rect)
+    {
+        // The painter works in screen units, the view in the framebuffer's pixels (more on a high-density screen).
+        float sx = RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()), sy = RL.GetRenderHeight() / (float)Math.Max(1, RL.GetScreenHeight());
+        var pixels = new Rectangle(rect.X * sx, rect.Y * sy, rect.Width * sx, rect.Height * sy);
+        return _scene.DrawInPlace(target, pixels, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
     /// <summary>

@@ -55,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly FrustumCuller _culler = new();
     readonly List<Camera> _cameras = new(4);
     readonly List<RenderTarget> _targets = new();
+    readonly List<(RenderTarget Target, Camera Camera)> _inPlace = new(2);
+    RenderRegistry? _registry;
+    SceneLighting? _light;
     readonly LitProgram _matte = new("lighting", ShaderSources.LitVertex, ShaderSources.MatteFragment);
     readonly LitProgram _glossy = new("glossy lighting", ShaderSources.LitVertex, ShaderSources.GlossyFragment);
     readonly GroupMerger _groups = new(GlossyFrom, GpuMeshCache.FarCellsPerAxis);
@@ -91,11 +94,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (registry == null) return false;
         registry.GetCamerasInOrder(_cameras);
         var light = registry.Lighting ?? DefaultLighting;
+        _inPlace.Clear();
+        _registry = registry;
+        _light = light;
         bool drewWindow = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
             var grade = ViewGrade.Of(camera.PostEffect);
+            if (camera.DrawnInPlace && camera.TargetTexture is RenderTarget inPlace)
+            {
+                _inPlace.Add((inPlace, camera));
+                continue;
+            }
             if (camera.TargetTexture is RenderTarget target)
             {
                 var rt = TargetFor(target);
@@ -110,6 +121,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Sweep(_frame);
         _groups.Sweep(_frame);
         return drewWindow;
+    }
+
+    /// <summary>
+    /// Draws the camera that is drawn in place into <paramref name="target"/> (see <see cref="Camera.DrawnInPlace"/>)
+    /// into <paramref name="rect"/> of the window, in window pixels, over what is there; false when no such
+    /// camera drew this frame. Call between the 3D views and the end of the frame.
+    /// </summary>
+    public bool DrawInPlace(RenderTarget target, Rectangle rect, int windowWidth, int windowHeight)
+    {
+        Camera? camera = null;
+        foreach (var (t, c) in _inPlace)
+            if (ReferenceEquals(t, target)) { camera = c; break; }
+        if (camera == null || _registry == null || _light == null) return false;
+        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
+        int w = Math.Max(1, (int)MathF.Round(rect.X + rect.Width) - x), h = Math.Max(1, (int)MathF.Round(rect.Y + rect.Height) - y);
+        Rlgl.DrawRenderBatchActive();
+        // The view's own projection, squeezed into the rectangle; the scissor keeps its clear inside too.
+        Rlgl.Viewport(x, windowHeight - y - h, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, windowHeight - y - h, w, h);
+        DrawView(camera, _registry, _light, ViewGrade.Of(camera.PostEffect), w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        return true;
+    }
+
+    /// <summary>Lets go of the frame's scene once its UI is painted, so a scene left behind is not kept alive.</summary>
+    public void EndFrame()
+    {
+        _inPlace.Clear();
+        _registry = null;
+        _light = null;
     }
 
     RenderTexture2D TargetFor(RenderTarget target)

@@ -241,8 +241,16 @@ internal sealed class UiPainter
         DrawBox(rect, img.Color, 0, default, 0, alpha, img.Texture);
     }
 
+    /// <summary>Draws a camera that is drawn in place into its target's rectangle (window pixels); false when there is none.</summary>
+    public Func<Engine.Rendering.RenderTarget, Rectangle, bool>? DrawInPlace { get; set; }
+
     void DrawTarget(Image img, RectF rect, float alpha)
     {
+        if (DrawInPlace != null)
+        {
+            var placed = img.PreserveAspect ? Fit(rect, img.Target!.Width, img.Target.Height) : rect;
+            if (DrawInPlace(img.Target!, ToScreen(placed))) return;
+        }
         if (img.Target!.BackendHandle is not GpuRenderTarget gpu || gpu.Texture.Id == 0)
         {
             // Nothing rendered yet: a dark plate rather than a hole.

@@ -32,6 +32,13 @@ public sealed class Camera : Behaviour
     /// <summary>No fog in this view (a top-down minimap).</summary>
     public bool NoFog { get; set; }
 
+    /// <summary>
+    /// A map's view: drawn with no pass and no picture of its own, straight into the rectangle of the UI
+    /// image that shows its <see cref="TargetTexture"/>, when that image is painted. For a few flat shapes
+    /// seen from above, where a picture kept off-screen would cost more memory and a wait for nothing.
+    /// </summary>
+    public bool DrawnInPlace { get; set; }
+
     /// <summary>The post-processing effect on the same object, if any.</summary>
     public PostEffect? PostEffect => Owner.GetComponent<PostEffect>();
 

@@ -55,9 +55,9 @@ public static class RaceCameras
 
     /// <summary>
     /// A minimap's lens on <paramref name="o"/>, <paramref name="height"/> metres up and looking straight down with +Z at the
-    /// top of the picture, <paramref name="span"/> metres across. It draws before the other cameras into
-    /// <paramref name="target"/>, and only the map layer over a plain <paramref name="ground"/>: the scenery would cost
-    /// draw calls for nothing.
+    /// top of the picture, <paramref name="span"/> metres across. It draws where the UI shows
+    /// <paramref name="target"/>'s place on the screen, and only the map layer over a plain <paramref name="ground"/>: the
+    /// scenery would cost draw calls for nothing.
     /// </summary>
     public static Camera AddMapLens(SceneObject o, float height, float span, float farClip, RenderTarget target, Rgba8 ground)
     {
@@ -74,6 +74,7 @@ public static class RaceCameras
         map.NoFog = true;
         map.ClearToSky = false;
         map.ClearColor = ground;
+        map.DrawnInPlace = true;
         return map;
     }
 }
