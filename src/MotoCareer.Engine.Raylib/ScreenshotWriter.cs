@@ -8,8 +8,9 @@ namespace MotoCareer.Engine.Raylib;
 /// <summary>
 /// Writes the frame on screen as one new PNG file. It never replaces a file (the picture is written
 /// under a temporary name and then moved to a name that must still be free) and never makes folders,
-/// except the screenshot folder of F12, which lies in the data folder. A picture that cannot be written
-/// is one log line and a short note on screen; the game goes on.
+/// except the screenshot folder of F12, which lies in the data folder. A picture that cannot be written,
+/// or only in part (a full disk), is one log line and a short note on screen, and nothing of it is
+/// kept; the game goes on.
 /// </summary>
 internal static class ScreenshotWriter
 {
@@ -42,6 +43,8 @@ internal static class ScreenshotWriter
             bool written = RL.ExportImage(image, temporary);
             RL.UnloadImage(image);
             if (!written) return Refuse(path, "the folder cannot be written");
+            // The window library reports success for a file cut short (a full disk): only a whole picture is kept.
+            if (!IsWholePng(temporary)) return Refuse(path, "the picture could not be written whole (is the disk full?)");
             // Not overwriting: the move fails when something took the name meanwhile.
             File.Move(temporary, path, overwrite: false);
         }
@@ -55,6 +58,22 @@ internal static class ScreenshotWriter
         }
         DebugLog.Write("Screenshot saved: " + path);
         return true;
+    }
+
+    static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>The PNG's last chunk, IEND with no data: a file that ends with it was written to its end.</summary>
+    static readonly byte[] PngEnd = [0, 0, 0, 0, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+
+    static bool IsWholePng(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (file.Length < PngSignature.Length + PngEnd.Length) return false;
+        Span<byte> head = stackalloc byte[8], tail = stackalloc byte[12];
+        file.ReadExactly(head);
+        file.Seek(-PngEnd.Length, SeekOrigin.End);
+        file.ReadExactly(tail);
+        return head.SequenceEqual(PngSignature) && tail.SequenceEqual(PngEnd);
     }
 
     /// <summary>Anything at the path counts, a link to nowhere too: writing through one would put the file elsewhere.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using MotoCareer.Engine.Files;
 
 namespace MotoCareer.Engine.Logging;
 
@@ -6,6 +7,13 @@ namespace MotoCareer.Engine.Logging;
 /// The game's debug log: every line goes to an in-memory buffer (tests and the script runner read it),
 /// to a size-capped file in the data folder with runs of the same line collapsed, and to the console
 /// when asked for. Writing a line is the only cost; nothing here runs per frame.
+/// <para>
+/// The file and its previous copy are regular files of the data folder, never reached through a link:
+/// the previous log becomes the old copy by a rename (nothing is copied, so a log that is a link to a
+/// device cannot fill the disk, and an old copy that is a link is replaced, its target untouched), and
+/// the new log is created afresh. A log path that is a link, a pipe or a device is left as it is and
+/// the run logs in memory only.
+/// </para>
 /// </summary>
 public static class DebugLog
 {
@@ -109,9 +117,7 @@ public static class DebugLog
             {
                 Directory.CreateDirectory(dataFolder);
                 _filePath = Path.Combine(dataFolder, FileName);
-                if (File.Exists(_filePath)) File.Copy(_filePath, _filePath + ".old", overwrite: true);
-                _file = new StreamWriter(new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-                _fileBytes = 0;
+                _file = StartFile(_filePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -156,6 +162,34 @@ public static class DebugLog
         Append(line);
     }
 
+    /// <summary>Keeps the log at <paramref name="path"/> as its .old copy and starts a new one; refuses a path that is not a regular file.</summary>
+    static StreamWriter StartFile(string path)
+    {
+        if (PathKinds.IsRegularEntry(path))
+        {
+            // A rename replaces whatever .old is (a link included) without writing through it.
+            try
+            {
+                File.Move(path, path + ".old", overwrite: true);
+            }
+            catch (IOException)
+            {
+                File.Delete(path); // .old is a folder or cannot be replaced: the previous log goes
+            }
+        }
+        try
+        {
+            // CreateNew never opens what is there: a link, a pipe or a device at the path fails the open.
+            var file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            _fileBytes = 0;
+            return file;
+        }
+        catch (IOException) when (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null)
+        {
+            throw new IOException(path + " is not a regular file of the data folder (a link, a pipe or a device); it was left as it is and this run logs in memory only");
+        }
+    }
+
     static void FlushRepeats()
     {
         if (_repeats == 0 || _file == null) { _repeats = 0; return; }
@@ -169,11 +203,10 @@ public static class DebugLog
         {
             if (_fileBytes > MaxFileBytes && _filePath != null)
             {
-                // Keep the newest half-megabyte window by starting over; the older part moves to .old.
+                // Keep the newest window by starting over; the older part becomes .old.
                 _file!.Dispose();
-                File.Copy(_filePath, _filePath + ".old", overwrite: true);
-                _file = new StreamWriter(new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-                _fileBytes = 0;
+                _file = null;
+                _file = StartFile(_filePath);
             }
             _file!.WriteLine(line);
             _fileBytes += line.Length + 1;

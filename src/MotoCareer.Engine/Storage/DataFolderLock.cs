@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Files;
+
 namespace MotoCareer.Engine.Storage;
 
 /// <summary>

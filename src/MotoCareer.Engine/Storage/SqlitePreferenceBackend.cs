@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using MotoCareer.Engine.Files;
 using MotoCareer.Engine.Logging;
 
 namespace MotoCareer.Engine.Storage;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Files;
 
 namespace MotoCareer.Game.Content;
 

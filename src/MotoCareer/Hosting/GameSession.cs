@@ -146,7 +146,9 @@ public sealed class GameSession : IDisposable
             _script?.AfterFrame();
             if (_script != null && _script.Finished) return _script.ExitCode;
         }
-        return _script?.ExitCode ?? 0;
+        if (_script == null) return 0;
+        _script.GameQuit();
+        return _script.ExitCode;
     }
 
     /// <summary>

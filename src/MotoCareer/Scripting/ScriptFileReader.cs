@@ -1,4 +1,4 @@
-using MotoCareer.Engine.Storage;
+using MotoCareer.Engine.Files;
 
 namespace MotoCareer.Scripting;
 

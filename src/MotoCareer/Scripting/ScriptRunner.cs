@@ -147,6 +147,19 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// The game quit (its QUIT button, the window closed) before the script ended itself: a script whose
+    /// lines did not all run has not passed, and the first line not run (or cut short) is named.
+    /// </summary>
+    public void GameQuit()
+    {
+        if (Finished) return;
+        bool activeDone = _active != null && _framesLeft <= 0;
+        ScriptCommand? first = _active != null && !activeDone ? _active : _next < _program.Commands.Count ? _program.Commands[_next] : null;
+        if (first == null) Finish(0);
+        else Fail(first, $"expected {first.Source} to run, got the game quitting before it did");
+    }
+
     /// <summary>After each frame was drawn: count it, take a pending screenshot.</summary>
     public void AfterFrame()
     {

@@ -10,6 +10,39 @@ public sealed class ScriptLimitTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
+    [Fact]
+    public async Task A_script_path_that_flips_between_a_file_and_a_pipe_while_the_game_starts_never_hangs_it()
+    {
+        using var folder = new ScratchFolder();
+        string file = folder.File("s.txt"), pipe = folder.File("s.pipe"), script = folder.File("flipping.txt");
+        File.WriteAllText(file, "quit\n");
+        Assert.Equal(0, Process.Start("mkfifo", pipe).WaitForExitAndCode());
+        File.CreateSymbolicLink(script, file);
+        using var stop = new CancellationTokenSource();
+        // The path's link is swapped for one to the other side, atomically, as fast as it goes.
+        var flipper = Task.Run(() =>
+        {
+            string next = folder.File("next.link");
+            for (bool toPipe = true; !stop.IsCancellationRequested; toPipe = !toPipe)
+            {
+                File.CreateSymbolicLink(next, toPipe ? pipe : file);
+                File.Move(next, script, overwrite: true);
+            }
+        });
+        try
+        {
+            var codes = new List<int>();
+            for (int i = 0; i < 20; i++)
+                codes.Add(GameProcess.Run(Timeout, "--headless", "--data-dir", folder.File("data"), "--script", script).code);
+            Assert.All(codes, code => Assert.True(code is 0 or 2, "exit " + code));
+        }
+        finally
+        {
+            stop.Cancel();
+            await flipper;
+        }
+    }
+
     [Theory]
     [InlineData("/dev/zero", "/dev/zero: cannot read the script: it is not a regular file")]
     [InlineData("a pipe", "cannot read the script: it is not a regular file")]

@@ -189,6 +189,15 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_script_cut_short_by_the_game_quitting_fails_naming_the_first_line_not_run()
+    {
+        using var run = new GameRun();
+        var cut = run.Play("set-pref string FirstInstall NO", "wait 4.1", "press QuitButton", "press QuitYesButton", "wait 1", "expect scene MainMenu");
+        Assert.Equal(1, cut.ExitCode);
+        Assert.Equal("test.script:5: expected wait 1 to run, got the game quitting before it did", cut.Failure);
+    }
+
+    [Fact]
     public void Pressing_a_widget_works_only_when_it_is_live_shown_and_uncovered()
     {
         using var run = new GameRun();

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace MotoCareer.Engine.Storage;
+namespace MotoCareer.Engine.Files;
 
 /// <summary>
 /// Reads a file the player or a designer points the game at (a script, a content table) within limits:

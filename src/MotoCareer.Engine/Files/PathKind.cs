@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace MotoCareer.Engine.Storage;
+namespace MotoCareer.Engine.Files;
 
 /// <summary>What is at a path, found without opening it (symbolic links followed).</summary>
 public enum PathKind
@@ -22,6 +22,7 @@ public enum PathKind
 public static partial class PathKinds
 {
     const int AtFdCwd = -100;
+    const int AtSymlinkNoFollow = 0x100;
     const uint StatxType = 0x0001;
     const int ModeOffset = 28;
     const int StatxSize = 256;
@@ -31,7 +32,7 @@ public static partial class PathKinds
 
     public static PathKind Of(string path)
     {
-        if (OperatingSystem.IsLinux() && TryStatx(path, out ushort mode))
+        if (OperatingSystem.IsLinux() && TryStatx(path, 0, out ushort mode))
         {
             return (mode & TypeMask) switch
             {
@@ -44,13 +45,22 @@ public static partial class PathKinds
         return File.Exists(path) ? PathKind.RegularFile : PathKind.Missing;
     }
 
-    static bool TryStatx(string path, out ushort mode)
+    /// <summary>Whether the entry at <paramref name="path"/> itself is a regular file: a symbolic link is not, whatever it points to.</summary>
+    public static bool IsRegularEntry(string path)
+    {
+        if (OperatingSystem.IsLinux() && TryStatx(path, AtSymlinkNoFollow, out ushort mode)) return (mode & TypeMask) == RegularType;
+        if (OperatingSystem.IsLinux() && !File.Exists(path) && !Directory.Exists(path)) return false;
+        var info = new FileInfo(path);
+        return info.Exists && info.LinkTarget == null;
+    }
+
+    static bool TryStatx(string path, int flags, out ushort mode)
     {
         mode = 0;
         Span<byte> record = stackalloc byte[StatxSize];
         try
         {
-            if (Statx(AtFdCwd, path, 0, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return false;
+            if (Statx(AtFdCwd, path, flags, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
