@@ -17,8 +17,8 @@ namespace MotoCareer.Bench;
 /// <summary>
 /// The riders' share of a drawn frame: a grid of race vehicles (every bike, its rider in the race's
 /// build) swaying through left and right leans while the rig pass poses and solves them, as it does in
-/// a window. Prints microseconds per rider per frame, bytes allocated per frame and how far any hand
-/// strayed from its grip.
+/// a window. Prints microseconds per rider per frame, the bytes allocated over the frames and how far
+/// any hand strayed from its grip; exits 1 unless nothing at all was allocated.
 /// </summary>
 public static class RidersBench
 {
@@ -52,8 +52,9 @@ public static class RidersBench
         for (int i = 0; i < WarmupFrames; i++) Sway(world, bikes, animators, ref t, dt);
 
         float worstMiss = 0f;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Made before the count starts: the bench's own clock is not the riders' allocation.
         var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < Frames; f++)
         {
             Lean(bikes, animators, t);
@@ -67,10 +68,12 @@ public static class RidersBench
 
         double perRider = sw.Elapsed.TotalMilliseconds * 1000.0 / Frames / Riders;
         Console.WriteLine($"riders: {Riders} riders on every bike, leaning up to {MaxLeanDegrees:F0} degrees each way, {Frames} frames");
-        Console.WriteLine($"riders: {perRider:F1} us per rider per frame to pose and solve, {(double)allocated / Frames:F1} bytes allocated per frame");
+        Console.WriteLine($"riders: {perRider:F1} us per rider per frame to pose and solve, {allocated} bytes allocated in the {Frames} frames ({(double)allocated / Frames:G3} a frame)");
         Console.WriteLine($"riders: hands at most {worstMiss * 100f:F2} cm off the grips");
+        bool met = allocated == 0;
+        Console.WriteLine($"riders: goal not one byte allocated while the {Frames} frames are posed and solved: {(met ? "met" : "NOT met")}");
         GameWorld.ClearCurrent();
-        return allocated == 0 ? 0 : 1;
+        return met ? 0 : 1;
     }
 
     static void Sway(GameWorld world, SceneObject[] bikes, RigAnimator[] rigs, ref float t, float dt)

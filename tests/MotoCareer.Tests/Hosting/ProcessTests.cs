@@ -32,6 +32,17 @@ public sealed class ProcessTests
     }
 
     [Fact]
+    public void The_riders_bench_exits_as_its_printed_goal_says()
+    {
+        using var folder = new ScratchFolder();
+        var (code, stdout, _) = GameProcess.Run(Timeout, "--bench", "riders", "--data-dir", folder.Path);
+        // The figures it judges are the ones it prints: the bytes of every measured frame, not a rounded mean.
+        Assert.Contains("riders: goal not one byte allocated while the 6000 frames are posed and solved: " + (code == 0 ? "met" : "NOT met"), stdout);
+        Assert.Equal(code == 0, stdout.Contains(" 0 bytes allocated in the 6000 frames", StringComparison.Ordinal));
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void A_script_run_exits_with_the_scripts_verdict()
     {
         using var folder = new ScratchFolder();
