@@ -216,7 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         float pixelScale = camera.Orthographic
             ? height * 0.5f / MathF.Max(1e-3f, camera.OrthographicSize)
-            : height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+            : height * 0.5f / MathF.Tan(CameraMatrices.DrawnFieldOfView(camera, aspect) * (MathF.PI / 360f));
         int count = Collect(camera, registry, eye, pixelScale);
         if (count == 0) return;
         var keys = _keys.AsSpan(0, count);

@@ -32,7 +32,7 @@ internal sealed class SkyPass
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
         var forward = -new Vector3(view.M13, view.M23, view.M33);
-        float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        float tanY = MathF.Tan(CameraMatrices.DrawnFieldOfView(camera, aspect) * (MathF.PI / 360f));
         float tanX = tanY * aspect;
         var top = LightColors.Rgb(light.SkyTop);
         var sky = LightColors.Rgb(light.SkyHorizon);

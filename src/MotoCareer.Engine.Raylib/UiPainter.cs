@@ -108,7 +108,7 @@ internal sealed class UiPainter
             if (e is IScaledItemsView view && e is IFocusTarget { Focused: true } && view.CentredItem is { } centred)
             {
                 _ringAfter = e;
-                float s = view.DrawScaleOf(centred);
+                float s = TextFloor.ItemScale(centred, Scale);
                 var c = centred.ScreenRect;
                 _ringRect = new RectF(c.Centre.X - c.W * s * 0.5f, c.Centre.Y - c.H * s * 0.5f, c.W * s, c.H * s);
                 _ringCorner = 14f;
@@ -167,19 +167,14 @@ internal sealed class UiPainter
     /// <summary>Items of a scaling container draw, with their whole subtree, scaled about the item's centre.</summary>
     bool PushItemScale(UiElement e)
     {
-        for (var p = e; p != null; p = p.ParentElement)
-        {
-            if (p.ParentElement is not IScaledItemsView view) continue;
-            float s = view.DrawScaleOf(p);
-            if (MathF.Abs(s - 1f) < 0.001f) return false;
-            var pivot = Origin + p.ScreenRect.Centre * Scale;
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(pivot.X, pivot.Y, 0f);
-            Rlgl.Scalef(s, s, 1f);
-            Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
-            return true;
-        }
-        return false;
+        float s = TextFloor.ItemScale(e, Scale, out var item);
+        if (item == null || MathF.Abs(s - 1f) < 0.001f) return false;
+        var pivot = Origin + item.ScreenRect.Centre * Scale;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Scalef(s, s, 1f);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        return true;
     }
 
     // ---- boxes ----------------------------------------------------------------------------------------
@@ -338,7 +333,8 @@ internal sealed class UiPainter
     internal void DrawLabel(Label l, RectF rect, float alpha)
     {
         if (string.IsNullOrEmpty(l.Text)) return;
-        string text = l.Fitted(Metrics, out float size);
+        // _scale holds the UI scale of the card the label sits in as well as the window's.
+        string text = l.Fitted(Metrics, TextFloor.For(l, Scale, _scale / Scale), out float size);
         if (l.Plate.A > 0) DrawPlate(l, text, size, rect, alpha);
         var style = l.Outline ? TextStyle.Outline : l.Shadow ? TextStyle.Shadow : TextStyle.Plain;
         DrawText(text, rect, size, l.Color, l.Align, l.VerticalAlign, l.Wrap && !l.FitToBox, style, alpha);

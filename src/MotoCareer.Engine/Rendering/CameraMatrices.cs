@@ -29,7 +29,23 @@ public static class CameraMatrices
             float halfH = MathF.Max(1e-3f, camera.OrthographicSize);
             return Orthographic(halfH * aspect, halfH, near, far);
         }
-        return Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        return Perspective(DrawnFieldOfView(camera, aspect), aspect, near, far);
+    }
+
+    /// <summary>The layout's shape, 16:9, which the scenes frame their cameras for.</summary>
+    public const float ReferenceAspect = Input.ReferenceCanvas.Width / Input.ReferenceCanvas.Height;
+
+    /// <summary>
+    /// The vertical field of view a camera draws the window with. In a window narrower than 16:9 (4:3) it
+    /// opens up to keep the horizontal view of 16:9, as the interface keeps its width and grows taller:
+    /// what a scene frames at the sides (the garage's bike) stays in the picture. A wider window, and a
+    /// camera drawing into a texture of its own, use the field of view as set.
+    /// </summary>
+    public static float DrawnFieldOfView(Camera camera, float aspect)
+    {
+        float fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        if (camera.TargetTexture != null || !(aspect > 0f) || aspect >= ReferenceAspect) return fov;
+        return Math.Clamp(MathUtil.MathX.VerticalFieldOfView(MathUtil.MathX.HorizontalFieldOfView(fov, ReferenceAspect), aspect), 1f, 179f);
     }
 
     /// <summary>A perspective projection with a vertical field of view in degrees.</summary>

@@ -33,27 +33,32 @@ public sealed class Label : UiElement
     /// <summary>Room between the text and the plate's edge, in multiples of the font size.</summary>
     public float PlatePadding = 0.3f;
 
-    // The last fit, kept until the text, the size or the box changes: drawing a fitted label costs no more than a plain one.
+    // The last fit, kept until the text, the size, the floor or the box changes: drawing a fitted label costs no more than a plain one.
     string? _fitSource;
     string _fitText = "";
-    float _fitFor = float.NaN, _fitWidth = float.NaN, _fitSize;
+    float _fitFor = float.NaN, _fitFloor = float.NaN, _fitWidth = float.NaN, _fitSize;
     TextMetrics? _fitMetrics;
 
-    /// <summary>The text as drawn and its size: <see cref="Text"/> at <see cref="FontSize"/> unless fitting changed them.</summary>
-    public string Fitted(TextMetrics metrics, out float size)
+    /// <summary>
+    /// The text as drawn and its size: <see cref="Text"/> at <see cref="FontSize"/> unless fitting changed
+    /// them, and never below <paramref name="floor"/> (<see cref="TextFloor"/>: what a small window can still show).
+    /// </summary>
+    public string Fitted(TextMetrics metrics, float floor, out float size)
     {
+        float wanted = MathF.Max(FontSize, floor);
         if (!FitToBox)
         {
-            size = FontSize;
+            size = wanted;
             return Text;
         }
         float width = LayoutRect.W;
-        if (!ReferenceEquals(_fitSource, Text) || _fitFor != FontSize || _fitWidth != width || !ReferenceEquals(_fitMetrics, metrics))
+        if (!ReferenceEquals(_fitSource, Text) || _fitFor != FontSize || _fitFloor != floor || _fitWidth != width || !ReferenceEquals(_fitMetrics, metrics))
         {
-            float min = MinFontSize > 0f ? MinFontSize : FontSize * 0.6f;
-            _fitText = metrics.FitLine(Text, FontSize, min, width, out _fitSize);
+            float min = MathF.Max(floor, MinFontSize > 0f ? MinFontSize : FontSize * 0.6f);
+            _fitText = metrics.FitLine(Text, wanted, min, width, out _fitSize);
             _fitSource = Text;
             _fitFor = FontSize;
+            _fitFloor = floor;
             _fitWidth = width;
             _fitMetrics = metrics;
         }

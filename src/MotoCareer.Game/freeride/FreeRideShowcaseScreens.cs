@@ -244,10 +244,11 @@ public static class FreeRideShowcaseScreens
 
     static SceneObject AttributePanel(FreeRideWidgets w, string name, int order, string title, string body, Action close)
     {
-        var card = w.ClosableCard(name, order, UiRect.Centre(620, 330, 0, 10), title, close, out var canvas);
+        var card = w.ClosableCard(name, order, UiRect.Centre(620, 360, 0, 10), title, close, out var canvas);
         var text = UiKit.Label("Body", card, UiRect.TopLeft(50, 112, 520, 100), body, 24, UiKit.MutedInk);
         text.Wrap = true;
-        UiKit.Label("Note", card, UiRect.TopLeft(50, 206, 520, 30), "Upgrade steps are fitted in the Free ride garage, for that visit.", 18, UiKit.MutedInk);
+        var note = UiKit.Label("Note", card, UiRect.TopLeft(50, 214, 520, 52), "Upgrade steps are fitted in the Free ride garage, for that visit.", 18, UiKit.MutedInk);
+        note.Wrap = true;
         return canvas;
     }
 

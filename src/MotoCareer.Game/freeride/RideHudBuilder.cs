@@ -166,7 +166,7 @@ public static class RideHudBuilder
         string[] names = ["SPEED", "BRAKING", "HANDLING", "TORQUE"];
         for (int i = 0; i < names.Length; i++)
             w.Secondary(names[i] + "Tab", card, UiRect.TopLeft(470, 104 + i * 80, 250, 64), names[i], 22, opens[i]);
-        var note = UiKit.Label("Note", card, UiRect.TopLeft(40, 436, 680, 40), "The ride takes the bike stock; upgrade steps are tried in the Free ride garage.", 18, UiKit.MutedInk);
+        var note = UiKit.Label("Note", card, UiRect.TopLeft(40, 434, 680, 52), "The ride takes the bike stock; upgrade steps are tried in the Free ride garage.", 18, UiKit.MutedInk);
         note.Wrap = true;
         (c.SpeedCanvas, c.BrakingCanvas, c.HandlingCanvas, c.TorqueCanvas) = FreeRideShowcaseScreens.AttributePanels(w, ResultOrder,
             c.DisableSpeedpanel, c.DisableBrakingpanel, c.DisableHandlingpanel, c.DisableTorquepanel);

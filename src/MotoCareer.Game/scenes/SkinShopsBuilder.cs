@@ -27,8 +27,14 @@ public static class SkinShopsBuilder
     const float CardWidth = 368f;
     const float CardHeight = 340f;
     const float StripWidth = 720f;
-    const float StripHeight = 150f;
-    const float ItemSize = 112f;
+    const float StripHeight = 176f;
+
+    // A skin's tile: its thumbnail over its name, which may take two lines. Wide enough for the longest
+    // word of a skin name at the smallest text a small window draws.
+    const float ItemWidth = 132f;
+    const float PictureSize = 96f;
+    const float NameHeight = 46f;
+    const float ItemHeight = 8 + PictureSize + NameHeight + 6;
 
     static readonly Rgba8 Layer = new(6, 8, 12, 70);
     static readonly Rgba8 Clear = new(0, 0, 0, 0);
@@ -195,7 +201,7 @@ public static class SkinShopsBuilder
         // Its caption is its first child: the shop writes "Select" or "Selected" there.
         shop.SelectButton = Primary("SelectButton", card, buttonRect, SkinShop<TManager>.SelectText, Click(shop.SelectSkin), 28);
         if (footer != null) footer(card);
-        else UiKit.Label("Hint", card, UiRect.TopLeft(28, 286, CardWidth - 56, 40), "Browse with the arrows; the model wears each skin.", 17, UiKit.MutedInk, TextAlign.Start).Wrap = true;
+        else UiKit.Label("Hint", card, UiRect.TopLeft(28, 284, CardWidth - 56, 48), "Browse with the arrows; the model wears each skin.", 17, UiKit.MutedInk, TextAlign.Start).Wrap = true;
 
         BuildStrip(shop, kind, owner, panel, side);
         BackAction.On(panel, Back(shop.OnclickSkinPnl));
@@ -230,17 +236,18 @@ public static class SkinShopsBuilder
         var thumbnails = SkinTextures.Current;
         for (int s = 0; s < skins.Count; s++)
         {
-            var item = UiKit.Panel("Skin" + s.ToString(CultureInfo.InvariantCulture), listObject, UiRect.Centre(ItemSize, ItemSize + 18), ItemColour, 14);
+            var item = UiKit.Panel("Skin" + s.ToString(CultureInfo.InvariantCulture), listObject, UiRect.Centre(ItemWidth, ItemHeight), ItemColour, 14);
             item.BorderColor = CardBorder;
             item.BorderWidth = 2;
             item.RaycastTarget = false;
             var picture = new SceneObject("BikeImages" + s.ToString(CultureInfo.InvariantCulture), item.Owner).AddComponent<Image>();
-            picture.Rect = UiRect.TopLeft(10, 8, ItemSize - 20, ItemSize - 20);
+            picture.Rect = UiRect.TopLeft((ItemWidth - PictureSize) / 2, 8, PictureSize, PictureSize);
             picture.CornerRadius = 10;
             picture.Texture = thumbnails.Thumbnail(kind, owner, s);
             images[s] = picture;
-            var name = UiKit.Label("Name", item.Owner, UiRect.TopLeft(4, ItemSize - 12, ItemSize - 8, 26), skins[s].Name.ToUpperInvariant(), 13, UiKit.Ink);
+            var name = UiKit.Label("Name", item.Owner, UiRect.TopLeft(4, 8 + PictureSize + 2, ItemWidth - 8, NameHeight), skins[s].Name.ToUpperInvariant(), 13, UiKit.Ink);
             name.Shadow = false;
+            name.Wrap = true;
             var dim = UiKit.Panel("DisabledImages" + s.ToString(CultureInfo.InvariantCulture), item.Owner, UiRect.Fill(), new Rgba8(6, 8, 12, 150), 14);
             dim.RaycastTarget = false;
             dim.Owner.SetActive(s != 0);

@@ -142,7 +142,7 @@ public sealed class ProfileStartTests
             {
                 label.Text = name;
                 var metrics = Engine.Ui.TextMetrics.Current;
-                string shown = label.Fitted(metrics, out float size);
+                string shown = label.Fitted(metrics, 0f, out float size);
                 Assert.True(metrics.MeasureWidth(shown, size) <= label.ScreenRect.W, $"{label.Owner.Path} at {size}: {shown.Length} units");
                 Assert.True(shown.Length <= Engine.Ui.TextMetrics.FitLineUnits, $"{shown.Length} units drawn");
             }

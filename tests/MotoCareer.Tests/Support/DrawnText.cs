@@ -5,10 +5,10 @@ namespace MotoCareer.Tests.Support;
 /// <summary>Where a one-line label's text is drawn across its box, laid out as the window lays it out.</summary>
 public static class DrawnText
 {
-    /// <summary>The left and right ends of the text on the reference canvas.</summary>
+    /// <summary>The left and right ends of the text on the reference canvas, as a layout-sized window draws it.</summary>
     public static (float left, float right) Span(Label label, TextMetrics metrics)
     {
-        string text = label.Fitted(metrics, out float size);
+        string text = label.Fitted(metrics, 0f, out float size);
         float width = metrics.MeasureWidth(text, size);
         var box = label.ScreenRect;
         float left = label.Align switch
