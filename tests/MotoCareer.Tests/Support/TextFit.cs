@@ -1,4 +1,3 @@
-using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Ui;
