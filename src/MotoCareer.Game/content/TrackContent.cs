@@ -195,6 +195,7 @@ public static class TrackContent
             BarrierHeight = t.Number("barrierHeight", 0.2f, 5f, 1.1f),
             SampleSpacing = t.Number("sampleSpacing", 0.25f, 5f, 1f),
             RacingLineMargin = t.Number("racingLineMargin", 0f, 10f, 1.2f),
+            BankDegrees = t.Number("bankDegrees", 0f, 15f, 0f),
         };
         if (shape.KerbWidth >= shape.BarrierOffset)
             throw t.At("kerbWidth").Fail($"must be narrower than barrierOffset ({ContentField.Fmt(shape.BarrierOffset)}), got {ContentField.Fmt(shape.KerbWidth)}");

@@ -35,16 +35,17 @@ public static class CareerTables
     static readonly (int from, float points)[] RivalFormBlocks =
     [
         (0, 0f),
-        (10, 1.8f),
-        (15, 3.8f),
-        (19, 5.2f),
-        (24, 2.6f),
-        (26, 3.2f),
-        (29, 0.85f),
+        (10, 1.0f),
+        (15, 1.8f),
+        (19, 3.0f),
+        (24, 1.3f),
+        (26, 1.6f),
+        (27, 1.0f),
+        (29, 0.4f),
         (30, -0.15f),
-        (33, 0.45f),
-        (36, 1.05f),
-        (39, 1.65f),
+        (33, 0.2f),
+        (36, 0.5f),
+        (39, 0.2f),
     ];
 
     static readonly OpponentSpeedDraw[] OpponentSpeeds = BuildOpponentSpeeds();

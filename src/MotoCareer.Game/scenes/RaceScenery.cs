@@ -53,6 +53,7 @@ public static class RaceScenery
         Start(root, materials, layout, track.Environment.Venue, stand, m);
         Trackside(root, materials, layout, track.Environment.Props);
         if (track.Environment.Props.Lamps != null) Lamps(root, layout, track.Environment.Props.Lamps, m);
+        Roadside.Build(root, layout, e.Props, m.Signs);
         StaticBatcher.Merge(root, MergeCellSize);
         return FenceCrowd(parent, layout);
     }
@@ -76,7 +77,7 @@ public static class RaceScenery
         // The loop's inside lies to the right of the driving direction at the start, so the stand goes left.
         float side = InsideIsRight(layout) ? -1f : 1f;
         var outward = pose.Right * side;
-        var at = pose.Position + outward * (layout.BarrierHalfWidth + 5f);
+        var at = pose.At(side * (layout.BarrierHalfWidth + 5f));
         var facing = -outward;
         // The factory's stand faces −Z; turn it to face the track.
         float yaw = MathF.Atan2(-facing.X, -facing.Z);
@@ -158,7 +159,7 @@ public static class RaceScenery
                 for (int side = -1; side <= 1; side += 2)
                 {
                     if ((variant++ & 1) == 1) continue;
-                    var at = pose.Position + pose.Right * (side * behind);
+                    var at = pose.At(side * behind);
                     var facing = -pose.Right * side;
                     SceneryFactory.Banner(root, materials, at, MathF.Atan2(facing.X, facing.Z), 6f);
                 }
@@ -169,7 +170,7 @@ public static class RaceScenery
                 float outside = k > 0f ? -1f : 1f;
                 for (int i = 0; i < 3; i++)
                 {
-                    var at = pose.Position + pose.Right * (outside * (behind + 0.4f)) + pose.Tangent * (i * 0.9f);
+                    var at = pose.At(outside * (behind + 0.4f)) + pose.Tangent * (i * 0.9f);
                     SceneryFactory.TyreStack(root, materials, at, variant++);
                 }
             }
@@ -199,7 +200,7 @@ public static class RaceScenery
             foreach (var (d, side) in places)
             {
                 var pose = layout.Sample(d);
-                var foot = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + LampSetback));
+                var foot = pose.At(side * (layout.BarrierHalfWidth + LampSetback));
                 var top = foot + new Vector3(0f, LampHeight, 0f);
                 var tip = top - pose.Right * (side * LampArm);
                 poles.Rod(foot, top, 0.12f, LampPole, Primitives.RodThin);
@@ -220,7 +221,7 @@ public static class RaceScenery
         for (int i = 0; i < FenceSpectators; i++)
         {
             var pose = layout.Sample(-4f - i * 3.2f);
-            var at = pose.Position + pose.Right * (side * (layout.BarrierHalfWidth + 1.4f + (i % 2) * 0.7f));
+            var at = pose.At(side * (layout.BarrierHalfWidth + 1.4f + (i % 2) * 0.7f));
             var person = OnlookerModel.BuildVaried("Spectator" + i, 40 + i * 7, group);
             person.Root.Transform.Position = at;
             var facing = -pose.Right * side;

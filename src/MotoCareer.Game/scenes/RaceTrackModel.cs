@@ -167,20 +167,22 @@ public static class RaceTrackModel
         float outer = layout.BarrierHalfWidth + VergeBeyondBarrier;
         float drop = GroundSurface.UnderRoad + 0.1f;
         uint c = colour.Packed;
-        // Per row: left outer, left flat, left inner, right inner, right flat, right outer.
+        // Per row: left outer, left flat, left inner, right inner, right flat, right outer. The verge
+        // carries on the road's bank out past the barrier, then slopes down to the ground.
         foreach (int s in rows)
         {
             float d = sections.Distance[s];
             var pose = sections.Pose[s];
-            var p = pose.Position;
-            var r = pose.Right;
+            var n = pose.Normal;
             float v = d * GroundSurface.UvPerMetre;
-            b.Vertex(p - r * outer + new Vector3(0f, GroundY - drop, 0f), Vector3.UnitY, new Vector2(-outer * GroundSurface.UvPerMetre, v), c);
-            b.Vertex(p - r * flat + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(-flat * GroundSurface.UvPerMetre, v), c);
-            b.Vertex(p - r * inner + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(-inner * GroundSurface.UvPerMetre, v), c);
-            b.Vertex(p + r * inner + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(inner * GroundSurface.UvPerMetre, v), c);
-            b.Vertex(p + r * flat + new Vector3(0f, GroundY, 0f), Vector3.UnitY, new Vector2(flat * GroundSurface.UvPerMetre, v), c);
-            b.Vertex(p + r * outer + new Vector3(0f, GroundY - drop, 0f), Vector3.UnitY, new Vector2(outer * GroundSurface.UvPerMetre, v), c);
+            var ground = new Vector3(0f, GroundY, 0f);
+            var low = new Vector3(0f, GroundY - drop, 0f);
+            b.Vertex(pose.At(-outer) + low, n, new Vector2(-outer * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(pose.At(-flat) + ground, n, new Vector2(-flat * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(pose.At(-inner) + ground, n, new Vector2(-inner * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(pose.At(inner) + ground, n, new Vector2(inner * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(pose.At(flat) + ground, n, new Vector2(flat * GroundSurface.UvPerMetre, v), c);
+            b.Vertex(pose.At(outer) + low, n, new Vector2(outer * GroundSurface.UvPerMetre, v), c);
         }
         for (int s = 0; s + 1 < rows.Count; s++)
         {
@@ -208,7 +210,7 @@ public static class RaceTrackModel
             float d = sections.Distance[s];
             var pose = sections.Pose[s];
             uint c = light?.Invoke(d).Packed ?? Rgba8.White.Packed;
-            strip.Row(pose.Position + pose.Right * latFrom + lift, pose.Position + pose.Right * latTo + lift, Vector3.UnitY,
+            strip.Row(pose.At(latFrom) + lift, pose.At(latTo) + lift, pose.Normal,
                 new Vector2(0f, d * vPerMetre), new Vector2(1f, d * vPerMetre), c);
         }
         return b.ToMesh(withColors: light != null);
@@ -233,7 +235,7 @@ public static class RaceTrackModel
                 {
                     var p = sections.Pose[s];
                     float v = sections.Distance[s] * 0.5f;
-                    strip.Row(p.Position + p.Right * l0 + lift, p.Position + p.Right * l1 + lift, Vector3.UnitY, new Vector2(0f, v), new Vector2(1f, v), Rgba8.White.Packed);
+                    strip.Row(p.At(l0) + lift, p.At(l1) + lift, p.Normal, new Vector2(0f, v), new Vector2(1f, v), Rgba8.White.Packed);
                 }
             }
         }
@@ -268,7 +270,7 @@ public static class RaceTrackModel
                 foreach (int s in rows)
                 {
                     var p = sections.Pose[s];
-                    line.Row(p.Position + p.Right * MathF.Min(l0, l1) + paint, p.Position + p.Right * MathF.Max(l0, l1) + paint, Vector3.UnitY, default, default, Paint.Packed);
+                    line.Row(p.At(MathF.Min(l0, l1)) + paint, p.At(MathF.Max(l0, l1)) + paint, p.Normal, default, default, Paint.Packed);
                 }
             }
             foreach (var (from, to) in Runs(sections, s => (int)faces[s].Packed, null))
@@ -281,8 +283,8 @@ public static class RaceTrackModel
                 foreach (int s in rows)
                 {
                     var p = sections.Pose[s];
-                    var i = p.Position + p.Right * front;
-                    var o = p.Position + p.Right * back;
+                    var i = p.At(front);
+                    var o = p.At(back);
                     var normal = -p.Right * side;
                     inside.Row(i, i + up, normal, default, default, face);
                     outside.Row(o, o + up, -normal, default, default, shade);
@@ -293,7 +295,7 @@ public static class RaceTrackModel
             foreach (int s in rows)
             {
                 var p = sections.Pose[s];
-                cap.Row(p.Position + p.Right * front + up, p.Position + p.Right * back + up, Vector3.UnitY, default, default, WallCap.Packed);
+                cap.Row(p.At(front) + up, p.At(back) + up, Vector3.UnitY, default, default, WallCap.Packed);
             }
         }
         GridPaint(b, layout, sections.Distance[0], sections.Distance[^1]);
@@ -350,10 +352,10 @@ public static class RaceTrackModel
     {
         var lift = new Vector3(0f, y, 0f);
         uint c = color.Packed;
-        int v0 = b.Vertex(pa.Position + pa.Right * l0 + lift, Vector3.UnitY, default, c);
-        int v1 = b.Vertex(pa.Position + pa.Right * l1 + lift, Vector3.UnitY, default, c);
-        int v2 = b.Vertex(pz.Position + pz.Right * l0 + lift, Vector3.UnitY, default, c);
-        int v3 = b.Vertex(pz.Position + pz.Right * l1 + lift, Vector3.UnitY, default, c);
+        int v0 = b.Vertex(pa.At(l0) + lift, pa.Normal, default, c);
+        int v1 = b.Vertex(pa.At(l1) + lift, pa.Normal, default, c);
+        int v2 = b.Vertex(pz.At(l0) + lift, pz.Normal, default, c);
+        int v3 = b.Vertex(pz.At(l1) + lift, pz.Normal, default, c);
         b.Triangle(v0, v1, v2);
         b.Triangle(v1, v3, v2);
     }
@@ -386,10 +388,10 @@ public static class RaceTrackModel
         var pz = layout.Sample(halfLength);
         var lift = new Vector3(0f, y, 0f);
         float w = layout.HalfWidth;
-        int v0 = b.Vertex(pa.Position - pa.Right * w + lift, Vector3.UnitY, new Vector2(0f, 0f));
-        int v1 = b.Vertex(pa.Position + pa.Right * w + lift, Vector3.UnitY, new Vector2(6f, 0f));
-        int v2 = b.Vertex(pz.Position - pz.Right * w + lift, Vector3.UnitY, new Vector2(0f, 1f));
-        int v3 = b.Vertex(pz.Position + pz.Right * w + lift, Vector3.UnitY, new Vector2(6f, 1f));
+        int v0 = b.Vertex(pa.At(-w) + lift, pa.Normal, new Vector2(0f, 0f));
+        int v1 = b.Vertex(pa.At(w) + lift, pa.Normal, new Vector2(6f, 0f));
+        int v2 = b.Vertex(pz.At(-w) + lift, pz.Normal, new Vector2(0f, 1f));
+        int v3 = b.Vertex(pz.At(w) + lift, pz.Normal, new Vector2(6f, 1f));
         b.Triangle(v0, v1, v2);
         b.Triangle(v1, v3, v2);
         return b.ToMesh();

@@ -5,9 +5,10 @@ namespace MotoCareer.Game.Scenes;
 
 /// <summary>
 /// The ground an environment is built around: a road's centre line as points a few metres apart, the
-/// road's height at each, how far from the centre line its corridor (tarmac, verge, barriers) reaches,
-/// and the rectangle to cover. The ground, the water and the scenery ask it where the road is; a
-/// race track makes one from its layout, a free-ride course from its own line.
+/// road's height at each and how it is banked across, how far from the centre line its corridor
+/// (tarmac, verge, barriers) reaches, and the rectangle to cover. The ground, the water and the scenery
+/// ask it where the road is and how high its surface lies beside them (a banked bend tilts it, out to
+/// the corridor's edge); a race track makes one from its layout, a free-ride course from its own line.
 /// </summary>
 public sealed class SceneryArea
 {
@@ -17,18 +18,23 @@ public sealed class SceneryArea
     readonly Vector2[] _points;
     readonly float[] _heights;
     readonly Vector2[] _directions;
+    readonly float[] _crossSlopes;
     readonly bool _closed;
 
     /// <param name="line">Points along the road's centre line in driving order (x, height, z).</param>
     /// <param name="closed">Whether the line loops back to its first point.</param>
     /// <param name="corridorHalfWidth">Metres from the centre line to the outside of the barriers.</param>
-    public SceneryArea(IReadOnlyList<Vector3> line, bool closed, float corridorHalfWidth)
+    /// <param name="crossSlopes">Rise of the surface per metre to the right at each point (level when left out).</param>
+    public SceneryArea(IReadOnlyList<Vector3> line, bool closed, float corridorHalfWidth, IReadOnlyList<float>? crossSlopes = null)
     {
         if (line.Count < 2) throw new ArgumentException("A road needs at least two points.", nameof(line));
         int n = line.Count;
         _points = new Vector2[n];
         _heights = new float[n];
         _directions = new Vector2[n];
+        _crossSlopes = new float[n];
+        if (crossSlopes != null)
+            for (int i = 0; i < n && i < crossSlopes.Count; i++) _crossSlopes[i] = crossSlopes[i];
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < n; i++)
@@ -56,8 +62,14 @@ public sealed class SceneryArea
     {
         int n = Math.Max(8, (int)(layout.Length / PointSpacing));
         var line = new Vector3[n];
-        for (int i = 0; i < n; i++) line[i] = layout.Sample(layout.Length * i / n).Position;
-        return new SceneryArea(line, closed: true, layout.BarrierHalfWidth);
+        var slopes = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            var pose = layout.Sample(layout.Length * i / n);
+            line[i] = pose.Position;
+            slopes[i] = pose.CrossSlope;
+        }
+        return new SceneryArea(line, closed: true, layout.BarrierHalfWidth, slopes);
     }
 
     public float CorridorHalfWidth { get; }
@@ -69,7 +81,10 @@ public sealed class SceneryArea
     public float MinHeight => _heights.Min();
     public float MaxHeight => _heights.Max();
 
-    /// <summary>Distance from a ground point to the centre line, with the road's height and heading there.</summary>
+    /// <summary>
+    /// Distance from a ground point to the centre line, with the road's heading there and the height of
+    /// its surface across from the point (the centre line's, tilted by the bank out to the corridor's edge).
+    /// </summary>
     public float Nearest(float x, float z, out float roadHeight, out Vector2 roadDirection)
     {
         var at = new Vector2(x, z);
@@ -79,6 +94,8 @@ public sealed class SceneryArea
         // Refine on the two segments either side of the nearest point: the height then follows the
         // grade between points rather than stepping, which keeps the ground under the tarmac.
         roadHeight = _heights[bestI];
+        float slope = _crossSlopes[bestI];
+        var foot = _points[bestI];
         float bestDistance = MathF.Sqrt(best);
         int n = _points.Length;
         for (int side = -1; side <= 1; side += 2)
@@ -99,7 +116,15 @@ public sealed class SceneryArea
             {
                 bestDistance = d;
                 roadHeight = _heights[bestI] + (_heights[j] - _heights[bestI]) * t;
+                slope = _crossSlopes[bestI] + (_crossSlopes[j] - _crossSlopes[bestI]) * t;
+                foot = a + ab * t;
             }
+        }
+        if (slope != 0f)
+        {
+            var right = new Vector2(-roadDirection.Y, roadDirection.X);
+            float lateral = Math.Clamp(Vector2.Dot(at - foot, right), -CorridorHalfWidth, CorridorHalfWidth);
+            roadHeight += lateral * slope;
         }
         return bestDistance;
     }

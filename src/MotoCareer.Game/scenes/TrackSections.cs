@@ -80,8 +80,8 @@ internal sealed class TrackSections
             for (int side = -1; side <= 1; side += 2)
             {
                 float l = side * reach;
-                var straight = Vector3.Lerp(a.Position + a.Right * l, z.Position + z.Right * l, t);
-                if (Vector3.DistanceSquared(straight, p.Position + p.Right * l) > Tolerance * Tolerance) return false;
+                var straight = Vector3.Lerp(a.At(l), z.At(l), t);
+                if (Vector3.DistanceSquared(straight, p.At(l)) > Tolerance * Tolerance) return false;
             }
             if (colours != null && !Blends(colours[i], colours[j], colours[k], t)) return false;
         }

@@ -184,7 +184,7 @@ public sealed class BikeControl : Script
         if (track != null)
         {
             Projection = track.Project(position);
-            _position.Y = track.HeightAt(Projection.Distance);
+            _position.Y = track.SurfaceHeight(Projection.Distance, Projection.Lateral);
         }
         WriteTransform();
     }
@@ -196,14 +196,23 @@ public sealed class BikeControl : Script
     /// <summary>Turn rate at full lock (rad/s) at a speed on the current surface: the steering limit, or the grip limit at speed.</summary>
     public float MaxYawRate(float speed)
     {
-        float grip = Settings.Grip * (OnRoad ? 1f : GrassGripFactor);
+        float grip = CurrentGrip;
         float lockRate = Settings.SteeringDegreesPerSecond * DegToRad;
         float v = MathF.Max(speed, 0.1f);
         return MathF.Min(lockRate, grip / v) * MathF.Min(1f, v / FullTurnSpeed);
     }
 
-    /// <summary>Sideways grip on the current surface, m/s².</summary>
-    public float CurrentGrip => Settings.Grip * (OnRoad ? 1f : GrassGripFactor);
+    /// <summary>Sideways grip on the current surface, m/s²: a banked bend holds the bike a little more (<see cref="BankGrip"/>).</summary>
+    public float CurrentGrip => OnRoad ? Settings.Grip + BankGrip(Bank) : Settings.Grip * GrassGripFactor;
+
+    /// <summary>The grip (m/s²) a bank of <paramref name="bank"/> radians adds in its bend: the share of gravity it turns sideways.</summary>
+    public static float BankGrip(float bank) => Gravity * MathF.Sin(MathF.Abs(bank));
+
+    /// <summary>Bank of the road under the bike (radians, positive for a right-hand bend).</summary>
+    public float Bank { get; private set; }
+
+    /// <summary>Rise per metre of the road under the bike.</summary>
+    public float Grade { get; private set; }
 
     // ---- call points ---------------------------------------------------------------------------
 
@@ -265,9 +274,10 @@ public sealed class BikeControl : Script
         float v = Speed;
         if (v < limit)
         {
+            // A climb takes some of the drive, a drop adds to it; neither takes the bike past its limit.
             float drive = s.Acceleration * (1f - 0.5f * v / MathF.Max(limit, 0.1f)) + (NitroActive ? s.NitroAcceleration : 0f) + SlipstreamPull(v);
-            float accel = drive * (1f - input.Brake);
-            v = MathF.Min(limit, v + accel * dt);
+            float accel = drive * (1f - input.Brake) - Gravity * Grade;
+            v = MathF.Max(0f, MathF.Min(limit, v + accel * dt));
         }
         else
         {
@@ -290,13 +300,18 @@ public sealed class BikeControl : Script
         if (track != null)
         {
             Projection = track.Project(_position, Projection.Index);
-            _position.Y = track.HeightAt(Projection.Distance);
             ResolveBarrier(track);
+            var under = track.Sample(Projection.Distance);
+            _position.Y = under.At(Projection.Lateral).Y;
+            Grade = under.Grade;
+            Bank = under.Bank;
             OnRoad = MathF.Abs(Projection.Lateral) <= track.GripHalfWidth;
         }
         else
         {
             OnRoad = true;
+            Grade = 0f;
+            Bank = 0f;
         }
         TimeOffRoad = OnRoad ? 0f : TimeOffRoad + dt;
 
@@ -378,8 +393,8 @@ public sealed class BikeControl : Script
         if (MathF.Abs(lat) <= wall) return;
         float side = MathF.Sign(lat);
         var pose = track.Sample(Projection.Distance);
-        var clamped = pose.Position + pose.Right * (side * wall);
-        _position = new Vector3(clamped.X, _position.Y, clamped.Z);
+        var clamped = pose.At(side * wall);
+        _position = new Vector3(clamped.X, clamped.Y, clamped.Z);
         Projection = new TrackProjection(Projection.Distance, side * wall, Projection.Index);
         TouchedBarrier = true;
 

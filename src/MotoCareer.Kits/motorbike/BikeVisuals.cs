@@ -6,7 +6,8 @@ namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
 /// What a bike looks like as it rides, following the <see cref="BikeControl"/> on the same object once
-/// a frame: the model's root rolls with the lean, and the wheels spin at the road speed. The bike's
+/// a frame: the model's root rolls with the lean and pitches with the road's grade, and the wheels spin
+/// at the road speed. The bike's
 /// own object turns with the heading only; everything drawn hangs from <see cref="VisualRoot"/>.
 /// </summary>
 public sealed class BikeVisuals : Script
@@ -33,7 +34,12 @@ public sealed class BikeVisuals : Script
     {
         var bike = Bike ??= GetComponent<BikeControl>();
         if (bike == null) return;
-        if (VisualRoot != null) VisualRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bike.LeanDegrees * DegToRad);
+        if (VisualRoot != null)
+        {
+            // Nose up on a climb: a turn about the bike's right-to-left axis (+X) by minus the slope.
+            var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(bike.Grade));
+            VisualRoot.LocalRotation = pitch * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bike.LeanDegrees * DegToRad);
+        }
         if (FrontWheel == null && RearWheel == null) return;
         _wheelAngle = WrapAngle(_wheelAngle + bike.Speed / MathF.Max(0.05f, WheelRadius) * GameTime.DeltaTime);
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _wheelAngle);

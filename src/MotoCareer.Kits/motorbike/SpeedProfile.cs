@@ -5,7 +5,8 @@ namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
 /// The fastest speed at each sample of a track's racing line from which a rider with a given grip and
-/// braking still makes every corner ahead: the corner speed sqrt(grip / curvature), lowered backwards
+/// braking still makes every corner ahead: the corner speed sqrt(grip / curvature) (with what the bank
+/// adds, <see cref="BikeControl.BankGrip"/>), lowered backwards
 /// along the lap by the braking distance. Computed once per track and tuning, shared by every rider.
 /// </summary>
 public sealed class SpeedProfile
@@ -28,7 +29,9 @@ public sealed class SpeedProfile
         for (int i = 0; i < n; i++)
         {
             float c = MathF.Abs(k[i]);
-            _speed[i] = c < 1e-5f ? StraightSpeed : MathF.Min(StraightSpeed, MathF.Sqrt(grip / c));
+            // A banked bend lends grip, as it does to the bike that rides it.
+            float held = grip + BikeControl.BankGrip(track.BankAt(i));
+            _speed[i] = c < 1e-5f ? StraightSpeed : MathF.Min(StraightSpeed, MathF.Sqrt(held / c));
         }
         // Braking backwards around the loop; twice round covers the wrap at the start line.
         float twoAds = 2f * braking * track.SampleSpacing;

@@ -5,9 +5,12 @@ namespace MotoCareer.Kits.Track;
 /// <summary>
 /// The sampled model of a closed track: the centre line as a centripetal Catmull-Rom curve through the
 /// control points, resampled evenly (about one metre apart), with cumulative distance from the
-/// start/finish line, tangent and right vectors, signed curvature, a racing line that cuts the corners
-/// within the tarmac, and the starting grid. Built once per scene; every query afterwards allocates
-/// nothing. Lateral offsets are metres to the right of the driving direction.
+/// start/finish line, tangent and right vectors, signed curvature, the grade of its climbs and drops,
+/// the bank of its corners (<see cref="TrackShape.BankDegrees"/> in the bends between
+/// <see cref="BankFromRadius"/> and <see cref="FullBankRadius"/> and tighter, eased in and out along the
+/// road), a racing line that cuts the corners within the tarmac, and the starting grid. Built once per
+/// scene; every query afterwards allocates nothing. Lateral offsets are metres to the right of the
+/// driving direction.
 /// </summary>
 public sealed class TrackLayout
 {
@@ -30,7 +33,16 @@ public sealed class TrackLayout
     readonly float[] _curvature;
     readonly float[] _racingOffset;
     readonly float[] _lineCurvature;
+    readonly float[] _grade;
+    readonly float[] _bank;
     readonly GridSlot[] _grid;
+
+    /// <summary>Bends from this radius (m) on are banked a little, those of <see cref="FullBankRadius"/> and tighter fully.</summary>
+    public const float BankFromRadius = 500f;
+    public const float FullBankRadius = 150f;
+
+    /// <summary>Metres either side over which the bank is eased in and out.</summary>
+    public const float BankEasing = 30f;
 
     TrackLayout(TrackShape shape, Vector3[] points, float spacing)
     {
@@ -44,8 +56,12 @@ public sealed class TrackLayout
         _curvature = new float[n];
         _racingOffset = new float[n];
         _lineCurvature = new float[n];
+        _grade = new float[n];
+        _bank = new float[n];
         ComputeFrames();
         ComputeCurvature(_points, _curvature);
+        ComputeGrade();
+        ComputeBank();
         ComputeRacingLine();
         var linePoints = new Vector3[n];
         for (int i = 0; i < n; i++) linePoints[i] = _points[i] + _rights[i] * _racingOffset[i];
@@ -98,6 +114,12 @@ public sealed class TrackLayout
     public float CurvatureAt(int index) => _curvature[WrapIndex(index)];
     public float RacingOffsetAt(int index) => _racingOffset[WrapIndex(index)];
     public float RacingLineCurvatureAt(int index) => _lineCurvature[WrapIndex(index)];
+
+    /// <summary>Rise per metre of the centre line at a sample (positive climbing).</summary>
+    public float GradeAt(int index) => _grade[WrapIndex(index)];
+
+    /// <summary>Bank of the surface at a sample, radians (positive for a right-hand bend: the right edge lower).</summary>
+    public float BankAt(int index) => _bank[WrapIndex(index)];
     public float DistanceAt(int index) => WrapIndex(index) * SampleSpacing;
     public GridSlot GridSlotAt(int index) => _grid[Math.Clamp(index, 0, _grid.Length - 1)];
 
@@ -140,15 +162,13 @@ public sealed class TrackLayout
             tangent,
             right,
             _curvature[i0] + (_curvature[i1] - _curvature[i0]) * t,
-            _racingOffset[i0] + (_racingOffset[i1] - _racingOffset[i0]) * t);
+            _racingOffset[i0] + (_racingOffset[i1] - _racingOffset[i0]) * t,
+            _grade[i0] + (_grade[i1] - _grade[i0]) * t,
+            _bank[i0] + (_bank[i1] - _bank[i0]) * t);
     }
 
-    /// <summary>The world point <paramref name="lateral"/> metres right of the centre line at a distance.</summary>
-    public Vector3 WorldPoint(float distance, float lateral)
-    {
-        var pose = Sample(distance);
-        return pose.Position + pose.Right * lateral;
-    }
+    /// <summary>The point of the road's surface <paramref name="lateral"/> metres right of the centre line at a distance.</summary>
+    public Vector3 WorldPoint(float distance, float lateral) => Sample(distance).At(lateral);
 
     /// <summary>The racing line's offset at a distance, interpolated.</summary>
     public float RacingOffset(float distance)
@@ -211,6 +231,9 @@ public sealed class TrackLayout
 
     /// <summary>The centre line's height at a distance (tracks may rise and fall).</summary>
     public float HeightAt(float distance) => Sample(distance).Position.Y;
+
+    /// <summary>The surface's height <paramref name="lateral"/> metres right of the centre line (banked corners tilt it).</summary>
+    public float SurfaceHeight(float distance, float lateral) => Sample(distance).At(lateral).Y;
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -322,6 +345,50 @@ public sealed class TrackLayout
         Array.Copy(raw, into, n);
     }
 
+    /// <summary>Rise per metre from the heights a few samples either side (the curve is smooth already).</summary>
+    void ComputeGrade()
+    {
+        int n = _points.Length;
+        const int span = 3;
+        for (int i = 0; i < n; i++)
+            _grade[i] = (_points[(i + span) % n].Y - _points[(i - span + n) % n].Y) / (2f * span * SampleSpacing);
+    }
+
+    /// <summary>
+    /// The bank: nothing on bends wider than <see cref="BankFromRadius"/>, the shape's full bank from
+    /// <see cref="FullBankRadius"/> in, leaning into the bend; then eased along the road over
+    /// <see cref="BankEasing"/> metres each way, so a corner's bank rises into it and falls away after.
+    /// </summary>
+    void ComputeBank()
+    {
+        int n = _points.Length;
+        float full = Shape.BankDegrees * (MathF.PI / 180f);
+        if (!(full > 0f)) return;
+        var raw = new float[n];
+        float from = 1f / BankFromRadius, to = 1f / FullBankRadius;
+        for (int i = 0; i < n; i++)
+        {
+            float k = _curvature[i];
+            float share = Math.Clamp((MathF.Abs(k) - from) / (to - from), 0f, 1f);
+            raw[i] = MathF.Sign(k) * full * share * share * (3f - 2f * share);
+        }
+        int w = Math.Max(1, (int)MathF.Round(BankEasing / SampleSpacing));
+        // A running box filter, twice: a smooth rise without kinks.
+        var tmp = new float[n];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float sum = 0f;
+            for (int k = -w; k <= w; k++) sum += raw[(k + n) % n];
+            for (int i = 0; i < n; i++)
+            {
+                tmp[i] = sum / (2 * w + 1);
+                sum += raw[(i + w + 1) % n] - raw[(i - w + n) % n];
+            }
+            Array.Copy(tmp, raw, n);
+        }
+        Array.Copy(raw, _bank, n);
+    }
+
     /// <summary>
     /// An elastic band pulled tight inside the tarmac: each sample's offset moves towards the straight
     /// line between its neighbours a stencil away, stencils shrinking from wide to narrow, so the line
@@ -374,7 +441,7 @@ public sealed class TrackLayout
             float distance = WrapDistance(-(GridFirstRowGap + row * GridRowSpacing + col * GridRowSpacing * 0.5f));
             float lat = col == 0 ? -lateral : lateral;
             var pose = Sample(distance);
-            slots[k] = new GridSlot(pose.Position + pose.Right * lat, pose.Heading, distance, lat);
+            slots[k] = new GridSlot(pose.At(lat), pose.Heading, distance, lat);
         }
         return slots;
     }

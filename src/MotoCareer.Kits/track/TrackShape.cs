@@ -31,4 +31,7 @@ public sealed record TrackShape
 
     /// <summary>Margin the racing line keeps from the tarmac edge.</summary>
     public float RacingLineMargin { get; init; } = 1.2f;
+
+    /// <summary>Bank of the fastest-banked corners in degrees (0: the road is level across everywhere).</summary>
+    public float BankDegrees { get; init; }
 }

@@ -20,10 +20,11 @@ public static class Benchmarks
             case "ride-window": return RideWindowBench.Run(options);
             case "upgrades": return UpgradesBench.Run();
             case "riders": return RidersBench.Run();
+            case "tracks": return TrackBench.Run(options);
             case "soak": return SoakBench.Run(window: false);
             case "soak-window": return SoakBench.Run(window: true);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades, riders, soak, soak-window.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades, riders, tracks, soak, soak-window.");
                 return 2;
         }
     }

@@ -35,7 +35,7 @@ public sealed class GameOptions
           --script FILE      run a QA script, then exit (0 passed, 1 a line failed or an exception was caught, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
           --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades,
-                             riders, soak, soak-window
+                             riders, tracks, soak, soak-window
           --track NAME       run the race benchmarks on the race scene NAME only (default: every race scene)
           --level N          the career benchmark races level N (1-40) only, many times, on the bike its spending policy has by then
           --autopilot        let the autopilot ride the player's bike in races

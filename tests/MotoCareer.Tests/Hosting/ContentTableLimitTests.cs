@@ -21,7 +21,7 @@ public sealed class ContentTableLimitTests
         { "a key twice in one record", "bikes.json: is not valid JSON (Duplicate property 'BikePrice'" },
         { "a speed cap near the int range", "bikes.json: bike 0 (\"" },
         { "a Free ride course scaled by 1e5", "freeride.json: tracks[0] (\"FreeRide0\").points[" },
-        { "a lap of 47 km", "tracks.json: tracks[0] (\"InitialGame\").points makes a lap of 47" },
+        { "a lap of 32 km", "tracks.json: tracks[0] (\"InitialGame\").points makes a lap of 3" },
         { "control bytes in a field's name", "bikes.json: bike 0 (\"" },
     };
 
@@ -91,10 +91,10 @@ public sealed class ContentTableLimitTests
                 System.IO.File.WriteAllText(File("bikes.json"), bikes.ToJsonString());
                 break;
             }
-            case "a Free ride course scaled by 1e5" or "a lap of 47 km":
+            case "a Free ride course scaled by 1e5" or "a lap of 32 km":
             {
                 string name = table.StartsWith("a Free", StringComparison.Ordinal) ? "freeride.json" : "tracks.json";
-                float scale = name == "freeride.json" ? 1e5f : 15f; // the first track's 3.2 km lap, its points still within 10 km
+                float scale = name == "freeride.json" ? 1e5f : 17f; // the first track's 1.9 km lap, its points still within 10 km
                 var root = JsonNode.Parse(System.IO.File.ReadAllText(File(name)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
                 foreach (var point in root["tracks"]![0]!["points"]!.AsArray())
                     for (int i = 0; i < 3; i += 2) point![i] = (float)point[i]! * scale;

@@ -22,7 +22,7 @@ public sealed class KitRaceWorld : IDisposable
     {
         Input = new InputState();
         World = EngineSetup.CreateWorld(Input, seed: 1234);
-        Layout = layout ?? FirstTrack;
+        Layout = layout ?? TestCircuit;
         _build = build ?? (_ => { });
         World.Scenes.Add(new DelegateScene("KitRace", () =>
         {
@@ -35,6 +35,55 @@ public sealed class KitRaceWorld : IDisposable
     }
 
     public static TrackLayout FirstTrack => TrackContent.Layout("InitialGame");
+
+    /// <summary>
+    /// The kit's own test circuit, flat and level across, 3.2 km: a 580 m main straight from the line, a
+    /// hairpin, a chicane, sweepers and a second long straight. The kit's physics and riders are tried
+    /// here, so they do not change with the game's tracks.
+    /// </summary>
+    public static TrackLayout TestCircuit => _testCircuit.Value;
+
+    static readonly Lazy<TrackLayout> _testCircuit = new(() => TrackLayout.Build(new TrackShape
+    {
+        Name = "TestCircuit",
+        ControlPoints =
+        [
+        new(0f, 0f, 0f),
+        new(0f, 0f, 260f),
+        new(0f, 0f, 520f),
+        new(-8f, 0f, 580f),
+        new(-35f, 0f, 612f),
+        new(-75f, 0f, 620f),
+        new(-108f, 0f, 598f),
+        new(-118f, 0f, 560f),
+        new(-122f, 0f, 500f),
+        new(-145f, 0f, 430f),
+        new(-200f, 0f, 375f),
+        new(-280f, 0f, 352f),
+        new(-360f, 0f, 368f),
+        new(-440f, 0f, 420f),
+        new(-500f, 0f, 495f),
+        new(-560f, 0f, 535f),
+        new(-620f, 0f, 520f),
+        new(-650f, 0f, 460f),
+        new(-660f, 0f, 380f),
+        new(-660f, 0f, 100f),
+        new(-660f, 0f, -180f),
+        new(-640f, 0f, -240f),
+        new(-590f, 0f, -265f),
+        new(-530f, 0f, -265f),
+        new(-495f, 0f, -245f),
+        new(-465f, 0f, -245f),
+        new(-430f, 0f, -268f),
+        new(-380f, 0f, -275f),
+        new(-260f, 0f, -280f),
+        new(-150f, 0f, -305f),
+        new(-70f, 0f, -318f),
+        new(-22f, 0f, -295f),
+        new(0f, 0f, -235f),
+        new(0f, 0f, -120f),
+        ],
+    }));
 
     public GameWorld World { get; }
     public InputState Input { get; }

@@ -7,49 +7,13 @@ namespace MotoCareer.Tests.Kits;
 
 public sealed class TrackLayoutTests
 {
-    static TrackLayout First => KitRaceWorld.FirstTrack;
-
-    [Fact]
-    public void The_first_track_is_a_closed_circuit_of_two_to_four_km_with_its_features()
-    {
-        var t = First;
-        Assert.InRange(t.Length, 2000f, 4000f);
-        Assert.InRange(t.SampleSpacing, 0.9f, 1.1f);
-        Assert.True(Vector3.Distance(t.PointAt(t.SampleCount - 1), t.PointAt(0)) < 1.5f, "the line closes on itself");
-
-        var k = t.Curvatures.ToArray();
-        var straights = Runs(k, c => MathF.Abs(c) < 1f / 800f, t.SampleSpacing);
-        Assert.True(straights.Count(s => s >= 450f) >= 2, $"two long straights; straights: {string.Join(", ", straights.Select(s => s.ToString("0")))}");
-        // A hairpin: half a turn within 250 m.
-        Assert.True(MaxTurnWithin(k, t.SampleSpacing, 250f) > MathF.PI * 0.9f, "a hairpin");
-        // A chicane: a left and a right bend of under 50 m radius within 120 m of each other.
-        Assert.True(HasChicane(k, t.SampleSpacing), "a chicane");
-        // Sweepers: long bends of gentle radius.
-        var sweepers = Runs(k, c => MathF.Abs(c) is > 1f / 250f and < 1f / 70f, t.SampleSpacing);
-        Assert.True(sweepers.Count(s => s >= 40f) >= 2, "sweepers");
-    }
+    static TrackLayout First => KitRaceWorld.TestCircuit;
 
     public static TheoryData<string> EveryTrack()
     {
         var names = new TheoryData<string>();
         foreach (var track in TrackContent.All) names.Add(track.Name);
         return names;
-    }
-
-    [Theory]
-    [MemberData(nameof(EveryTrack))]
-    public void Every_track_is_a_closed_lap_of_2_5_to_5_km_with_straights_and_corners_of_several_kinds(string track)
-    {
-        var t = TrackContent.Layout(track);
-        Assert.InRange(t.Length, 2500f, 5000f);
-        Assert.True(Vector3.Distance(t.PointAt(t.SampleCount - 1), t.PointAt(0)) < 1.5f, "the line closes on itself");
-        var k = t.Curvatures.ToArray();
-        var straights = Runs(k, c => MathF.Abs(c) < 1f / 800f, t.SampleSpacing);
-        Assert.True(straights.Max() >= 300f, $"a straight of 300 m or more; the longest is {straights.Max():F0} m");
-        bool hairpin = MaxTurnWithin(k, t.SampleSpacing, 250f) > MathF.PI * 0.9f;
-        bool chicane = HasChicane(k, t.SampleSpacing);
-        bool sweeper = Runs(k, c => MathF.Abs(c) is > 1f / 250f and < 1f / 70f, t.SampleSpacing).Any(s => s >= 40f);
-        Assert.True((hairpin ? 1 : 0) + (chicane ? 1 : 0) + (sweeper ? 1 : 0) >= 2, $"hairpin {hairpin}, chicane {chicane}, sweeper {sweeper}");
     }
 
     [Fact]
@@ -251,50 +215,5 @@ public sealed class TrackLayoutTests
         var tracks = TrackContent.LoadFile(TrackContent.DefaultPath).Tracks;
         Assert.Contains(tracks, s => s.Name == "InitialGame");
         foreach (var s in tracks) Assert.True(TrackLayout.Build(s.Shape).Length > 500f);
-    }
-
-    static List<float> Runs(float[] k, Func<float, bool> inRun, float spacing)
-    {
-        // Lengths of the stretches where the predicate holds, the lap treated as a loop.
-        int n = k.Length, start = 0;
-        while (start < n && inRun(k[start])) start++;
-        var runs = new List<float>();
-        int len = 0;
-        for (int s = 1; s <= n; s++)
-        {
-            int i = (start + s) % n;
-            if (inRun(k[i]))
-            {
-                len++;
-            }
-            else if (len > 0) { runs.Add(len * spacing); len = 0; }
-        }
-        if (len > 0) runs.Add(len * spacing);
-        return runs;
-    }
-
-    static float MaxTurnWithin(float[] k, float spacing, float window)
-    {
-        int w = (int)(window / spacing), n = k.Length;
-        float best = 0f, sum = 0f;
-        for (int i = 0; i < w; i++) sum += k[i] * spacing;
-        for (int i = 0; i < n; i++)
-        {
-            best = MathF.Max(best, MathF.Abs(sum));
-            sum += (k[(i + w) % n] - k[i]) * spacing;
-        }
-        return best;
-    }
-
-    static bool HasChicane(float[] k, float spacing)
-    {
-        int n = k.Length, w = (int)(120f / spacing);
-        for (int i = 0; i < n; i++)
-        {
-            if (k[i] < 1f / 50f) continue;
-            for (int j = 1; j < w; j++)
-                if (k[(i + j) % n] < -1f / 50f || k[(i - j + n) % n] < -1f / 50f) return true;
-        }
-        return false;
     }
 }

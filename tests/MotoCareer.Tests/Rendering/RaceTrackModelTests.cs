@@ -34,14 +34,16 @@ public sealed class RaceTrackModelTests
             var pose = layout.Sample(d);
             for (int side = -1; side <= 1; side += 2)
             {
-                var edge = pose.Position + pose.Right * (side * (layout.HalfWidth - 0.1f));
+                var edge = pose.At(side * (layout.HalfWidth - 0.1f));
                 var down = Nearest(surfaces.Road, edge + Vector3.UnitY * 2f, -Vector3.UnitY);
                 if (down is not { } road || MathF.Abs(2f - road.distance - RaceTrackModel.RoadY) > Allowed(pose, layout.HalfWidth) || road.normal.Y <= 0f)
                     faults.Add($"{d:F1} m, side {side}: tarmac {(down is { } r ? $"{2f - r.distance:F3} m up" : "missing")}");
 
+                // Across the road along its bank, half the wall's height up.
                 var from = pose.Position + Vector3.UnitY * (height * 0.5f);
-                var across = Nearest(surfaces.Props, from, pose.Right * side);
-                if (across is not { } wall || MathF.Abs(wall.distance - layout.BarrierHalfWidth) > Allowed(pose, layout.BarrierHalfWidth))
+                var line = pose.At(side * layout.BarrierHalfWidth) - pose.Position;
+                var across = Nearest(surfaces.Props, from, Vector3.Normalize(line));
+                if (across is not { } wall || MathF.Abs(wall.distance - line.Length()) > Allowed(pose, layout.BarrierHalfWidth))
                     faults.Add($"{d:F1} m, side {side}: wall {(across is { } w ? $"at {w.distance:F3} m" : "missing")}, barrier line at {layout.BarrierHalfWidth} m");
                 else if (Vector3.Dot(wall.normal, pose.Right * side) >= 0f)
                     faults.Add($"{d:F1} m, side {side}: the wall's face turns away from the track");
