@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace MotoCareer.Engine.Raylib;
 
@@ -7,21 +6,10 @@ namespace MotoCareer.Engine.Raylib;
 /// Rasterises font atlases on a worker thread while the window opens: glyph rendering and atlas
 /// packing need no graphics context; only the texture upload, done in <see cref="Take"/>, does.
 /// </summary>
-internal sealed unsafe class FontPrewarm : IDisposable
+internal sealed class FontPrewarm : IDisposable
 {
-    const int GlyphPadding = 4;
-
-    sealed class Raster
-    {
-        public int Size;
-        public GlyphInfo* Glyphs;
-        public Rectangle* Recs;
-        public int Count;
-        public Image Atlas;
-    }
-
     readonly Thread _thread;
-    readonly List<Raster> _done = new();
+    readonly List<GlyphAtlas> _done = new();
     readonly string _path;
     readonly int[][] _codepoints;
     readonly int[] _sizes;
@@ -47,19 +35,10 @@ internal sealed unsafe class FontPrewarm : IDisposable
         byte[] file;
         try { file = File.ReadAllBytes(_path); }
         catch (IOException) { return; }
-        fixed (byte* data = file)
+        for (int s = 0; s < _sizes.Length; s++)
         {
-            for (int s = 0; s < _sizes.Length; s++)
-            {
-                int size = _sizes[s], count = _codepoints[s].Length;
-                GlyphInfo* glyphs;
-                fixed (int* cps = _codepoints[s]) glyphs = RL.LoadFontData(data, file.Length, size, cps, count, FontType.Default);
-                if (glyphs == null) continue;
-                Rectangle* recs = null;
-                var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
-                FontSet.FreeGlyphImages(glyphs, count);
-                lock (_done) _done.Add(new Raster { Size = size, Glyphs = glyphs, Recs = recs, Count = count, Atlas = atlas });
-            }
+            var atlas = GlyphAtlas.Rasterise(file, _sizes[s], _codepoints[s]);
+            if (atlas != null) lock (_done) _done.Add(atlas);
         }
     }
 
@@ -68,25 +47,14 @@ internal sealed unsafe class FontPrewarm : IDisposable
     {
         if (Array.IndexOf(_sizes, size) < 0) return null;
         _thread.Join();
-        Raster? r = null;
+        GlyphAtlas? atlas = null;
         lock (_done)
         {
             foreach (var d in _done)
-                if (d.Size == size) { r = d; break; }
-            if (r != null) _done.Remove(r);
+                if (d.Size == size) { atlas = d; break; }
+            if (atlas != null) _done.Remove(atlas);
         }
-        if (r == null) return null;
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = r.Count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = r.Glyphs,
-            Recs = r.Recs,
-            Texture = RL.LoadTextureFromImage(r.Atlas),
-        };
-        RL.UnloadImage(r.Atlas);
-        return font;
+        return atlas?.Upload();
     }
 
     public void Dispose()
@@ -95,12 +63,7 @@ internal sealed unsafe class FontPrewarm : IDisposable
         lock (_done)
         {
             // Atlases nobody asked for: free what the worker made.
-            foreach (var d in _done)
-            {
-                RL.UnloadImage(d.Atlas);
-                RL.MemFree(d.Glyphs);
-                RL.MemFree(d.Recs);
-            }
+            foreach (var d in _done) d.Free();
             _done.Clear();
         }
     }

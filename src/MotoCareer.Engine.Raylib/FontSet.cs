@@ -8,7 +8,9 @@ namespace MotoCareer.Engine.Raylib;
 /// <summary>
 /// The UI font: the TrueType file <see cref="TextMetrics"/> measures with, rasterised in a few pixel
 /// sizes (tiers about 1.4× apart, each made on first use) so text of any size at any window scale is
-/// drawn from an atlas at most 1.4× larger than needed: crisp, never blurred up. Glyph positions come
+/// drawn from an atlas at most 1.4× larger than needed: crisp, never blurred up. Atlases are one byte a
+/// pixel and hold, at first, only what the game's own texts are written in; a size gets every character
+/// the first time a text (a player's name) needs one more. Glyph positions come
 /// from <see cref="TextMetrics"/>, not from the atlas, so the window lays text out exactly as headless
 /// layout does. Without a usable TrueType file the built-in font is drawn with the fallback metrics.
 /// </summary>
@@ -18,12 +20,14 @@ internal sealed class FontSet : IDisposable
     static readonly int[] TierSizes = [16, 22, 30, 42, 58, 80];
 
     /// <summary>
-    /// Tiers from this one on hold only <see cref="IsLargeTextCodepoint"/>'s characters: an atlas of every
-    /// script at 80 px is 16 MiB. Other characters at those sizes come from the largest full tier, scaled up.
+    /// Tiers from this one on only ever hold <see cref="IsLargeTextCodepoint"/>'s characters: an atlas of every
+    /// script at 80 px is 8 MiB. Other characters at those sizes come from the largest full tier, scaled up.
     /// </summary>
     const int FirstLargeTier = 4;
 
     readonly Tier?[] _tiers = new Tier?[TierSizes.Length];
+    /// <summary>Tiers replaced by their full versions this frame: the frame's draws may still use their atlas.</summary>
+    readonly List<Tier> _retired = new();
     readonly bool[] _failed = new bool[TierSizes.Length];
     readonly Tier? _builtIn;
     readonly int[] _codepoints;
@@ -45,7 +49,7 @@ internal sealed class FontSet : IDisposable
         for (int i = 0; i < sizes.Length; i++)
         {
             sizes[i] = TierSizes[StartupTiers[i]];
-            codepoints[i] = StartupTiers[i] >= FirstLargeTier ? large : all;
+            codepoints[i] = large;
         }
         return FontPrewarm.Start(metrics.FontPath!, codepoints, sizes);
     }
@@ -59,18 +63,8 @@ internal sealed class FontSet : IDisposable
 
     static int[] LargeTextCodepoints(int[] all) => Array.FindAll(all, IsLargeTextCodepoint);
 
-    /// <summary>What titles, numbers and big buttons are written in: Latin letters, punctuation and the symbols.</summary>
+    /// <summary>What the game's own texts are written in: Latin letters, punctuation and the symbols.</summary>
     static bool IsLargeTextCodepoint(int c) => c < 0x100 || c >= 0x2000;
-
-    /// <summary>The per-glyph bitmaps are only needed to pack the atlas; the atlas is what is drawn.</summary>
-    internal static unsafe void FreeGlyphImages(GlyphInfo* glyphs, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            RL.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-    }
 
     public FontSet(FontPrewarm? prewarm = null)
     {
@@ -123,38 +117,59 @@ internal sealed class FontSet : IDisposable
     public Tier FullTierFor(Tier from)
     {
         if (!from.Reduced) return from;
+        int index = Array.IndexOf(_tiers, from);
+        if (index >= 0 && index < FirstLargeTier) return FullTier(index) ?? from;
         for (int i = FirstLargeTier - 1; i >= 0; i--)
-            if ((_tiers[i] ?? LoadTier(i)) is { } full) return full;
+            if (FullTier(i) is { } full) return full;
         return from;
     }
 
-    unsafe Tier? LoadTier(int index)
+    /// <summary>Tier <paramref name="index"/> with every character, made now if it held the game's own only.</summary>
+    Tier? FullTier(int index)
+    {
+        if ((_tiers[index] ?? LoadTier(index)) is not { } tier) return null;
+        if (!tier.Reduced) return tier;
+        var full = Rasterise(index, _codepoints, reduced: false);
+        if (full == null) return tier;
+        _retired.Add(tier);
+        DebugLog.Write($"UI font: {TierSizes[index]} px now holds every character ({_codepoints.Length})");
+        return _tiers[index] = full;
+    }
+
+    Tier? LoadTier(int index)
     {
         if (_tiers[index] != null || _failed[index]) return _tiers[index];
-        bool reduced = index >= FirstLargeTier;
-        var codepoints = reduced ? _largeCodepoints : _codepoints;
-        Font font;
-        if (_prewarm?.Take(TierSizes[index]) is { } warmed)
-        {
-            font = warmed;
-        }
-        else
-        {
-            font = RL.LoadFontEx(Metrics.FontPath!, TierSizes[index], codepoints, codepoints.Length);
-            if (RL.IsFontValid(font)) FreeGlyphImages(font.Glyphs, font.GlyphCount);
-        }
-        if (!RL.IsFontValid(font))
+        var tier = _prewarm?.Take(TierSizes[index]) is { } warmed
+            ? new Tier(warmed, owned: true, Metrics, reduced: true)
+            : Rasterise(index, _largeCodepoints, reduced: true);
+        if (tier == null) _failed[index] = true;
+        return _tiers[index] = tier;
+    }
+
+    Tier? Rasterise(int index, int[] codepoints, bool reduced)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(Metrics.FontPath!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { file = []; }
+        var font = file.Length > 0 ? GlyphAtlas.Rasterise(file, TierSizes[index], codepoints)?.Upload() : null;
+        if (font is not { } f || !RL.IsFontValid(f))
         {
             DebugLog.Warn($"UI font {Metrics.FontPath} could not be rasterised at {TierSizes[index]} px");
-            _failed[index] = true;
             return null;
         }
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return _tiers[index] = new Tier(font, owned: true, Metrics, reduced);
+        return new Tier(f, owned: true, Metrics, reduced);
+    }
+
+    /// <summary>Frees the atlases replaced during the frame, once its draws are done with them.</summary>
+    public void EndFrame()
+    {
+        foreach (var t in _retired) t.Dispose();
+        _retired.Clear();
     }
 
     public void Dispose()
     {
+        EndFrame();
         _prewarm?.Dispose();
         for (int i = 0; i < _tiers.Length; i++)
         {
@@ -197,7 +212,7 @@ internal sealed class FontSet : IDisposable
 
         public Font Font { get; }
 
-        /// <summary>True when the tier holds the large-text characters only.</summary>
+        /// <summary>True when the tier holds the game's own characters only (<see cref="IsLargeTextCodepoint"/>).</summary>
         public bool Reduced { get; }
         public int BaseSize => Font.BaseSize;
         public int Placeholder { get; }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace MotoCareer.Engine.Raylib;
@@ -10,24 +9,12 @@ namespace MotoCareer.Engine.Raylib;
 /// </summary>
 internal static unsafe class GraphicsFlush
 {
-    static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
-    static readonly delegate* unmanaged<void> Flush = Resolve();
+    static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)GlFunction.Resolve("glFlush");
 
     public static void Now()
     {
         if (Flush == null) return;
         Rlgl.DrawRenderBatchActive();
         Flush();
-    }
-
-    static delegate* unmanaged<void> Resolve()
-    {
-        foreach (var name in Libraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
-                return (delegate* unmanaged<void>)flush;
-        }
-        return null;
     }
 }

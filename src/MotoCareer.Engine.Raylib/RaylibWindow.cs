@@ -117,6 +117,7 @@ public sealed class RaylibWindow : IGameWindow
         }
         _scene.EndFrame();
         RL.EndDrawing();
+        _fonts.EndFrame();
         FramesDrawn++;
         if (compact) HeapCompaction.Now();
         if (_releasePending && frame >= _sceneStartFrame + SceneSettleFrames) ReleaseWhatTheLastSceneUploaded();
