@@ -155,6 +155,7 @@ public enum SceneryKind
     Building,
     Tower,
     Billboard,
+    Snowbank,
 }
 
 /// <summary>What is scattered around the road: how many pieces, how far from the barriers at least, and each kind's share.</summary>

@@ -60,6 +60,7 @@ public static class EnvironmentBuilder
                 PlaceMaterial.Facades => materials.Facades,
                 PlaceMaterial.Glow => materials.Glow,
                 PlaceMaterial.Water => materials.Water,
+                PlaceMaterial.Shadow => materials.Shadow,
                 _ => materials.Props,
             };
             MeshPart.Add(scenery, part.Name, part.Mesh, material, isStatic: true);

@@ -34,6 +34,9 @@ public sealed class EnvironmentMaterials
         Banner = SceneryMaterials.BannerOf(lib);
     }
 
+    /// <summary>The soft ground shadow, the same as under the bikes.</summary>
+    public Material Shadow => SharedMaterials.BikeShadow;
+
     public Material Ground { get; }
     public Material Props { get; }
     public Material Facades { get; }

@@ -140,7 +140,7 @@ public sealed class GroundSurface
                         float hx = (heights[gj * n + Math.Min(gi + 1, n - 1)] - heights[gj * n + Math.Max(gi - 1, 0)]) / (2f * cell);
                         float hz = (heights[Math.Min(gj + 1, n - 1) * n + gi] - heights[Math.Max(gj - 1, 0) * n + gi]) / (2f * cell);
                         var normal = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
-                        var colour = Colour(above[gj * n + gi], 1f - normal.Y, gi, gj);
+                        var colour = Colour(above[gj * n + gi], 1f - normal.Y, gi, gj, x, z);
                         b.Vertex(new Vector3(x, heights[gj * n + gi], z), normal, new Vector2(x * UvPerMetre, z * UvPerMetre), colour.Packed);
                     }
                 }
@@ -174,14 +174,21 @@ public sealed class GroundSurface
         return true;
     }
 
-    Rgba8 Colour(float aboveRoad, float slope, int i, int j)
+    Rgba8 Colour(float aboveRoad, float slope, int i, int j, float x, float z)
     {
         float high = _style.HillHeight > 0.5f ? Math.Clamp(aboveRoad / _style.HillHeight, 0f, 1f) : 0f;
-        var c = Rgba8.Lerp(_style.Low, _style.High, high * high * (3f - 2f * high));
+        // Patches tens of metres across lean towards the high ground's colour and shade, so the flat
+        // ground by the road is mottled like worn grass, drifted snow or wind-swept sand.
+        float patch = Patches(x, z);
+        var c = Rgba8.Lerp(_style.Low, _style.High, Math.Clamp(high * high * (3f - 2f * high) + 0.35f * patch, 0f, 1f));
         c = Rgba8.Lerp(c, _style.Steep, Smooth((slope - SteepFrom) / SteepBlend));
         // A little unevenness from vertex to vertex, so wide slopes do not look painted.
-        return c.Scaled(0.94f + 0.12f * Models.PlaceTextures.Hash(i, j, 77));
+        return c.Scaled(0.9f + 0.12f * Models.PlaceTextures.Hash(i, j, 77) + 0.1f * (0.5f - patch));
     }
+
+    /// <summary>A smooth 0..1 field of patches some 30 to 60 m across.</summary>
+    static float Patches(float x, float z) =>
+        Math.Clamp(0.5f + 0.28f * MathF.Sin(x / 37f + 1.7f) * MathF.Cos(z / 29f) + 0.22f * MathF.Sin((x + z) / 53f) * MathF.Sin(z / 41f + 0.6f), 0f, 1f);
 
     static float Smooth(float t)
     {

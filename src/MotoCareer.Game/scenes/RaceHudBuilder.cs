@@ -123,7 +123,8 @@ public static class RaceHudBuilder
         p.Hub.RightButton = right;
         p.Hub.BrakeButton = brake;
         p.Hub.TiltBrakeButton = tiltBrake;
-        panel.AddComponent<TouchControlsFade>().Controls = [left, right, brake, tiltBrake, toTilt, toButtons];
+        // On the canvas, which stays up through the intro: the keys that skip it count as keys in use.
+        canvas.AddComponent<TouchControlsFade>().Controls = [left, right, brake, tiltBrake, toTilt, toButtons];
         if (p.ShowKeyHint) BuildKeyHint(panel);
 
         var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);

@@ -48,5 +48,8 @@ public static class Primitives
     public static readonly MeshData ConeCoarse = MeshFactory.Cone(0.5f, 1f, 7);
 
     /// <summary>A 1 × 1 ramp on y = 0 rising along +Z.</summary>
+    /// <summary>A flat unit square facing up, its texture across it: soft shadows on the ground.</summary>
+    public static readonly MeshData GroundQuad = MeshFactory.Plane(1f, 1f, 1);
+
     public static readonly MeshData Wedge = MeshFactory.Wedge(new(1f, 1f, 1f));
 }

@@ -35,6 +35,7 @@ public static class SceneryKinds
         SceneryKind.Containers => 8f,
         SceneryKind.Chalet => 7f,
         SceneryKind.Billboard => 6f,
+        SceneryKind.Snowbank => 5f,
         _ => 2f,
     };
 
@@ -43,24 +44,48 @@ public static class SceneryKinds
     {
         var props = sink.Props(at);
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        float h;
         switch (kind)
         {
-            case SceneryKind.Conifer: SceneryFactory.AddConifer(props, at, 8f + size01 * 9f, variant); break;
-            case SceneryKind.LeafyTree: SceneryFactory.AddLeafyTree(props, at, 6f + size01 * 6f, variant); break;
-            case SceneryKind.Rock: SceneryFactory.AddRock(props, at, 0.8f + size01 * 2.2f, variant); break;
-            case SceneryKind.Bush: SceneryFactory.AddBush(props, at, 1f + size01, variant); break;
-            case SceneryKind.SnowPine: SceneryFactory.AddConifer(props, at, 7f + size01 * 10f, variant, SnowWhite); break;
-            case SceneryKind.Cactus: Cactus(props, at, 3f + size01 * 4f, variant); break;
-            case SceneryKind.DeadTree: DeadTree(props, at, 4f + size01 * 4f, variant); break;
+            case SceneryKind.Conifer: SceneryFactory.AddConifer(props, at, h = 8f + size01 * 9f, variant); sink.Shadow(at, h * 0.26f, h * 0.26f, rot); break;
+            case SceneryKind.LeafyTree: SceneryFactory.AddLeafyTree(props, at, h = 6f + size01 * 6f, variant); sink.Shadow(at, h * 0.34f, h * 0.34f, rot); break;
+            case SceneryKind.Rock: SceneryFactory.AddRock(props, at, h = 0.8f + size01 * 2.2f, variant); sink.Shadow(at, h * 0.95f, h * 0.8f, rot); break;
+            case SceneryKind.Bush: SceneryFactory.AddBush(props, at, h = 1f + size01, variant); sink.Shadow(at, h * 0.9f, h * 0.9f, rot); break;
+            case SceneryKind.SnowPine: SceneryFactory.AddConifer(props, at, h = 7f + size01 * 10f, variant, SnowWhite); sink.Shadow(at, h * 0.26f, h * 0.26f, rot); break;
+            case SceneryKind.Cactus: Cactus(props, at, h = 3f + size01 * 4f, variant); sink.Shadow(at, h * 0.22f, h * 0.22f, rot); break;
+            case SceneryKind.DeadTree: DeadTree(props, at, h = 4f + size01 * 4f, variant); sink.Shadow(at, h * 0.25f, h * 0.25f, rot); break;
             case SceneryKind.Butte: Butte(props, at, rot, 16f + size01 * 34f, variant); break;
-            case SceneryKind.Chalet: Chalet(props, at, rot, variant); break;
+            case SceneryKind.Chalet: Chalet(props, at, rot, variant); sink.Shadow(at, 7.5f, 6f, rot); break;
             case SceneryKind.Warehouse: Warehouse(props, at, rot, 0.7f + size01 * 0.6f, variant); break;
-            case SceneryKind.Containers: Containers(props, at, rot, variant); break;
-            case SceneryKind.Crane: Crane(props, at, rot, 26f + size01 * 14f); break;
+            case SceneryKind.Containers: Containers(props, at, rot, variant); sink.Shadow(at, 7f, 4.5f, rot); break;
+            case SceneryKind.Crane: Crane(props, at, rot, 26f + size01 * 14f); sink.Shadow(at, 7f, 7f, rot); break;
+            case SceneryKind.Snowbank: Snowbank(props, at, rot, h = 5f + size01 * 6f, variant); sink.Shadow(at, h * 0.75f, h * 0.4f, rot); break;
             case SceneryKind.Building: Building(sink, at, rot, 10f + size01 * 26f, 14f + size01 * 8f, variant, time); break;
             case SceneryKind.Tower: Building(sink, at, rot, 50f + size01 * 60f, 22f, variant, time); break;
             case SceneryKind.Billboard: Billboard(sink, at, rot, variant, time); break;
         }
+    }
+
+    static readonly Rgba8 SnowShade = new(196, 210, 230);
+
+    /// <summary>
+    /// A drift of snow: overlapping mounds along its length, the lower ones in the blue of snow in shade,
+    /// a wind-packed crest in white on top and a dark rock showing through at one end now and then.
+    /// </summary>
+    static void Snowbank(PartBatch p, Vector3 at, Quaternion rot, float length, int variant)
+    {
+        int mounds = 3 + Math.Abs(variant) % 3;
+        for (int i = 0; i < mounds; i++)
+        {
+            float t = mounds == 1 ? 0f : i / (float)(mounds - 1) - 0.5f;
+            float swell = 1f - 0.5f * MathF.Abs(t) * 2f * 0.6f;
+            var centre = at + Vector3.Transform(new Vector3(t * length, 0f, ((variant >> i) & 1) * 0.4f - 0.2f), rot);
+            float w = length * 0.42f * swell, hgt = length * 0.3f * swell;
+            p.Add(Primitives.SphereCoarse, centre, rot, new Vector3(w, hgt * 2f, w * 0.7f), SnowShade);
+            p.Add(Primitives.SphereCoarse, centre + new Vector3(0f, hgt * 0.35f, 0f), rot, new Vector3(w * 0.8f, hgt * 1.5f, w * 0.5f), SnowWhite);
+        }
+        if (variant % 3 == 0)
+            p.Add(Primitives.SphereCoarse, at + Vector3.Transform(new Vector3(length * 0.55f, length * 0.05f, 0.3f), rot), rot, new Vector3(length * 0.25f, length * 0.2f, length * 0.22f), new Rgba8(92, 96, 104));
     }
 
     static void Cactus(PartBatch p, Vector3 at, float height, int variant)

@@ -14,12 +14,20 @@ public sealed class ScenerySink
     readonly Dictionary<(int, int), PartBatch> _props = new();
     readonly Dictionary<(int, int), PartBatch> _facades = new();
     readonly Dictionary<(int, int), PartBatch> _glow = new();
+    readonly Dictionary<(int, int), PartBatch> _shadows = new();
 
     public ScenerySink(float cellSize) { _cellSize = cellSize; }
 
     public PartBatch Props(Vector3 at) => Cell(_props, at);
     public PartBatch Facades(Vector3 at) => Cell(_facades, at);
     public PartBatch Glow(Vector3 at) => Cell(_glow, at);
+
+    /// <summary>A soft round shadow on the ground under a piece, where it meets the ground.</summary>
+    public void Shadow(Vector3 at, float radiusX, float radiusZ, Quaternion rotation)
+    {
+        if (radiusX <= 0f || radiusZ <= 0f) return;
+        Cell(_shadows, at).Add(Primitives.GroundQuad, at + new Vector3(0f, 0.12f, 0f), rotation, new Vector3(2f * radiusX, 1f, 2f * radiusZ), Rgba8.White);
+    }
 
     PartBatch Cell(Dictionary<(int, int), PartBatch> cells, Vector3 at)
     {
@@ -40,6 +48,7 @@ public sealed class ScenerySink
         Bake(parts, "Props", _props, PlaceMaterial.Props, weld: true);
         Bake(parts, "Facades", _facades, PlaceMaterial.Facades, weld: false);
         Bake(parts, "Glow", _glow, PlaceMaterial.Glow, weld: true);
+        Bake(parts, "Shadows", _shadows, PlaceMaterial.Shadow, weld: false);
         return parts;
     }
 
@@ -62,6 +71,7 @@ public enum PlaceMaterial
     Facades,
     Glow,
     Water,
+    Shadow,
 }
 
 /// <summary>One baked static mesh of a place and the material it is drawn with.</summary>
