@@ -23,6 +23,7 @@ public static partial class PathKinds
 {
     const int AtFdCwd = -100;
     const int AtSymlinkNoFollow = 0x100;
+    const int AtEmptyPath = 0x1000;
     const uint StatxType = 0x0001;
     const int ModeOffset = 28;
     const int StatxSize = 256;
@@ -32,15 +33,7 @@ public static partial class PathKinds
 
     public static PathKind Of(string path)
     {
-        if (OperatingSystem.IsLinux() && TryStatx(path, 0, out ushort mode))
-        {
-            return (mode & TypeMask) switch
-            {
-                RegularType => PathKind.RegularFile,
-                DirectoryType => PathKind.Directory,
-                _ => PathKind.Special,
-            };
-        }
+        if (OperatingSystem.IsLinux() && TryStatx(AtFdCwd, path, 0, out ushort mode)) return KindOf(mode);
         if (Directory.Exists(path)) return PathKind.Directory;
         return File.Exists(path) ? PathKind.RegularFile : PathKind.Missing;
     }
@@ -48,19 +41,29 @@ public static partial class PathKinds
     /// <summary>Whether the entry at <paramref name="path"/> itself is a regular file: a symbolic link is not, whatever it points to.</summary>
     public static bool IsRegularEntry(string path)
     {
-        if (OperatingSystem.IsLinux() && TryStatx(path, AtSymlinkNoFollow, out ushort mode)) return (mode & TypeMask) == RegularType;
+        if (OperatingSystem.IsLinux() && TryStatx(AtFdCwd, path, AtSymlinkNoFollow, out ushort mode)) return KindOf(mode) == PathKind.RegularFile;
         if (OperatingSystem.IsLinux() && !File.Exists(path) && !Directory.Exists(path)) return false;
         var info = new FileInfo(path);
         return info.Exists && info.LinkTarget == null;
     }
 
-    static bool TryStatx(string path, int flags, out ushort mode)
+    /// <summary>What the open file descriptor <paramref name="fd"/> is (Linux): what was opened, whatever the path says now.</summary>
+    internal static PathKind OfOpened(int fd) => TryStatx(fd, "", AtEmptyPath, out ushort mode) ? KindOf(mode) : PathKind.Special;
+
+    static PathKind KindOf(ushort mode) => (mode & TypeMask) switch
+    {
+        RegularType => PathKind.RegularFile,
+        DirectoryType => PathKind.Directory,
+        _ => PathKind.Special,
+    };
+
+    static bool TryStatx(int dirfd, string path, int flags, out ushort mode)
     {
         mode = 0;
         Span<byte> record = stackalloc byte[StatxSize];
         try
         {
-            if (Statx(AtFdCwd, path, flags, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return false;
+            if (Statx(dirfd, path, flags, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -15,11 +15,6 @@ public static partial class RegularFile
     const int ReadOnly = 0, ReadWrite = 2, NonBlocking = 0x800, CloseOnExec = 0x80000;
     const int LockExclusive = 2, LockNoWait = 4;
     const int WouldBlock = 11;
-    const int AtEmptyPath = 0x1000;
-    const uint StatxType = 0x0001;
-    const int ModeOffset = 28;
-    const int StatxSize = 256;
-    const ushort TypeMask = 0xF000, RegularType = 0x8000, DirectoryType = 0x4000;
 
     public const string NoSuchFile = "no such file";
     public const string AFolder = "it is a folder, not a file";
@@ -96,7 +91,7 @@ public static partial class RegularFile
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            string? refused = KindOfOpened(fd) switch
+            string? refused = PathKinds.OfOpened(fd) switch
             {
                 PathKind.RegularFile => null,
                 PathKind.Directory => AFolder,
@@ -136,18 +131,6 @@ public static partial class RegularFile
         }
     }
 
-    static PathKind KindOfOpened(int fd)
-    {
-        Span<byte> record = stackalloc byte[StatxSize];
-        if (Statx(fd, "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return PathKind.Special;
-        return (BitConverter.ToUInt16(record.Slice(ModeOffset, 2)) & TypeMask) switch
-        {
-            RegularType => PathKind.RegularFile,
-            DirectoryType => PathKind.Directory,
-            _ => PathKind.Special,
-        };
-    }
-
     static RefusedFileException TooLarge(int maxBytes) => new("it is larger than " + (maxBytes >= 1 << 20 ? (maxBytes >> 20) + " MiB" : (maxBytes >> 10) + " KiB"));
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
@@ -156,8 +139,6 @@ public static partial class RegularFile
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int Flock(int fd, int operation);
 
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int dirfd, string path, int flags, uint mask, ref byte record);
 }
 
 /// <summary>Why a file the game was pointed at was not read, in a few words.</summary>

@@ -123,6 +123,30 @@ public sealed class PurchaseKillTests
         Assert.True(wrong.IsEmpty, $"{total} writes; " + string.Join("; ", wrong.Order(StringComparer.Ordinal)));
     }
 
+    /// <summary>A first start killed at any of its writes leaves a save the next start reads as it is: nothing is moved aside or called unreadable.</summary>
+    [SkippableFact]
+    public void A_first_start_killed_at_any_of_its_writes_leaves_a_save_the_next_start_simply_uses()
+    {
+        string shim = KillAtWrite.Require();
+        using var folder = new ScratchFolder();
+        File.WriteAllLines(folder.File("first.script"), ["frames 3", "quit"]);
+        File.WriteAllLines(folder.File("next.script"), ["frames 3", "expect no-log could not be read", "expect no-log cannot be used", "quit"]);
+        var (_, total, _) = KillAtWrite.Run(shim, "-", 0, folder.File("whole.report"), Timeout, "--headless", "--data-dir", folder.File("whole"), "--script", folder.File("first.script"));
+        Assert.True(total > 2, total + " writes");
+
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(1, total + 1, new ParallelOptions { MaxDegreeOfParallelism = 4 }, n =>
+        {
+            string data = folder.File("kill-" + n.ToString(CultureInfo.InvariantCulture));
+            var (killed, _, _) = KillAtWrite.Run(shim, "-", n, data + ".report", Timeout, "--headless", "--data-dir", data, "--script", folder.File("first.script"));
+            var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("next.script"));
+            if (!killed) wrong.Add($"write {n}: the game was not killed there");
+            else if (code != 0) wrong.Add($"write {n}: {stderr.Trim()}");
+            else if (Directory.GetFiles(data, "prefs.db.*-*").Length > 0) wrong.Add($"write {n}: a file was moved aside");
+        });
+        Assert.True(wrong.IsEmpty, $"{total} writes; " + string.Join("; ", wrong.Order(StringComparer.Ordinal)));
+    }
+
     /// <summary>The script: saved data, the scene's start, <paramref name="setup"/>, a mark whose log line arms the shim, <paramref name="act"/>, quit.</summary>
     static (string path, string armLine) Script(ScratchFolder folder, string[] setup, IEnumerable<string> act)
     {

@@ -2,7 +2,8 @@
  * Preloaded into a game started by the kill tests: once a write carries the arming text (the log line
  * of a script command), it counts the writes to files whose path holds the watched text and sends the
  * process SIGKILL just before the chosen one, so the disk holds exactly the writes before it. With no
- * kill chosen it only counts, and writes the count into the report file at exit.
+ * kill chosen it only counts, and writes the count into the report file at exit. The arming text "-"
+ * arms it from the start.
  */
 #define _GNU_SOURCE
 #include <dlfcn.h>
@@ -36,8 +37,10 @@ static void before_write(int fd, const void *buf, size_t len)
     if (!__atomic_load_n(&armed, __ATOMIC_SEQ_CST))
     {
         const char *arm = env("KILLTEST_ARM");
-        if (arm && buf && memmem(buf, len, arm, strlen(arm))) __atomic_store_n(&armed, 1, __ATOMIC_SEQ_CST);
-        return;
+        int from_start = arm && strcmp(arm, "-") == 0;
+        if (!from_start && !(arm && buf && memmem(buf, len, arm, strlen(arm)))) return;
+        __atomic_store_n(&armed, 1, __ATOMIC_SEQ_CST);
+        if (!from_start) return;
     }
     if (!watched(fd)) return;
     long n = __atomic_add_fetch(&counted, 1, __ATOMIC_SEQ_CST);
