@@ -63,6 +63,12 @@ public sealed class MeshSkin
     {
         if (stamp == _posedStamp) return;
         _posedStamp = stamp;
+        PoseNow();
+    }
+
+    /// <summary>Bends <see cref="Posed"/> to the bones as they stand now, whenever it was last posed.</summary>
+    public void PoseNow()
+    {
         Matrix4x4.Invert(Root.WorldMatrix, out var toRoot);
         for (int i = 0; i < _bones.Length; i++) _skin[i] = _inverseBind[i] * (_bones[i].WorldMatrix * toRoot);
         var src = Bind.Positions;

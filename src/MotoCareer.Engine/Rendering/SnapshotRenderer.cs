@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 
 namespace MotoCareer.Engine.Rendering;
@@ -16,6 +17,55 @@ public readonly record struct SnapshotPart(MeshData Mesh, Matrix4x4 World, Mater
 public static class SnapshotRenderer
 {
     const float GlossyFrom = 0.05f;
+
+    /// <summary>
+    /// The meshes drawn under <paramref name="root"/> (hidden ones too, so a model switched off in the scene can
+    /// be pictured), placed relative to it; a skinned mesh as its bones stand. <paramref name="material"/> may
+    /// swap a part's material (a skin shop's thumbnail shows a skin the model does not wear yet);
+    /// <paramref name="skip"/> leaves parts out (a ground shadow). With <paramref name="restPose"/>, the
+    /// transforms it answers for (a skeleton's bones) take its local matrix instead of their own, and
+    /// skinned meshes are taken as bound: a figure pictured the same whatever its animation is doing.
+    /// </summary>
+    public static List<SnapshotPart> PartsOf(SceneObject root, Func<MeshRenderer, Material?>? material = null, Func<MeshRenderer, bool>? skip = null,
+        Func<Transform, Matrix4x4?>? restPose = null)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        Matrix4x4.Invert(root.Transform.WorldMatrix, out var toRoot);
+        var parts = new List<SnapshotPart>(renderers.Count);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh == null || r.Material == null || (skip != null && skip(r)) || !IsShownWith(r.Owner, root)) continue;
+            var mesh = r.Mesh;
+            if (r.Skin != null)
+            {
+                if (restPose == null) r.Skin.PoseNow();
+                mesh = restPose == null ? r.Skin.Posed : r.Skin.Bind;
+            }
+            var place = restPose == null ? r.Transform.WorldMatrix * toRoot : RelativeTo(r.Transform, root.Transform, restPose);
+            parts.Add(new SnapshotPart(mesh, place, material?.Invoke(r) ?? r.Material));
+        }
+        return parts;
+    }
+
+    static Matrix4x4 RelativeTo(Transform t, Transform root, Func<Transform, Matrix4x4?> restPose)
+    {
+        var m = Matrix4x4.Identity;
+        for (var p = t; p != null && p != root; p = p.Parent)
+        {
+            var local = restPose(p) ?? Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+            m *= local;
+        }
+        return m;
+    }
+
+    // Switched on itself and in every parent up to the root: what the model shows once the root is shown.
+    static bool IsShownWith(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null && p != root; p = p.Parent)
+            if (!p.ActiveSelf) return false;
+        return true;
+    }
 
     public static TextureData Render(IReadOnlyList<SnapshotPart> parts, SnapshotCamera camera, SnapshotLight light, int width, int height, string name,
         int supersample = 2)

@@ -88,7 +88,8 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
 
     protected virtual bool LogsApply => false;
 
-    BikeSkins Entry => Table[CurrentBike];
+    /// <summary>The skin table's entry of the owner this shop serves.</summary>
+    public BikeSkins Entry => Table[CurrentBike];
 
     protected override void OnFirstRun()
     {

@@ -7,8 +7,7 @@ using MotoCareer.Game.Content;
 namespace MotoCareer.Game.Looks;
 
 /// <summary>
-/// The world's skin textures and thumbnails, one object per shop, owner and skin, painted the first time
-/// they are drawn. The shops' tables and the shared materials' first paint both ask here, so putting a
+/// The world's skin textures, one object per shop, owner and skin, painted the first time they are drawn. The shops' tables and the shared materials' first paint both ask here, so putting a
 /// skin on a material always puts the same texture object there, and a world makes each picture once.
 /// Skin 0 is the owner's stock look from its own table; the others come from skins.json.
 /// </summary>
@@ -21,7 +20,6 @@ public sealed class SkinTextures : IFrameSystem
     public static readonly Rgba8 TireRubber = new(36, 36, 38);
 
     readonly Dictionary<(SkinShopKind, int, int), Texture> _skins = new();
-    readonly Dictionary<(SkinShopKind, int, int), Texture> _thumbnails = new();
 
     public FramePhase Phases => FramePhase.None;
     public int Order => 0;
@@ -44,24 +42,6 @@ public sealed class SkinTextures : IFrameSystem
             _skins.Add(key, texture = new Texture(NameOf(kind, owner, skin), () => Paint(kind, owner, skin)));
         }
         return texture;
-    }
-
-    /// <summary>
-    /// The list picture of a skin: the skin itself for leathers, shells and bodywork; for rims and tyres
-    /// a wheel wearing it, with the owner's stock tyre or rim.
-    /// </summary>
-    public Texture Thumbnail(SkinShopKind kind, int owner, int skin)
-    {
-        if (kind is not (SkinShopKind.Rims or SkinShopKind.Tires)) return Skin(kind, owner, skin);
-        var key = (kind, owner, skin);
-        if (!_thumbnails.TryGetValue(key, out var picture))
-        {
-            var rim = kind == SkinShopKind.Rims ? Skin(kind, owner, skin) : Skin(SkinShopKind.Rims, owner, 0);
-            var tire = kind == SkinShopKind.Tires ? Skin(kind, owner, skin) : Skin(SkinShopKind.Tires, owner, 0);
-            string name = NameOf(kind, owner, skin) + "Thumbnail";
-            _thumbnails.Add(key, picture = new Texture(name, () => WheelPictures.Wheel(rim.Data, tire.Data, name)));
-        }
-        return picture;
     }
 
     static TextureData Paint(SkinShopKind kind, int owner, int skin)

@@ -6,6 +6,7 @@ using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Garage;
 using MotoCareer.Game.Looks;
+using MotoCareer.Game.Scenes.Models;
 using MotoCareer.Kits.Ui;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
@@ -172,12 +173,13 @@ public static class GarageScreenBuilder
             if (id >= 0 && id != garage.currentBike) garage.ChangeCurrntBike(id);
         });
 
-        var padlock = new Texture(BikePictures.Padlock(64));
+        var padlock = new Texture(PadlockPicture.Paint(64));
         for (int i = 0; i < catalogue.Count; i++)
         {
             var record = BikeAttributes.From(catalogue[i]);
             record.BikeModel = models[i];
-            record.BikeSprite = new Texture(BikePictures.SideView(catalogue[i].Look, PictureWidth, PictureHeight));
+            // The card shows the very model on the stage.
+            record.BikeSprite = ModelPictures.Of("BikeCard" + i, models[i], ModelPictures.BikeView, PictureWidth, PictureHeight);
             var item = Item(garage, list, i, record, padlock);
             list.AddItem(item, i);
             records[i] = record;

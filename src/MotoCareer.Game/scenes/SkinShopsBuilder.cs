@@ -60,7 +60,10 @@ public static class SkinShopsBuilder
         where TShop : SkinShop<TManager>, new()
     {
         var padlock = NewPadlock();
-        var table = Table(kind, material);
+        var items = screen._CharacteSpecification;
+        var table = Table(kind, material, (o, name, owned, skin) => kind == SkinShopKind.Character
+            ? RiderPictures.Leathers(name, items[o].CharacterModel, (owned, ModelPictures.Wearing(owned, skin)), Thumbnail)
+            : RiderPictures.Helmet(name, items[o].CharacterModel, (owned, ModelPictures.Wearing(owned, skin)), Thumbnail));
         var shops = new TShop[table.Length];
         for (int o = 0; o < shops.Length; o++)
         {
@@ -81,9 +84,16 @@ public static class SkinShopsBuilder
     public static void BuildGarageShops(GarageManager5500 garage, SceneObject garageScreen)
     {
         var card = CardParent(garageScreen);
-        var bodies = Table(SkinShopKind.Body, o => SharedMaterials.Bike(o).Body);
-        var rims = Table(SkinShopKind.Rims, o => SharedMaterials.Bike(o).Rims);
-        var tires = Table(SkinShopKind.Tires, o => SharedMaterials.Bike(o).Tires);
+        var models = garage.bikeAttributes;
+        // The bodywork on the whole bike; rims and tyres on its rear wheel.
+        Texture BikeIn(int o, string name, Material owned, Texture skin) =>
+            ModelPictures.Of(name, models[o].BikeModel, ModelPictures.BikeView, Thumbnail, Thumbnail, (owned, ModelPictures.Wearing(owned, skin)));
+        Texture WheelIn(int o, string name, Material owned, Texture skin) =>
+            ModelPictures.Of(name, models[o].BikeModel.FindChild(BikeModelFactory.RearWheelName)!, ModelPictures.WheelView, Thumbnail, Thumbnail,
+                (owned, ModelPictures.Wearing(owned, skin)));
+        var bodies = Table(SkinShopKind.Body, o => SharedMaterials.Bike(o).Body, BikeIn);
+        var rims = Table(SkinShopKind.Rims, o => SharedMaterials.Bike(o).Rims, WheelIn);
+        var tires = Table(SkinShopKind.Tires, o => SharedMaterials.Bike(o).Tires, WheelIn);
         var catalogue = BikeCatalog.All;
         var padlock = NewPadlock();
         var bodyShops = new BikeSkinManager[bodies.Length];
@@ -133,20 +143,29 @@ public static class SkinShopsBuilder
 
     static SceneObject CardParent(SceneObject screen) => screen.Transform.Find("Card")?.Owner ?? screen;
 
-    /// <summary>Every owner's entry of a shop's table: the owner's shared material and its five skins.</summary>
-    static BikeSkins[] Table(SkinShopKind kind, Func<int, Material> material)
+    /// <summary>Pixels a side of a skin's thumbnail.</summary>
+    const int Thumbnail = 96;
+
+    /// <summary>
+    /// Every owner's entry of a shop's table: the owner's shared material, its five skins, and a thumbnail of
+    /// each: the owner's own model wearing it, from <paramref name="picture"/> (owner, name, material, skin).
+    /// </summary>
+    static BikeSkins[] Table(SkinShopKind kind, Func<int, Material> material, Func<int, string, Material, Texture, Texture> picture)
     {
         var textures = SkinTextures.Current;
         var table = new BikeSkins[SkinCatalog.OwnerCount(kind)];
         for (int o = 0; o < table.Length; o++)
         {
             var skins = SkinCatalog.Skins(kind, o);
+            var owned = material(o);
+            var skinTextures = Enumerable.Range(0, skins.Count).Select(s => textures.Skin(kind, o, s)).ToArray();
+            int owner = o;
             table[o] = new BikeSkins
             {
-                CurrentBikeMaterial = material(o),
-                BikeTextures = [.. Enumerable.Range(0, skins.Count).Select(s => textures.Skin(kind, o, s))],
+                CurrentBikeMaterial = owned,
+                BikeTextures = skinTextures,
                 SkinPrice = [.. skins.Select(s => s.Price)],
-                skinSprites = [.. Enumerable.Range(0, skins.Count).Select(s => textures.Thumbnail(kind, o, s))],
+                skinSprites = [.. Enumerable.Range(0, skins.Count).Select(s => picture(owner, SkinTextures.NameOf(kind, owner, s) + "Thumbnail", owned, skinTextures[s]))],
             };
         }
         return table;
@@ -233,7 +252,6 @@ public static class SkinShopsBuilder
         var skins = SkinCatalog.Skins(kind, owner);
         var images = new Image[skins.Count];
         var dims = new SceneObject[skins.Count];
-        var thumbnails = SkinTextures.Current;
         for (int s = 0; s < skins.Count; s++)
         {
             var item = UiKit.Panel("Skin" + s.ToString(CultureInfo.InvariantCulture), listObject, UiRect.Centre(ItemWidth, ItemHeight), ItemColour, 14);
@@ -243,7 +261,7 @@ public static class SkinShopsBuilder
             var picture = new SceneObject("BikeImages" + s.ToString(CultureInfo.InvariantCulture), item.Owner).AddComponent<Image>();
             picture.Rect = UiRect.TopLeft((ItemWidth - PictureSize) / 2, 8, PictureSize, PictureSize);
             picture.CornerRadius = 10;
-            picture.Texture = thumbnails.Thumbnail(kind, owner, s);
+            picture.Texture = shop.Entry.skinSprites[s];
             images[s] = picture;
             var name = UiKit.Label("Name", item.Owner, UiRect.TopLeft(4, 8 + PictureSize + 2, ItemWidth - 8, NameHeight), skins[s].Name.ToUpperInvariant(), 13, UiKit.Ink);
             name.Shadow = false;
@@ -281,5 +299,5 @@ public static class SkinShopsBuilder
     }
 
     // One per menu built, like the garage's own: nothing the window uploaded outlives its scene.
-    static Texture NewPadlock() => new("SkinPadlock", static () => BikePictures.Padlock(64));
+    static Texture NewPadlock() => new("SkinPadlock", static () => PadlockPicture.Paint(64));
 }

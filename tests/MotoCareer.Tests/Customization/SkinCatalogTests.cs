@@ -47,11 +47,8 @@ public sealed class SkinCatalogTests
         Assert.False(rim.IsPainted);
         Assert.Equal("RimsSkin3_2", rim.Name);
         Assert.Same(rim, textures.Skin(SkinShopKind.Rims, 3, 2));
-        var thumbnail = textures.Thumbnail(SkinShopKind.Rims, 3, 2);
-        Assert.Equal(WheelPictures.Size, thumbnail.Width);
+        Assert.Equal(WheelSkinPainter.RimWidth, rim.Width);
         Assert.True(rim.IsPainted);
-        // Leathers, shells and bodywork show the skin itself in the list.
-        Assert.Same(textures.Skin(SkinShopKind.Body, 1, 4), textures.Thumbnail(SkinShopKind.Body, 1, 4));
     }
 
     public static TheoryData<string, Action<JsonArray>, string> Breakages => new()

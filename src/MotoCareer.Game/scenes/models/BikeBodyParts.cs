@@ -25,74 +25,97 @@ public static class BikeBodyParts
         FrontMudguard(b);
     }
 
-    // One skin from the tail over the tank to the nose, a lower skin round the engine, a screen, lamps
-    // and vents; with winglets, a lower nose with a ram-air mouth and wings on its flanks.
+    // A nose cone round the steering head with its screen, lamps and mirrors; a tank behind it; a slim
+    // tail rising to a point; a lower fairing round the engine down to the belly pan; vents in the flanks.
+    // With winglets: a sharper, longer nose with a ram-air mouth, wings on its flanks, a higher tail.
     static void FullFairing(BikeBuild b)
     {
         var l = b.Look;
         var head = b.Head;
         float sy = l.SeatHeight, seatRear = b.SeatRear, seatFront = b.SeatFront, tankRear = b.TankRear;
         bool winged = l.Winglets;
-        // A superbike's tail rises higher and ends in a sharper point.
-        float tailRise = winged ? 0.17f : 0.11f, tailReach = winged ? 0.36f : 0.30f;
-        float nose = winged ? 0.48f : 0.42f, noseDrop = winged ? 0.21f : 0.17f;
-        b.Body.Add(LoftMesh.Build(
-        [
-            new(seatRear - tailReach, sy + tailRise, 0.015f, 0.015f, 0.02f),
-            new(seatRear - tailReach + 0.06f, sy + tailRise - 0.02f, 0.06f, 0.04f, 0.06f),
-            new(seatRear - 0.08f, sy + 0.04f, 0.11f, 0.05f, 0.10f),
-            new(seatRear + 0.08f, sy - 0.03f, 0.13f, 0.03f, 0.11f),
-            new(seatFront - 0.02f, sy - 0.04f, 0.14f, 0.04f, 0.12f),
-            new(tankRear + 0.04f, sy + 0.02f, 0.15f, 0.09f, 0.15f),
-            new(head.Z - l.TankLength * 0.55f, head.Y - 0.02f, l.TankWidth * 0.5f, l.TankHeight * 0.5f, 0.28f),
-            new(head.Z - 0.06f, head.Y - 0.08f, 0.22f, 0.12f, 0.34f),
-            new(head.Z + 0.10f, head.Y - 0.11f, 0.20f, 0.11f, 0.26f),
-            new(head.Z + nose * 0.6f, head.Y - noseDrop + 0.02f, 0.15f, 0.08f, 0.16f),
-            new(head.Z + nose * 0.88f, head.Y - noseDrop, 0.08f, 0.05f, 0.08f),
-            new(head.Z + nose, head.Y - noseDrop - 0.01f, 0.02f, 0.02f, 0.02f),
-        ]), Matrix4x4.Identity, Rgba8.White);
-        // The lower fairing round the engine, down to the belly pan.
-        float belly = winged ? 0.25f : 0.28f;
-        b.Body.Add(LoftMesh.Build(
-        [
-            new(b.Pivot.Z + 0.06f, 0.44f, 0.04f, 0.04f, 0.06f),
-            new(b.Pivot.Z + 0.16f, 0.47f, 0.17f, 0.22f, 0.17f),
-            new(b.Engine.Z, 0.50f, winged ? 0.205f : 0.22f, 0.28f, 0.50f - belly),
-            new(head.Z - 0.12f, 0.58f, 0.21f, 0.24f, 0.20f),
-            new(head.Z + 0.04f, 0.64f, 0.10f, 0.10f, 0.08f),
-        ], 16, 3.2f), Matrix4x4.Identity, Rgba8.White);
-        b.Body.Add(Primitives.Sphere, new(0f, belly - 0.03f, b.Engine.Z - 0.04f), new(0.30f, 0.12f, 0.62f), l.Accent);
+        float tailRise = winged ? 0.17f : 0.12f, tailReach = winged ? 0.36f : 0.31f;
+        float nose = winged ? 0.50f : 0.44f, noseDrop = winged ? 0.22f : 0.18f;
+        const int Round = 20;
 
-        var screenTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, winged ? 0.42f : 0.55f);
-        b.Glass.Add(Primitives.Sphere, head + new Vector3(0f, winged ? -0.03f : -0.01f, 0.10f), screenTilt, new(0.26f, 0.02f, winged ? 0.30f : 0.36f), Rgba8.White);
+        // The nose: broad round the head and forks, tapering and dropping to its tip.
+        b.Body.Add(LoftMesh.Build(
+        [
+            new(head.Z - 0.16f, head.Y - 0.1f, 0.12f, 0.1f, 0.14f),
+            new(head.Z - 0.08f, head.Y - 0.1f, 0.2f, 0.13f, 0.2f),
+            new(head.Z + 0.02f, head.Y - 0.11f, 0.225f, 0.13f, 0.2f),
+            new(head.Z + nose * 0.35f, head.Y - noseDrop * 0.55f, 0.2f, 0.1f, 0.16f),
+            new(head.Z + nose * 0.65f, head.Y - noseDrop * 0.85f, 0.15f, 0.07f, 0.11f),
+            new(head.Z + nose * 0.88f, head.Y - noseDrop, 0.08f, 0.04f, 0.06f),
+            new(head.Z + nose, head.Y - noseDrop - 0.01f, 0.015f, 0.012f, 0.015f),
+        ], Round, 2.3f), Matrix4x4.Identity, Rgba8.White);
+
+        // The tank: a hump behind the head, widest over the knees' cut-outs, down to the seat.
+        float tw = l.TankWidth * 0.5f, th = l.TankHeight;
+        b.Body.Add(LoftMesh.Build(
+        [
+            new(tankRear - 0.02f, sy + 0.02f, 0.06f, 0.02f, 0.04f),
+            new(tankRear + 0.04f, sy + 0.03f, tw * 0.62f, th * 0.2f, th * 0.4f),
+            new(tankRear + l.TankLength * 0.3f, head.Y - 0.06f, tw * 0.9f, th * 0.45f, th * 0.55f),
+            new(tankRear + l.TankLength * 0.62f, head.Y - 0.03f, tw, th * 0.5f, th * 0.6f),
+            new(head.Z - 0.1f, head.Y - 0.06f, tw * 0.85f, th * 0.4f, th * 0.55f),
+            new(head.Z - 0.02f, head.Y - 0.08f, tw * 0.55f, th * 0.25f, th * 0.4f),
+        ], Round, 2.5f), Matrix4x4.Identity, Rgba8.White);
+
+        // The tail: from under the seat, slim and rising to its point.
+        b.Body.Add(LoftMesh.Build(
+        [
+            new(seatRear - tailReach, sy + tailRise, 0.012f, 0.012f, 0.015f),
+            new(seatRear - tailReach + 0.05f, sy + tailRise - 0.015f, 0.05f, 0.035f, 0.05f),
+            new(seatRear - tailReach * 0.5f, sy + tailRise * 0.5f, 0.085f, 0.045f, 0.08f),
+            new(seatRear, sy - 0.01f, 0.11f, 0.04f, 0.1f),
+            new(seatRear + 0.12f, sy - 0.04f, 0.13f, 0.03f, 0.1f),
+            new(seatFront + 0.02f, sy - 0.05f, 0.14f, 0.03f, 0.1f),
+        ], Round, 2.6f), Matrix4x4.Identity, Rgba8.White);
+
+        // The lower fairing round the engine, from behind the front wheel to the pivot, and the belly pan.
+        float belly = winged ? 0.25f : 0.27f;
+        b.Body.Add(LoftMesh.Build(
+        [
+            new(b.Pivot.Z + 0.04f, 0.47f, 0.05f, 0.06f, 0.08f),
+            new(b.Pivot.Z + 0.12f, 0.48f, 0.17f, 0.2f, 0.19f),
+            new(b.Engine.Z - 0.05f, 0.5f, winged ? 0.205f : 0.215f, 0.26f, 0.5f - belly),
+            new(b.Engine.Z + 0.14f, 0.53f, winged ? 0.21f : 0.22f, 0.26f, 0.53f - belly - 0.02f),
+            new(head.Z - 0.13f, 0.6f, 0.2f, 0.2f, 0.16f),
+            new(head.Z - 0.04f, 0.66f, 0.14f, 0.12f, 0.08f),
+        ], Round, 3f), Matrix4x4.Identity, Rgba8.White);
+        b.Body.Add(Primitives.SphereFine, new(0f, belly - 0.02f, b.Engine.Z - 0.03f), new(0.32f, 0.1f, 0.62f), l.Accent);
+
+        // The screen rising from the nose towards the bars.
+        var screenTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, winged ? 0.42f : 0.52f);
+        b.Glass.Add(Primitives.SphereFine, head + new Vector3(0f, winged ? 0.0f : 0.02f, 0.04f), screenTilt, new(0.27f, 0.02f, winged ? 0.32f : 0.36f), Rgba8.White);
         for (int side = -1; side <= 1; side += 2)
         {
             var flank = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.5f);
             if (winged)
             {
                 // Slim lamps high on the nose, a ram-air mouth between them, wings below.
-                b.Lamps.Add(Primitives.Box, head + new Vector3(side * 0.085f, -0.12f, 0.30f), flank * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f), new(0.07f, 0.015f, 0.05f), BikeBuild.HeadLamp);
-                b.Body.Add(Primitives.Box, head + new Vector3(side * 0.21f, -0.20f, 0.14f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.15f), new(0.16f, 0.014f, 0.16f), l.Accent);
-                // Gills in the flanks behind the front wheel.
+                b.Lamps.Add(Primitives.Sphere, head + new Vector3(side * 0.09f, -0.125f, nose * 0.62f), flank * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f), new(0.1f, 0.022f, 0.07f), BikeBuild.HeadLamp);
+                BikeBuild.Beam(b.Body, head + new Vector3(side * 0.19f, -0.2f, 0.2f), head + new Vector3(side * 0.23f, -0.21f, 0.05f), 0.1f, 0.014f, l.Accent, 0.6f);
                 for (int g = 0; g < 3; g++)
-                    b.Trim.Add(Primitives.Box, new Vector3(side * 0.215f, 0.50f + g * 0.05f, b.Engine.Z + 0.14f - g * 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f), new(0.01f, 0.02f, 0.16f), BikeBuild.Black);
+                    b.Dark.Add(Primitives.Box, new Vector3(side * 0.214f, 0.5f + g * 0.05f, b.Engine.Z + 0.16f - g * 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f), new(0.01f, 0.02f, 0.16f), BikeBuild.Plain);
             }
             else
             {
-                b.Lamps.Add(Primitives.SphereCoarse, head + new Vector3(side * 0.065f, -0.13f, 0.33f), flank, new(0.09f, 0.045f, 0.06f), BikeBuild.HeadLamp);
-                b.Trim.Add(Primitives.Box, new Vector3(side * 0.215f, 0.50f, b.Engine.Z + 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f), new(0.01f, 0.04f, 0.14f), BikeBuild.Black);
+                b.Lamps.Add(Primitives.Sphere, head + new Vector3(side * 0.075f, -noseDrop * 0.7f, nose * 0.7f), flank, new(0.1f, 0.045f, 0.07f), BikeBuild.HeadLamp);
+                b.Dark.Add(Primitives.Box, new Vector3(side * 0.216f, 0.52f, b.Engine.Z + 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f), new(0.01f, 0.04f, 0.16f), BikeBuild.Plain);
             }
             // Mirrors on stalks from the fairing's shoulders.
-            var mirror = head + new Vector3(side * 0.22f, -0.02f, 0.06f);
-            b.Trim.Rod(mirror - new Vector3(side * 0.05f, 0.03f, 0f), mirror, 0.006f, BikeBuild.Black);
-            b.Trim.Add(Primitives.SphereCoarse, mirror + new Vector3(side * 0.02f, 0.01f, 0f), new(0.08f, 0.045f, 0.02f), BikeBuild.Black);
+            var mirror = head + new Vector3(side * 0.22f, -0.02f, 0.08f);
+            BikeBuild.Tube(b.Dark, [mirror - new Vector3(side * 0.05f, 0.03f, 0f), mirror], 0.006f, BikeBuild.Plain, 5);
+            BikeFrontParts.MirrorHead(b.Dark, b.Alloy, mirror + new Vector3(side * 0.025f, 0.01f, -0.01f), side);
         }
         if (winged)
-            b.Trim.Add(Primitives.SphereCoarse, head + new Vector3(0f, -noseDrop + 0.01f, nose - 0.05f), new(0.11f, 0.06f, 0.07f), BikeBuild.Black);
+            b.Dark.Add(Primitives.SphereFine, head + new Vector3(0f, -noseDrop + 0.015f, nose - 0.06f), new(0.1f, 0.05f, 0.07f), BikeBuild.Plain);
 
         // Tail lamp at the tip, and a number plate hugger over the tyre.
-        b.Lamps.Add(Primitives.Box, new(0f, sy + tailRise - 0.03f, seatRear - tailReach + 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f), new(0.08f, 0.03f, 0.02f), BikeBuild.TailLamp);
-        PlateHanger(b, sy - 0.02f, seatRear - 0.05f);
+        b.Lamps.Add(Primitives.Box, new(0f, sy + tailRise - 0.025f, seatRear - tailReach + 0.035f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f), new(0.08f, 0.025f, 0.02f), BikeBuild.TailLamp);
+        PlateHanger(b, sy - 0.03f, seatRear - 0.04f);
     }
 
     // A tank on the frame: a muscular one with knee cuts (naked), a small one between radiator shrouds
@@ -113,7 +136,7 @@ public static class BikeBodyParts
                 new(head.Z - 0.06f, head.Y, tw * 0.8f, th * 0.45f, th * 0.40f),
                 new(head.Z, head.Y - 0.01f, 0.02f, 0.02f, 0.02f),
             ], 16, 2.2f), Matrix4x4.Identity, Rgba8.White);
-            b.Trim.Add(Primitives.Box, new(0f, head.Y + th * 0.56f, tankRear + l.TankLength * 0.5f), new(0.05f, 0.012f, l.TankLength * 0.6f), BikeBuild.Chrome);
+            BikeBuild.Beam(b.Chrome, new(0f, head.Y + th * 0.55f, tankRear + l.TankLength * 0.2f), new(0f, head.Y + th * 0.5f, tankRear + l.TankLength * 0.8f), 0.05f, 0.012f, BikeBuild.Plain);
             return;
         }
         b.Body.Add(LoftMesh.Build(
@@ -125,15 +148,22 @@ public static class BikeBodyParts
             new(head.Z - 0.01f, head.Y - 0.03f, tw * 0.5f, th * 0.25f, th * 0.30f),
             new(head.Z + 0.01f, head.Y - 0.03f, 0.02f, 0.02f, 0.02f),
         ], 16, l.Chassis == BikeChassis.Trellis ? 3.2f : 2.6f), Matrix4x4.Identity, Rgba8.White);
-        b.Trim.Add(Primitives.Cylinder, new Vector3(0f, head.Y + th * 0.5f - 0.01f, tankRear + l.TankLength * 0.55f), Quaternion.Identity, new(0.07f, 0.03f, 0.07f), BikeBuild.Chrome);
+        FuelCap(b, new Vector3(0f, head.Y + th * 0.5f - 0.015f, tankRear + l.TankLength * 0.55f));
         if (l.Tail == BikeTail.Trail)
         {
             // Radiator shrouds flaring forward from the tank's sides, an off-road bike's signature.
             for (int side = -1; side <= 1; side += 2)
             {
                 var shroud = new Vector3(side * (tw + 0.02f), head.Y - 0.19f, head.Z - 0.12f);
-                b.Body.Add(Primitives.Box, shroud, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), new(0.02f, 0.17f, 0.26f), l.Accent);
-                b.Trim.Add(Primitives.Box, shroud + new Vector3(-side * 0.03f, -0.02f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), new(0.02f, 0.14f, 0.18f), BikeBuild.Black);
+                var turn = Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateRotationY(side * 0.2f) * Matrix4x4.CreateTranslation(shroud);
+                b.Body.Add(LoftMesh.Build(
+                [
+                    new(-0.14f, 0.03f, 0.006f, 0.05f, 0.06f),
+                    new(-0.08f, 0.01f, 0.012f, 0.08f, 0.09f),
+                    new(0.08f, -0.01f, 0.012f, 0.08f, 0.09f),
+                    new(0.14f, -0.02f, 0.006f, 0.06f, 0.07f),
+                ], 10, 3f), turn, l.Accent);
+                b.Dark.Add(Primitives.Box, shroud + new Vector3(-side * 0.03f, -0.02f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), new(0.02f, 0.14f, 0.18f), BikeBuild.Plain);
             }
         }
     }
@@ -143,8 +173,17 @@ public static class BikeBodyParts
     {
         var l = b.Look;
         float sy = l.SeatHeight;
+        // Number panels on the flanks under the seat, curved to the frame.
         for (int side = -1; side <= 1; side += 2)
-            b.Body.Add(Primitives.Box, new Vector3(side * 0.095f, sy - 0.11f, b.SeatRear + 0.24f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f), new(0.02f, 0.20f, 0.40f), Rgba8.White);
+        {
+            b.Body.Add(LoftMesh.Build(
+            [
+                new(-0.2f, 0.02f, 0.008f, 0.05f, 0.06f),
+                new(-0.14f, 0.01f, 0.014f, 0.09f, 0.1f),
+                new(0.1f, 0f, 0.014f, 0.1f, 0.1f),
+                new(0.2f, -0.01f, 0.008f, 0.07f, 0.07f),
+            ], 10, 3.2f), Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateRotationY(side * -0.06f) * Matrix4x4.CreateTranslation(side * 0.095f, sy - 0.11f, b.SeatRear + 0.24f), Rgba8.White);
+        }
         b.Body.Add(LoftMesh.Build(
         [
             new(b.SeatRear - 0.34f, sy - 0.02f, 0.05f, 0.01f, 0.01f),
@@ -173,9 +212,9 @@ public static class BikeBodyParts
         for (int side = -1; side <= 1; side += 2)
         {
             var foot = new Vector3(side * 0.12f, r * 1.6f, zR + 0.02f);
-            b.Trim.Rod(foot, top + new Vector3(side * 0.08f, -0.06f, 0f), 0.012f, BikeBuild.Chrome);
+            BikeBuild.Tube(b.Chrome, [foot, Vector3.Lerp(foot, top, 0.6f) + new Vector3(side * 0.03f, 0f, -0.02f), top + new Vector3(side * 0.08f, -0.06f, 0f)], 0.012f, BikeBuild.Plain, 6);
         }
-        b.Trim.Add(Primitives.SphereCoarse, top, new(0.20f, 0.16f, 0.05f), BikeBuild.Leather);
+        b.Leather.Add(Primitives.Sphere, top, new(0.20f, 0.16f, 0.05f), BikeBuild.Plain);
     }
 
     // A short tail kicked up behind the seat, its lamp, and the plate on a hanger over the tyre.
@@ -199,10 +238,14 @@ public static class BikeBodyParts
     {
         var l = b.Look;
         var plate = new Vector3(0f, l.RearRadius + 0.22f, b.ZRear - 0.12f);
-        b.Trim.Rod(new(0f, fromY, fromZ), plate + new Vector3(0f, 0.05f, 0.01f), 0.012f, BikeBuild.DarkMetal);
-        b.Trim.Add(Primitives.Box, plate, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f), new(0.17f, 0.12f, 0.01f), BikeBuild.Chrome);
+        BikeBuild.Beam(b.Dark, new(0f, fromY, fromZ), plate + new Vector3(0f, 0.05f, 0.01f), 0.08f, 0.012f, BikeBuild.Plain);
+        b.Alloy.Add(Primitives.Box, plate, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f), new(0.17f, 0.12f, 0.006f), BikeBuild.Plain);
         for (int side = -1; side <= 1; side += 2)
-            b.Lamps.Add(Primitives.Box, plate + new Vector3(side * 0.12f, 0.07f, 0.02f), new(0.03f, 0.02f, 0.03f), BikeBuild.Indicator);
+        {
+            var stalk = plate + new Vector3(side * 0.06f, 0.07f, 0.02f);
+            BikeBuild.Tube(b.Dark, [stalk, stalk + new Vector3(side * 0.05f, 0f, 0f)], 0.005f, BikeBuild.Plain, 5);
+            BikeBuild.Lathe(b.Lamps, [new(0f, 0.04f), new(0.015f, 0.032f), new(0.017f, 0.015f), new(0.012f, 0f)], stalk + new Vector3(side * 0.05f, 0f, 0f), -Vector3.UnitZ, BikeBuild.Indicator, 10);
+        }
     }
 
     static void Seat(BikeBuild b)
@@ -213,34 +256,72 @@ public static class BikeBodyParts
         {
             case BikeTail.Trail:
                 // Long, flat and thick, running up onto the tank.
-                b.Trim.Add(LoftMesh.Build(
-                [
+                SeatPad(b, [
                     new(b.SeatRear - 0.04f, c.Y + 0.01f, 0.07f, 0.03f, 0.03f),
                     new(b.SeatRear + 0.02f, c.Y + 0.02f, 0.10f, 0.045f, 0.05f),
                     new(b.SeatFront - 0.02f, c.Y + 0.02f, 0.11f, 0.05f, 0.06f),
                     new(b.SeatFront + 0.08f, c.Y + 0.06f, 0.08f, 0.03f, 0.05f),
                     new(b.SeatFront + 0.12f, c.Y + 0.08f, 0.03f, 0.015f, 0.02f),
-                ], 12, 3.5f), Matrix4x4.Identity, BikeBuild.Black);
+                ], 3.5f);
                 break;
             case BikeTail.Bobbed:
                 // A deep solo seat dipping to the tank, and a small pillion pad over the fender.
-                b.Trim.Add(Primitives.Sphere, c + new Vector3(0f, 0.01f, 0.02f), new(0.32f, 0.10f, l.SeatLength), BikeBuild.Leather);
-                b.Trim.Add(Primitives.SphereCoarse, new Vector3(0f, l.RearRadius * 2.1f + 0.06f, b.ZRear + 0.05f), new(0.22f, 0.06f, 0.22f), BikeBuild.Leather);
+                SeatPad(b, [
+                    new(c.Z - l.SeatLength * 0.5f, c.Y + 0.04f, 0.09f, 0.03f, 0.04f),
+                    new(c.Z - l.SeatLength * 0.38f, c.Y + 0.04f, 0.16f, 0.06f, 0.05f),
+                    new(c.Z, c.Y, 0.15f, 0.04f, 0.05f),
+                    new(c.Z + l.SeatLength * 0.35f, c.Y + 0.01f, 0.09f, 0.035f, 0.04f),
+                    new(c.Z + l.SeatLength * 0.5f, c.Y + 0.03f, 0.03f, 0.02f, 0.02f),
+                ], 2.6f);
+                b.Leather.Add(Primitives.Sphere, new Vector3(0f, l.RearRadius * 2.1f + 0.06f, b.ZRear + 0.05f), new(0.22f, 0.06f, 0.22f), BikeBuild.Plain);
                 // Under the seat: the battery box and the round oil tank.
-                b.Trim.Add(Primitives.Box, c + new Vector3(0f, -0.10f, 0.02f), new(0.14f, 0.12f, 0.22f), BikeBuild.Black);
-                b.Trim.Add(Primitives.Cylinder, c + new Vector3(0f, -0.20f, -0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f), new(0.15f, 0.18f, 0.15f), BikeBuild.Chrome);
-                break;
-            case BikeTail.Sport when l.Winglets:
-                b.Trim.Add(Primitives.Sphere, c + new Vector3(0f, 0.01f, 0.02f), new(0.26f, 0.08f, l.SeatLength), BikeBuild.Leather);
+                BikeBuild.Beam(b.Dark, c + new Vector3(0f, -0.10f, 0.12f), c + new Vector3(0f, -0.10f, -0.10f), 0.14f, 0.12f, BikeBuild.Plain);
+                BikeBuild.Tube(b.Chrome, [c + new Vector3(-0.09f, -0.20f, -0.04f), c + new Vector3(0.09f, -0.20f, -0.04f)], 0.075f, BikeBuild.Plain, 16, caps: true);
                 break;
             case BikeTail.Sport:
-                b.Trim.Add(Primitives.Sphere, c + new Vector3(0f, 0.01f, 0.02f), new(0.28f, 0.09f, l.SeatLength), BikeBuild.Leather);
-                b.Trim.Add(Primitives.SphereCoarse, new Vector3(0f, l.SeatHeight + 0.07f, b.SeatRear - 0.12f), new(0.20f, 0.06f, 0.20f), BikeBuild.Leather);
+                // A thin pad on the tail's skin; a sports bike's pillion sits under the cowl.
+                SeatPad(b, [
+                    new(b.SeatRear + 0.02f, c.Y + 0.05f, 0.06f, 0.02f, 0.03f),
+                    new(b.SeatRear + 0.08f, c.Y + 0.04f, 0.11f, 0.035f, 0.04f),
+                    new(b.SeatFront - 0.06f, c.Y + 0.01f, 0.13f, 0.04f, 0.04f),
+                    new(b.SeatFront, c.Y + 0.02f, 0.09f, 0.03f, 0.03f),
+                ], 3f);
+                if (!l.Winglets)
+                    b.Leather.Add(Primitives.Sphere, new Vector3(0f, l.SeatHeight + 0.07f, b.SeatRear - 0.12f), new(0.20f, 0.06f, 0.20f), BikeBuild.Plain);
                 break;
             default:
-                b.Trim.Add(Primitives.Sphere, c + new Vector3(0f, 0.015f, 0f), new(0.30f, 0.10f, l.SeatLength), BikeBuild.Leather);
+                SeatPad(b, [
+                    new(b.SeatRear - 0.02f, c.Y + 0.06f, 0.06f, 0.02f, 0.03f),
+                    new(b.SeatRear + 0.06f, c.Y + 0.05f, 0.12f, 0.04f, 0.05f),
+                    new(c.Z, c.Y + 0.01f, 0.15f, 0.045f, 0.05f),
+                    new(b.SeatFront - 0.04f, c.Y + 0.02f, 0.12f, 0.04f, 0.05f),
+                    new(b.SeatFront + 0.02f, c.Y + 0.04f, 0.05f, 0.02f, 0.03f),
+                ], 3f);
                 break;
         }
+    }
+
+    // A seat pad lofted from its stations, with piping round its sides where the top meets the flanks.
+    static void SeatPad(BikeBuild b, LoftStation[] stations, float roundness)
+    {
+        b.Leather.Add(LoftMesh.Build(stations, 14, roundness), Matrix4x4.Identity, BikeBuild.Plain);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var edge = new Vector3[stations.Length - 2];
+            for (int i = 1; i < stations.Length - 1; i++)
+            {
+                var s = stations[i];
+                edge[i - 1] = new Vector3(side * s.HalfWidth * 0.93f, s.Y + s.Top * 0.45f, s.Z);
+            }
+            if (edge.Length >= 2) BikeBuild.Tube(b.Rubber, edge, 0.004f, BikeBuild.Plain, 4);
+        }
+    }
+
+    // A flush chrome filler cap with its hinged lid.
+    static void FuelCap(BikeBuild b, Vector3 at)
+    {
+        BikeBuild.Lathe(b.Chrome, [new(0f, 0.022f), new(0.025f, 0.02f), new(0.034f, 0.012f), new(0.036f, 0f), new(0.038f, -0.01f)], at, Vector3.UnitY, BikeBuild.Plain, 16);
+        BikeBuild.Lathe(b.Dark, [new(0f, 0.025f), new(0.008f, 0.024f), new(0.01f, 0.02f)], at, Vector3.UnitY, BikeBuild.Plain, 8);
     }
 
     // On the steering: a high beak under the bars (trail) or a short guard hugging the tyre.
@@ -249,11 +330,11 @@ public static class BikeBodyParts
         var l = b.Look;
         if (l.Fairing == BikeFairing.Beak)
         {
-            b.SteerBody.Add(Primitives.Sphere, b.OnAxis(0.24f) + new Vector3(0f, 0f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f), new(0.15f, 0.04f, 0.50f), Rgba8.White);
+            b.Steer(BikeSurface.Body).Add(Primitives.SphereFine, b.OnAxis(0.24f) + new Vector3(0f, 0f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f), new(0.15f, 0.04f, 0.50f), Rgba8.White);
             return;
         }
         float length = l.Tail == BikeTail.Bobbed ? 0.28f : 0.40f;
-        b.SteerBody.Add(Primitives.Sphere, b.FrontAxle + new Vector3(0f, l.FrontRadius + 0.02f, -0.01f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.06f),
+        b.Steer(BikeSurface.Body).Add(Primitives.SphereFine, b.FrontAxle + new Vector3(0f, l.FrontRadius + 0.02f, -0.01f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.06f),
             new(0.14f, 0.06f, length), l.Fairing == BikeFairing.Full ? l.Accent : Rgba8.White);
     }
 }

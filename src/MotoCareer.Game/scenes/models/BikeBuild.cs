@@ -8,7 +8,8 @@ namespace MotoCareer.Game.Scenes.Models;
 /// One bike while it is being built: its style and paint, the key points every part hangs from (axles,
 /// steering head, swingarm pivot, engine, seat), and the part batches, one per material and per moving
 /// group. The bike faces +Z with its wheels on y = 0; +X is its left. Parts on the steering are given
-/// in bike space like the rest and moved onto the handlebar when the bike is emitted.
+/// in bike space like the rest and moved onto the handlebar when the bike is emitted. Each batch is one
+/// <see cref="BikeSurface"/>, so chrome, alloy, paint and rubber each get their own material.
 /// </summary>
 public sealed class BikeBuild
 {
@@ -78,19 +79,36 @@ public sealed class BikeBuild
     /// <summary>Tubes up to this radius get four sides: a bike is mostly tubes, and vertices are what a software renderer pays for.</summary>
     public const float ThinTube = 0.014f;
 
+    public static int SurfaceCount => SurfaceBatches;
+
+    const int SurfaceBatches = (int)BikeSurface.Glass + 1;
+
+    readonly PartBatch[] _parts = NewBatches();
+    readonly PartBatch[] _steer = NewBatches();
+
+    static PartBatch[] NewBatches()
+    {
+        var batches = new PartBatch[SurfaceBatches];
+        for (int i = 0; i < batches.Length; i++) batches[i] = new PartBatch { ThinRodRadius = ThinTube };
+        return batches;
+    }
+
+    /// <summary>The parts of that surface fixed to the frame, in bike space.</summary>
+    public PartBatch this[BikeSurface surface] => _parts[(int)surface];
+
+    /// <summary>The parts of that surface that turn with the handlebar, in bike space.</summary>
+    public PartBatch Steer(BikeSurface surface) => _steer[(int)surface];
+
     /// <summary>Painted bodywork (the body material, its texture the skin).</summary>
-    public PartBatch Body { get; } = new() { ThinRodRadius = ThinTube };
-
-    /// <summary>Frame, engine, exhaust, seat: vertex-coloured hardware.</summary>
-    public PartBatch Trim { get; } = new() { ThinRodRadius = ThinTube };
-
-    public PartBatch Lamps { get; } = new();
-    public PartBatch Glass { get; } = new();
-
-    /// <summary>Parts that turn with the handlebar, in bike space.</summary>
-    public PartBatch SteerBody { get; } = new() { ThinRodRadius = ThinTube };
-    public PartBatch SteerTrim { get; } = new() { ThinRodRadius = ThinTube };
-    public PartBatch SteerLamps { get; } = new();
+    public PartBatch Body => this[BikeSurface.Body];
+    public PartBatch Frame => this[BikeSurface.Frame];
+    public PartBatch Chrome => this[BikeSurface.Chrome];
+    public PartBatch Alloy => this[BikeSurface.Alloy];
+    public PartBatch Dark => this[BikeSurface.Dark];
+    public PartBatch Rubber => this[BikeSurface.Rubber];
+    public PartBatch Leather => this[BikeSurface.Leather];
+    public PartBatch Lamps => this[BikeSurface.Lamp];
+    public PartBatch Glass => this[BikeSurface.Glass];
 
     /// <summary>A point on the steering axis, <paramref name="fromHead"/> metres below the top of the head.</summary>
     public Vector3 OnAxis(float fromHead) => Head - Axis * fromHead;
@@ -100,24 +118,65 @@ public sealed class BikeBuild
 
     public static Vector3 Mirror(Vector3 p) => p with { X = -p.X };
 
-    /// <summary>A box stretched between two points: <paramref name="width"/> across (x), <paramref name="depth"/> across the run in the y–z plane.</summary>
-    public static void Beam(PartBatch batch, Vector3 a, Vector3 b, float width, float depth, Rgba8 tint)
+    /// <summary>A round tube through <paramref name="points"/>, bent smoothly at each inner point.</summary>
+    public static void Tube(PartBatch batch, ReadOnlySpan<Vector3> points, float radius, Rgba8 tint, int sides = 8, bool caps = false)
+    {
+        var path = points.Length > 2 ? SweptMesh.Smooth(points, BendSteps) : points.ToArray();
+        batch.Add(SweptMesh.Tube(path, radius, radius <= ThinTube ? Math.Min(sides, 5) : sides, caps), Matrix4x4.Identity, tint);
+    }
+
+    /// <summary>Pieces of a bend between two points of a bent tube.</summary>
+    const int BendSteps = 4;
+
+    /// <summary>
+    /// A bevelled beam from <paramref name="a"/> to <paramref name="b"/>: <paramref name="width"/> across (x),
+    /// <paramref name="depth"/> across the run in its other direction, narrowing to <paramref name="taper"/> of that at b.
+    /// </summary>
+    public static void Beam(PartBatch batch, Vector3 a, Vector3 b, float width, float depth, Rgba8 tint, float taper = 1f)
     {
         var d = b - a;
         float len = d.Length();
         if (len < 1e-5f) return;
-        batch.Add(Primitives.Box, (a + b) * 0.5f, PartBatch.RotationFromUp(d / len), new Vector3(width, len, depth), tint);
+        float bevel = MathF.Min(MathF.Min(width, depth) * 0.3f, len * 0.2f);
+        float w = width * 0.5f, h = depth * 0.5f;
+        float hb = h * taper;
+        batch.Add(LoftMesh.Build(
+        [
+            new(0f, 0f, w - bevel, h - bevel, h - bevel),
+            new(bevel, 0f, w, h, h),
+            new(len - bevel, 0f, w, hb, hb),
+            new(len, 0f, w - bevel, hb - bevel * taper, hb - bevel * taper),
+        ], 12, 5f), Along(a, d / len), tint);
     }
 
-    public static readonly Rgba8 Steel = new(176, 178, 184);
-    public static readonly Rgba8 Chrome = new(214, 218, 226);
-    public static readonly Rgba8 Aluminium = new(158, 162, 170);
-    public static readonly Rgba8 DarkMetal = new(44, 46, 52);
-    public static readonly Rgba8 Black = new(22, 22, 25);
-    public static readonly Rgba8 Rubber = new(26, 26, 28);
-    public static readonly Rgba8 Disc = new(118, 120, 126);
-    public static readonly Rgba8 Gold = new(212, 160, 46);
-    public static readonly Rgba8 Leather = new(34, 32, 32);
+    /// <summary>
+    /// A profile (radius, height) turned about an axis through <paramref name="at"/> along <paramref name="axis"/>
+    /// (height runs along it): caps, covers, cans, lamps, discs.
+    /// </summary>
+    public static void Lathe(PartBatch batch, ReadOnlySpan<Vector2> profile, Vector3 at, Vector3 axis, Rgba8 tint, int segments = 16, float scale = 1f)
+    {
+        batch.Add(SweptMesh.Lathe(profile, segments), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(PartBatch.RotationFromUp(Vector3.Normalize(axis)))
+            * Matrix4x4.CreateTranslation(at), tint);
+    }
+
+    /// <summary>Moves a shape built along +Z with +X across to start at <paramref name="a"/> and run along <paramref name="dir"/>.</summary>
+    public static Matrix4x4 Along(Vector3 a, Vector3 dir)
+    {
+        var side = Vector3.UnitX - dir * Vector3.Dot(Vector3.UnitX, dir);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        var up = Vector3.Cross(dir, side);
+        return new Matrix4x4(side.X, side.Y, side.Z, 0f, up.X, up.Y, up.Z, 0f, dir.X, dir.Y, dir.Z, 0f, a.X, a.Y, a.Z, 1f);
+    }
+
+    // Tints over a surface's own colour.
+    public static readonly Rgba8 Plain = Rgba8.White;
+    /// <summary>Darker alloy: hubs, calipers' bodies, sprocket carriers.</summary>
+    public static readonly Rgba8 Graphite = new(118, 122, 130);
+    /// <summary>Anodised gold on alloy: fork sliders and calipers of a sports bike.</summary>
+    public static readonly Rgba8 Gold = new(255, 200, 90);
+    public static readonly Rgba8 Disc = new(200, 202, 206);
+    /// <summary>A lighter black for cast parts on the dark surface (fins, heads) beside the paint.</summary>
+    public static readonly Rgba8 Cast = new(150, 152, 160);
     public static readonly Rgba8 HeadLamp = new(255, 250, 222);
     public static readonly Rgba8 TailLamp = new(230, 20, 20);
     public static readonly Rgba8 Indicator = new(250, 150, 30);

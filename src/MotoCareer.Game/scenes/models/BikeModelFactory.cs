@@ -6,16 +6,24 @@ using MotoCareer.Game.Content;
 namespace MotoCareer.Game.Scenes.Models;
 
 /// <summary>
-/// Builds the five motorbikes from primitives, each of its style's frame, engine, exhaust, bodywork,
-/// front and wheels (<see cref="BikeLook"/>). A bike faces +Z with its wheels on y = 0 and its right side
-/// towards -X. Parts that move together and share a material are baked into one mesh, so a whole bike
-/// is about a dozen draw calls. Every material comes from the world's library
-/// (<see cref="SharedMaterials"/>): the body, rims and tyres are that bike's, so a skin shop that paints
-/// them repaints the bike wherever it is drawn.
+/// Builds the five motorbikes, each of its style's frame, engine, exhaust, bodywork, front and wheels
+/// (<see cref="BikeLook"/>). A bike faces +Z with its wheels on y = 0 and its right side towards -X.
+/// Parts that move together and share a surface are baked into one mesh, once per look and shared by
+/// every bike built of it, so a whole bike is a couple of dozen draw calls drawn on its own and a few
+/// when drawn merged. Every material comes from the world's library (<see cref="SharedMaterials"/>):
+/// the body, rims and tyres are that bike's, so a skin shop that paints them repaints the bike
+/// wherever it is drawn; chrome, alloy, paint, rubber and leather are one material each for all bikes.
 /// </summary>
 public static class BikeModelFactory
 {
     public static int LookCount => BikeCatalog.All.Count;
+
+    /// <summary>The object of a bike's soft shadow on the ground.</summary>
+    public const string ShadowName = "Shadow";
+
+    /// <summary>The wheels' objects: each turns about its local X.</summary>
+    public const string FrontWheelName = "FrontWheel";
+    public const string RearWheelName = "RearWheel";
 
     /// <summary>
     /// Builds catalogue bike <paramref name="look"/> (wrapping) under <paramref name="parent"/>, painted with
@@ -27,62 +35,49 @@ public static class BikeModelFactory
         return Build(name, index, BikeCatalog.Get(index).Look, parent, paint);
     }
 
+    /// <summary>The style of a catalogue appearance, in its paint: what a bike's meshes are made from.</summary>
+    public static BikeLook LookOf(BikeAppearance appearance) => BikeLook.ForStyle(appearance.Model) with
+    {
+        Paint = appearance.Paint,
+        Accent = appearance.Accent,
+        Rim = appearance.Rim,
+        Frame = appearance.Frame,
+        Pattern = appearance.Pattern,
+    };
+
     /// <summary>
     /// Builds a bike of <paramref name="appearance"/>'s style, painted with <paramref name="paint"/>: by default
     /// the shared body, rims and tyres of catalogue bike <paramref name="index"/> (made in the appearance's paint).
     /// </summary>
     public static BikeModel Build(string name, int index, BikeAppearance appearance, SceneObject? parent = null, BikePaint? paint = null)
     {
-        var l = BikeLook.ForStyle(appearance.Model) with
-        {
-            Paint = appearance.Paint,
-            Accent = appearance.Accent,
-            Rim = appearance.Rim,
-            Frame = appearance.Frame,
-            Pattern = appearance.Pattern,
-        };
+        var baked = BakedBike.For(LookOf(appearance));
         var root = new SceneObject(name, parent);
         paint ??= SharedMaterials.Bike(index, appearance);
 
-        var b = new BikeBuild(l);
-        BikeChassisParts.Build(b);
-        BikeEngineParts.Build(b);
-        BikeBodyParts.Build(b);
-        BikeFrontParts.Build(b);
-        // The rear brake disc, on the side away from the chain.
-        b.Trim.Add(Primitives.Cylinder, b.RearAxle + new Vector3(-0.075f, 0f, 0f), RotZ90, new(l.RearRadius * 0.7f, 0.008f, l.RearRadius * 0.7f), BikeBuild.Disc);
-
-        b.Body.Emit("Body", root, paint.Body);
-        b.Trim.Emit("Chassis", root, SharedMaterials.BikeTrim);
-        b.Lamps.Emit("Lamps", root, SharedMaterials.BikeLamps);
-        b.Glass.Emit("Screen", root, SharedMaterials.BikeScreen);
+        for (int s = 0; s < BikeBuild.SurfaceCount; s++)
+            Emit(((BikeSurface)s).ToString(), root, baked.Fixed[s], MaterialOf((BikeSurface)s, paint));
 
         // The steering turns about the raked axis through the head; its parts move with it.
-        var steerRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -b.Rake);
         var handlebar = new SceneObject("Handlebar", root);
-        handlebar.Transform.LocalPosition = b.Head;
-        handlebar.Transform.LocalRotation = steerRot;
-        Matrix4x4.Invert(PartBatch.Place(b.Head, steerRot, Vector3.One), out var toSteer);
-        Restate(b.SteerBody, toSteer).Emit("SteerBody", handlebar, paint.Body);
-        Restate(b.SteerTrim, toSteer).Emit("SteerTrim", handlebar, SharedMaterials.BikeTrim);
-        Restate(b.SteerLamps, toSteer).Emit("SteerLamps", handlebar, SharedMaterials.BikeLamps);
-        var unsteer = Quaternion.Inverse(steerRot);
-        var leftGrip = Point("LeftGrip", handlebar, Vector3.Transform(b.LeftGrip, toSteer), unsteer);
-        var rightGrip = Point("RightGrip", handlebar, Vector3.Transform(BikeBuild.Mirror(b.LeftGrip), toSteer), unsteer);
+        handlebar.Transform.LocalPosition = baked.Head;
+        handlebar.Transform.LocalRotation = baked.SteerRotation;
+        for (int s = 0; s < BikeBuild.SurfaceCount; s++)
+            Emit("Steer" + (BikeSurface)s, handlebar, baked.Steer[s], MaterialOf((BikeSurface)s, paint));
+        var leftGrip = Point("LeftGrip", handlebar, baked.LeftGrip, baked.Unsteer);
+        var rightGrip = Point("RightGrip", handlebar, baked.RightGrip, baked.Unsteer);
 
-        var frontWheel = Point("FrontWheel", handlebar, Vector3.Transform(b.FrontAxle, toSteer), unsteer);
-        BikeWheelParts.Build(frontWheel.Owner, l.FrontRadius, l.FrontTire, l, paint.Rims, paint.Tires);
-        var rearWheel = Point("RearWheel", root, b.RearAxle, Quaternion.Identity);
-        BikeWheelParts.Build(rearWheel.Owner, l.RearRadius, l.RearTire, l, paint.Rims, paint.Tires);
+        var frontWheel = Point(FrontWheelName, handlebar, baked.FrontAxle, baked.Unsteer);
+        Wheel(frontWheel.Owner, baked.FrontWheel, paint);
+        var rearWheel = Point(RearWheelName, root, baked.RearAxle, Quaternion.Identity);
+        Wheel(rearWheel.Owner, baked.RearWheel, paint);
 
-        var seat = Point("Seat", root, new(0f, l.SeatHeight + 0.03f, b.SeatCentre.Z - l.SeatLength * 0.12f), Quaternion.Identity);
-        var leftPeg = Point("LeftPeg", root, b.LeftPeg, Quaternion.Identity);
-        var rightPeg = Point("RightPeg", root, BikeBuild.Mirror(b.LeftPeg), Quaternion.Identity);
+        var seat = Point("Seat", root, baked.Seat, Quaternion.Identity);
+        var leftPeg = Point("LeftPeg", root, baked.LeftPeg, Quaternion.Identity);
+        var rightPeg = Point("RightPeg", root, BikeBuild.Mirror(baked.LeftPeg), Quaternion.Identity);
+        MeshPart.Add(root, ShadowName, baked.Shadow, SharedMaterials.BikeShadow, new Vector3(0f, 0.012f, 0f));
 
-        var shadowParts = new PartBatch();
-        shadowParts.Add(Ground, new(0f, 0.012f, 0f), new(0.95f, 1f, l.Wheelbase + 0.8f), Rgba8.White);
-        shadowParts.Emit("Shadow", root, SharedMaterials.BikeShadow);
-
+        var l = baked.Look;
         return new BikeModel
         {
             Root = root,
@@ -103,14 +98,21 @@ public static class BikeModelFactory
         };
     }
 
-    static readonly Quaternion RotZ90 = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
-    static readonly MeshData Ground = MeshFactory.Plane(1f, 1f, 1);
+    /// <summary>The material a surface is drawn with: the bike's own body, the shared one for the rest.</summary>
+    public static Material MaterialOf(BikeSurface surface, BikePaint paint) =>
+        surface == BikeSurface.Body ? paint.Body : SharedMaterials.BikeSurface(surface);
 
-    static PartBatch Restate(PartBatch bikeSpace, Matrix4x4 toLocal)
+    static void Wheel(SceneObject wheel, BakedBike.WheelMeshes meshes, BikePaint paint)
     {
-        var local = new PartBatch();
-        local.AddBatch(bikeSpace, toLocal);
-        return local;
+        Emit("Tire", wheel, meshes.Tyre, paint.Tires);
+        Emit("Rim", wheel, meshes.Rim, paint.Rims);
+        Emit("Disc", wheel, meshes.Disc, SharedMaterials.BikeSurface(BikeSurface.Alloy));
+    }
+
+    static void Emit(string name, SceneObject parent, List<MeshData> meshes, Material material)
+    {
+        for (int i = 0; i < meshes.Count; i++)
+            MeshPart.Add(parent, meshes.Count == 1 ? name : name + i, meshes[i], material);
     }
 
     static Transform Point(string name, SceneObject parent, Vector3 localPosition, Quaternion localRotation)

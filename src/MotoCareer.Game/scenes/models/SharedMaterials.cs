@@ -86,12 +86,23 @@ public static class SharedMaterials
         return new BikePaint(body, rims, tires);
     }
 
-    /// <summary>Frame, engine, exhaust and seat: every bike's vertex-coloured hardware.</summary>
-    public static Material BikeTrim => Library.Get("BikeTrim", 0, static _ => new Material("", Rgba8.White) { Glossiness = 0.55f });
-
-    public static Material BikeLamps => Library.Get("BikeLamps", 0, static _ => new Material("", Rgba8.White) { Unlit = true });
-
-    public static Material BikeScreen => Library.Get("BikeScreen", 0, static _ => new Material("", new Rgba8(70, 84, 100, 150)) { Glossiness = 1f });
+    /// <summary>
+    /// The material of a bike surface other than its body (which is the bike's own, see <see cref="Bike(int)"/>):
+    /// one for all bikes, each part's colour in its vertices.
+    /// </summary>
+    public static Material BikeSurface(BikeSurface surface) => surface switch
+    {
+        Models.BikeSurface.Body => throw new ArgumentException("Each bike has a body of its own.", nameof(surface)),
+        Models.BikeSurface.Frame => Library.Get("BikeFrame", 0, static _ => new Material("", Rgba8.White) { Glossiness = 0.7f }),
+        Models.BikeSurface.Chrome => Library.Get("BikeChrome", 0, static _ => new Material("", new Rgba8(232, 234, 240)) { Glossiness = 0.95f, Metallic = true }),
+        Models.BikeSurface.Alloy => Library.Get("BikeAlloy", 0, static _ => new Material("", new Rgba8(196, 199, 206)) { Glossiness = 0.5f, Metallic = true }),
+        Models.BikeSurface.Dark => Library.Get("BikeDark", 0, static _ => new Material("", new Rgba8(50, 52, 58)) { Glossiness = 0.35f }),
+        Models.BikeSurface.Rubber => Library.Get("BikeRubber", 0, static _ => new Material("", new Rgba8(30, 30, 33)) { Glossiness = 0.1f }),
+        Models.BikeSurface.Leather => Library.Get("BikeLeather", 0, static _ => new Material("", new Rgba8(40, 38, 38)) { Glossiness = 0.3f }),
+        Models.BikeSurface.Lamp => Library.Get("BikeLamps", 0, static _ => new Material("", Rgba8.White) { Unlit = true }),
+        Models.BikeSurface.Glass => Library.Get("BikeScreen", 0, static _ => new Material("", new Rgba8(70, 84, 100, 150)) { Glossiness = 1f }),
+        _ => throw new ArgumentOutOfRangeException(nameof(surface), surface, "No such bike surface."),
+    };
 
     public static Material BikeShadow => Library.Get("BikeShadow", 0, static _ => new Material("", new Rgba8(0, 0, 0, 150), new Texture(ShadowTexture())) { Unlit = true });
 
