@@ -25,7 +25,7 @@ public sealed class ModelPictureTests
         using (var menu = new MenuSession(folder.Path))
         {
             var garage = menu.Find<GarageManager5500>();
-            Assert.Equal(BikeCatalog.Count, garage.bikeAttributes.Length);
+            Assert.Equal(BikeCatalog.All.Count, garage.bikeAttributes.Length);
             for (int i = 0; i < garage.bikeAttributes.Length; i++)
             {
                 var record = garage.bikeAttributes[i];

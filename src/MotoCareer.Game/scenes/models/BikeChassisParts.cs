@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine.Geometry;
 using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Scenes.Models;

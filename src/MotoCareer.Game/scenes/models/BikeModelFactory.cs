@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Scenes.Models;

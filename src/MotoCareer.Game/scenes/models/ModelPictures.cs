@@ -1,6 +1,5 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
-using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 
 namespace MotoCareer.Game.Scenes.Models;
@@ -27,7 +26,7 @@ public static class ModelPictures
 
     /// <summary>
     /// A picture of <paramref name="model"/> as <paramref name="camera"/> sees it, rendered on first use;
-    /// <paramref name="wearing"/> swaps one material for another (a skin on the owner's material).
+    /// <paramref name="swap"/> puts one material in another's place (a skin on the owner's material).
     /// </summary>
     public static Texture Of(string name, SceneObject model, SnapshotCamera camera, int width, int height, (Material owned, Material wearing)? swap = null,
         Func<Transform, Matrix4x4?>? restPose = null)
