@@ -186,16 +186,23 @@ public sealed class ProcessTests
         }
         using (var first = Process.Start(GameProcess.StartInfo("--headless", "--log", "--data-dir", data))!)
         {
-            WaitForLine(first, "Setting UnlimitedCoins");
-            if (second == data) File.Delete(Path.Combine(data, DataFolderLock.FileName));
+            // Headless without a script the first game plays on for ever: it is ended whatever the test finds.
+            try
+            {
+                WaitForLine(first, "Setting UnlimitedCoins");
+                if (second == data) File.Delete(Path.Combine(data, DataFolderLock.FileName));
 
-            var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", second, "--script", folder.File("second.txt"));
+                var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--data-dir", second, "--script", folder.File("second.txt"));
 
-            Assert.Equal(2, code);
-            Assert.Contains("is in use by another Moto Career game", stderr);
-            Assert.False(first.HasExited);
-            first.Kill();
-            first.WaitForExit();
+                Assert.Equal(2, code);
+                Assert.Contains("is in use by another Moto Career game", stderr);
+                Assert.False(first.HasExited);
+            }
+            finally
+            {
+                first.Kill();
+                first.WaitForExit();
+            }
         }
         File.WriteAllText(folder.File("after.txt"), "expect pref TotalCoins 5000\n");
         var after = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("after.txt"));
