@@ -104,6 +104,7 @@ internal sealed class UiPainter
                 case Label l: DrawLabel(l, rect, alpha); break;
                 case Slider s: DrawSlider(s, rect, alpha); break;
                 case InputField f: DrawInputField(f, rect, alpha); break;
+                case Stepper st: DrawStepper(st, rect, alpha); break;
             }
             if (e is IScaledItemsView view && e is IFocusTarget { Focused: true } && view.CentredItem is { } centred)
             {
@@ -291,6 +292,19 @@ internal sealed class UiPainter
         RL.DrawCircleV(centre, radius * _scale, s.KnobColor.ToColor(alpha));
         RL.DrawCircleV(centre, radius * 0.38f * _scale, s.FillColor.ToColor(alpha));
         if (s.Focused) RL.DrawRing(centre, (radius + FocusRingGap - 1) * _scale, (radius + FocusRingGap - 1 + FocusRingWidth) * _scale, 0, 360, 32, FocusRing.ToColor(alpha));
+    }
+
+    void DrawStepper(Stepper s, RectF rect, float alpha)
+    {
+        DrawBox(rect, s.Color, s.CornerRadius, new Rgba8(255, 255, 255, 40), 2, alpha);
+        float arrow = MathF.Min(rect.H, rect.W / 4f);
+        var left = rect with { W = arrow };
+        var right = rect with { X = rect.X + rect.W - arrow, W = arrow };
+        DrawText("\u2039", left, s.FontSize * 1.4f, s.CanStep(-1) ? s.ArrowColor : s.DisabledArrowColor, TextAlign.Centre, TextAlign.Centre, false, TextStyle.Plain, alpha);
+        DrawText("\u203A", right, s.FontSize * 1.4f, s.CanStep(1) ? s.ArrowColor : s.DisabledArrowColor, TextAlign.Centre, TextAlign.Centre, false, TextStyle.Plain, alpha);
+        var middle = new RectF(rect.X + arrow, rect.Y, MathF.Max(0, rect.W - 2 * arrow), rect.H);
+        DrawText(s.Shown, middle, s.FontSize, s.Interactable ? s.TextColor : s.DisabledArrowColor, TextAlign.Centre, TextAlign.Centre, false, TextStyle.Shadow, alpha);
+        if (s.Focused) DrawRing(rect, s.CornerRadius, alpha);
     }
 
     void DrawInputField(InputField f, RectF rect, float alpha)

@@ -203,6 +203,11 @@ public sealed class FocusNavigator : IFrameSystem
             return;
         }
         var from = current.ScreenRect.Centre;
+        if (command is NavigateCommand.Up or NavigateCommand.Down && NextRow(current, command == NavigateCommand.Down ? 1 : -1) is { } row)
+        {
+            SetFocus(row);
+            return;
+        }
         var dir = command switch
         {
             NavigateCommand.Left => new Vector2(-1, 0),
@@ -224,6 +229,42 @@ public sealed class FocusNavigator : IFrameSystem
             if (score < bestScore) { bestScore = score; best = c; }
         }
         if (best != null) SetFocus(best);
+    }
+
+    /// <summary>
+    /// Inside a <see cref="RowNavigation"/> panel: the control of the next row down (or up) nearest
+    /// across to <paramref name="current"/>; null at the last row or outside such a panel.
+    /// </summary>
+    IFocusTarget? NextRow(UiElement current, int step)
+    {
+        UiElement? panel = null;
+        for (var p = current.ParentElement; p != null && panel == null; p = p.ParentElement)
+            if (p.Owner.GetComponent<RowNavigation>() is { Enabled: true }) panel = p;
+        if (panel == null) return null;
+        var from = current.ScreenRect.Centre;
+        float rowY = float.NaN;
+        IFocusTarget? best = null;
+        float bestAcross = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var e = (UiElement)_candidates[i];
+            if (e == current || !Contains(panel, e)) continue;
+            var c = e.ScreenRect.Centre;
+            float dy = (c.Y - from.Y) * step;
+            if (dy <= RowTolerance) continue;
+            // The nearest row beyond this one; within it, the control nearest across.
+            if (float.IsNaN(rowY) || dy < rowY - RowTolerance)
+            {
+                rowY = dy;
+                best = _candidates[i];
+                bestAcross = MathF.Abs(c.X - from.X);
+                continue;
+            }
+            if (dy > rowY + RowTolerance) continue;
+            float across = MathF.Abs(c.X - from.X);
+            if (across < bestAcross) { bestAcross = across; best = _candidates[i]; }
+        }
+        return best;
     }
 
     /// <summary>Tab order: reading order of the topmost screen's focusable widgets, wrapping at the ends.</summary>

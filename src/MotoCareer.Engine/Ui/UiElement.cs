@@ -74,8 +74,48 @@ public abstract class UiElement : Script
         }
         var r = Rect.Resolve(pr);
         r = r with { X = r.X + DrawOffset.X, Y = r.Y + DrawOffset.Y };
-        if (FollowsUiScale && frame.IsIdentity) frame = UiScale.FrameFor(Rect, pr, r);
+        if (FollowsUiScale && frame.IsIdentity)
+            frame = new UiLayoutFrame(UiScale.PivotOf(Rect, pr, r), parent?.ChildScale(pr) ?? MathF.Min(UiScale.Factor, MathF.Max(1f, UiScale.Room(Rect, pr, r))));
         return r;
+    }
+
+    float _childScale = 1f;
+    long _childScaleFrame = -1;
+    int _childScaleVersion = -1;
+    RectF _childScaleBox;
+
+    /// <summary>
+    /// The scale this widget's following children share: the player's factor, or less where one of them
+    /// would leave the widget's box, so pieces pinned to different corners never grow into each other.
+    /// Worked out once a frame.
+    /// </summary>
+    float ChildScale(RectF box)
+    {
+        float factor = UiScale.Factor;
+        if (factor <= 1f) return factor;
+        long frame = Owner.World.Clock.FrameCount;
+        if (frame == _childScaleFrame && _childScaleVersion == UiScale.Version && box == _childScaleBox) return _childScale;
+        float k = factor;
+        var pieces = UiScale.Pieces;
+        pieces.Clear();
+        var children = Owner.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (!child.ActiveSelf) continue;
+            var e = child.GetComponent<UiElement>();
+            if (e == null || !e.FollowsUiScale || !e.Enabled) continue;
+            var r = e.Rect.Resolve(box);
+            r = r with { X = r.X + e.DrawOffset.X, Y = r.Y + e.DrawOffset.Y };
+            k = MathF.Min(k, MathF.Max(1f, UiScale.Room(e.Rect, box, r)));
+            if (e.Rect.AnchorMin == e.Rect.AnchorMax) pieces.Add((r, UiScale.PivotOf(e.Rect, box, r)));
+        }
+        k = UiScale.ApartUpTo(pieces, k);
+        _childScale = k;
+        _childScaleFrame = frame;
+        _childScaleVersion = UiScale.Version;
+        _childScaleBox = box;
+        return k;
     }
 
     /// <summary>The widget's box in its own layout (see <see cref="GetLayout"/>).</summary>

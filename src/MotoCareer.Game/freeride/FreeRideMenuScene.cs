@@ -139,7 +139,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         quit.Color = new Rgba8(60, 34, 38);
         quit.PressedColor = new Rgba8(44, 24, 28);
 
-        UiKit.Label("Hint", canvas, UiRect.Pinned(Pin.BottomLeft, 48, 676, 760, 28), "Drag the bike to turn it  ·  Enter to choose  ·  Esc for the career menu", 18, new Rgba8(220, 224, 232, 210), TextAlign.Start);
+        ControlPrompt.On(UiKit.Label("Hint", canvas, UiRect.Pinned(Pin.BottomLeft, 48, 676, 760, 28), "", 18, new Rgba8(220, 224, 232, 210), TextAlign.Start), ControlPrompts.ShowcaseHelp);
     }
 
     static void MenuButton(FreeRideMenuParts p, string name, SceneObject parent, float y, string caption, params Action[] operations) =>
@@ -241,9 +241,9 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(760, 470, 0, 26), "SETTINGS");
         ToggleRow(p, card, "SoundRow", 110, "SOUND EFFECTS", sound, SoundManager.SoundKind);
         ToggleRow(p, card, "MusicRow", 184, "MUSIC", music, SoundManager.MusicKind);
-        var hint = UiKit.Label("Controls", card, UiRect.TopLeft(52, 266, 656, 80),
-            "Steer with ← → or A D (the gamepad's d-pad or stick), brake with ↓, S or Space. The bike rides on by itself.", 20, UiKit.MutedInk, TextAlign.Start);
+        var hint = UiKit.Label("Controls", card, UiRect.TopLeft(52, 266, 656, 80), "", 20, UiKit.MutedInk, TextAlign.Start);
         hint.Wrap = true;
+        ControlPrompt.On(hint, ControlPrompts.RideKeysHelp);
         p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-150, -86), new(150, -26)), "BACK", ui.DisableSetting, ui.EnableMainMenu);
     }
 

@@ -7,6 +7,7 @@ using MotoCareer.Game.Content;
 using MotoCareer.Game.Looks;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes;
+using MotoCareer.Game.Settings;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.FreeRide;
@@ -107,8 +108,8 @@ public static class FreeRideRouteScreens
         var ui = p.Ui;
         var (canvas, card, highlight) = StepCard(p, "ControlCanvas", UiRect.Centre(880, 540, 0, 30), "CONTROLS", "STEP 4 OF 4");
         ui.ControlCanvas = canvas;
-        var buttons = Option(p, card, 0, "Buttoncontrol", "BUTTONS", "On-screen left, right and brake; ← → or A D on the keyboard.", ui.Buttoncontrol, highlight);
-        var tilt = Option(p, card, 1, "DeviceControl", "TILT", "Steer by leaning: ← → lean gradually, or the pointer's offset from the centre, or the left stick.", ui.DeviceControl, highlight);
+        var buttons = Option(p, card, 0, "Buttoncontrol", "BUTTONS", ControlPrompts.ButtonsCard, ui.Buttoncontrol, highlight);
+        var tilt = Option(p, card, 1, "DeviceControl", "TILT", ControlPrompts.TiltCard, ui.DeviceControl, highlight);
         highlight.Cards = [buttons, tilt];
         // A card saves its scheme when chosen, so the step opens on the scheme the ride will use.
         highlight.SavedChoice = static () => SavedKeys.Control.Read() == UIManager.ControlTiltValue ? 1 : 0;
@@ -118,13 +119,14 @@ public static class FreeRideRouteScreens
         play.CornerRadius = 18;
     }
 
-    static Panel Option(FreeRideMenuParts p, SceneObject card, int slot, string name, string title, string body, Action choose, ChoiceHighlight highlight)
+    static Panel Option(FreeRideMenuParts p, SceneObject card, int slot, string name, string title, Func<string> body, Action choose, ChoiceHighlight highlight)
     {
         var b = Choice(p, card, name, UiRect.TopLeft(40 + slot * 408, 112, 392, 260), highlight, slot, choose, out var frame);
         UiKit.Label("Icon", b.Owner, UiRect.TopLeft(0, 24, 392, 90), slot == 0 ? "◀  ▶" : "↔", 72, FreeRideWidgets.Accent);
         UiKit.Label("Title", b.Owner, UiRect.TopLeft(0, 124, 392, 40), title, 32);
-        var text = UiKit.Label("Body", b.Owner, UiRect.TopLeft(30, 170, 332, 70), body, 19, UiKit.MutedInk);
+        var text = UiKit.Label("Body", b.Owner, UiRect.TopLeft(30, 170, 332, 70), "", 19, UiKit.MutedInk);
         text.Wrap = true;
+        ControlPrompt.On(text, body);
         return frame;
     }
 

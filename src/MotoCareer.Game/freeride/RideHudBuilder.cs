@@ -114,7 +114,7 @@ public static class RideHudBuilder
         w.Secondary("ControlsButton", card, UiRect.TopLeft(308, 278, 232, 62), "CONTROLS", 24, c.EnableControlPanel);
         w.Secondary("BikeButton", card, UiRect.TopLeft(60, 356, 232, 62), "YOUR BIKE", 24, c.EnableBikeUpgradepanel);
         w.Secondary("PitStopButton", card, UiRect.TopLeft(308, 356, 232, 62), "PIT STOP", 24, c.EnableStore);
-        UiKit.Label("Hint", card, UiRect.TopLeft(0, 450, 600, 40), "Esc, P or Start resumes  ·  the clock waits", 18, UiKit.MutedInk);
+        ControlPrompt.On(UiKit.Label("Hint", card, UiRect.TopLeft(0, 450, 600, 40), "", 18, UiKit.MutedInk), static () => ControlPrompts.Resume() + "  \u00B7  the clock waits");
         w.EscapeDoes(canvas, p.Pause.Resume);
     }
 
@@ -135,9 +135,9 @@ public static class RideHudBuilder
         var w = p.Widgets;
         var card = w.ClosableCard("ControlCanvas", SubPanelOrder, UiRect.Centre(720, 400, 0, 10), "CONTROLS", c.DisableControlPanel, out var canvas);
         c.ControlCanvas = canvas;
-        var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60),
-            "Buttons: the on-screen left, right and brake, or ← → and ↓. Tilt: lean gradually with ← →, the pointer or the left stick.", 19, UiKit.MutedInk);
+        var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60), "", 19, UiKit.MutedInk);
         body.Wrap = true;
+        ControlPrompt.On(body, ControlPrompts.RideSchemes);
         var marks = card.AddComponent<RideSchemeMarks>();
         marks.Stager = p.Stager;
         marks.ChosenColor = FreeRideWidgets.Accent;

@@ -73,7 +73,16 @@ public static class MainMenuScreens
         quit.PressedColor = new Rgba8(44, 24, 28);
 
         BackAction.On(home, Back(() => nav.SetScreen(MainMenuScene.Quit)));
-        UiKit.Label("Hint", home, UiRect.Pinned(Pin.BottomLeft, 48, 676, 700, 28), "Tab or arrows to move  ·  Enter to choose  ·  Esc to go back", 18, new Rgba8(200, 204, 214, 200), TextAlign.Start);
+        var hint = UiKit.Label("Hint", home, UiRect.Pinned(Pin.BottomLeft, 48, 676, 700, 28), "", 18, new Rgba8(200, 204, 214, 200), TextAlign.Start);
+        ControlPrompt.On(hint, ControlPrompts.MenuHelp);
+        // Everything on the home screen follows the UI scale together, from the corner or edge it keeps to.
+        FollowUiScale(home);
+    }
+
+    static void FollowUiScale(SceneObject screen)
+    {
+        foreach (var child in screen.Transform.Children)
+            if (child.Owner.GetComponent<UiElement>() is { } e) e.FollowsUiScale = true;
     }
 
     static void MenuButton(string name, SceneObject home, float y, string caption, Action onClick)
@@ -189,83 +198,8 @@ public static class MainMenuScreens
 
     // ---- 3 settings -------------------------------------------------------------------------------
 
-    const float RowHeight = 58;
-    const float RowGap = 10;
-
-    static void BuildSettings(MainMenuParts parts, SceneObject canvas)
-    {
-        var nav = parts.Navigator;
-        var screen = Slot(parts, canvas, MainMenuScene.Settings, Dim);
-        var card = CardAt("Card", screen, UiRect.Centre(820, 590, 0, 36)).Owner;
-        Heading(card, "SETTINGS", 18);
-
-        float y = 104;
-        var soundRow = SettingRow(card, "SoundRow", y, "SOUND EFFECTS", RowHeight);
-        Toggle(parts.SoundToggle, soundRow, SoundManager.SoundKind);
-        y += RowHeight + RowGap;
-        var musicRow = SettingRow(card, "MusicRow", y, "MUSIC", RowHeight);
-        Toggle(parts.MusicToggle, musicRow, SoundManager.MusicKind);
-        y += RowHeight + RowGap;
-
-        const float controlsHeight = 96;
-        var controlsRow = SettingRow(card, "ControlsRow", y, "RACE CONTROLS", controlsHeight, labelTop: 10);
-        var chooser = controlsRow.AddComponent<ControlSchemeChooser>();
-        chooser.ButtonsOption = UiKit.Button("ButtonsOption", controlsRow, RightOfRow(controlsHeight, 332, 156), "BUTTONS", () => chooser.ChangetoButtons(), 22);
-        chooser.TiltOption = UiKit.Button("TiltOption", controlsRow, RightOfRow(controlsHeight, 166, 146), "TILT", () => chooser.ChangeToTilt(), 22);
-        chooser.ButtonsOption.CornerRadius = chooser.TiltOption.CornerRadius = 12;
-        chooser.SchemeHint = UiKit.Label("SchemeHint", controlsRow, UiRect.TopLeft(24, 50, 400, 40), "", 17, UiKit.MutedInk, TextAlign.Start);
-        chooser.SchemeHint.Wrap = true;
-        chooser.SchemeHint.VerticalAlign = TextAlign.Start;
-        y += controlsHeight + RowGap;
-
-        var fullscreenRow = SettingRow(card, "FullscreenRow", y, "FULLSCREEN", RowHeight);
-        var fullscreen = fullscreenRow.AddComponent<FullscreenSwitch>();
-        var fsButton = UiKit.Button("FullscreenSwitch", fullscreenRow, RightOfRow(RowHeight, 150, 130), "", Click(fullscreen.Toggle), 24);
-        fsButton.CornerRadius = 12;
-        fullscreen.Switch = fsButton;
-        fullscreen.OnColor = OnGreen;
-        fullscreen.OffColor = OffGrey;
-        fullscreen.State = UiKit.Label("State", fsButton.Owner, UiRect.Fill(), "OFF", 24);
-        UiKit.Label("Key", fullscreenRow, RightOfRow(RowHeight, 300, 140), "or F11", 18, UiKit.MutedInk, TextAlign.End);
-        y += RowHeight + RowGap;
-
-        var rateRow = SettingRow(card, "RateRow", y, "ENJOYING THE GAME?", RowHeight);
-        var rate = Primary("RateUsButton", rateRow, RightOfRow(RowHeight, 210, 190), "RATE US", Click(nav.RateUs), 24);
-        rate.CornerRadius = 12;
-
-        SecondaryButton("BackButton", card, BottomCentre, "BACK", Back(nav.OpenPreviousScreenScreen));
-        BackAction.On(parts.Screens[MainMenuScene.Settings]!, Back(nav.OpenPreviousScreenScreen));
-    }
-
-    static SceneObject SettingRow(SceneObject card, string name, float y, string label, float height, float labelTop = -1)
-    {
-        var row = UiKit.Panel(name, card, new UiRect(new(0, 0), new(1, 0), new(28, y), new(-28, y + height)), Row, 12);
-        row.RaycastTarget = false;
-        var rect = labelTop < 0
-            ? UiRect.TopLeft(24, 0, 420, height)
-            : UiRect.TopLeft(24, labelTop, 420, 36);
-        UiKit.Label("Label", row.Owner, rect, label, 25, UiKit.Ink, TextAlign.Start);
-        return row.Owner;
-    }
-
-    /// <summary>A box at the right end of a row: <paramref name="fromRight"/> is its left edge's distance from the row's right edge.</summary>
-    static UiRect RightOfRow(float rowHeight, float fromRight, float width, float height = 46) =>
-        new(new(1, 0.5f), new(1, 0.5f), new(-fromRight, -height * 0.5f), new(-fromRight + width, height * 0.5f));
-
-    static void Toggle(SoundManager toggle, SceneObject row, int kind)
-    {
-        var on = UiKit.Button("ON", row, RightOfRow(RowHeight, 150, 130), "ON", () => toggle.ONButton(kind), 24);
-        on.Color = OnGreen;
-        on.PressedColor = OnGreen.Scaled(0.75f);
-        on.CornerRadius = 12;
-        var off = UiKit.Button("OFF", row, RightOfRow(RowHeight, 150, 130), "OFF", () => toggle.OFFButton(kind), 24);
-        off.Color = OffGrey;
-        off.PressedColor = OffGrey.Scaled(0.75f);
-        off.CornerRadius = 12;
-        off.Owner.SetActive(false);
-        toggle.ON = on;
-        toggle.OFF = off;
-    }
+    static void BuildSettings(MainMenuParts parts, SceneObject canvas) =>
+        SettingsScreenBuilder.Build(parts, Slot(parts, canvas, MainMenuScene.Settings, Dim));
 
     // ---- 4 store ----------------------------------------------------------------------------------
 

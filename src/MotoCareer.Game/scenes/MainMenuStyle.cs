@@ -45,6 +45,8 @@ public static class MainMenuStyle
         var card = UiKit.Panel(name, parent, rect, Card, 22);
         card.BorderColor = CardBorder;
         card.BorderWidth = 2;
+        // A screen's card grows and shrinks with the player's UI scale, all it holds along.
+        card.FollowsUiScale = true;
         return card;
     }
 

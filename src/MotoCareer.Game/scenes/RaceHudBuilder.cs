@@ -147,6 +147,7 @@ public static class RaceHudBuilder
         label.Plate = new Rgba8(12, 15, 22, 190);
         label.PlatePadding = 0.16f;
         label.Outline = true;
+        label.FollowsUiScale = true;
         p.Hud.CountdownLabel = label;
     }
 
@@ -168,7 +169,8 @@ public static class RaceHudBuilder
         // How to skip, at the card's right end while the intro runs (the finish's slow motion uses the bars too).
         var skip = Transparent("SkipHint", bottom.Owner, new UiRect(new(1, 0), new(1, 1), new(-460, 0), new(-32, 0)));
         UiKit.Label("SkipCaption", skip, new UiRect(new(0, 0), new(1, 0), new(0, 14), new(0, 46)), "SKIP INTRO  \u25B6", 26, UiKit.Ink, TextAlign.End);
-        UiKit.Label("SkipKeys", skip, new UiRect(new(0, 0), new(1, 0), new(0, 50), new(0, 76)), "Enter · Space · click · gamepad A", 19, UiKit.MutedInk, TextAlign.End);
+        var skipKeys = UiKit.Label("SkipKeys", skip, new UiRect(new(0, 0), new(1, 0), new(0, 50), new(0, 76)), "", 19, UiKit.MutedInk, TextAlign.End);
+        ControlPrompt.On(skipKeys, ControlPrompts.SkipIntro);
         overlay.SkipHint = skip;
     }
 
@@ -188,7 +190,7 @@ public static class RaceHudBuilder
         Toggle(p.SoundToggle, soundRow, SoundManager.SoundKind);
         var musicRow = Row(card, "MusicRow", 362, "MUSIC");
         Toggle(p.MusicToggle, musicRow, SoundManager.MusicKind);
-        UiKit.Label("Hint", card, UiRect.TopLeft(0, 450, 560, 40), "Esc or P resumes", 18, UiKit.MutedInk);
+        ControlPrompt.On(UiKit.Label("Hint", card, UiRect.TopLeft(0, 450, 560, 40), "", 18, UiKit.MutedInk), ControlPrompts.Resume);
     }
 
     static void BuildResultPanel(Parts p, SceneObject canvas)
@@ -276,6 +278,8 @@ public static class RaceHudBuilder
         plate.BorderColor = PlateBorder;
         plate.BorderWidth = 2;
         plate.RaycastTarget = false;
+        // The HUD follows the player's UI scale, each piece from the corner or edge it is pinned to.
+        plate.FollowsUiScale = true;
         return plate.Owner;
     }
 
@@ -300,6 +304,7 @@ public static class RaceHudBuilder
         var card = UiKit.Panel(name, parent, rect, new Rgba8(20, 24, 34, 246), 22);
         card.BorderColor = PlateBorder;
         card.BorderWidth = 2;
+        card.FollowsUiScale = true;
         return card.Owner;
     }
 
@@ -329,6 +334,7 @@ public static class RaceHudBuilder
     static Button RoundButton(string name, SceneObject parent, UiRect rect, string caption, float size)
     {
         var b = UiKit.Button(name, parent, rect, caption, null, size);
+        b.FollowsUiScale = true;
         b.Color = Plate;
         b.PressedColor = new Rgba8(40, 46, 60, 230);
         b.BorderColor = PlateBorder;
@@ -340,6 +346,7 @@ public static class RaceHudBuilder
     internal static Button HoldButton(string name, SceneObject parent, UiRect rect, string caption, float size = 64)
     {
         var b = UiKit.Button(name, parent, rect, caption, null, size);
+        b.FollowsUiScale = true;
         b.Color = Control;
         b.PressedColor = ControlPressed;
         b.BorderColor = new Rgba8(255, 255, 255, 90);

@@ -15,11 +15,11 @@ public class ControlSchemeChooser : Script
     public Label SchemeHint = null!;
     public Rgba8 ChosenColor = new(240, 104, 32);
     public Rgba8 OtherColor = new(44, 50, 64);
-    public string ButtonsHint = "Steer with the on-screen left and right buttons or the arrow keys.";
-    public string TiltHint = "Tilt to steer: arrow keys lean gradually, or the mouse offset from the centre, or the left stick.";
 
     /// <summary>The scheme the buttons show now (-1 before the screen was first shown).</summary>
     public int ShownScheme { get; private set; } = -1;
+
+    ControlPrompt? _hint;
 
     protected override void OnEnabled() => Show(ControlsScheme.Saved);
 
@@ -43,6 +43,8 @@ public class ControlSchemeChooser : Script
         TiltOption.Color = tilt ? ChosenColor : OtherColor;
         ButtonsOption.PressedColor = ButtonsOption.Color.Scaled(0.75f);
         TiltOption.PressedColor = TiltOption.Color.Scaled(0.75f);
-        SchemeHint.Text = tilt ? TiltHint : ButtonsHint;
+        // The hint names the steering keys bound now, or the pad's, and follows them.
+        _hint ??= ControlPrompt.On(SchemeHint, () => ShownScheme == ControlsScheme.Tilt ? ControlPrompts.TiltScheme() : ControlPrompts.ButtonsScheme());
+        _hint.Refresh();
     }
 }

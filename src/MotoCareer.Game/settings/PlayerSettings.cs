@@ -33,6 +33,9 @@ public static class PlayerSettings
     /// <summary>The UI stays clear of the ad strip along the top when it grows.</summary>
     public const float UiTopClearance = 60f;
 
+    /// <summary>A grown card keeps this much of the window round it on the other sides.</summary>
+    public const float UiSideClearance = 12f;
+
     /// <summary>
     /// Applies everything stored. Display settings that were never chosen leave the window as it opened
     /// (a benchmark's, or the --window size); <paramref name="windowSizeGiven"/> keeps the stored window
@@ -44,7 +47,7 @@ public static class PlayerSettings
         ApplyTuning();
         ApplyVolumes();
         AudioGlobal.MuteWhenUnfocused = MuteInBackground.On;
-        Engine.Ui.UiScale.SafeInsets = new System.Numerics.Vector4(0, UiTopClearance, 0, 0);
+        Engine.Ui.UiScale.SafeInsets = new System.Numerics.Vector4(UiSideClearance, UiTopClearance, UiSideClearance, UiSideClearance);
         ApplyUiScale();
         if (SavedKeys.VSync.Exists) WindowRequests.RequestVSync(VSync.On);
         if (SavedKeys.FrameCap.Exists) WindowRequests.RequestFrameCap(FrameCap.Read());

@@ -43,6 +43,17 @@ public static class QualityTiers
         return chosen != NotChosen ? chosen : SavedKeys.QualityLevel.Read(NotChosen);
     }
 
+    /// <summary>Sets the live scene's cameras and effects from the level in effect now (the player just chose one).</summary>
+    public static void ApplyToScene(Engine.Core.GameWorld world)
+    {
+        var managers = new List<QualityManager>();
+        world.FindScripts(managers);
+        foreach (var m in managers) if (!m.IsDestroyed) m.Apply();
+        var effects = new List<Posthandler>();
+        world.FindScripts(effects);
+        foreach (var p in effects) if (!p.IsDestroyed) p.Apply();
+    }
+
     /// <summary>Names of the levels as the settings show them.</summary>
     public static string NameOf(int level) => level switch
     {

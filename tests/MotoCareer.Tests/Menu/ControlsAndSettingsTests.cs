@@ -1,14 +1,13 @@
-using MotoCareer.Engine.Hosting;
 using MotoCareer.Tests.Support;
 using Xunit;
 
 namespace MotoCareer.Tests.Menu;
 
-/// <summary>The settings screen's race-control choice and fullscreen switch.</summary>
+/// <summary>The settings screen's race-control choice.</summary>
 [Collection("Engine")]
 public sealed class ControlsAndSettingsTests
 {
-    const string Row = "MainMenu/MenuCanvas/GamePanels3/Card/ControlsRow/";
+    const string Row = "MainMenu/MenuCanvas/GamePanels3/Card/ControlsPage/ControlsRow/";
 
     [Theory]
     [InlineData(null, 0)]
@@ -22,7 +21,7 @@ public sealed class ControlsAndSettingsTests
         if (stored is int s) lines.Add($"set-pref int ControlsType {s}");
         lines.AddRange(new[]
         {
-            "frames 2", "press SettingsButton",
+            "frames 2", "press SettingsButton", "press ControlsTab",
             $"expect field ControlSchemeChooser.ShownScheme {shown}",
             stored is int v ? $"expect pref ControlsType {v}" : "expect pref ControlsType absent",
         });
@@ -35,35 +34,10 @@ public sealed class ControlsAndSettingsTests
     {
         using var run = new GameRun();
         run.PlayMenu(
-            MenuScript.Returning, "set-pref int ControlsType 5", "frames 2", "press SettingsButton",
+            MenuScript.Returning, "set-pref int ControlsType 5", "frames 2", "press SettingsButton", "press ControlsTab",
             "press " + Row + "TiltOption", "expect pref ControlsType 1",
             "press " + Row + "ButtonsOption", "expect pref ControlsType 0", "expect field ControlSchemeChooser.ShownScheme 0",
             "press " + Row + "TiltOption", "quit").Passed();
-        run.PlayMenu(MenuScript.Returning, "frames 2", "press SettingsButton", "expect field ControlSchemeChooser.ShownScheme 1", "expect pref ControlsType 1").Passed();
-    }
-
-    [Fact]
-    public void The_fullscreen_switch_asks_the_window_and_its_caption_follows_what_the_window_reports()
-    {
-        using var folder = new Storage.ScratchFolder();
-        using var menu = new MenuSession(folder.Path, "--log");
-        var nav = menu.Find<Game.Shell.OvinMenuLove>();
-        nav.SetScreen(3);
-        menu.Frames(1);
-        var caption = menu.Find<Game.Settings.FullscreenSwitch>().State;
-        var button = menu.Object("FullscreenSwitch").GetComponent<MotoCareer.Engine.Ui.Button>()!;
-        var sound = new List<Game.Settings.SoundManager>();
-        menu.World.FindScripts(sound);
-        var toggle = sound.First(t => !t.IsDestroyed && t.ON != null);
-        // It looks like the toggles beside it.
-        Assert.Equal("OFF", caption.Text);
-        Assert.Equal(toggle.OFF.Color, button.Color);
-        Assert.True(button.Press());
-        Assert.True(WindowRequests.TakeFullscreenToggle());
-        Assert.False(WindowRequests.TakeFullscreenToggle());
-        WindowRequests.IsFullscreen = true;
-        menu.Frames(1);
-        Assert.Equal("ON", caption.Text);
-        Assert.Equal(toggle.ON.Color, button.Color);
+        run.PlayMenu(MenuScript.Returning, "frames 2", "press SettingsButton", "press ControlsTab", "expect field ControlSchemeChooser.ShownScheme 1", "expect pref ControlsType 1").Passed();
     }
 }

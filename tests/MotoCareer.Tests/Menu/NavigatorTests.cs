@@ -104,11 +104,11 @@ public sealed class NavigatorTests
         run.PlayMenu(
             MenuScript.Returning,
             "frames 2",
-            "press SettingsButton",
-            "key Down 0.05", "key Enter 0.05",
+            "press SettingsButton", "press AudioTab",
+            "key Down 0.05", "key Down 0.05", "key Down 0.05", "key Down 0.05", "key Enter 0.05",
             "expect pref SoundSetting 0",
             "key Enter 0.05",
             "expect pref SoundSetting 1",
-            "expect visible GamePanels3/Card/SoundRow/ON true").Passed();
+            "expect visible GamePanels3/Card/AudioPage/SoundRow/ON true").Passed();
     }
 }

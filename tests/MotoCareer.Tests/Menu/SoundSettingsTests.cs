@@ -9,10 +9,10 @@ namespace MotoCareer.Tests.Menu;
 [Collection("Engine")]
 public sealed class SoundSettingsTests
 {
-    const string SoundOn = "MainMenu/MenuCanvas/GamePanels3/Card/SoundRow/ON";
-    const string SoundOff = "MainMenu/MenuCanvas/GamePanels3/Card/SoundRow/OFF";
-    const string MusicOn = "MainMenu/MenuCanvas/GamePanels3/Card/MusicRow/ON";
-    const string MusicOff = "MainMenu/MenuCanvas/GamePanels3/Card/MusicRow/OFF";
+    const string SoundOn = "MainMenu/MenuCanvas/GamePanels3/Card/AudioPage/SoundRow/ON";
+    const string SoundOff = "MainMenu/MenuCanvas/GamePanels3/Card/AudioPage/SoundRow/OFF";
+    const string MusicOn = "MainMenu/MenuCanvas/GamePanels3/Card/AudioPage/MusicRow/ON";
+    const string MusicOff = "MainMenu/MenuCanvas/GamePanels3/Card/AudioPage/MusicRow/OFF";
 
     /// <summary>
     /// Saved values (null: absent) and what the menu's readers make of them: the effects' volume, the music,
@@ -39,7 +39,7 @@ public sealed class SoundSettingsTests
             $"expect playing SoundxxxHandler.BackGroundMusic {(musicPlays ? "true" : "false")}",
             $"expect pref SoundSetting {soundStored}",
             $"expect pref MusicSetting {musicStored}",
-            "press SettingsButton",
+            "press SettingsButton", "press AudioTab",
             $"expect visible {SoundOn} {(soundStored == "1" ? "true" : "false")}",
             $"expect visible {SoundOff} {(soundStored == "1" ? "false" : "true")}",
             $"expect visible {MusicOn} {(musicStored == "1" ? "true" : "false")}",
@@ -55,7 +55,7 @@ public sealed class SoundSettingsTests
     {
         using var run = new GameRun();
         run.PlayMenu(
-            MenuScript.Returning, "frames 2", "press SettingsButton",
+            MenuScript.Returning, "frames 2", "press SettingsButton", "press AudioTab",
             "press " + SoundOn,
             "expect pref SoundSetting 0", "expect log Sound Clicked",
             "expect volume SoundxxxHandler.BuySuccessSound 0", "expect field SoundxxxHandler.IsSoundMuted true",
