@@ -1,6 +1,5 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
-using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Settings;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
