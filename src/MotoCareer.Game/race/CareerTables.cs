@@ -34,7 +34,8 @@ public static class CareerTables
     // canyon's three levels where the fastest rivals' top speed counts most.
     static readonly (int from, float points)[] RivalFormBlocks =
     [
-        (0, 0f),
+        (0, 4f),
+        (6, 0f),
         (10, 1.0f),
         (15, 1.8f),
         (19, 3.0f),

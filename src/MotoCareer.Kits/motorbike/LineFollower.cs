@@ -22,7 +22,7 @@ public sealed class LineFollower
     public const float TrafficWidth = 2.2f;
 
     /// <summary>Sideways room taken when passing, metres from the other bike.</summary>
-    public const float PassGap = 2.6f;
+    public const float PassGap = 1.8f;
 
     /// <summary>Speed at which the lane offset moves, m/s.</summary>
     public const float LaneShiftRate = 2.5f;
@@ -43,7 +43,7 @@ public sealed class LineFollower
 
     /// <summary>A bike within this many metres along the road is alongside; the rider keeps <see cref="AlongsideGap"/> m of room to it.</summary>
     public const float AlongsideLength = 3.5f;
-    public const float AlongsideGap = 1.9f;
+    public const float AlongsideGap = 1.05f;
 
     /// <summary>A bend counts from this curvature (1/m) on: radius 200 m and tighter.</summary>
     public const float BendCurvature = 1f / 200f;

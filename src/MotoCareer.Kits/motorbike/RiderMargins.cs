@@ -18,7 +18,7 @@ public readonly record struct RiderMargins(
         new(1.2f, 0.8f, 0.7f, 0.6f, 0.9f, 0.85f, 0.03f),
         new(2.4f, 0.7f, 0.6f, 0.7f, 0.75f, 0.7f, 0.04f),
         new(1.5f, 0.8f, 0.7f, 0.6f, 0.9f, 0.85f, 0.03f),
-        new(0.4f, 0.9f, 0.8f, 0.5f, 1f, 1f, 0.02f),
+        new(1f, 0.9f, 0.8f, 0.5f, 1f, 1f, 0.02f),
     ];
 
     /// <summary>The margins of a difficulty (clamped to 0..3).</summary>

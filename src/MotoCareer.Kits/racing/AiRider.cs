@@ -9,10 +9,17 @@ namespace MotoCareer.Kits.Racing;
 /// a bike close ahead and covers the inside against one close behind, now and then gets a bend wrong
 /// (<see cref="RiderMistakes"/>), never fires the nitro and never goes faster than
 /// <see cref="TopSpeedKmh"/>. The difficulty's <see cref="RiderMargins"/> set how close to the line it
-/// stays, how much grip it dares to use and how often it errs; hard rides close to the line.
+/// stays, how much grip it dares to use and how often it errs; hard rides close to the line. The race
+/// sets its <see cref="CatchUp"/> from its gap to the player (<see cref="RivalCatchUp"/>).
 /// </summary>
 public sealed class AiRider : Script, IRiderDriver
 {
+    /// <summary>
+    /// How far ahead each rider of a field steers for, as a share of its difficulty's look-ahead: one turns
+    /// in early and sweeps round, another late and sharp, so no two take a bend on the same line.
+    /// </summary>
+    static readonly float[] LookaheadShares = [1f, 0.86f, 1.14f, 0.93f, 1.07f];
+
     float _laneUnit;
     bool _laneChosen;
     int _appliedDifficulty = -1;
@@ -28,6 +35,12 @@ public sealed class AiRider : Script, IRiderDriver
 
     /// <summary>Points added to each of its bike's braking, handling and torque beyond its class (how well the bike is set up).</summary>
     public float Form { get; set; }
+
+    /// <summary>Its place among the opponents of its field (the grid's order), which staggers its catch-up.</summary>
+    public int FieldIndex { get; set; }
+
+    /// <summary>How much better (up to 1) or worse (down to −1) than its plan it rides to keep the field together (<see cref="RivalCatchUp"/>).</summary>
+    public float CatchUp { get; set; }
 
     /// <summary>0 custom, 1 easy, 2 medium, 3 hard (<see cref="RaceDifficulty"/>).</summary>
     public int Difficulty { get; set; } = RaceDifficulty.Hard;
@@ -83,9 +96,12 @@ public sealed class AiRider : Script, IRiderDriver
             var margins = RiderMargins.For(d);
             Rider.LaneOffset = _laneUnit * margins.LaneSpread;
             margins.ApplyTo(Rider);
+            Rider.LookaheadTime *= LookaheadShares[Math.Abs(FieldIndex) % LookaheadShares.Length];
             Mistakes.Chance = margins.MistakeChance;
         }
+        Mistakes.ChanceFactor = RivalCatchUp.MistakeFactor(CatchUp);
         Mistakes.Update(bike, Rider);
+        Rider.PaceFactor *= RivalCatchUp.PaceFactor(CatchUp);
         Rider.Drive(bike, ref input);
         input.Nitro = false;
     }

@@ -208,6 +208,7 @@ public class RaceManager : Script
                 racer.Ai = ai;
                 ai.Difficulty = Difficulty;
                 ai.Style = RivalClass.StyleOf(opponent - 1);
+                ai.FieldIndex = opponent - 1;
                 OnOpponentSpawned(obj, racer);
             }
         }
@@ -360,6 +361,26 @@ public class RaceManager : Script
             if (RaceStarted) _finish.Check(r, raceDistance, RaceTime);
         }
         _racers.Rank();
+        UpdateCatchUp(raceDistance);
+    }
+
+    /// <summary>A player speed below this (m/s) still measures the gaps as if riding at it, so a stopped player does not make every gap endless.</summary>
+    const float GapSpeedFloor = 10f;
+
+    /// <summary>Each rival's catch-up for the next step, from its gap to the player (<see cref="RivalCatchUp"/>); none before "GO!" or after the player's finish.</summary>
+    void UpdateCatchUp(float raceDistance)
+    {
+        var player = PlayerRacer;
+        bool live = RaceStarted && Present(player) && !player!.Finished && raceDistance > 0f;
+        float speed = live ? MathF.Max(GapSpeedFloor, player!.Bike?.Speed ?? 0f) : 1f;
+        float share = live ? Math.Clamp(player!.Progress / raceDistance, 0f, 1f) : 1f;
+        var all = _racers.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var ai = all[i].Ai;
+            if (ai == null) continue;
+            ai.CatchUp = live ? RivalCatchUp.Skill(ai.FieldIndex, (all[i].Progress - player!.Progress) / speed, share) : 0f;
+        }
     }
 
     /// <summary>Gives the opponents' grid places again, fastest top speed first; the player keeps its place.</summary>

@@ -38,6 +38,9 @@ public sealed class RiderMistakes
     /// <summary>Chance at each braking zone (0 never).</summary>
     public float Chance { get; set; }
 
+    /// <summary>What the race makes of the chance for now: above 1 for a rival riding worse than its plan, below for one riding better (<see cref="RivalCatchUp"/>).</summary>
+    public float ChanceFactor { get; set; } = 1f;
+
     /// <summary>How much likelier a mistake is while the rider attacks a bike ahead at the limit.</summary>
     public const float AttackingFactor = 2.5f;
 
@@ -61,7 +64,7 @@ public sealed class RiderMistakes
         switch (_phase)
         {
             case Phase.None:
-                if (zoneStarts && Chance > 0f && RandomSource.Value < Chance * (rider.Attacking ? AttackingFactor : 1f))
+                if (zoneStarts && Chance > 0f && RandomSource.Value < Chance * ChanceFactor * (rider.Attacking ? AttackingFactor : 1f))
                 {
                     _phase = Phase.LateBrake;
                     _start = d;

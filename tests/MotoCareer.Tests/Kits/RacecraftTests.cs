@@ -149,6 +149,71 @@ public sealed class RacecraftTests
         Assert.Equal(0, crashes);
     }
 
+    [Theory]
+    [InlineData(200f, 90f)]
+    [InlineData(60f, 150f)]
+    public void Catch_up_makes_a_rival_behind_the_player_ride_better_and_one_ahead_worse_and_never_lifts_it_over_its_top_speed(float playerKmh, float rivalKmh)
+    {
+        TestRaceManager manager = null!;
+        using var w = new KitRaceWorld(build: world =>
+        {
+            TestRace.RegisterTemplates(world.World, playerKmh, _ => rivalKmh);
+            manager = TestRace.Build(world.World, racers: 4);
+            manager.StartCountdownWhenSpawned = true;
+        });
+        Autopilot.PlayerEnabled = true;
+        try
+        {
+            w.RunUntil(() => manager.RaceStarted, 10f);
+            float fastest = 0f, best = float.MinValue, worst = float.MaxValue;
+            float time = 0f;
+            w.Seconds(40f, () =>
+            {
+                time += KitRaceWorld.Dt;
+                foreach (var r in manager.Racers.All)
+                {
+                    if (r.Ai == null) continue;
+                    fastest = MathF.Max(fastest, r.Bike!.SpeedKmh);
+                    // Once the field has spread out.
+                    if (time < 15f) continue;
+                    best = MathF.Max(best, r.Ai.CatchUp);
+                    worst = MathF.Min(worst, r.Ai.CatchUp);
+                }
+            });
+
+            Assert.True(fastest <= rivalKmh + 0.01f, $"a rival reached {fastest:F2} km/h of its {rivalKmh}");
+            if (playerKmh > rivalKmh) Assert.True(best > 0.6f && worst >= 0f, $"left behind, the rivals' catch-up ran {worst:F2}..{best:F2}");
+            else Assert.True(worst < -0.6f && best <= 0f, $"far ahead, the rivals' catch-up ran {worst:F2}..{best:F2}");
+        }
+        finally
+        {
+            Autopilot.PlayerEnabled = false;
+        }
+    }
+
+    public static TheoryData<int, float, float, float, float> CatchUpCases => new()
+    {
+        // rival, gap (s, + ahead of the player), share of the race ridden, skill from .. to
+        { 0, 0f, 0.2f, 0f, 0f },
+        { 0, -10f, 0.2f, 1f, 1f },
+        { 0, 10f, 0.2f, -1f, -1f },
+        { 1, -10f, 0.2f, 0.7f, 0.8f },
+        { 0, -1.25f, 0.2f, 0.45f, 0.55f },
+        { 1, -1.25f, 0.2f, 0.2f, 0.3f },
+        { 0, -10f, 0.875f, 0.45f, 0.55f },
+        { 0, -10f, 1f, 0f, 0f },
+        { 0, float.NaN, 0.5f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CatchUpCases))]
+    public void Catch_up_grows_with_the_gap_up_to_each_rivals_reach_and_fades_over_the_last_quarter(int rival, float gap, float share, float from, float to)
+    {
+        float skill = RivalCatchUp.Skill(rival, gap, share);
+        Assert.InRange(skill, from - 1e-4f, to + 1e-4f);
+        Assert.True(RivalCatchUp.PaceFactor(1f) > 1f && RivalCatchUp.PaceFactor(-1f) < 1f && RivalCatchUp.PaceFactor(0f) == 1f);
+    }
+
     [Fact]
     public void The_rivals_line_up_fastest_first_and_the_player_keeps_its_place()
     {
