@@ -9,6 +9,7 @@ namespace MotoCareer.Engine.Raylib;
 /// </summary>
 internal static unsafe class AlsaQuiet
 {
+    [KeptAcrossWorlds("installed once per process")]
     static bool _installed;
 
     public static void Install()

@@ -100,6 +100,7 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>White vertex colours for meshes without their own, shared by every upload.</summary>
+    [KeptAcrossWorlds("a buffer of white that only grows")]
     static uint[] _white = [];
 
     /// <summary>

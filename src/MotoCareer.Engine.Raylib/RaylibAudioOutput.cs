@@ -27,7 +27,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     const float MinDevicePitch = 0.05f;
     const float LevelEpsilon = 1e-4f;
 
+    [KeptAcrossWorlds("the sound device opens once per process")]
     static bool _deviceOpened;
+    [KeptAcrossWorlds("a machine without sound is told once per process")]
     static bool _silenceReported;
 
     readonly Dictionary<AudioClip, Sound> _clipSounds = new();

@@ -12,7 +12,9 @@ namespace MotoCareer.Engine.Audio;
 public static class AudioLibrary
 {
     static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _clips = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    [KeptAcrossWorlds("the clips are synthesised once per process and never change")]
     static IReadOnlyList<Func<AudioClip>> _builders = [];
+    [KeptAcrossWorlds("the clips are synthesised once per process and never change")]
     static int _backgroundStarted;
 
     /// <summary>
@@ -29,6 +31,7 @@ public static class AudioLibrary
     }
 
     /// <summary>How long the synthesis took (zero until it ran).</summary>
+    [KeptAcrossWorlds("the clips are synthesised once per process")]
     public static TimeSpan BuildTime { get; private set; }
 
     public static bool IsBuilt => _clips.IsValueCreated;

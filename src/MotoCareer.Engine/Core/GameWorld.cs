@@ -14,6 +14,7 @@ public sealed class GameWorld
 {
     const int MaxFixedStepsPerFrame = 8;
 
+    [KeptAcrossWorlds("the world in use: the next replaces it, ClearCurrent empties it")]
     static GameWorld? _current;
 
     readonly List<SceneObject> _objects = new(1024);

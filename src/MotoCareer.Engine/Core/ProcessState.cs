@@ -16,6 +16,7 @@ public static class ProcessState
     static readonly Lock _gate = new();
 
     // The log sits below the world, so its reset is listed here rather than registered by it.
+    [KeptAcrossWorlds("the resets themselves")]
     static readonly List<Action> _resets = [DebugLog.Reset];
 
     /// <summary>Adds a reset; call it once, from the static constructor of the class whose statics it clears.</summary>
@@ -23,6 +24,25 @@ public static class ProcessState
     {
         ArgumentNullException.ThrowIfNull(reset);
         lock (_gate) _resets.Add(reset);
+    }
+
+    /// <summary>The classes that have registered a reset (a lambda counts for the class it is written in).</summary>
+    public static IReadOnlyCollection<Type> Owners
+    {
+        get
+        {
+            var owners = new HashSet<Type>();
+            lock (_gate)
+            {
+                foreach (var reset in _resets)
+                {
+                    var type = reset.Method.DeclaringType;
+                    while (type?.DeclaringType != null && type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) type = type.DeclaringType;
+                    if (type != null) owners.Add(type);
+                }
+            }
+            return owners;
+        }
     }
 
     /// <summary>Runs every registered reset, in the order they were registered.</summary>

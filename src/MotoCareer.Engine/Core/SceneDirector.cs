@@ -110,7 +110,9 @@ public sealed class SceneDirector
         _world.BeginBatch();
         try
         {
+            int before = _world.Objects.Count;
             _scenes[index].Build();
+            if (_scenes[index].ChecksWiring) SceneWiring.Check(_scenes[index].Name, _world.Objects, before);
         }
         finally
         {

@@ -7,11 +7,17 @@ namespace MotoCareer.Engine.Core;
 /// <summary>What a script type overrides, and its named methods, found once per type.</summary>
 internal sealed class ScriptTraits
 {
+    [KeptAcrossWorlds("what a script class overrides, worked out once per class")]
     static readonly ConcurrentDictionary<Type, ScriptTraits> _cache = new();
 
     readonly Type _type;
     readonly Dictionary<string, Action<Script>?> _actions = new();
     readonly Dictionary<string, Func<Script, IEnumerator>?> _routines = new();
+
+    Wire[]? _wires;
+
+    /// <summary>The public fields a scene definition must fill (<see cref="SceneWiring"/>), found on first use.</summary>
+    public Wire[] Wires => _wires ??= Wire.Of(_type);
 
     public bool HasFixedStep { get; }
     public bool HasFrame { get; }

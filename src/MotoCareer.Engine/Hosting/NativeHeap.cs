@@ -10,6 +10,7 @@ namespace MotoCareer.Engine.Hosting;
 /// </summary>
 public static partial class NativeHeap
 {
+    [KeptAcrossWorlds("a fact of the machine")]
     static bool _unavailable = !OperatingSystem.IsLinux();
 
     public static void Trim()

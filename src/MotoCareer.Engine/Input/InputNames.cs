@@ -128,7 +128,9 @@ public static class InputNames
         },
     };
 
+    [KeptAcrossWorlds("a memo of the pad name it was worked out from")]
     static string? _familyOf;
+    [KeptAcrossWorlds("a memo of the pad name it was worked out from")]
     static PadFamily _family;
 
     /// <summary>The connected pad's family (generic with none).</summary>

@@ -7,6 +7,9 @@ public abstract class SceneDefinition
 
     /// <summary>Creates the scene's objects. Scripts get their created calls after this returns.</summary>
     public abstract void Build();
+
+    /// <summary>Whether the built scene's wiring is checked (<see cref="Core.SceneWiring"/>): a scene that holds scene data is.</summary>
+    public virtual bool ChecksWiring => true;
 }
 
 /// <summary>A scene definition made from a delegate (tests, benchmarks, scene aliases).</summary>
@@ -23,4 +26,7 @@ public sealed class DelegateScene : SceneDefinition
 
     public override string Name => _name;
     public override void Build() => _build();
+
+    /// <summary>A test's or a bench's few objects, wired as far as it needs.</summary>
+    public override bool ChecksWiring => false;
 }

@@ -21,4 +21,15 @@ public interface IPreferenceBackend : IDisposable
 
     /// <summary>The plain-words message for the player about a problem with the saved data, once; null after that or when all is well.</summary>
     string? TakeNotice();
+
+    /// <summary>
+    /// Raised once when writes start failing to reach the file (and again after they have worked in between),
+    /// with why in plain words ("the disk is full"). The store tells nobody itself: the game shows it.
+    /// A backend that cannot fail to save never raises it.
+    /// </summary>
+    event Action<string>? SavingFailed
+    {
+        add { }
+        remove { }
+    }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using MotoCareer.Engine.Logging;
-using MotoCareer.Engine.Ui;
 using SQLitePCL;
 
 namespace MotoCareer.Engine.Storage;
@@ -65,6 +64,9 @@ internal sealed class PreferenceFileWriter : IDisposable
     /// <summary>Values and rows of this run that are not in the file yet.</summary>
     public int UnsavedCount => _depth > 0 ? _failedCount : _pending.Count + _pendingRows.Count;
 
+    /// <summary>Called once when saving starts failing, with why in plain words ("the disk is full"); the game tells the player.</summary>
+    public Action<string>? Failing { get; set; }
+
     /// <summary>Commits done so far (a joined commit counts once): what the kill tests and the bench count.</summary>
     public long Commits { get; private set; }
 
@@ -116,7 +118,7 @@ internal sealed class PreferenceFileWriter : IDisposable
         if (!_failing)
         {
             _failing = true;
-            PlayerNotices.Post("Progress cannot be saved right now: " + Reason(code) + ". The game keeps trying; what is not saved is lost when you quit.");
+            Failing?.Invoke(Reason(code));
         }
     }
 

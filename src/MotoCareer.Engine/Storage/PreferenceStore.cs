@@ -12,7 +12,9 @@ namespace MotoCareer.Engine.Storage;
 /// </summary>
 public static class PreferenceStore
 {
+    [KeptAcrossWorlds("the store the host installs for the whole run; saved values outlive every world")]
     static IPreferenceBackend _backend = new MemoryPreferenceBackend();
+    [KeptAcrossWorlds("emptied with each store installed")]
     static readonly HashSet<(string Key, PreferenceKind Requested)> _mismatchesLogged = new();
 
     public static IPreferenceBackend Backend => _backend;

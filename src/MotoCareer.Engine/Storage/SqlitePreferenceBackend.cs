@@ -25,7 +25,7 @@ namespace MotoCareer.Engine.Storage;
 /// database without our table) is moved aside with its companion files, never deleted, and a fresh
 /// store is started; a path that is not a regular file is never opened and the store works in memory;
 /// a write that cannot be saved is logged and the run goes on with the new value in memory. The player
-/// is told once through <see cref="TakeNotice"/> at start and through the on-screen notices during play.
+/// is told once through <see cref="TakeNotice"/> at start, and during play by the game when <see cref="SavingFailed"/> is raised.
 /// </para>
 /// <para>
 /// Another table of ours (records, say) shares the file through <see cref="TryAttachTable"/> and
@@ -168,6 +168,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     /// <summary>Commits made in this run, a joined commit counting once.</summary>
     public long Commits => _writer?.Commits ?? 0;
 
+    public event Action<string>? SavingFailed;
+
     public string? TakeNotice()
     {
         string? notice = _notice;
@@ -271,7 +273,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         Execute(CreateTableSql);
         LoadInto(_connection, _cache, DatabasePath);
 
-        _writer = new PreferenceFileWriter(_connection, DatabasePath);
+        _writer = new PreferenceFileWriter(_connection, DatabasePath) { Failing = reason => SavingFailed?.Invoke(reason) };
         for (int i = 0; i < _joinDepth; i++) _writer.BeginJoined();
     }
 

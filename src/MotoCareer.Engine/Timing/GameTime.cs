@@ -3,6 +3,7 @@ namespace MotoCareer.Engine.Timing;
 /// <summary>Process-wide view of the running world's clock, which the world installs when it becomes current.</summary>
 public static class GameTime
 {
+    [KeptAcrossWorlds("each world installs its own clock, and none once it is gone")]
     static GameClock? _clock;
 
     static GameClock Clock => _clock ?? throw new InvalidOperationException("No game world is running.");

@@ -1,3 +1,5 @@
+using MotoCareer.Engine;
+
 namespace MotoCareer.Game.Content;
 
 /// <summary>
@@ -9,6 +11,7 @@ public static class ContentFolder
     public static string Default => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The folder in use; set once per run by the host.</summary>
+    [KeptAcrossWorlds("the host picks the folder for the run; the tables are cached by folder")]
     public static string Current { get; private set; } = Default;
 
     /// <summary>Reads tables from <paramref name="folder"/>, or from the program's own when null.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using MotoCareer.Engine;
 using MotoCareer.Kits.Track;
 
 namespace MotoCareer.Game.Content;
@@ -22,8 +23,11 @@ public static class TrackContent
     /// <summary>Race scenes the career's levels are routed to; the table flags them "career": 0 to 4.</summary>
     public const int CareerSceneCount = 5;
 
+    [KeptAcrossWorlds("built from the table of the folder in use, and rebuilt when it changes")]
     static readonly Dictionary<string, TrackLayout> _layouts = new(StringComparer.Ordinal);
+    [KeptAcrossWorlds("the table of the folder in use, read again when it changes")]
     static TrackTable? _table;
+    [KeptAcrossWorlds("the table of the folder in use, read again when it changes")]
     static string? _loadedFrom;
 
     /// <summary>Where the table is read from: the content folder in use.</summary>
@@ -246,9 +250,9 @@ public static class TrackContent
 
     // ---- environments ---------------------------------------------------------------------------------
 
-    static readonly Dictionary<string, DayTime> DayTimes = new(StringComparer.Ordinal) { ["day"] = DayTime.Day, ["dusk"] = DayTime.Dusk, ["night"] = DayTime.Night };
+    static readonly IReadOnlyDictionary<string, DayTime> DayTimes = new Dictionary<string, DayTime>(StringComparer.Ordinal) { ["day"] = DayTime.Day, ["dusk"] = DayTime.Dusk, ["night"] = DayTime.Night };
 
-    static readonly Dictionary<string, GroundTexture> GroundTextures = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, GroundTexture> GroundTextures = new Dictionary<string, GroundTexture>(StringComparer.Ordinal)
     {
         ["grass"] = GroundTexture.Grass,
         ["sand"] = GroundTexture.Sand,
@@ -256,7 +260,7 @@ public static class TrackContent
         ["pavement"] = GroundTexture.Pavement,
     };
 
-    static readonly Dictionary<string, SceneryKind> Kinds = Enum.GetValues<SceneryKind>()
+    static readonly IReadOnlyDictionary<string, SceneryKind> Kinds = Enum.GetValues<SceneryKind>()
         .ToDictionary(k => char.ToLowerInvariant(k.ToString()[0]) + k.ToString()[1..], k => k, StringComparer.Ordinal);
 
     static Dictionary<string, TrackEnvironment> Environments(JsonElement root, string file)
@@ -307,10 +311,10 @@ public static class TrackContent
         };
     }
 
-    static readonly Dictionary<string, HorizonShape> HorizonShapes = Enum.GetValues<HorizonShape>()
+    static readonly IReadOnlyDictionary<string, HorizonShape> HorizonShapes = Enum.GetValues<HorizonShape>()
         .ToDictionary(k => k.ToString().ToLowerInvariant(), k => k, StringComparer.Ordinal);
 
-    static readonly Dictionary<string, VenueKind> VenueKinds = Enum.GetValues<VenueKind>()
+    static readonly IReadOnlyDictionary<string, VenueKind> VenueKinds = Enum.GetValues<VenueKind>()
         .ToDictionary(k => k.ToString().ToLowerInvariant(), k => k, StringComparer.Ordinal);
 
     static HorizonStyle Horizon(ContentField h)

@@ -34,6 +34,7 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
     public int CurrentBike;
 
     /// <summary>The owner manager, taken from the shop's own scene object when the shop first runs.</summary>
+    [WiredByScript]
     public TManager _garrageManager = null!;
     public CircularScrollList? _Scroller;
 

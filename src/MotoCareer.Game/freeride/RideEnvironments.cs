@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine;
 using MotoCareer.Engine.Core;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Scenes;
@@ -14,7 +15,9 @@ namespace MotoCareer.Game.FreeRide;
 /// </summary>
 public static class RideEnvironments
 {
-    static readonly Dictionary<string, BakedPlace> _places = new(StringComparer.Ordinal);
+    // By the track's record, not its name: another content folder brings other records (and courses) of the same names.
+    [KeptAcrossWorlds("the scenery baked around the courses, shared by every world that stages it")]
+    static readonly Dictionary<TrackRecord, BakedPlace> _places = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The career track whose surroundings an environment of freeride.json borrows.</summary>
     /// <exception cref="InvalidDataException">freeride.json names a track tracks.json does not have.</exception>
@@ -37,10 +40,10 @@ public static class RideEnvironments
     {
         lock (_places)
         {
-            if (!_places.TryGetValue(track.Name, out var place))
+            if (!_places.TryGetValue(track, out var place))
             {
                 place = EnvironmentBuilder.Bake(track.Environment, Area(courses), track.ScenerySeed);
-                _places[track.Name] = place;
+                _places[track] = place;
             }
             return place;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
@@ -145,6 +146,7 @@ public sealed class RaceScene : SceneDefinition
         return [new RaceReward { currency = first }];
     }
 
+    [KeptAcrossWorlds("the scenery baked along a layout, shared by every world that stages it")]
     static readonly Dictionary<TrackLayout, BakedPlace> _places = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The track's surroundings, worked out on the first load and kept: the same track always looks the same.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
@@ -50,6 +51,7 @@ public static class RaceTrackModel
     static readonly Rgba8 WallCap = new(70, 74, 82);
     static readonly Rgba8 Paint = new(244, 244, 240);
 
+    [KeptAcrossWorlds("the road meshes of a layout, shared by every world that stages it")]
     static readonly Dictionary<TrackLayout, Meshes> _cache = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>

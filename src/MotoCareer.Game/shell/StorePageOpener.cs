@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Logging;
 
@@ -15,6 +16,8 @@ public static class StorePageOpener
 {
     /// <summary>Starts the opener; tests replace it so nothing is launched.</summary>
     public static Func<ProcessStartInfo, bool> Launch = StartProcess;
+
+    static StorePageOpener() => ProcessState.OnReset(static () => Launch = StartProcess);
 
     public static bool IsWebAddress(string? address, out Uri? uri)
     {

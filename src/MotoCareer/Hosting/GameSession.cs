@@ -73,6 +73,7 @@ public sealed class GameSession : IDisposable
         // A save this start made (there was none) is locked now; another game on it by then is a race of two first starts.
         if (_folderLock != null && !_folderLock.TryLockSave())
             DebugLog.Warn("Preferences: the new saved game was opened by another Moto Career game at the same moment; close one of them.");
+        Game.Shell.SaveTroubleNotice.Watch(PreferenceStore.Backend);
         Game.Shell.SavedFormat.Upgrade();
 
         World.SkipsVisualWork = !_window.HasDisplay;

@@ -21,7 +21,7 @@ public sealed class ScriptRunner
     const float Tolerance = ScriptValues.Tolerance;
     const int DragMoveFrames = 12;
 
-    static readonly Dictionary<string, Key> KeyNames = new()
+    static readonly IReadOnlyDictionary<string, Key> KeyNames = new Dictionary<string, Key>()
     {
         ["Left"] = Key.Left,
         ["Right"] = Key.Right,
@@ -48,7 +48,7 @@ public sealed class ScriptRunner
     /// <summary>Hooks for commands whose game parts plug in later (ads, ad, autopilot).</summary>
     public static readonly Dictionary<string, Action<ScriptCommand>> Extensions = new(StringComparer.Ordinal);
 
-    static ScriptRunner() => ProcessState.OnReset(Extensions.Clear);
+    static ScriptRunner() => ProcessState.OnReset(static () => Extensions.Clear());
 
     readonly ScriptProgram _program;
     readonly GameSession _session;

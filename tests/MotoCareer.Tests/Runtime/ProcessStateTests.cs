@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using MotoCareer.Engine;
 using MotoCareer.Engine.Audio;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Hosting;
@@ -56,5 +59,59 @@ public sealed class ProcessStateTests
         Assert.Empty(ScriptRunner.Extensions);
         Assert.Equal(0, DebugLog.LineCount);
         GameWorld.ClearCurrent();
+    }
+
+    /// <summary>The game's assemblies, each by a type it holds.</summary>
+    static readonly Assembly[] Ours =
+    [
+        typeof(GameWorld).Assembly, typeof(Engine.Raylib.RaylibWindow).Assembly, typeof(Autopilot).Assembly,
+        typeof(RaceWallet).Assembly, typeof(ScriptRunner).Assembly,
+    ];
+
+    static readonly Type[] MutableCollections =
+    [
+        typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>),
+        typeof(System.Collections.Concurrent.ConcurrentDictionary<,>), typeof(System.Collections.Concurrent.ConcurrentQueue<>),
+    ];
+
+    /// <summary>
+    /// Static state is a static field that can be assigned (an auto-property's too) or a static collection
+    /// that can be filled; a table nobody writes is declared read-only (an array, an IReadOnlyDictionary).
+    /// </summary>
+    static bool HoldsState(FieldInfo f) =>
+        !f.IsLiteral && (!f.IsInitOnly || f.FieldType.IsGenericType && MutableCollections.Contains(f.FieldType.GetGenericTypeDefinition()));
+
+    static bool Kept(Type type, FieldInfo f)
+    {
+        if (f.IsDefined(typeof(KeptAcrossWorldsAttribute))) return true;
+        // An auto-property's backing field carries the property's name: "<Current>k__BackingField".
+        if (!f.Name.StartsWith('<')) return false;
+        var property = type.GetProperty(f.Name[1..f.Name.IndexOf('>')], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.IsDefined(typeof(KeptAcrossWorldsAttribute)) == true;
+    }
+
+    [Fact]
+    public void Every_class_with_static_state_resets_it_between_worlds_or_says_why_it_is_kept()
+    {
+        var offenders = new List<string>();
+        int checkedTypes = 0;
+        foreach (var assembly in Ours)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.ContainsGenericParameters) continue;
+                var state = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(f => HoldsState(f) && !Kept(type, f)).Select(f => f.Name).ToList();
+                if (state.Count == 0) continue;
+                checkedTypes++;
+                // A reset registers from the class's static constructor, so the class has to have been touched.
+                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+                if (!ProcessState.Owners.Contains(type)) offenders.Add($"{type.FullName} ({string.Join(", ", state)})");
+            }
+        }
+        Assert.True(checkedTypes > 20, $"only {checkedTypes} classes with static state were found: the scan is broken");
+        Assert.True(offenders.Count == 0,
+            "static state that no reset clears between worlds; register one with ProcessState.OnReset in the class's static constructor, " +
+            "or mark the field [KeptAcrossWorlds(\"why\")]:\n" + string.Join("\n", offenders));
     }
 }

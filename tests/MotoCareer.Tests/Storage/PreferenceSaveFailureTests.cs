@@ -37,10 +37,12 @@ public sealed class PreferenceSaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void AWriteBlockedByAnotherProgramReturnsAtOnceTellsThePlayerOnceAndIsSavedWithTheNextWriteThatWorks()
+    public void AWriteBlockedByAnotherProgramReturnsAtOnceRaisesWhyOnceAndIsSavedWithTheNextWriteThatWorks()
     {
         PlayerNotices.Clear();
         using SqlitePreferenceBackend store = SqlitePreferenceBackend.Open(_folder.Path);
+        var raised = new List<string>();
+        store.SavingFailed += raised.Add;
         store.Set("CurrentBike", PreferenceValue.FromInt(1));
         int mark = LogProbe.Mark();
 
@@ -62,8 +64,8 @@ public sealed class PreferenceSaveFailureTests : IDisposable
             Assert.Equal(7, inRun.IntValue);
             Assert.Equal(2, store.UnsavedCount);
             Assert.Equal(1, LogProbe.CountSince(mark, "\"LostWhileLocked\" could not be saved"));
-            Assert.True(PlayerNotices.TryTake(out string notice));
-            Assert.Equal("Progress cannot be saved right now: another program is holding the saved game file. The game keeps trying; what is not saved is lost when you quit.", notice);
+            Assert.Equal(["another program is holding the saved game file"], raised);
+            // The store tells the player nothing itself: the game does, from what it raised.
             Assert.False(PlayerNotices.TryTake(out _));
             hold.CommandText = "ROLLBACK";
             hold.ExecuteNonQuery();

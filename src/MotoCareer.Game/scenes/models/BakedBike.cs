@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Game.Content;
 
@@ -11,6 +12,7 @@ namespace MotoCareer.Game.Scenes.Models;
 /// </summary>
 public sealed class BakedBike
 {
+    [KeptAcrossWorlds("the meshes baked from a bike's look, which never changes")]
     static readonly Dictionary<BikeLook, BakedBike> _cache = new();
     static readonly object _lock = new();
 
