@@ -122,7 +122,7 @@ public static class EnvironmentBuilder
             if (d > DenseReach && random.NextDouble() < 0.55) continue;
             if (ground.IsUnderWater(x, z)) continue;
             var at = new Vector3(x, ground.HeightAt(x, z) - 0.05f, z);
-            SceneryKinds.Build(kind, sink, at, FacingRoad(x, z, area), (float)random.NextDouble(), random.Next(1000), e.TimeOfDay);
+            SceneryKinds.Build(kind, sink, at, FacingRoad(x, z, area), (float)random.NextDouble(), random.Next(1000), e.TimeOfDay, shadow: d < DenseReach);
             placed++;
         }
     }

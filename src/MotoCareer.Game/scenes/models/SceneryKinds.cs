@@ -40,8 +40,10 @@ public static class SceneryKinds
     };
 
     /// <summary>Builds one piece; <paramref name="size01"/> picks within the kind's range of sizes.</summary>
-    public static void Build(SceneryKind kind, ScenerySink sink, Vector3 at, float yaw, float size01, int variant, DayTime time)
+    /// <param name="shadow">Whether it casts a contact shadow: far from the road one would be a few pixels of blending for nothing.</param>
+    public static void Build(SceneryKind kind, ScenerySink sink, Vector3 at, float yaw, float size01, int variant, DayTime time, bool shadow = true)
     {
+        if (!shadow) sink = sink.WithoutShadows;
         var props = sink.Props(at);
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         float h;
@@ -74,7 +76,7 @@ public static class SceneryKinds
     /// </summary>
     static void Snowbank(PartBatch p, Vector3 at, Quaternion rot, float length, int variant)
     {
-        int mounds = 3 + Math.Abs(variant) % 3;
+        int mounds = 2 + Math.Abs(variant) % 2;
         for (int i = 0; i < mounds; i++)
         {
             float t = mounds == 1 ? 0f : i / (float)(mounds - 1) - 0.5f;
@@ -82,7 +84,7 @@ public static class SceneryKinds
             var centre = at + Vector3.Transform(new Vector3(t * length, 0f, ((variant >> i) & 1) * 0.4f - 0.2f), rot);
             float w = length * 0.42f * swell, hgt = length * 0.3f * swell;
             p.Add(Primitives.SphereCoarse, centre, rot, new Vector3(w, hgt * 2f, w * 0.7f), SnowShade);
-            p.Add(Primitives.SphereCoarse, centre + new Vector3(0f, hgt * 0.35f, 0f), rot, new Vector3(w * 0.8f, hgt * 1.5f, w * 0.5f), SnowWhite);
+            if (i == mounds / 2) p.Add(Primitives.SphereCoarse, centre + new Vector3(0f, hgt * 0.35f, 0f), rot, new Vector3(w * 0.8f, hgt * 1.5f, w * 0.5f), SnowWhite);
         }
         if (variant % 3 == 0)
             p.Add(Primitives.SphereCoarse, at + Vector3.Transform(new Vector3(length * 0.55f, length * 0.05f, 0.3f), rot), rot, new Vector3(length * 0.25f, length * 0.2f, length * 0.22f), new Rgba8(92, 96, 104));

@@ -18,6 +18,22 @@ public sealed class ScenerySink
 
     public ScenerySink(float cellSize) { _cellSize = cellSize; }
 
+    ScenerySink(ScenerySink of)
+    {
+        _cellSize = of._cellSize;
+        _props = of._props;
+        _facades = of._facades;
+        _glow = of._glow;
+        _castsShadows = false;
+        _withoutShadows = this;
+    }
+
+    readonly bool _castsShadows = true;
+    ScenerySink? _withoutShadows;
+
+    /// <summary>The same cells, where pieces cast no shadow.</summary>
+    public ScenerySink WithoutShadows => _withoutShadows ??= new ScenerySink(this);
+
     public PartBatch Props(Vector3 at) => Cell(_props, at);
     public PartBatch Facades(Vector3 at) => Cell(_facades, at);
     public PartBatch Glow(Vector3 at) => Cell(_glow, at);
@@ -25,7 +41,7 @@ public sealed class ScenerySink
     /// <summary>A soft round shadow on the ground under a piece, where it meets the ground.</summary>
     public void Shadow(Vector3 at, float radiusX, float radiusZ, Quaternion rotation)
     {
-        if (radiusX <= 0f || radiusZ <= 0f) return;
+        if (!_castsShadows || radiusX <= 0f || radiusZ <= 0f) return;
         Cell(_shadows, at).Add(Primitives.GroundQuad, at + new Vector3(0f, 0.12f, 0f), rotation, new Vector3(2f * radiusX, 1f, 2f * radiusZ), Rgba8.White);
     }
 
