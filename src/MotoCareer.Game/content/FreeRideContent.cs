@@ -15,10 +15,19 @@ public sealed record FreeRideCourse(string Id, TrackShape Shape, string Title, i
     public TrackLayout Layout => _layout ??= TrackLayout.Build(Shape);
 }
 
+/// <summary>The whole of freeride.json.</summary>
+public sealed record FreeRideTable(ContentList<FreeRideEnvironment> Environments, ContentList<FreeRideCourse> Courses, FreeRidePrices Prices);
+
 /// <summary>
-/// The Free ride table content/freeride.json: three environments and the five courses (the "tracks"
+/// The Free ride menu's ride credit and prices: the credit a visit starts with, the first upgrade step's
+/// price and what each confirmed step adds to it, the second bike's price and what a purchase adds to it.
+/// </summary>
+public sealed record FreeRidePrices(int Credit, int Upgrade, int UpgradeRise, int SecondBike, int SecondBikeRise);
+
+/// <summary>
+/// The Free ride table content/freeride.json: three environments, the five courses (the "tracks"
 /// array, in the track table's own format, plus each course's title, clock seconds, lap goal and
-/// gate count). Validated when read; a bad table fails with an <see cref="InvalidDataException"/>
+/// gate count) and the menu's prices. Validated when read; a bad table fails with an <see cref="InvalidDataException"/>
 /// naming the file, the record and the field.
 /// </summary>
 public static class FreeRideContent
@@ -32,22 +41,28 @@ public static class FreeRideContent
     public const int MaxLaps = 9;
     public const int MaxGates = 24;
 
-    static readonly ContentCache<(ContentList<FreeRideEnvironment> environments, ContentList<FreeRideCourse> courses)> _table = new(FileName, LoadFile);
+    static readonly ContentCache<FreeRideTable> _table = new(FileName, LoadFile);
 
     /// <summary>Where the table is read from: the content folder in use.</summary>
     public static string DefaultPath => ContentFolder.File(FileName);
 
-    public static ContentList<FreeRideEnvironment> Environments => _table.Table.environments;
-    public static ContentList<FreeRideCourse> Courses => _table.Table.courses;
+    public static ContentList<FreeRideEnvironment> Environments => _table.Table.Environments;
+    public static ContentList<FreeRideCourse> Courses => _table.Table.Courses;
 
-    public static (ContentList<FreeRideEnvironment> environments, ContentList<FreeRideCourse> courses) LoadFile(string path)
+    /// <summary>The Free ride menu's credit and prices.</summary>
+    public static FreeRidePrices Prices => _table.Table.Prices;
+
+    /// <summary>The most credit or price the table may set: the menu's labels have room for five digits.</summary>
+    public const int MaxCredit = 99_999;
+
+    public static FreeRideTable LoadFile(string path)
     {
         var (json, label) = ContentFile.Read(path);
         return Parse(json, label);
     }
 
     /// <summary>Validates the table; <paramref name="fileLabel"/> names it in messages.</summary>
-    public static (ContentList<FreeRideEnvironment> environments, ContentList<FreeRideCourse> courses) Parse(string json, string fileLabel = FileName)
+    public static FreeRideTable Parse(string json, string fileLabel = FileName)
     {
         // The courses' lines and cross-sections are checked by the track table's own reader.
         var shapes = TrackContent.ParseShapes(json, fileLabel);
@@ -81,6 +96,15 @@ public static class FreeRideContent
                 at.Whole("gates", 1, MaxGates)));
             i++;
         }
-        return (new ContentList<FreeRideEnvironment>(environments, fileLabel, "environment"), new ContentList<FreeRideCourse>(courses, fileLabel, "course"));
+        var prices = new ContentField(fileLabel, "prices", root.TryGetProperty("prices", out var p) ? p : default);
+        return new FreeRideTable(
+            new ContentList<FreeRideEnvironment>(environments, fileLabel, "environment"),
+            new ContentList<FreeRideCourse>(courses, fileLabel, "course"),
+            new FreeRidePrices(
+                prices.Whole("credit", 0, MaxCredit),
+                prices.Whole("upgrade", 0, MaxCredit),
+                prices.Whole("upgradeRise", 0, MaxCredit),
+                prices.Whole("secondBike", 0, MaxCredit),
+                prices.Whole("secondBikeRise", 0, MaxCredit)));
     }
 }

@@ -23,7 +23,6 @@ namespace MotoCareer.Game.FreeRide;
 public sealed class FreeRideMenuScene : SceneDefinition
 {
     /// <summary>The showcase's own coin count starts from this label text.</summary>
-    public const string StartingCoins = "500";
     public const string StartingName = "RIDER";
     public const int ProfilePictureCount = 5;
     const int AvatarPixels = 128;
@@ -44,6 +43,10 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var stage = FreeRideStage.Build(root);
         var logic = new SceneObject("MenuLogic", root);
         var ui = logic.AddComponent<UIManager>();
+        var prices = FreeRideContent.Prices;
+        ui.Prices = prices;
+        ui.AdditionAfterUpgrade = prices.UpgradeRise;
+        ui.bikePurchasePrice = prices.SecondBike;
         var parts = new FreeRideMenuParts(root, ui, stage);
 
         ui.Bikes = stage.Bikes;
@@ -201,7 +204,7 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var balance = UiKit.Panel("Balance", card, UiRect.TopLeft(340, 104, 360, 56), new Rgba8(255, 255, 255, 12), 14);
         balance.RaycastTarget = false;
         Coin("CoinIcon", balance.Owner, UiRect.TopLeft(16, 11, 34, 34));
-        ui.CoinText = UiKit.Label("CoinText", balance.Owner, UiRect.TopLeft(60, 6, 110, 44), StartingCoins, 34, Gold, TextAlign.Start);
+        ui.CoinText = UiKit.Label("CoinText", balance.Owner, UiRect.TopLeft(60, 6, 110, 44), NumberText.Int(ui.Prices.Credit), 34, Gold, TextAlign.Start);
         UiKit.Label("Caption", balance.Owner, UiRect.TopLeft(170, 6, 176, 44), "RIDE CREDIT", 20, UiKit.MutedInk, TextAlign.End);
 
         Offer(p, card, 0, "SECOND BIKE", FreeRideLooks.Stats(1).Title + " for this visit, " + ui.bikePurchasePrice + " credit.", "SEE IT",

@@ -4,6 +4,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Presentation;
 using MotoCareer.Game.Scenes;
+using MotoCareer.Kits.Racing;
 using static MotoCareer.Game.Scenes.MainMenuStyle;
 
 namespace MotoCareer.Game.FreeRide;
@@ -223,7 +224,7 @@ public static class FreeRideShowcaseScreens
         var caption = UiKit.Label("Caption", confirm.Owner, UiRect.TopLeft(24, 0, 200, 66), "FIT THIS STEP", 26, FreeRideWidgets.AccentInk, TextAlign.Start);
         caption.Shadow = false;
         Coin("CoinIcon", confirm.Owner, UiRect.TopLeft(262, 17, 32, 32));
-        ui.UpgradeText = UiKit.Label("UpgradeText", confirm.Owner, UiRect.TopLeft(300, 0, 80, 66), "50", 28, FreeRideWidgets.AccentInk, TextAlign.Start);
+        ui.UpgradeText = UiKit.Label("UpgradeText", confirm.Owner, UiRect.TopLeft(300, 0, 80, 66), NumberText.Int(ui.Prices.Upgrade), 28, FreeRideWidgets.AccentInk, TextAlign.Start);
         ui.UpgradeText.Shadow = false;
 
         p.BackWithEscape(canvas, "CancelButton", card, new UiRect(new(0.5f, 1), new(0.5f, 1), new(-130, -74), new(130, -20)), "CANCEL", ui.DisableBikeUpgradepanel);

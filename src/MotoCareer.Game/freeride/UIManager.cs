@@ -4,6 +4,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Shell;
 
 namespace MotoCareer.Game.FreeRide;
@@ -13,8 +14,9 @@ namespace MotoCareer.Game.FreeRide;
 /// showcase of five bikes and five riders with its two-stage upgrades (preview a step, then confirm
 /// it), the purchase of the second bike, and the choices the ride reads (bike, environment, level,
 /// control scheme). Apart from the five saved choices everything here — lock tags, upgrade counters,
-/// prices, its own coin count — lives as long as the scene: a reload starts the showcase afresh.
-/// Bikes are numbered 1 to 5 in operation names and 0 to 4 as indices.
+/// prices, its own ride credit — lives as long as the scene: a reload starts the showcase afresh. The
+/// bikes are the catalogue's, numbered 1 to 5 in operation names and 0 to 4 as indices; the credit and
+/// prices start from freeride.json, and the credit label shows the count as it goes.
 /// </summary>
 public class UIManager : Script
 {
@@ -22,7 +24,6 @@ public class UIManager : Script
     public const string UnlockTag = "UNLOCK";
     public const string ActiveTag = "Active";
     public const string InactiveTag = "Inactive";
-    public const int BikeCount = 5;
     public const int StepCount = 3;
 
     // ---- canvases --------------------------------------------------------------------------------
@@ -70,11 +71,6 @@ public class UIManager : Script
     public SceneObject[] Bike4UpgradeStats = [];
     public SceneObject[] Bike5UpgradeStats = [];
 
-    bool bike1Upgrade;
-    bool bike2Upgrade;
-    bool bike3Upgrade;
-    bool bike4Upgrade;
-    bool bike5Upgrade;
 
     /// <summary>Scene data kept for the layouts; the ride scene stages the levels itself.</summary>
     public SceneObject[] Levels = [];
@@ -96,49 +92,68 @@ public class UIManager : Script
     public Image playerProfilePanel = null!;
 
     int check;
-    int bike1LevelCount;
-    int bike2LevelCount;
-    int bike3LevelCount;
-    int bike4LevelCount;
-    int bike5LevelCount;
 
-    // The next showcase display each bike retires, bikes 1 to 5 in that order.
-    int p;
-    int p1;
-    int p2;
-    int p3;
-    int p4;
+    // Per bike, by index: whether it is the showcase's current bike (bike1Upgrade … bike5Upgrade), its
+    // confirmed steps (bike1LevelCount …), the next of its showcase displays to retire (p, p1 … p4), and
+    // its two rows of displays. Sized from the bikes the scene shows, which are the catalogue's.
+    bool[] _current = [];
+    int[] _steps = [];
+    int[] _retire = [];
+    SceneObject[][] _showcase = [];
+    SceneObject[][] _previews = [];
 
     public SceneObject[] UpgradePanelModel = [];
     public Label BikeNameText = null!;
     public Label BikeStatusText = null!;
     public Label SelectedText = null!;
 
-    /// <summary>Read once at the first run: the screen's own coin count starts from its text.</summary>
+    /// <summary>Shows the ride credit: written from the count whenever it changes, never read back.</summary>
     public Label CoinText = null!;
     int Coins;
     public Label UpgradeText = null!;
-    int UpgradePrice = 50;
-    public int AdditionAfterUpgrade = 50;
-    public int bikePurchasePrice = 100;
+    int UpgradePrice;
+    public int AdditionAfterUpgrade;
+    public int bikePurchasePrice;
+
+    /// <summary>The credit the screen starts with, the first upgrade's price and what the second bike's price rises by (freeride.json).</summary>
+    public FreeRidePrices Prices = null!;
     public SceneObject PurchaseButtonBike = null!;
     int Environmentselect;
     int LevelSelect;
 
-    static readonly string[] BikeNames = ["Bike1", "Bike2", "Bike3", "Bike4", "Bike5"];
-    static readonly string[] LevelCountLabels = ["bike1levelCount:", "bike2levelCount:", "bike3levelCount:", "bike4levelCount:", "bike5levelCount:"];
+    int BikeCount => Bikes.Length;
 
-    // ---- first run ----------------------------------------------------------------------------------
+    /// <summary>"Bike1" … for bike index <paramref name="j"/>.</summary>
+    static string BikeName(int j) => "Bike" + Number(j + 1);
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // ---- creation and first run -------------------------------------------------------------------
+
+    protected override void OnCreated()
+    {
+        _current = new bool[BikeCount];
+        _steps = new int[BikeCount];
+        _retire = new int[BikeCount];
+        _showcase = [Bike1UpgradeStatsGarage, Bike2UpgradeStatsGarage, Bike3UpgradeStatsGarage, Bike4UpgradeStatsGarage, Bike5UpgradeStatsGarage];
+        _previews = [Bike1UpgradeStats, Bike2UpgradeStats, Bike3UpgradeStats, Bike4UpgradeStats, Bike5UpgradeStats];
+        Coins = Prices.Credit;
+        UpgradePrice = Prices.Upgrade;
+    }
 
     protected override void OnFirstRun()
     {
         PurchaseButton.SetActive(false);
         PlayerPurchase.SetActive(false);
         SetFlag(-1);
-        if (!int.TryParse(CoinText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out Coins))
-            DebugLog.Warn($"UIManager: the coin label's text '{CoinText.Text}' is not a whole number; the count starts at 0.");
-        UpgradeText.Text = UpgradePrice.ToString(CultureInfo.InvariantCulture);
+        ShowCredit();
+        UpgradeText.Text = Number(UpgradePrice);
     }
+
+    /// <summary>The ride credit left: what the screen's count says, shown as it changes.</summary>
+    public int Credit => Coins;
+
+    void ShowCredit() => CoinText.Text = Number(Coins);
 
     // ---- canvases --------------------------------------------------------------------------------
 
@@ -198,12 +213,12 @@ public class UIManager : Script
     void ShowBike(int j, SceneObject[] loopArray)
     {
         for (int i = 0; i < BikeCount; i++) Bikes[i].SetActive(i == j);
-        BikeNameText.Text = BikeNames[j];
+        BikeNameText.Text = BikeName(j);
         BikeStatusText.Text = BikesImages[j].Tag == LockTag ? "Lock" : "UnLock";
         for (int i = 0; i < BikeCount; i++)
             if (i != j) BikesStats[i].SetActive(false);
         CheckForLock(j, BikesImages);
-        if (j == 0) DebugLog.Write("bike1Ground" + (bike1Upgrade ? "True" : "False"));
+        if (j == 0) DebugLog.Write("bike1Ground" + (_current[0] ? "True" : "False"));
         SetFlag(j);
 
         var own = Showcase(j);
@@ -242,7 +257,7 @@ public class UIManager : Script
             DebugLog.Write("BikeSelection UNLOCK");
             PurchaseButton.SetActive(false);
             // Bike 1's counter decides, whichever bike is shown.
-            UpgradeButton.SetActive(bike1LevelCount != 2);
+            UpgradeButton.SetActive(_steps[0] != 2);
             SelectButton.SetActive(true);
         }
         else if (tag == LockTag)
@@ -258,13 +273,13 @@ public class UIManager : Script
     /// <summary>Previews the next step of every flagged bike; with bike 1 never upgraded, bike 1 is flagged too.</summary>
     public void UpgradeBike()
     {
-        if (bike1LevelCount == 2) UpgradeButton.SetActive(false);
-        else if (bike1LevelCount == 0) bike1Upgrade = true;
+        if (_steps[0] == 2) UpgradeButton.SetActive(false);
+        else if (_steps[0] == 0) _current[0] = true;
 
         for (int j = 0; j < BikeCount; j++)
         {
-            if (!Flag(j)) continue;
-            int c = LevelCount(j);
+            if (!_current[j]) continue;
+            int c = _steps[j];
             var previews = Preview(j);
             if (c == StepCount)
             {
@@ -295,23 +310,24 @@ public class UIManager : Script
     {
         for (int j = 0; j < BikeCount; j++)
         {
-            if (!Flag(j)) continue;
-            int n = LevelCount(j);
+            if (!_current[j]) continue;
+            int n = _steps[j];
             // Three confirmed steps are final: a further confirm changes nothing.
             if (n >= StepCount) continue;
-            SetLevelCount(j, n + 1);
+            _steps[j] = n + 1;
             if (n == 0) BikesStats[j].SetActive(false);
-            ref int r = ref RetireIndex(j);
+            ref int r = ref _retire[j];
             if (r == StepCount) r = 0;
-            DebugLog.Write(LevelCountLabels[j] + (n + 1).ToString(CultureInfo.InvariantCulture));
+            DebugLog.Write("bike" + Number(j + 1) + "levelCount:" + Number(n + 1));
             var displays = Showcase(j);
             displays[n].SetActive(true);
             displays[n].Tag = ActiveTag;
             if (j == 0)
             {
                 Coins -= UpgradePrice;
+                ShowCredit();
                 UpgradePrice += AdditionAfterUpgrade;
-                UpgradeText.Text = UpgradePrice.ToString(CultureInfo.InvariantCulture);
+                UpgradeText.Text = Number(UpgradePrice);
             }
             if (n + 1 > 1)
             {
@@ -325,10 +341,11 @@ public class UIManager : Script
     /// <summary>Buys bike 2 while it is shown, for the rest of the scene; nothing is saved.</summary>
     public void PurchaseBike()
     {
-        if (!bike2Upgrade) return;
+        if (!_current[1]) return;
         BikesImages[1].Tag = UnlockTag;
         Coins -= bikePurchasePrice;
-        bikePurchasePrice += 100;
+        ShowCredit();
+        bikePurchasePrice += Prices.SecondBikeRise;
         DebugLog.Write("Bike2Purchase");
         UpgradeButton.SetActive(true);
         PurchaseButtonBike.SetActive(false);
@@ -437,73 +454,13 @@ public class UIManager : Script
 
     // ---- per-bike members ----------------------------------------------------------------------------------
 
-    SceneObject[] Showcase(int j) => j switch
-    {
-        0 => Bike1UpgradeStatsGarage,
-        1 => Bike2UpgradeStatsGarage,
-        2 => Bike3UpgradeStatsGarage,
-        3 => Bike4UpgradeStatsGarage,
-        _ => Bike5UpgradeStatsGarage,
-    };
+    SceneObject[] Showcase(int j) => _showcase[j];
 
-    SceneObject[] Preview(int j) => j switch
-    {
-        0 => Bike1UpgradeStats,
-        1 => Bike2UpgradeStats,
-        2 => Bike3UpgradeStats,
-        3 => Bike4UpgradeStats,
-        _ => Bike5UpgradeStats,
-    };
+    SceneObject[] Preview(int j) => _previews[j];
 
-    bool Flag(int j) => j switch
-    {
-        0 => bike1Upgrade,
-        1 => bike2Upgrade,
-        2 => bike3Upgrade,
-        3 => bike4Upgrade,
-        _ => bike5Upgrade,
-    };
-
-    /// <summary>Sets bike j's flag and clears the other four (-1 clears all).</summary>
+    /// <summary>Makes bike j the current one and clears the others (-1 clears all).</summary>
     void SetFlag(int j)
     {
-        bike1Upgrade = j == 0;
-        bike2Upgrade = j == 1;
-        bike3Upgrade = j == 2;
-        bike4Upgrade = j == 3;
-        bike5Upgrade = j == 4;
-    }
-
-    int LevelCount(int j) => j switch
-    {
-        0 => bike1LevelCount,
-        1 => bike2LevelCount,
-        2 => bike3LevelCount,
-        3 => bike4LevelCount,
-        _ => bike5LevelCount,
-    };
-
-    void SetLevelCount(int j, int value)
-    {
-        switch (j)
-        {
-            case 0: bike1LevelCount = value; break;
-            case 1: bike2LevelCount = value; break;
-            case 2: bike3LevelCount = value; break;
-            case 3: bike4LevelCount = value; break;
-            default: bike5LevelCount = value; break;
-        }
-    }
-
-    ref int RetireIndex(int j)
-    {
-        switch (j)
-        {
-            case 0: return ref p;
-            case 1: return ref p1;
-            case 2: return ref p2;
-            case 3: return ref p3;
-            default: return ref p4;
-        }
+        for (int i = 0; i < _current.Length; i++) _current[i] = i == j;
     }
 }

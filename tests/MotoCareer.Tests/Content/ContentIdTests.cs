@@ -38,7 +38,7 @@ public sealed class ContentIdTests
         var e = Assert.Throws<InvalidDataException>(() =>
         {
             Readers[file](table.ToJsonString());
-            if (file == FreeRideContent.FileName) Game.FreeRide.RideEnvironments.TrackOf(FreeRideContent.Parse(table.ToJsonString()).environments[0]);
+            if (file == FreeRideContent.FileName) Game.FreeRide.RideEnvironments.TrackOf(FreeRideContent.Parse(table.ToJsonString()).Environments[0]);
         });
         Assert.StartsWith(message, e.Message);
         Assert.DoesNotContain('\n', e.Message);

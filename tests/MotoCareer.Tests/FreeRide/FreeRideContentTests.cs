@@ -11,7 +11,7 @@ public sealed class FreeRideContentTests
     [Fact]
     public void The_shipped_table_has_three_places_and_five_courses_that_start_heading_down_the_road()
     {
-        var (environments, courses) = FreeRideContent.Parse(Shipped());
+        var (environments, courses, _) = FreeRideContent.Parse(Shipped());
         Assert.Equal(3, environments.Count);
         Assert.Equal(5, courses.Count);
         // Every start faces +Z (within a third of a degree), the in-race menu's own rotation, so a bike placed in any frame faces the road.
@@ -24,6 +24,8 @@ public sealed class FreeRideContentTests
     [InlineData("\"gates\": 5,", "\"gates\": 5.5,", "freeride.json: tracks[0] (\"FreeRide0\").gates must be a whole number.")]
     [InlineData("\"title\": \"RED CANYON\",", "\"title\": 7,", "freeride.json: environments[1].title must be a non-empty string.")]
     [InlineData("\"halfWidth\": 6.0, \"kerbWidth\"", "\"halfWidth\": 0.5, \"kerbWidth\"", "freeride.json: tracks[0] (\"FreeRide0\").halfWidth must be between 2 and 30, got 0.5.")]
+    [InlineData("\"upgradeRise\": 50, ", "", "freeride.json: prices.upgradeRise is missing.")]
+    [InlineData("\"credit\": 500,", "\"credit\": -1,", "freeride.json: prices.credit must be between 0 and 99999, got -1.")]
     public void A_broken_record_is_named_with_its_field(string find, string replace, string message)
     {
         string json = Shipped();

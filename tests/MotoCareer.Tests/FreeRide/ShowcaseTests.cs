@@ -88,6 +88,30 @@ public sealed class ShowcaseTests
     }
 
     [Fact]
+    public void The_credit_and_prices_come_from_the_table_and_the_credit_label_shows_what_is_left()
+    {
+        using var dir = new Storage.ScratchFolder();
+        string content = FreeRideScript.ShortClockContent(dir.File("content"), 90);
+        string table = Path.Combine(content, Game.Content.FreeRideContent.FileName);
+        File.WriteAllText(table, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(table), "\"prices\": \\{[^}]*\\}",
+            "\"prices\": { \"credit\": 900, \"upgrade\": 70, \"upgradeRise\": 30, \"secondBike\": 250, \"secondBikeRise\": 50 }"));
+        using var run = new GameRun();
+        run.Play(["--scene", "FreeRideMenu", "--content", content],
+            "frames 2",
+            "expect text CoinText 900",
+            "expect text UpgradeText 70",
+            "call UIManager.ShowBike1",
+            "call UIManager.ConfirmUpgradeBike",
+            "expect text CoinText 830",
+            "expect text UpgradeText 100",
+            "call UIManager.ShowBike2",
+            "call UIManager.PurchaseBike",
+            "expect text CoinText 580",
+            "expect field UIManager.Credit 580",
+            "expect field UIManager.bikePurchasePrice 300").Passed();
+    }
+
+    [Fact]
     public void The_second_bike_is_bought_only_while_shown_and_only_for_the_visit()
     {
         using var run = new GameRun();
