@@ -154,6 +154,35 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         }
     }
 
+    /// <summary>
+    /// Renames a table of ours that cannot be used to <paramref name="table"/> + "_aside_" + the time, so its
+    /// rows stay in the file as they were (never deleted) and a fresh table can be made in its place; the
+    /// prefs table is never touched. False, with the reason, when that cannot be done.
+    /// </summary>
+    public bool TryMoveTableAside(string table, out string movedTo, out string? problem)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        movedTo = table + "_aside_" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        problem = null;
+        if (_connection == null || string.Equals(table, "prefs", StringComparison.OrdinalIgnoreCase))
+        {
+            problem = _connection == null ? "the saved game is kept in memory only" : "the prefs table is not moved";
+            return false;
+        }
+        try
+        {
+            Execute("ALTER TABLE " + QuoteName(table) + " RENAME TO " + QuoteName(movedTo));
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    static string QuoteName(string name) => "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+
     /// <summary>Writes a row of a table attached with <see cref="TryAttachTable"/>, committed as <see cref="Set"/> is (joined commits included).</summary>
     public void WriteRow(SavedRow row)
     {

@@ -124,11 +124,42 @@ public static class TrackContent
                     Environment = environment,
                     ScenerySeed = t.Has("scenerySeed") ? t.Whole("scenerySeed", 0, int.MaxValue) : 1,
                     CareerPlace = t.Has("career") ? t.Whole("career", 0, CareerSceneCount - 1) : null,
+                    Splits = Splits(t),
+                    Medals = Medals(t),
                     Id = ContentIds.Read(t),
                 });
             }
             return new TrackTable(new ContentList<TrackRecord>(list, fileLabel, "track"), CareerPlaces(list, fileLabel), environments ?? new Dictionary<string, TrackEnvironment>());
         }
+    }
+
+    /// <summary>A track's split points need a few a lap, or the deltas would say too little too late.</summary>
+    public const int MinSplitsPerLap = 4;
+
+    /// <summary>"splits": lap shares, rising, each strictly between 0 and 1; none when the field is absent.</summary>
+    static IReadOnlyList<float> Splits(ContentField t)
+    {
+        if (t.Optional("splits") is not { } field) return [];
+        var items = field.Items(MinSplitsPerLap);
+        var splits = new float[items.Count];
+        for (int i = 0; i < items.Count; i++)
+        {
+            splits[i] = items[i].Number(0.01f, 0.99f);
+            if (i > 0 && splits[i] <= splits[i - 1]) throw items[i].Fail("must lie further round the lap than the split before it");
+        }
+        return splits;
+    }
+
+    /// <summary>"medals": gold, silver and bronze in seconds, each slower than the one before.</summary>
+    static MedalTimes? Medals(ContentField t)
+    {
+        if (t.Optional("medals") is not { } m) return null;
+        float gold = m.Number("gold", 1f, 3600f);
+        float silver = m.Number("silver", 1f, 3600f);
+        float bronze = m.Number("bronze", 1f, 3600f);
+        if (!(gold < silver)) throw m.At("silver").Fail("must be slower than gold");
+        if (!(silver < bronze)) throw m.At("bronze").Fail("must be slower than silver");
+        return new MedalTimes(gold, silver, bronze);
     }
 
     /// <summary>The career's race scenes by the place each is flagged with; no place twice.</summary>

@@ -29,6 +29,15 @@ public sealed record TrackRecord : IContentRecord
     /// </summary>
     public int? CareerPlace { get; init; }
 
+    /// <summary>
+    /// Where a lap's split times are taken, as shares of the lap (each between 0 and 1, rising); the
+    /// finish line is the last split of every lap.
+    /// </summary>
+    public IReadOnlyList<float> Splits { get; init; } = [];
+
+    /// <summary>The time trial's medal targets, or null for a track that has none.</summary>
+    public MedalTimes? Medals { get; init; }
+
     /// <summary>Seed of the scattered scenery, so a track always looks the same.</summary>
     public int ScenerySeed { get; init; }
 }

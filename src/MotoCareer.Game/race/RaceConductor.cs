@@ -32,6 +32,9 @@ public class RaceConductor : RaceManager
     /// <summary>The reward list, indexed by finishing position − 1 (entry 0 is first place).</summary>
     public List<RaceReward> raceRewards = new() { new RaceReward() };
 
+    /// <summary>Keeps the player's run for the records (times, splits, the ghost's stream).</summary>
+    public RunLog? runLog;
+
     /// <summary>The chase camera, pointed at the player's bike once it is spawned.</summary>
     public Cameracontroller? chaseCamera;
 
@@ -130,6 +133,7 @@ public class RaceConductor : RaceManager
         {
             CalculateRaceRewards(rank);
             Outcome = WorkOutOutcome(rank, controller, unlockedBefore, SavedKeys.TotalCoins.Read() - coinsBefore);
+            if (Present(runLog) && PlayerRacer is { Finished: true } player) runLog.Finish(player.FinishTime);
         }
         if (controller != null)
         {

@@ -88,6 +88,12 @@ public sealed class RaceScene : SceneDefinition
         conductor.Sound = sound;
         conductor.Replay = replay;
         conductor.chaseCamera = chase;
+        var runLog = new SceneObject("RunLog", logic).AddComponent<RunLog>();
+        runLog.TrackId = track.Id;
+        runLog.SplitShares = track.Splits;
+        runLog.BikeIndex = SavedKeys.CurrentBike.Read();
+        conductor.runLog = runLog;
+        RaceRecords.Enter(track.Id);
         for (int i = 0; i < RaceVehicles.OpponentLooks; i++)
         {
             var template = GameWorld.Current.Templates.Find(RaceVehicles.OpponentPath(i));

@@ -98,6 +98,25 @@ public sealed class BikeControl : Script
     /// </summary>
     public IBikePoseStream? PoseStream { get; set; }
 
+    /// <summary>
+    /// Sees each control record before the step applies it and may round it (a run being recorded keeps
+    /// what it can store, so the run replays exactly); called only at steps in which the bike takes input.
+    /// </summary>
+    public IControlRecorder? Recorder { get; set; }
+
+    /// <summary>False: other bikes pass through it and ride in no wake of it (a ghost).</summary>
+    public bool TouchesOtherBikes
+    {
+        get => _touchesOtherBikes;
+        set
+        {
+            _touchesOtherBikes = value;
+            if (!value && Owner != null) Owner.World.GetSystem<BikeContactSystem>()?.Remove(this);
+        }
+    }
+
+    bool _touchesOtherBikes = true;
+
     /// <summary>Physics off: the <see cref="PoseStream"/> places the bike.</summary>
     public bool IsKinematic => PoseStream != null;
 
@@ -216,7 +235,10 @@ public sealed class BikeControl : Script
 
     // ---- call points ---------------------------------------------------------------------------
 
-    protected override void OnEnabled() => Owner.World.GetOrAddSystem<BikeContactSystem>().Add(this);
+    protected override void OnEnabled()
+    {
+        if (TouchesOtherBikes) Owner.World.GetOrAddSystem<BikeContactSystem>().Add(this);
+    }
 
     protected override void OnDisabled() => Owner.World.GetSystem<BikeContactSystem>()?.Remove(this);
 
@@ -262,6 +284,7 @@ public sealed class BikeControl : Script
         if (Autopilot.IsActiveFor(this)) Autopilot.Drive(this, ref input);
         else Driver?.Drive(this, ref input);
         input = input.Clamped();
+        if (Recorder != null) input = Recorder.Take(this, input);
         Input = input;
 
         UpdateNitro(input.Nitro, dt);
