@@ -41,6 +41,9 @@ public sealed class RigAnimator : Behaviour
     /// <summary>Whether the idle, tuck and cheer states sit astride a bike or stand.</summary>
     public RigPosture Posture { get; set; } = RigPosture.Seated;
 
+    /// <summary>How the figure stands when it is on its feet at rest.</summary>
+    public RigStance Stance { get; set; }
+
     /// <summary>Playback rate of the states' motion (1 = as authored).</summary>
     public float Speed { get; set; } = 1f;
 
@@ -98,7 +101,7 @@ public sealed class RigAnimator : Behaviour
     {
         float dt = deltaTime * Speed;
         StateTime += dt;
-        RigPoses.Evaluate(CurrentState, Posture, StateTime, LeanDegrees, skeleton.Scale, _target, out var hips);
+        RigPoses.Evaluate(CurrentState, Posture, Stance, StateTime, LeanDegrees, skeleton.Scale, _target, out var hips);
         if (_fade < 1f && _posed)
         {
             _fade = MathF.Min(1f, _fade + (CrossFadeSeconds > 0f ? deltaTime / CrossFadeSeconds : 1f));

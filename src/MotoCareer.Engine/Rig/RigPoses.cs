@@ -20,7 +20,7 @@ internal static class RigPoses
     const float SwayRate = 1.1f;
 
     /// <summary>Fills <paramref name="pose"/> (one rotation per bone) and the hips' offset from rest.</summary>
-    public static void Evaluate(int state, RigPosture posture, float t, float leanDegrees, float scale, Quaternion[] pose, out Vector3 hipsOffset)
+    public static void Evaluate(int state, RigPosture posture, RigStance stance, float t, float leanDegrees, float scale, Quaternion[] pose, out Vector3 hipsOffset)
     {
         hipsOffset = Vector3.Zero;
         float breath = MathF.Sin(t * BreathRate) * BreathDegrees;
@@ -61,14 +61,14 @@ internal static class RigPoses
                 break;
             case RigStates.Wave:
                 if (seated) SeatedRiding(pose, t, breath);
-                else StandingIdle(pose, t, breath, scale, out hipsOffset);
+                else StandingIdle(pose, RigStance.Relaxed, t, breath, scale, out hipsOffset);
                 Set(pose, -1, HumanBone.LeftUpperArm, -150f, 0f, -30f);
                 Set(pose, -1, HumanBone.LeftForearm, -30f, 0f, -10f + 25f * MathF.Sin(t * WaveRate));
                 Set(pose, -1, HumanBone.LeftHand, 0f, 0f, 0f);
                 break;
             default:
                 if (seated) SeatedRiding(pose, t, breath);
-                else StandingIdle(pose, t, breath, scale, out hipsOffset);
+                else StandingIdle(pose, stance, t, breath, scale, out hipsOffset);
                 break;
         }
 
@@ -122,7 +122,7 @@ internal static class RigPoses
         }
     }
 
-    static void StandingIdle(Quaternion[] pose, float t, float breath, float scale, out Vector3 hipsOffset)
+    static void StandingIdle(Quaternion[] pose, RigStance stance, float t, float breath, float scale, out Vector3 hipsOffset)
     {
         float sway = MathF.Sin(t * SwayRate);
         float roll = sway * 1.5f;
@@ -142,6 +142,54 @@ internal static class RigPoses
             Set(pose, side, HumanBone.LeftShin, 4f, 0f, 0f);
             Set(pose, side, HumanBone.LeftFoot, -2f, 0f, -2f);
         }
+        switch (stance)
+        {
+            case RigStance.HandsOnHips:
+                for (int side = 1; side >= -1; side -= 2) HandOnHip(pose, side, breath);
+                break;
+            case RigStance.ArmsFolded:
+                Set(pose, HumanBone.Chest, -2f + breath, 0f, -roll * 0.3f);
+                for (int side = 1; side >= -1; side -= 2)
+                {
+                    // The arms cross in front of the chest, one over the other.
+                    float over = side > 0 ? 0.015f : 0f;
+                    Set(pose, side, HumanBone.LeftUpperArm, -28f - over * 200f, 0f, 14f);
+                    Set(pose, side, HumanBone.LeftForearm, -105f, side > 0 ? -58f : -62f, 0f);
+                    Set(pose, side, HumanBone.LeftHand, 0f, 0f, -10f);
+                }
+                break;
+            case RigStance.Wide:
+                Set(pose, HumanBone.Chest, -4f + breath, 0f, -roll * 0.3f);
+                Set(pose, HumanBone.Head, -6f, MathF.Sin(t * 0.5f) * 10f, 0f);
+                for (int side = 1; side >= -1; side -= 2)
+                {
+                    Set(pose, side, HumanBone.LeftUpperArm, 6f, 0f, 16f);
+                    Set(pose, side, HumanBone.LeftForearm, -20f - breath, 0f, -6f);
+                    Set(pose, side, HumanBone.LeftThigh, -2f, 0f, 9f - side * roll);
+                    Set(pose, side, HumanBone.LeftFoot, -2f, 0f, -9f);
+                }
+                break;
+            case RigStance.OneHip:
+                // The weight on the right leg: hips tipped, the left knee eased, the left hand on the hip.
+                hipsOffset += new Vector3(-0.03f * scale, -0.01f * scale, 0f);
+                Set(pose, HumanBone.Hips, 0f, 6f, -5f + roll);
+                Set(pose, HumanBone.Spine, 2f, -3f, 4f);
+                Set(pose, HumanBone.Head, 2f, -10f + MathF.Sin(t * 0.5f) * 6f, 3f);
+                Set(pose, 1, HumanBone.LeftThigh, -10f, 0f, 3f);
+                Set(pose, 1, HumanBone.LeftShin, 18f, 0f, 0f);
+                Set(pose, 1, HumanBone.LeftFoot, -8f, 0f, 2f);
+                Set(pose, -1, HumanBone.LeftThigh, -1f, 0f, -3f);
+                HandOnHip(pose, 1, breath);
+                break;
+        }
+    }
+
+    // The fist on the hip, the elbow out to the side.
+    static void HandOnHip(Quaternion[] pose, int side, float breath)
+    {
+        Set(pose, side, HumanBone.LeftUpperArm, 12f, 0f, 42f + breath);
+        Set(pose, side, HumanBone.LeftForearm, -10f, 0f, -102f);
+        Set(pose, side, HumanBone.LeftHand, 0f, 0f, -20f);
     }
 
     static void LeanOnRail(Quaternion[] pose, float breath)

@@ -1,3 +1,5 @@
+using MotoCareer.Engine.Rig;
+
 namespace MotoCareer.Game.Content;
 
 /// <summary>
@@ -23,7 +25,7 @@ public static class RiderCatalog
     static readonly string[] RiderLookFields =
     [
         nameof(RiderAppearance.Suit), nameof(RiderAppearance.Accent), nameof(RiderAppearance.Pattern),
-        nameof(RiderAppearance.Height), nameof(RiderAppearance.Girth),
+        nameof(RiderAppearance.Height), nameof(RiderAppearance.Girth), nameof(RiderAppearance.Stance),
     ];
 
     static readonly string[] HelmetLookFields =
@@ -82,6 +84,7 @@ public static class RiderCatalog
                 Pattern = look.Choice<SkinPattern>(nameof(RiderAppearance.Pattern)),
                 Height = look.Number(nameof(RiderAppearance.Height), 0.85f, 1.15f),
                 Girth = look.Number(nameof(RiderAppearance.Girth), 0.8f, 1.25f),
+                Stance = look.Choice<RigStance>(nameof(RiderAppearance.Stance)),
             },
         };
     }

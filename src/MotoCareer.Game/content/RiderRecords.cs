@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rig;
 
 namespace MotoCareer.Game.Content;
 
@@ -29,6 +30,8 @@ public sealed record RiderAppearance
     public required float Height { get; init; }
     /// <summary>1 = average build; above is broader.</summary>
     public required float Girth { get; init; }
+    /// <summary>How the character stands on the rider screen.</summary>
+    public required RigStance Stance { get; init; }
 }
 
 /// <summary>One helmet of helmets.json: the helmet screen's record fields and its shell, paint and visor.</summary>

@@ -85,8 +85,10 @@ public static class RaceVehicles
     {
         // Opponents ride the other looks first, so a grid of six shows every bike; in their own colours.
         int look = (index + 1) % BikeModelFactory.LookCount;
+        // Each rival its own leathers, helmet and build, borrowed from a character other than the player's first.
+        var build = RiderCatalog.Riders[(index + 1) % RiderCatalog.Riders.Count].Look;
         var root = BuildVehicle("Opponent" + index, look, SharedMaterials.OpponentBike(index), SharedMaterials.OpponentSuit(index),
-            SharedMaterials.OpponentHelmet(index), out _);
+            SharedMaterials.OpponentHelmet(index), out _, new RiderBuild(build.Height, build.Girth), SharedMaterials.OpponentShell(index));
         var ai = root.AddComponent<AiRider>();
         ai.TopSpeedKmh = OpponentBaseTopSpeedKmh;
         root.AddComponent<EnemylpcSpeedHandler>();
@@ -95,7 +97,7 @@ public static class RaceVehicles
 
     /// <summary>A rideable bike of catalogue look <paramref name="look"/> with its rider, before any race part is added (the Free ride rides these too).</summary>
     public static SceneObject BuildVehicle(string name, int look, BikePaint? paint, Material suit, Material? helmet, out RiderAnimation animation,
-        RiderBuild? build = null)
+        RiderBuild? build = null, HelmetShell shell = HelmetShell.Classic)
     {
         var root = new SceneObject(name);
         var bikeControl = root.AddComponent<BikeControl>();
@@ -110,7 +112,7 @@ public static class RaceVehicles
         visuals.WheelRadius = bike.RearWheelRadius;
         root.AddComponent<BikeSoundPlayer>();
 
-        var rider = RiderModelFactory.Build("Rider", suit, helmet, parent: bike.Root, build: build);
+        var rider = RiderModelFactory.Build("Rider", suit, helmet, parent: bike.Root, build: build, shell: shell);
         var ik = RiderModelFactory.MountOn(rider, bike, RiderModelFactory.LookAhead(bike));
         animation = rider.AddComponent<RiderAnimation>();
         animation.Bike = bikeControl;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Geometry;
+using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
@@ -47,6 +48,7 @@ public static class RiderScreensBuilder
                 build: new RiderBuild(look.Height, look.Girth));
             var animator = model.GetComponent<RigAnimator>()!;
             animator.Posture = RigPosture.Standing;
+            animator.Stance = look.Stance;
             model.SetActive(false);
             items[i] = new CharacterSpecifications
             {
@@ -58,7 +60,8 @@ public static class RiderScreensBuilder
             };
         }
         manager._CharacteSpecification = items;
-        Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, back);
+        Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, back,
+            i => RiderPictures.Portrait("RiderPortrait" + i, items[i].CharacterModel, PortraitWidth, PortraitHeight));
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
         // The garage's bike and plinth would stand half behind the screen's cards, next to the line-up.
@@ -89,7 +92,8 @@ public static class RiderScreensBuilder
             };
         }
         manager._CharacteSpecification = items;
-        Wire(parts, screen, manager, items, "HELMETS", "Pick the lid you race in", helmets[0].Look.Paint, parts.Navigator.HelmetBackButton);
+        Wire(parts, screen, manager, items, "HELMETS", "Pick the lid you race in", helmets[0].Look.Paint, parts.Navigator.HelmetBackButton,
+            i => RiderPictures.Helmet("HelmetPortrait" + i, items[i].CharacterModel, null, PortraitHeight));
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
         // The garage's bike and plinth would stand half behind the screen's cards, next to the line-up.
@@ -97,8 +101,12 @@ public static class RiderScreensBuilder
         return manager;
     }
 
+    /// <summary>Pixels of a card's portrait, rendered from the item's own model.</summary>
+    const int PortraitWidth = 128;
+    const int PortraitHeight = 80;
+
     static void Wire<TItem>(MainMenuParts parts, SceneObject screen, RiderItemScreen<TItem> manager, TItem[] items, string title, string subtitle, Rgba8 stripe,
-        Action back)
+        Action back, Func<int, Texture> portrait)
         where TItem : RiderScreenItem
     {
         var panel = UiKit.Panel("Card", screen, UiRect.Fill(), new Rgba8(0, 0, 0, 0));
@@ -137,7 +145,7 @@ public static class RiderScreensBuilder
         list.MovementEnded.AddListener(manager.OnMovementEnd);
         for (int i = 0; i < items.Length; i++)
         {
-            list.AddItem(ItemCard(listObject, i, items[i], stripe), i);
+            list.AddItem(ItemCard(listObject, i, items[i], stripe, portrait(i)), i);
         }
         var left = SecondaryButton("LeftButton", card, UiRect.At(new(0f, 1f), new(ListCentre - ListWidth / 2 - 50, -196), new(80, 110)), "<", () =>
         {
@@ -158,7 +166,7 @@ public static class RiderScreensBuilder
         manager.WarningObject = Notice(card, "WarningObject", "LOCKED", "Unlock this item before you paint it.", manager.HideWarninngPnl);
     }
 
-    static SceneObject ItemCard<TItem>(SceneObject list, int index, TItem item, Rgba8 stripe) where TItem : RiderScreenItem
+    static SceneObject ItemCard<TItem>(SceneObject list, int index, TItem item, Rgba8 stripe, Texture portrait) where TItem : RiderScreenItem
     {
         var card = UiKit.Panel("Item" + index, list, UiRect.Centre(CardWidth, CardHeight), Card, 16);
         card.BorderColor = CardBorder;
@@ -166,8 +174,15 @@ public static class RiderScreensBuilder
         card.RaycastTarget = false;
         var o = card.Owner;
         UiKit.Panel("Stripe", o, UiRect.TopLeft(0, 0, CardWidth, 8), index == 0 ? stripe : UiKit.Accent, 4).RaycastTarget = false;
-        UiKit.Label("Number", o, UiRect.TopLeft(0, 14, CardWidth, 44), (index + 1).ToString(CultureInfo.InvariantCulture), 38, UiKit.Ink);
-        var name = UiKit.Label("Name", o, UiRect.TopLeft(6, 62, CardWidth - 12, 48), item.CharacterName.ToUpperInvariant(), 18, UiKit.MutedInk);
+        // The item's portrait, a picture of its own model, over a soft glow; its number in the corner.
+        UiKit.Panel("PortraitBack", o, UiRect.TopLeft(8, 12, CardWidth - 16, 80), new Rgba8(40, 46, 62), 10).RaycastTarget = false;
+        var picture = new SceneObject("Portrait", o).AddComponent<Image>();
+        picture.Rect = UiRect.TopLeft(8, 12, CardWidth - 16, 80);
+        picture.Texture = portrait;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        UiKit.Label("Number", o, UiRect.TopLeft(12, 12, 30, 28), (index + 1).ToString(CultureInfo.InvariantCulture), 22, UiKit.Ink, TextAlign.Start);
+        var name = UiKit.Label("Name", o, UiRect.TopLeft(6, 88, CardWidth - 12, 30), item.CharacterName.ToUpperInvariant(), 16, UiKit.MutedInk);
         name.Wrap = true;
         var padlock = UiKit.Panel("LockImage", o, UiRect.At(new(1f, 0f), new(-26, 26), new(40, 40)), new Rgba8(0, 0, 0, 170), 20);
         padlock.RaycastTarget = false;

@@ -5,6 +5,7 @@ using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Input;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.MathUtil;
+using MotoCareer.Engine.Rendering;
 using MotoCareer.Engine.Rig;
 using MotoCareer.Engine.Scenes;
 using MotoCareer.Engine.Storage;
@@ -52,8 +53,18 @@ public static class RidersBench
         for (int i = 0; i < WarmupFrames; i++) Sway(world, bikes, animators, ref t, dt);
 
         float worstMiss = 0f;
+        // The skinned leathers, gloves and boots, which a window bends once a frame it draws them.
+        var skins = new List<MeshSkin>();
+        foreach (var rider in riders)
+        {
+            var renderers = new List<MeshRenderer>();
+            rider.Owner.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var r in renderers)
+                if (r.Skin != null) skins.Add(r.Skin);
+        }
         // Made before the count starts: the bench's own clock is not the riders' allocation.
         var sw = new Stopwatch();
+        var skinning = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < Frames; f++)
         {
@@ -61,17 +72,22 @@ public static class RidersBench
             sw.Start();
             rigs.Run(FramePhase.Animation);
             sw.Stop();
+            skinning.Start();
+            for (int i = 0; i < skins.Count; i++) skins[i].Pose(f);
+            skinning.Stop();
             t += dt;
             for (int i = 0; i < Riders; i++) worstMiss = MathF.Max(worstMiss, Miss(animators[i], riders[i]));
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         double perRider = sw.Elapsed.TotalMilliseconds * 1000.0 / Frames / Riders;
+        double skinPerRider = skinning.Elapsed.TotalMilliseconds * 1000.0 / Frames / Riders;
         Console.WriteLine($"riders: {Riders} riders on every bike, leaning up to {MaxLeanDegrees:F0} degrees each way, {Frames} frames");
         Console.WriteLine($"riders: {perRider:F1} us per rider per frame to pose and solve, {allocated} bytes allocated in the {Frames} frames ({(double)allocated / Frames:G3} a frame)");
+        Console.WriteLine($"riders: {skinPerRider:F1} us per rider per frame to bend its skinned leathers, gloves and boots ({skins.Count / Riders} meshes a rider), as a window does for each rider it draws");
         Console.WriteLine($"riders: hands at most {worstMiss * 100f:F2} cm off the grips");
         bool met = allocated == 0;
-        Console.WriteLine($"riders: goal not one byte allocated while the {Frames} frames are posed and solved: {(met ? "met" : "NOT met")}");
+        Console.WriteLine($"riders: goal not one byte allocated while the {Frames} frames are posed, solved and skinned: {(met ? "met" : "NOT met")}");
         GameWorld.ClearCurrent();
         return met ? 0 : 1;
     }

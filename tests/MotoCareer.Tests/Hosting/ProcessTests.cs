@@ -37,7 +37,7 @@ public sealed class ProcessTests
         using var folder = new ScratchFolder();
         var (code, stdout, _) = GameProcess.Run(Timeout, "--bench", "riders", "--data-dir", folder.Path);
         // The figures it judges are the ones it prints: the bytes of every measured frame, not a rounded mean.
-        Assert.Contains("riders: goal not one byte allocated while the 6000 frames are posed and solved: " + (code == 0 ? "met" : "NOT met"), stdout);
+        Assert.Contains("riders: goal not one byte allocated while the 6000 frames are posed, solved and skinned: " + (code == 0 ? "met" : "NOT met"), stdout);
         Assert.Equal(code == 0, stdout.Contains(" 0 bytes allocated in the 6000 frames", StringComparison.Ordinal));
         Assert.Equal(0, code);
     }

@@ -91,6 +91,52 @@ public sealed class RiderModelTests
         Assert.True(gaze < 5f, $"the rider looks {gaze:F0} degrees away from the road");
     }
 
+    [Theory]
+    [InlineData(3, RigStates.Tuck, 40f)]
+    [InlineData(1, RigStates.Idle, -35f)]
+    public void The_skinned_leathers_gloves_and_boots_stay_whole_as_the_rider_tucks_and_leans_and_the_fists_close_on_the_grips(int look, int state, float lean)
+    {
+        using var t = new TestWorld("Ride", () => { });
+        t.Load(0);
+        var m = Mount(look);
+        var rig = m.Rider.GetComponent<RigAnimator>()!;
+        rig.Play(state);
+        rig.LeanDegrees = lean * RiderAnimation.HangOff;
+        m.Bike.Root.Transform.Rotation = MathX.FromHeadingPitchRollDegrees(new Vector3(0f, 40f, lean));
+        t.Frames(40);
+        var renderers = new List<MeshRenderer>();
+        m.Rider.GetComponentsInChildren(renderers);
+        var skins = renderers.Where(r => r.Skin != null).ToList();
+        Assert.Equal(3, skins.Count);
+        foreach (var r in skins)
+        {
+            var skin = r.Skin!;
+            skin.PoseNow();
+            var bind = skin.Bind.Positions;
+            var posed = skin.Posed.Positions;
+            var idx = skin.Posed.Indices;
+            // Bent at every joint, no edge tears open or folds to nothing.
+            for (int i = 0; i < idx.Length; i += 3)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    int a = idx[i + k], b = idx[i + (k + 1) % 3];
+                    float rest = Vector3.Distance(bind[a], bind[b]), now = Vector3.Distance(posed[a], posed[b]);
+                    if (rest < 0.004f) continue;
+                    Assert.InRange(now / rest, 0.3f, 2.2f);
+                }
+            }
+        }
+        // The gloves' fists are round the grips the hands are pinned to, in the world.
+        var gloves = skins.Single(r => r.Material == m.Rider.GetComponent<RiderLook>()!.GetMaterial(RiderPartRole.Gloves)).Skin!;
+        var toWorld = gloves.Root.WorldMatrix;
+        foreach (var grip in new[] { m.Bike.LeftGrip, m.Bike.RightGrip })
+        {
+            float nearest = gloves.Posed.Positions.Min(p => Vector3.Distance(Vector3.Transform(p, toWorld), grip.Position));
+            Assert.True(nearest < 0.06f, $"the nearest glove is {nearest * 100f:F0} cm from a grip");
+        }
+    }
+
     // The five catalogue bikes: trail bike, chopper, naked roadster, sport bike, superbike.
     public static TheoryData<int, float> BikesUprightAndLeaned()
     {
@@ -219,9 +265,12 @@ public sealed class RiderModelTests
         Assert.All(look.RenderersOf(RiderPartRole.Suit), r => Assert.Same(suit, r.Material));
         Assert.All(look.RenderersOf(RiderPartRole.Helmet), r => Assert.Same(helmet, r.Material));
         Assert.NotEmpty(look.RenderersOf(RiderPartRole.Visor));
-        // Every renderer hangs from a bone (the helmet through its holder on the head), so it moves with the pose.
+        // Every renderer moves with the pose: it hangs from a bone (the helmet through its holder on the head),
+        // or it is one of the skinned pieces (leathers, gloves, boots), bent by the whole skeleton.
         static bool OnABone(SceneObject o) => o.Parent != null && (Enum.TryParse<HumanBone>(o.Parent.Name, out _) || OnABone(o.Parent));
-        Assert.All(renderers, r => Assert.True(OnABone(r.Owner), $"{r.Owner.Path} is not on a bone"));
+        var skeleton = rider.GetComponent<HumanoidSkeleton>()!;
+        Assert.All(renderers, r => Assert.True(OnABone(r.Owner) || r.Skin?.Bones.Count == SkeletonLayout.BoneCount, $"{r.Owner.Path} is not on a bone"));
+        Assert.Contains(look.RenderersOf(RiderPartRole.Suit), r => r.Skin != null && r.Skin.Bones[(int)HumanBone.LeftShin] == skeleton[HumanBone.LeftShin]);
 
         var other = new Material("OtherSuit", new Rgba8(20, 60, 200));
         look.Suit = other;

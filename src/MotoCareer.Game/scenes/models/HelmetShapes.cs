@@ -1,14 +1,15 @@
 using System.Numerics;
 using MotoCareer.Engine.Geometry;
-using MotoCareer.Engine.MathUtil;
 using MotoCareer.Engine.Rig;
 using MotoCareer.Game.Content;
 
 namespace MotoCareer.Game.Scenes.Models;
 
 /// <summary>
-/// The helmets' shapes in the head bone's rest frame at scale 1: shell, visor and trim of each
-/// <see cref="HelmetShell"/>, baked once and shared by every rider that wears one.
+/// The helmets' shapes in the head bone's rest frame at scale 1: a shell shaped round the head with its
+/// chin bar and a rolled rim over the neck, a visor curved with the shell across the eye port and set a
+/// little proud of it, its pivots, and the trim of each <see cref="HelmetShell"/> (a spoiler, a peak, a
+/// crest, fins). Baked once and shared by every rider that wears one.
 /// </summary>
 internal static class HelmetShapes
 {
@@ -17,61 +18,251 @@ internal static class HelmetShapes
     const int Trim = (int)RiderPartRole.Accent;
 
     static readonly Rgba8 Plain = Rgba8.White;
-    static readonly Rgba8 Vent = new(40, 40, 46);
+    static readonly Rgba8 Liner = new(40, 40, 46);
+    static readonly Rgba8 Vent = new(60, 60, 68);
 
     static readonly Lazy<List<RiderPartMesh>>[] _shells = Enum.GetValues<HelmetShell>()
         .Select(kind => new Lazy<List<RiderPartMesh>>(() => Build(kind))).ToArray();
 
     public static List<RiderPartMesh> Parts(HelmetShell kind) => _shells[(int)kind].Value;
 
+    /// <summary>How a kind's shell departs from the round one.</summary>
+    readonly record struct Form(float Width, float Height, float Length, float Chin, float Tail, float Crown, float EyeTop, float EyeBottom, float EyeSide)
+    {
+        public static Form Of(HelmetShell kind) => kind switch
+        {
+            HelmetShell.Aero => new(0.128f, 0.14f, 0.158f, 1f, 0.2f, 0f, 74f, 101f, 76f),
+            HelmetShell.Peak => new(0.134f, 0.145f, 0.152f, 2.4f, 0.05f, 0f, 70f, 106f, 72f),
+            HelmetShell.Dome => new(0.138f, 0.158f, 0.154f, 1f, 0f, 0.08f, 78f, 103f, 78f),
+            HelmetShell.Sprint => new(0.128f, 0.135f, 0.156f, 1.2f, 0.1f, -0.04f, 79f, 99f, 74f),
+            _ => new(0.134f, 0.146f, 0.154f, 1f, 0.04f, 0f, 76f, 103f, 77f),
+        };
+    }
+
+    static readonly Vector3 Centre = new(0f, 0.1f, -0.004f);
+
     static List<RiderPartMesh> Build(HelmetShell kind)
     {
+        var form = Form.Of(kind);
         var p = new RiderPartList();
         const HumanBone head = HumanBone.Head;
+        p.Add(head, Shell, ShellMesh(form), Matrix4x4.Identity, Plain);
+        p.Add(head, Visor, VisorMesh(form, kind == HelmetShell.Peak ? 1.06f : 1.035f), Matrix4x4.Identity, Plain);
+        // The visor's pivot plates, one each side.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var at = Point(form, side * (form.EyeSide + 6f), (form.EyeTop + form.EyeBottom) * 0.5f, 1.02f);
+            p.Add(head, Trim, SweptMesh.Lathe([new(0f, 0.006f), new(0.016f, 0.004f), new(0.02f, 0f)], 10), Matrix4x4.CreateFromQuaternion(PartBatch.RotationFromUp(new Vector3(side, 0f, 0f)))
+                * Matrix4x4.CreateTranslation(at), Vent);
+        }
         switch (kind)
         {
-            case HelmetShell.Classic:
-                p.Ellipsoid(head, Shell, new(0f, 0.1f, 0f), new(0.14f, 0.145f, 0.155f), Plain);
-                p.Ellipsoid(head, Shell, new(0f, 0.03f, 0.05f), new(0.125f, 0.08f, 0.105f), Plain);
-                // Set forward in the shell, the visor only breaks its surface at the front, wrapping round to the cheeks.
-                p.Ellipsoid(head, Visor, new(0f, 0.1f, 0.035f), new(0.128f, 0.068f, 0.138f), Plain);
-                p.Ellipsoid(head, Trim, new(0f, 0.1f, 0f), new(0.035f, 0.149f, 0.159f), Plain);
-                break;
             case HelmetShell.Aero:
-                p.Ellipsoid(head, Shell, new(0f, 0.1f, -0.01f), new(0.135f, 0.14f, 0.165f), Plain);
-                p.Ellipsoid(head, Shell, new(0f, 0.035f, 0.05f), new(0.12f, 0.075f, 0.105f), Plain);
-                // The tail runs back from the crown and ends in a spoiler.
-                p.Ellipsoid(head, Shell, new(0f, 0.11f, -0.13f), new(0.1f, 0.09f, 0.09f), Plain);
-                p.Box(head, Trim, new(0f, 0.2f, -0.17f), new(0.15f, 0.02f, 0.07f), MathX.FromEulerDegrees(-12f, 0f, 0f), Plain);
-                p.Ellipsoid(head, Visor, new(0f, 0.105f, 0.04f), new(0.123f, 0.055f, 0.132f), Plain);
-                for (int side = -1; side <= 1; side += 2)
-                    p.Box(head, Trim, new(side * 0.128f, 0.12f, -0.05f), new(0.02f, 0.03f, 0.12f), Quaternion.Identity, Plain);
+                // A spoiler along the back of the crown.
+                p.Add(head, Trim, LoftMesh.Build(
+                [
+                    new(-0.1f, 0f, 0.006f, 0.004f, 0.004f),
+                    new(-0.07f, 0f, 0.05f, 0.006f, 0.006f),
+                    new(0.07f, 0f, 0.05f, 0.006f, 0.006f),
+                    new(0.1f, 0f, 0.006f, 0.004f, 0.004f),
+                ], 8, 3f), AcrossX * Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(Point(form, 180f, 58f, 1.08f)), Plain);
                 break;
             case HelmetShell.Peak:
-                p.Ellipsoid(head, Shell, new(0f, 0.11f, 0f), new(0.14f, 0.145f, 0.15f), Plain);
-                // The chin guard juts forward under a goggle-wide visor.
-                p.Ellipsoid(head, Shell, new(0f, 0.0f, 0.1f), new(0.085f, 0.065f, 0.1f), Plain);
-                p.Ellipsoid(head, Trim, new(0f, -0.005f, 0.16f), new(0.05f, 0.035f, 0.045f), Vent, small: true);
-                p.Ellipsoid(head, Visor, new(0f, 0.1f, 0.045f), new(0.13f, 0.052f, 0.13f), Plain);
-                p.Box(head, Trim, new(0f, 0.2f, 0.13f), new(0.21f, 0.016f, 0.16f), MathX.FromEulerDegrees(-14f, 0f, 0f), Plain);
+                // The peak over the goggle port, tipped forward, and the vent in the chin bar.
+                p.Add(head, Trim, LoftMesh.Build(
+                [
+                    new(-0.03f, 0f, 0.085f, 0.004f, 0.004f),
+                    new(0.05f, -0.004f, 0.105f, 0.005f, 0.005f),
+                    new(0.12f, -0.016f, 0.085f, 0.004f, 0.004f),
+                ], 10, 2.2f), Matrix4x4.CreateRotationX(0.18f) * Matrix4x4.CreateTranslation(Point(form, 0f, form.EyeTop - 14f, 1.03f)), Plain);
+                p.Ellipsoid(head, Trim, Point(form, 0f, 116f, 1.0f), new(0.034f, 0.018f, 0.014f), Vent, small: true);
                 break;
             case HelmetShell.Dome:
-                p.Ellipsoid(head, Shell, new(0f, 0.115f, -0.005f), new(0.145f, 0.16f, 0.152f), Plain);
-                p.Ellipsoid(head, Shell, new(0f, 0.03f, 0.045f), new(0.128f, 0.08f, 0.105f), Plain);
-                p.Ellipsoid(head, Visor, new(0f, 0.11f, 0.04f), new(0.134f, 0.085f, 0.14f), Plain);
-                // A crest from brow to nape.
-                p.Ellipsoid(head, Trim, new(0f, 0.2f, -0.02f), new(0.03f, 0.085f, 0.14f), Plain);
+            {
+                // A raised crest from the brow over the crown to the nape.
+                var ridge = new Vector3[9];
+                for (int i = 0; i < ridge.Length; i++) ridge[i] = Point(form, i < 5 ? 0f : 180f, i < 5 ? 40f - i * 10f : (i - 4) * 20f, 1.0f);
+                p.Add(head, Trim, SweptMesh.Tube(SweptMesh.Smooth(ridge, 3), 0.009f, 6, caps: true), Matrix4x4.Identity, Plain);
                 break;
+            }
             case HelmetShell.Sprint:
-                p.Ellipsoid(head, Shell, new(0f, 0.1f, 0f), new(0.135f, 0.14f, 0.15f), Plain);
-                p.Ellipsoid(head, Shell, new(0f, 0.03f, 0.06f), new(0.12f, 0.085f, 0.1f), Plain);
-                p.Ellipsoid(head, Visor, new(0f, 0.115f, 0.05f), new(0.12f, 0.038f, 0.125f), Plain);
                 // Fins on the flanks and a chin spoiler.
                 for (int side = -1; side <= 1; side += 2)
-                    p.Box(head, Trim, new(side * 0.13f, 0.14f, -0.07f), new(0.018f, 0.07f, 0.1f), MathX.FromEulerDegrees(20f, 0f, 0f), Plain);
-                p.Box(head, Trim, new(0f, -0.04f, 0.11f), new(0.16f, 0.015f, 0.05f), MathX.FromEulerDegrees(10f, 0f, 0f), Plain);
+                {
+                    p.Add(head, Trim, LoftMesh.Build(
+                    [
+                        new(-0.04f, 0f, 0.003f, 0.004f, 0.004f),
+                        new(-0.015f, 0f, 0.006f, 0.014f, 0.008f),
+                        new(0.04f, -0.008f, 0.003f, 0.005f, 0.004f),
+                    ], 8, 2.4f), Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(Point(form, side * 120f, 62f, 1.0f)), Plain);
+                }
+                p.Add(head, Trim, LoftMesh.Build(
+                [
+                    new(-0.05f, 0f, 0.003f, 0.003f, 0.003f),
+                    new(-0.03f, 0f, 0.012f, 0.004f, 0.004f),
+                    new(0.03f, 0f, 0.012f, 0.004f, 0.004f),
+                    new(0.05f, 0f, 0.003f, 0.003f, 0.003f),
+                ], 8, 3f), AcrossX * Matrix4x4.CreateRotationX(0.25f) * Matrix4x4.CreateTranslation(Point(form, 0f, 128f, 1.0f)), Plain);
                 break;
         }
         return p.Bake();
+    }
+
+    /// <summary>Turns a loft built along +Z to run across, along +X.</summary>
+    static readonly Matrix4x4 AcrossX = new(0f, 0f, -1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f);
+
+    /// <summary>
+    /// A point on the shell: <paramref name="azimuth"/> degrees round from the front (towards the left),
+    /// <paramref name="polar"/> degrees down from the crown, <paramref name="lift"/> times the shell's radius.
+    /// </summary>
+    static Vector3 Point(Form f, float azimuth, float polar, float lift)
+    {
+        float a = azimuth * (MathF.PI / 180f), t = polar * (MathF.PI / 180f);
+        var d = new Vector3(MathF.Sin(t) * MathF.Sin(a), MathF.Cos(t), MathF.Sin(t) * MathF.Cos(a));
+        return Centre + Shape(f, d) * lift;
+    }
+
+    // The shell's surface in direction d from its centre: an ellipsoid drawn out at the chin and the tail,
+    // raised or lowered at the crown.
+    static Vector3 Shape(Form f, Vector3 d)
+    {
+        var p = new Vector3(d.X * f.Width, d.Y * f.Height, d.Z * f.Length);
+        float low = Smooth(-0.05f, -0.6f, d.Y);
+        float front = Smooth(0.2f, 0.9f, d.Z);
+        // The chin bar pushes forward and down under the eye port.
+        p += new Vector3(0f, -0.012f, 0.018f) * (low * front * f.Chin);
+        // The tail draws the back out, above the nape.
+        p.Z -= f.Tail * 0.1f * Smooth(0.3f, 0.95f, -d.Z) * Smooth(-0.4f, 0.3f, d.Y);
+        p.Y += f.Crown * 0.1f * Smooth(0.5f, 1f, d.Y);
+        return p;
+    }
+
+    static float Smooth(float e0, float e1, float x)
+    {
+        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    // The lowest edge of the shell round the head: under the chin at the front, over the nape behind.
+    static float Rim(Form f, float azimuth)
+    {
+        float front = MathF.Cos(azimuth * (MathF.PI / 180f));
+        return 124f + 10f * Math.Max(0f, front) * MathF.Min(1f, f.Chin) - 4f * Math.Max(0f, -front);
+    }
+
+    static MeshData ShellMesh(Form f)
+    {
+        float[] azimuths = Azimuths(f.EyeSide);
+        // Rows down from the crown; the eye port's edges get rows of their own so the visor's frame is crisp.
+        float[] rows = [0f, 14f, 28f, 42f, 56f, f.EyeTop - 6f, f.EyeTop, (f.EyeTop + f.EyeBottom) * 0.5f, f.EyeBottom, f.EyeBottom + 6f, 1f, 1f];
+        int cols = azimuths.Length;
+        var b = new MeshBuilder();
+        for (int r = 0; r < rows.Length; r++)
+        {
+            for (int c = 0; c < cols; c++)
+            {
+                float az = azimuths[c];
+                float rim = Rim(f, az);
+                // The last two rows are the rim: its outer edge and the rolled lip inside it.
+                float polar = r == rows.Length - 2 ? rim : r == rows.Length - 1 ? rim - 4f : MathF.Min(rows[r], rim - 8f);
+                float lift = r == rows.Length - 1 ? 0.9f : 1f;
+                var pos = Point(f, az, polar, lift);
+                var tint = r == rows.Length - 1 ? Liner : Plain;
+                b.Vertex(pos, Vector3.UnitY, new Vector2(az / 360f + 0.5f, polar / 180f * 1.4f), tint.Packed);
+            }
+        }
+        for (int r = 0; r < rows.Length - 1; r++)
+        {
+            for (int c = 0; c < cols - 1; c++)
+            {
+                int a = r * cols + c;
+                b.Quad(a, a + cols, a + cols + 1, a + 1);
+            }
+        }
+        return Smoothed(b.ToMesh(withColors: true), cols);
+    }
+
+    // The visor: the shell's eye port, a little larger and proud of it, so it curves round the face.
+    static MeshData VisorMesh(Form f, float lift)
+    {
+        var b = new MeshBuilder();
+        const int Across = 16;
+        // Across the port the top edge falls towards the sides and the bottom edge rises: an eye's shape.
+        float[] rows = [-2f, 4f, 0.5f, -4f, 2f];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            for (int c = 0; c <= Across; c++)
+            {
+                float side = -1f + 2f * c / Across;
+                float az = side * (f.EyeSide + 4f);
+                float top = f.EyeTop + 5f * side * side, bottom = f.EyeBottom - 9f * side * side;
+                float polar = r == 2 ? (top + bottom) * 0.5f : r < 2 ? top + rows[r] : bottom + rows[r];
+                // The edge rows tuck in to meet the shell.
+                float edge = r == 0 || r == rows.Length - 1 || c == 0 || c == Across ? 0.992f : 1f;
+                b.Vertex(Point(f, az, polar, lift * edge), Vector3.UnitY, new Vector2((float)c / Across, (float)r / (rows.Length - 1)));
+            }
+        }
+        int stride = Across + 1;
+        for (int r = 0; r < rows.Length - 1; r++)
+        {
+            for (int c = 0; c < Across; c++)
+            {
+                int a = r * stride + c;
+                b.Quad(a, a + stride, a + stride + 1, a + 1);
+            }
+        }
+        return Smoothed(b.ToMesh(), 0);
+    }
+
+    // Columns round the head: finer across the front where the visor sits, the eye port's sides on columns of their own.
+    static float[] Azimuths(float eyeSide)
+    {
+        var set = new SortedSet<float> { -180f, 180f, -eyeSide, eyeSide, -eyeSide - 6f, eyeSide + 6f };
+        for (int i = -6; i <= 6; i++) set.Add(i * eyeSide / 6f);
+        for (float a = eyeSide + 22f; a < 180f; a += 24f)
+        {
+            set.Add(a);
+            set.Add(-a);
+        }
+        return [.. set];
+    }
+
+    // Normals from the faces (the winding faces outwards), the seam's two columns averaged.
+    static MeshData Smoothed(MeshData m, int seamColumns)
+    {
+        var sums = new Vector3[m.VertexCount];
+        var p = m.Positions;
+        var idx = m.Indices;
+        var fixedIdx = new List<ushort>(idx.Length);
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            if (face.LengthSquared() < 1e-18f) continue;
+            // Outwards is away from the shell's centre.
+            if (Vector3.Dot(face, (p[a] + p[b] + p[c]) / 3f - Centre) < 0f)
+            {
+                (b, c) = (c, b);
+                face = -face;
+            }
+            fixedIdx.Add((ushort)a);
+            fixedIdx.Add((ushort)b);
+            fixedIdx.Add((ushort)c);
+            sums[a] += face;
+            sums[b] += face;
+            sums[c] += face;
+        }
+        if (seamColumns > 0)
+        {
+            for (int r = 0; r < m.VertexCount / seamColumns; r++)
+            {
+                int first = r * seamColumns, last = first + seamColumns - 1;
+                var s = sums[first] + sums[last];
+                sums[first] = sums[last] = s;
+            }
+        }
+        var normals = new Vector3[m.VertexCount];
+        for (int i = 0; i < normals.Length; i++) normals[i] = sums[i].LengthSquared() > 1e-20f ? Vector3.Normalize(sums[i]) : Vector3.UnitY;
+        return new MeshData(m.Positions, normals, m.Uvs, fixedIdx.ToArray(), m.Colors);
     }
 }

@@ -1,69 +1,213 @@
 using System.Numerics;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rig;
+using R = MotoCareer.Game.Scenes.Models.BodySkinBuilder.Ring;
 
 namespace MotoCareer.Game.Scenes.Models;
 
 /// <summary>
-/// The rider's shapes on the bones of a scale-1 skeleton, in each bone's rest frame (+Y up, +Z forward, +X
-/// the rider's left): one-piece leathers lofted into a pelvis, waist and chest with an aero hump, darker
-/// side panels and a stripe, shoulder, elbow and knee armour, knee sliders, gauntlet gloves and race
-/// boots. The helmet is not part of the body: <see cref="HelmetShapes"/> holds the line-up. Baked once;
-/// every rider shares the meshes.
+/// The rider's body for a build: one-piece leathers as a single mesh skinned to the skeleton (torso, neck,
+/// arms and legs, no joint to show), darker side panels with seams where the skins paint them, gauntlet
+/// gloves and race boot shafts skinned the same way; on the bones, the shaped pieces that do not bend
+/// (the aero hump, shoulder shells, knee armour, elbow and knee sliders, the boots' feet with their
+/// soles and toe sliders, the gloves' knuckle guards). Built once per build and shared by every rider of it.
 /// </summary>
 internal static class RiderBody
 {
     const int Suit = (int)RiderPartRole.Suit;
-    const int Accent = (int)RiderPartRole.Accent;
     const int Gloves = (int)RiderPartRole.Gloves;
     const int Boots = (int)RiderPartRole.Boots;
     const int Slider = (int)RiderPartRole.Slider;
 
     static readonly Rgba8 Plain = Rgba8.White;
-    // Multiplies the suit colour: the darker panels of two-tone leathers.
-    static readonly Rgba8 Panel = new(70, 70, 78);
-    static readonly Rgba8 Sole = new(120, 120, 120);
+    // Multiply the suit's skin: the darker panels of two-tone leathers and the seams round them.
+    static readonly Rgba8 Panel = new(92, 92, 100);
+    static readonly Rgba8 Seam = new(44, 44, 50);
+    static readonly Rgba8 Sole = new(90, 90, 92);
+    static readonly Rgba8 Carbon = new(70, 72, 80);
+    // Hard sliders in a worn grey, not white: they should read as kit on the leathers.
+    static readonly Rgba8 Puck = new(150, 152, 156);
 
-    static readonly Lazy<List<RiderPartMesh>> _parts = new(Build);
+    static readonly Dictionary<RiderBuild, RiderBodyMeshes> _cache = new();
+    static readonly object _lock = new();
 
-    public static List<RiderPartMesh> Parts => _parts.Value;
+    /// <summary>The body of <paramref name="build"/>: its skinned meshes in the figure's rest frame, and its rigid pieces on their bones.</summary>
+    public static RiderBodyMeshes For(RiderBuild build)
+    {
+        lock (_lock)
+        {
+            if (!_cache.TryGetValue(build, out var body)) _cache[build] = body = Build(build);
+            return body;
+        }
+    }
 
-    static List<RiderPartMesh> Build()
+    static RiderBodyMeshes Build(RiderBuild build)
+    {
+        float g = build.Girth;
+        var skinned = new List<SkinnedPartMesh>
+        {
+            Skinned(Suit, build.Height, b => Leathers(b, g)),
+            Skinned(Gloves, build.Height, b => GloveShafts(b)),
+            Skinned(Boots, build.Height, b => BootShafts(b, g)),
+        };
+        return new RiderBodyMeshes(skinned, Rigid());
+    }
+
+    static SkinnedPartMesh Skinned(int role, float scale, Action<BodySkinBuilder> build)
+    {
+        var b = new BodySkinBuilder();
+        build(b);
+        var (mesh, a, bb, w) = b.Build(scale);
+        return new SkinnedPartMesh(role, mesh, a, bb, w);
+    }
+
+    // ---- the leathers -----------------------------------------------------------------------------------
+
+    static void Leathers(BodySkinBuilder b, float g)
+    {
+        const HumanBone hips = HumanBone.Hips, spine = HumanBone.Spine, chest = HumanBone.Chest, neck = HumanBone.Neck, head = HumanBone.Head;
+        // Bottom to top: the seat of the leathers, the waist, the chest and shoulders, the collar and the neck.
+        R[] torso =
+        [
+            R.On(hips, 0.86f, 0f, -0.01f, 0.05f, 0.05f, 0.05f),
+            R.On(hips, 0.9f, 0f, -0.01f, 0.11f, 0.08f, 0.09f),
+            R.On(hips, 0.95f, 0f, -0.01f, 0.145f, 0.095f, 0.11f),
+            R.On(hips, 1.0f, 0f, 0f, 0.15f, 0.1f, 0.11f),
+            new(1.06f, 0f, 0f, 0.14f, 0.095f, 0.1f, hips, spine, 0.5f),
+            R.On(spine, 1.12f, 0f, 0.005f, 0.137f, 0.098f, 0.098f),
+            new(1.18f, 0f, 0.005f, 0.148f, 0.11f, 0.1f, spine, chest, 0.5f),
+            R.On(chest, 1.25f, 0f, 0.01f, 0.165f, 0.12f, 0.105f),
+            R.On(chest, 1.32f, 0f, 0.005f, 0.18f, 0.12f, 0.105f),
+            R.On(chest, 1.38f, 0f, 0f, 0.19f, 0.105f, 0.1f),
+            new(1.43f, 0f, -0.005f, 0.16f, 0.085f, 0.09f, chest, neck, 0.75f),
+            new(1.465f, 0f, -0.005f, 0.085f, 0.066f, 0.07f, neck, chest, 0.6f),
+            R.On(neck, 1.5f, 0f, 0f, 0.058f, 0.055f, 0.058f),
+            new(1.56f, 0f, 0f, 0.054f, 0.05f, 0.055f, neck, head, 0.5f),
+            R.On(head, 1.61f, 0f, 0f, 0.05f, 0.045f, 0.05f),
+        ];
+        b.Tube(torso, TorsoAngles, TorsoTint, g);
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            Arm(b, side, g);
+            Leg(b, side, g);
+        }
+    }
+
+    // Side panels from under the arms down the ribs and hips, a seam along each edge.
+    static readonly float[] TorsoAngles = Columns(24, [64f, 116f, 244f, 296f]);
+
+    static Rgba8 TorsoTint(float angle, int ring) => SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? Plain;
+
+    static void Arm(BodySkinBuilder b, int side, float g)
+    {
+        bool left = side > 0;
+        var upper = left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm;
+        var fore = left ? HumanBone.LeftForearm : HumanBone.RightForearm;
+        float x = side * 0.19f;
+        // Shoulder (inside the torso's) to the cuff, which the gauntlet covers.
+        R[] arm =
+        [
+            new(1.46f, x, 0f, 0.05f, 0.05f, 0.05f, HumanBone.Chest, upper, 0.6f),
+            new(1.42f, x, 0f, 0.062f, 0.06f, 0.058f, upper, HumanBone.Chest, 0.6f),
+            R.On(upper, 1.36f, x, 0f, 0.058f, 0.057f, 0.056f),
+            R.On(upper, 1.28f, x, 0f, 0.05f, 0.053f, 0.05f),
+            R.On(upper, 1.2f, x, 0f, 0.046f, 0.047f, 0.046f),
+            new(1.145f, x, 0f, 0.043f, 0.043f, 0.046f, upper, fore, 0.7f),
+            new(1.1f, x, 0f, 0.043f, 0.04f, 0.048f, upper, fore, 0.5f),
+            new(1.06f, x, 0f, 0.046f, 0.045f, 0.046f, fore, upper, 0.75f),
+            R.On(fore, 1.0f, x, 0f, 0.047f, 0.045f, 0.043f),
+            R.On(fore, 0.93f, x, 0f, 0.041f, 0.038f, 0.037f),
+        ];
+        // A panel under the arm, towards the body.
+        float inner = left ? 270f : 90f;
+        b.Tube(arm, ArmAngles, (a, _) => SeamOrPanel(a, inner - 40f, inner + 40f) ?? Plain, g);
+    }
+
+    static readonly float[] ArmAngles = Columns(12, [50f, 130f, 230f, 310f]);
+
+    static void Leg(BodySkinBuilder b, int side, float g)
+    {
+        bool left = side > 0;
+        var thigh = left ? HumanBone.LeftThigh : HumanBone.RightThigh;
+        var shin = left ? HumanBone.LeftShin : HumanBone.RightShin;
+        float x = side * 0.095f;
+        // Hip (inside the seat of the leathers) to the calf, which the boot covers.
+        R[] leg =
+        [
+            new(1.0f, x, -0.005f, 0.082f, 0.08f, 0.085f, HumanBone.Hips, thigh, 0.6f),
+            new(0.93f, x, -0.008f, 0.094f, 0.09f, 0.1f, thigh, HumanBone.Hips, 0.65f),
+            R.On(thigh, 0.85f, x, 0f, 0.09f, 0.088f, 0.09f),
+            R.On(thigh, 0.74f, x, 0f, 0.083f, 0.08f, 0.082f),
+            R.On(thigh, 0.62f, x, 0f, 0.072f, 0.07f, 0.07f),
+            new(0.53f, x, 0f, 0.062f, 0.063f, 0.058f, thigh, shin, 0.8f),
+            new(0.47f, x, 0.005f, 0.058f, 0.062f, 0.055f, thigh, shin, 0.5f),
+            new(0.41f, x, 0f, 0.056f, 0.055f, 0.06f, shin, thigh, 0.8f),
+            R.On(shin, 0.33f, x, 0f, 0.058f, 0.05f, 0.068f),
+            R.On(shin, 0.24f, x, 0f, 0.05f, 0.045f, 0.055f),
+        ];
+        // A stripe of panel down the outside of the leg.
+        float outer = left ? 90f : 270f;
+        b.Tube(leg, LegAngles, (a, _) => SeamOrPanel(a, outer - 28f, outer + 28f) ?? Plain, g);
+    }
+
+    static readonly float[] LegAngles = Columns(14, [62f, 118f, 242f, 298f]);
+
+    // ---- gloves and boots -------------------------------------------------------------------------------
+
+    static void GloveShafts(BodySkinBuilder b)
+    {
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            var fore = side > 0 ? HumanBone.LeftForearm : HumanBone.RightForearm;
+            var hand = side > 0 ? HumanBone.LeftHand : HumanBone.RightHand;
+            float x = side * 0.19f;
+            // The gauntlet over the cuff, the wrist, and a fist closed round the joint a grip pins.
+            R[] glove =
+            [
+                R.On(fore, 0.96f, x, 0f, 0.054f, 0.052f, 0.052f),
+                R.On(fore, 0.92f, x, 0f, 0.051f, 0.049f, 0.047f),
+                new(0.87f, x, 0f, 0.04f, 0.037f, 0.037f, fore, hand, 0.7f),
+                new(0.84f, x, 0.005f, 0.04f, 0.04f, 0.036f, hand, fore, 0.7f),
+                R.On(hand, 0.8f, x, 0.012f, 0.045f, 0.052f, 0.044f),
+                R.On(hand, 0.76f, x, 0.014f, 0.044f, 0.054f, 0.042f),
+                R.On(hand, 0.725f, x, 0.012f, 0.036f, 0.044f, 0.034f),
+            ];
+            b.Tube(glove, Columns(12, []), static (_, _) => Plain);
+        }
+    }
+
+    static void BootShafts(BodySkinBuilder b, float g)
+    {
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            var shin = side > 0 ? HumanBone.LeftShin : HumanBone.RightShin;
+            var foot = side > 0 ? HumanBone.LeftFoot : HumanBone.RightFoot;
+            float x = side * 0.095f;
+            R[] boot =
+            [
+                R.On(shin, 0.33f, x, 0f, 0.064f, 0.058f, 0.072f),
+                R.On(shin, 0.25f, x, 0f, 0.058f, 0.054f, 0.064f),
+                R.On(shin, 0.17f, x, 0f, 0.052f, 0.05f, 0.056f),
+                new(0.11f, x, 0.005f, 0.05f, 0.052f, 0.052f, shin, foot, 0.6f),
+                R.On(foot, 0.07f, x, 0.01f, 0.052f, 0.06f, 0.055f),
+            ];
+            // A band of accent at the top of the shaft.
+            b.Tube(boot, Columns(14, []), (_, ring) => ring == 0 ? Carbon : Plain, MathF.Sqrt(g));
+        }
+    }
+
+    // ---- rigid pieces on the bones ------------------------------------------------------------------------
+
+    static List<RiderPartMesh> Rigid()
     {
         var p = new RiderPartList();
-
-        // Sections bottom to top: (y, depth, half width, back, front). The seat of the leathers bulges back.
-        p.Loft(HumanBone.Hips, Suit, [
-            (-0.14f, -0.01f, 0.10f, 0.07f, 0.06f),
-            (-0.07f, -0.01f, 0.15f, 0.105f, 0.095f),
-            (0.03f, -0.005f, 0.16f, 0.108f, 0.105f),
-            (0.13f, 0f, 0.15f, 0.1f, 0.1f),
-        ], Plain);
-        p.Loft(HumanBone.Spine, Suit, [
-            (-0.04f, 0f, 0.15f, 0.1f, 0.1f),
-            (0.09f, 0.005f, 0.142f, 0.095f, 0.098f),
-            (0.21f, 0.005f, 0.158f, 0.1f, 0.108f),
-        ], Plain);
-        p.Loft(HumanBone.Chest, Suit, [
-            (-0.04f, 0.005f, 0.155f, 0.1f, 0.105f),
-            (0.08f, 0.01f, 0.178f, 0.11f, 0.122f),
-            (0.165f, 0f, 0.205f, 0.112f, 0.108f),
-            (0.225f, -0.01f, 0.165f, 0.095f, 0.078f),
-            (0.275f, -0.01f, 0.075f, 0.065f, 0.05f),
-        ], Plain);
-        // The aero hump behind the helmet, the stripe over it and down the front.
+        // The aero hump behind the helmet.
         p.Loft(HumanBone.Chest, Suit, [
             (0.05f, -0.085f, 0.04f, 0.03f, 0.02f),
             (0.17f, -0.1f, 0.085f, 0.068f, 0.04f),
             (0.27f, -0.085f, 0.075f, 0.06f, 0.04f),
             (0.335f, -0.05f, 0.035f, 0.028f, 0.02f),
         ], Plain);
-        p.Ellipsoid(HumanBone.Chest, Accent, new(0f, 0.2f, -0.115f), new(0.028f, 0.13f, 0.07f), Plain);
-        p.Ellipsoid(HumanBone.Chest, Accent, new(0f, 0.07f, 0.11f), new(0.03f, 0.14f, 0.03f), Plain);
-        p.Ellipsoid(HumanBone.Spine, Accent, new(0f, 0.09f, -0.085f), new(0.026f, 0.12f, 0.03f), Plain);
-
-        p.Limb(HumanBone.Neck, Suit, new(0f, 0.07f, 0f), 0.09f, 0.055f, 0.065f, Panel);
-
         for (int side = 1; side >= -1; side -= 2) Side(p, side);
         return p.Bake();
     }
@@ -72,48 +216,69 @@ internal static class RiderBody
     {
         float s = side;
         bool left = side > 0;
-        var upper = left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm;
         var fore = left ? HumanBone.LeftForearm : HumanBone.RightForearm;
         var hand = left ? HumanBone.LeftHand : HumanBone.RightHand;
         var thigh = left ? HumanBone.LeftThigh : HumanBone.RightThigh;
         var shin = left ? HumanBone.LeftShin : HumanBone.RightShin;
         var foot = left ? HumanBone.LeftFoot : HumanBone.RightFoot;
 
-        // Two-tone flanks: darker panels down the ribs and waist.
-        p.Ellipsoid(HumanBone.Chest, Suit, new(s * 0.16f, 0.06f, 0f), new(0.032f, 0.13f, 0.095f), Panel);
-        p.Ellipsoid(HumanBone.Spine, Suit, new(s * 0.132f, 0.09f, 0f), new(0.03f, 0.11f, 0.085f), Panel);
-        // Shoulder armour.
-        p.Ellipsoid(HumanBone.Chest, Accent, new(s * 0.19f, 0.178f, 0f), new(0.078f, 0.062f, 0.078f), Plain);
+        // The elbow slider on the back of the joint, flat.
+        p.Ellipsoid(fore, Slider, new(0f, 0.01f, -0.043f), new(0.026f, 0.034f, 0.01f), Puck, small: true);
+        // A carbon knuckle guard on the back of the fist.
+        p.Ellipsoid(hand, Gloves, new(s * 0.02f, -0.05f, 0.024f), new(0.022f, 0.032f, 0.036f), Carbon, small: true);
+        // Knee armour over the front of the knee, and the slider puck on the outside, where it touches the road.
+        p.Ellipsoid(shin, Suit, new(0f, 0.015f, 0.047f), new(0.046f, 0.058f, 0.016f), Panel);
+        p.Ellipsoid(thigh, Slider, new(s * 0.058f, -0.4f, 0.012f), new(0.01f, 0.042f, 0.05f), Puck);
 
-        p.Limb(upper, Suit, new(0f, 0.02f, 0f), 0.30f, 0.066f, 0.052f, Plain);
-        p.Ellipsoid(upper, Suit, new(s * 0.045f, -0.13f, 0f), new(0.022f, 0.11f, 0.04f), Panel, small: true);
-        // The elbow cup, on the back of the joint.
-        p.Ellipsoid(upper, Accent, new(0f, -0.295f, -0.028f), new(0.05f, 0.055f, 0.04f), Plain, small: true);
+        // The boot's foot: a lofted toe box from heel to toe, a sole under it, a slider on its outside.
+        p.Add(foot, Boots, LoftMesh.Build(
+        [
+            new(-0.075f, -0.02f, 0.036f, 0.035f, 0.04f),
+            new(-0.04f, -0.015f, 0.05f, 0.055f, 0.055f),
+            new(0.03f, -0.025f, 0.052f, 0.045f, 0.045f),
+            new(0.11f, -0.04f, 0.048f, 0.03f, 0.03f),
+            new(0.17f, -0.045f, 0.034f, 0.018f, 0.025f),
+            new(0.19f, -0.05f, 0.012f, 0.008f, 0.015f),
+        ], 14, 2.6f), Matrix4x4.Identity, Plain);
+        p.Add(foot, Boots, LoftMesh.Build(
+        [
+            new(-0.08f, -0.068f, 0.034f, 0.006f, 0.008f),
+            new(0.0f, -0.076f, 0.05f, 0.006f, 0.008f),
+            new(0.12f, -0.078f, 0.048f, 0.006f, 0.008f),
+            new(0.19f, -0.07f, 0.028f, 0.006f, 0.008f),
+        ], 12, 4f), Matrix4x4.Identity, Sole);
+        p.Ellipsoid(foot, Slider, new(s * 0.046f, -0.045f, 0.13f), new(0.008f, 0.018f, 0.04f), Puck, small: true);
+    }
 
-        p.Limb(fore, Suit, Vector3.Zero, 0.2f, 0.05f, 0.042f, Plain);
-        // Gauntlet gloves run up over the cuff of the sleeve.
-        p.Limb(fore, Gloves, new(0f, -0.15f, 0f), 0.12f, 0.056f, 0.046f, Plain);
-        p.Ellipsoid(fore, Accent, new(0f, -0.2f, -0.035f), new(0.03f, 0.045f, 0.015f), Plain, small: true);
+    // ---- columns, panels and seams ---------------------------------------------------------------------
 
-        // The fist closes around the wrist joint, which is where a grip pins it; the knuckle guard is hard.
-        p.Ellipsoid(hand, Gloves, new(0f, -0.005f, 0.012f), new(0.046f, 0.056f, 0.056f), Plain);
-        p.Ellipsoid(hand, Accent, new(0f, 0.012f, 0.056f), new(0.038f, 0.03f, 0.018f), Plain, small: true);
+    /// <summary><paramref name="count"/> columns evenly round a ring plus, at each seam angle, the seam and a column either side.</summary>
+    static float[] Columns(int count, float[] seams)
+    {
+        var set = new SortedSet<float>();
+        for (int i = 0; i <= count; i++) set.Add(360f * i / count);
+        foreach (var seam in seams)
+        {
+            set.Add(seam - 2.5f);
+            set.Add(seam);
+            set.Add(seam + 2.5f);
+        }
+        // Even columns too close to a seam's would pinch it.
+        var result = new List<float>();
+        foreach (var a in set)
+        {
+            bool nearSeam = false;
+            foreach (var seam in seams)
+                if (MathF.Abs(a - seam) > 2.6f && MathF.Abs(a - seam) < 6f) nearSeam = true;
+            if (!nearSeam) result.Add(a);
+        }
+        return result.ToArray();
+    }
 
-        p.Limb(thigh, Suit, new(0f, 0.03f, 0f), 0.43f, 0.098f, 0.07f, Plain);
-        p.Ellipsoid(thigh, Suit, new(s * 0.07f, -0.2f, 0f), new(0.03f, 0.16f, 0.06f), Panel, small: true);
-        // Knee armour on the front, and the slider puck on the outside, where it touches the road in a corner.
-        p.Ellipsoid(thigh, Accent, new(0f, -0.41f, 0.055f), new(0.058f, 0.062f, 0.035f), Plain, small: true);
-        p.Ellipsoid(thigh, Slider, new(s * 0.075f, -0.4f, 0.015f), new(0.024f, 0.06f, 0.072f), Plain);
-
-        p.Limb(shin, Suit, new(0f, 0.02f, 0f), 0.2f, 0.068f, 0.058f, Plain);
-        p.Limb(shin, Boots, new(0f, -0.14f, 0f), 0.28f, 0.066f, 0.058f, Plain);
-        p.Limb(shin, Accent, new(0f, -0.15f, 0f), 0.035f, 0.069f, 0.068f, Plain);
-        // The boot's shin plate.
-        p.Ellipsoid(shin, Accent, new(0f, -0.27f, 0.05f), new(0.035f, 0.11f, 0.02f), Plain, small: true);
-
-        p.Ellipsoid(foot, Boots, new(0f, -0.04f, 0.065f), new(0.056f, 0.046f, 0.126f), Plain);
-        p.Box(foot, Boots, new(0f, -0.078f, 0.065f), new(0.1f, 0.018f, 0.25f), Quaternion.Identity, Sole);
-        // The toe slider on the outside of the boot.
-        p.Ellipsoid(foot, Slider, new(s * 0.048f, -0.05f, 0.14f), new(0.018f, 0.025f, 0.045f), Plain, small: true);
+    // The tint of a column inside a panel from a to b: the seam on its edges, the panel's shade between.
+    static Rgba8? SeamOrPanel(float angle, float a, float b)
+    {
+        if (MathF.Abs(angle - a) < 0.5f || MathF.Abs(angle - b) < 0.5f) return Seam;
+        return angle > a + 1f && angle < b - 1f ? Panel : null;
     }
 }

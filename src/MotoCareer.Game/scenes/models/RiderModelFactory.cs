@@ -8,8 +8,9 @@ using MotoCareer.Game.Presentation;
 namespace MotoCareer.Game.Scenes.Models;
 
 /// <summary>
-/// Builds the rider: a humanoid skeleton with its animator and the leathers, gloves, boots and helmet on
-/// its bones, and seats it on a bike with hands, feet and gaze pinned to the bike's points.
+/// Builds the rider: a humanoid skeleton with its animator, the leathers, gloves and boot shafts skinned to
+/// it, the shaped pieces and the helmet on its bones, and seats it on a bike with hands, feet and gaze
+/// pinned to the bike's points.
 /// </summary>
 public static class RiderModelFactory
 {
@@ -49,7 +50,20 @@ public static class RiderModelFactory
         materials[(int)RiderPartRole.Visor] = visor ?? RiderMaterials.Visor;
         materials[(int)RiderPartRole.Slider] = RiderMaterials.Slider;
 
-        foreach (var part in RiderBody.Parts)
+        var body = RiderBody.For(shape);
+        var bones = new Transform[SkeletonLayout.BoneCount];
+        for (int i = 0; i < bones.Length; i++) bones[i] = skeleton[(HumanBone)i];
+        // The leathers, gloves and boot shafts: each one mesh bent by the whole skeleton, in the root's frame.
+        foreach (var part in body.Skinned)
+        {
+            var role = (RiderPartRole)part.Role;
+            var renderer = new SceneObject(role.ToString(), root).AddComponent<MeshRenderer>();
+            renderer.Skin = new MeshSkin(part.Bind, root.Transform, bones, part.BoneA, part.BoneB, part.WeightA);
+            renderer.Mesh = renderer.Skin.Posed;
+            renderer.Material = materials[part.Role];
+            look.Register(role, renderer, materials[part.Role]);
+        }
+        foreach (var part in body.Rigid)
         {
             var role = (RiderPartRole)part.Role;
             var obj = new SceneObject(role.ToString(), skeleton[part.Bone].Owner);

@@ -133,7 +133,7 @@ public static class SharedMaterials
     /// <summary>The visor of helmet <paramref name="helmet"/> (wrapping), tinted as helmets.json says.</summary>
     public static Material HelmetVisor(int helmet) =>
         Library.Get("HelmetVisor" + Wrap(helmet, HelmetCount), Wrap(helmet, HelmetCount),
-            static i => new Material("", RiderCatalog.Helmets[i].Look.Visor) { Glossiness = 0.95f });
+            static i => VisorMaterial(RiderCatalog.Helmets[i].Look.Visor));
 
     /// <summary>The whole helmet line-up as a rider wears it, in helmet order.</summary>
     public static HelmetDress[] HelmetLineUp()
@@ -143,20 +143,40 @@ public static class SharedMaterials
         return dress;
     }
 
+    /// <summary>An opponent's leathers: its own colours in its own pattern, so no two rivals dress alike.</summary>
     public static Material OpponentSuit(int opponent) =>
-        Library.Get(OpponentSuitName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount),
-            static i => new Material("", OpponentColours[i].suit) { Glossiness = SuitGloss });
+        Library.Get(OpponentSuitName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount), static i =>
+        {
+            var c = OpponentColours[i];
+            return new Material("", Rgba8.White, new Texture(SkinPainter.Skin(OpponentSuitPatterns[i], SkinSize, c.suit, c.accent, c.suit.Scaled(0.55f), i + 71)))
+            { Glossiness = SuitGloss };
+        });
 
+    /// <summary>An opponent's helmet paint: its helmet colour over its leathers' accent, in a design of its own.</summary>
     public static Material OpponentHelmet(int opponent) =>
-        Library.Get(OpponentHelmetName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount),
-            static i => new Material("", OpponentColours[i].helmet) { Glossiness = HelmetGloss });
+        Library.Get(OpponentHelmetName(Wrap(opponent, OpponentCount)), Wrap(opponent, OpponentCount), static i =>
+        {
+            var c = OpponentColours[i];
+            return new Material("", Rgba8.White, new Texture(SkinPainter.Skin(OpponentHelmetPatterns[i], SkinSize, c.helmet, c.suit, c.helmet.Scaled(0.6f), i + 89)))
+            { Glossiness = HelmetGloss };
+        });
+
+    /// <summary>The shell an opponent races in: each rival its own.</summary>
+    public static HelmetShell OpponentShell(int opponent) => OpponentShells[Wrap(opponent, OpponentCount)];
+
+    static readonly SkinPattern[] OpponentSuitPatterns = [SkinPattern.Chevrons, SkinPattern.Stripes, SkinPattern.Checks, SkinPattern.Flames, SkinPattern.Hexagon];
+    static readonly SkinPattern[] OpponentHelmetPatterns = [SkinPattern.Flames, SkinPattern.Gradient, SkinPattern.Stripes, SkinPattern.Dots, SkinPattern.Chevrons];
+    static readonly HelmetShell[] OpponentShells = [HelmetShell.Aero, HelmetShell.Sprint, HelmetShell.Dome, HelmetShell.Peak, HelmetShell.Classic];
 
     /// <summary>The rider's kit no character choice changes.</summary>
     public static Material RiderAccent => Library.Get("RiderAccent", 0, static _ => new Material("", new Rgba8(236, 236, 240)) { Glossiness = 0.45f });
     public static Material RiderGloves => Library.Get("RiderGloves", 0, static _ => new Material("", new Rgba8(34, 34, 38)) { Glossiness = 0.2f });
     public static Material RiderBoots => Library.Get("RiderBoots", 0, static _ => new Material("", new Rgba8(28, 28, 32)) { Glossiness = 0.35f });
     public static Material RiderSlider => Library.Get("RiderSlider", 0, static _ => new Material("", new Rgba8(214, 216, 210)) { Glossiness = 0.6f });
-    public static Material RiderVisor => Library.Get("RiderVisor", 0, static _ => new Material("", new Rgba8(38, 48, 66)) { Glossiness = 0.95f });
+    public static Material RiderVisor => Library.Get("RiderVisor", 0, static _ => VisorMaterial(new Rgba8(38, 48, 66)));
+
+    // A tinted visor is a mirror in its tint: it reflects the sky and the sun's glint in its own colour.
+    static Material VisorMaterial(Rgba8 tint) => new("", Rgba8.Lerp(tint, Rgba8.White, 0.25f)) { Glossiness = 1f, Metallic = true };
 
     // ---- recipes -------------------------------------------------------------------------------------
 

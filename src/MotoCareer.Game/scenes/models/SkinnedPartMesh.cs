@@ -1,0 +1,6 @@
+using MotoCareer.Engine.Geometry;
+
+namespace MotoCareer.Game.Scenes.Models;
+
+/// <summary>One skinned mesh of a body: the material role it is drawn with, the mesh in the rest frame and its weights.</summary>
+internal sealed record SkinnedPartMesh(int Role, MeshData Bind, byte[] BoneA, byte[] BoneB, float[] WeightA);
