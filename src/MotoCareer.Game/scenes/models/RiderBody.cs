@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoCareer.Engine;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rig;
 using R = MotoCareer.Game.Scenes.Models.BodySkinBuilder.Ring;
@@ -28,6 +29,7 @@ internal static class RiderBody
     // Hard sliders in a worn grey, not white: they should read as kit on the leathers.
     static readonly Rgba8 Puck = new(150, 152, 156);
 
+    [KeptAcrossWorlds("a build's meshes are the same in every world and never change once built")]
     static readonly Dictionary<RiderBuild, RiderBodyMeshes> _cache = new();
     static readonly object _lock = new();
 
