@@ -148,8 +148,7 @@ public sealed class CompleteplayerScene : SceneDefinition
 
     static (SceneObject, Cameracontroller) ChaseCamera(SceneObject root, Transform start)
     {
-        var o = RaceCameras.PlaceChaseRig(root, start.Position, start.Rotation);
-        var chase = RaceCameras.AddChase(o, [RaceCameras.AddLens(o, 58f)]);
+        var chase = RaceCameras.BuildChaseRig(root, start.Position, start.Rotation, out var o);
         return (o, chase);
     }
 }

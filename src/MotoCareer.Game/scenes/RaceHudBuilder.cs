@@ -78,6 +78,11 @@ public static class RaceHudBuilder
         var panel = Transparent("RaceUIPnl", canvas, UiRect.Fill());
         c.RaceUIPnl = panel;
         hud.RacePanel = panel;
+        // First, so every plate draws over it.
+        var streaks = new SceneObject("NitroStreaks", panel, active: false).AddComponent<Image>();
+        streaks.Rect = UiRect.Fill();
+        streaks.Texture = new Texture(NitroStreaks.Value);
+        streaks.RaycastTarget = false;
         // The arrows steer; they must not walk the focus over the HUD's buttons on the way.
         panel.AddComponent<ArrowKeysReserved>();
 
@@ -102,6 +107,7 @@ public static class RaceHudBuilder
         hud.Minimap = map;
 
         hud.SpeedLabel = SpeedPlate(panel, "SpeedLabel", Accent);
+        BuildNitroGauge(panel, p.Conductor, streaks);
 
         // Buttons scheme: steer left and right, brake; a switch to the tilt scheme.
         var left = HoldButton("LeftButton", panel, LeftButtonRect, "\u25C0");
@@ -130,6 +136,23 @@ public static class RaceHudBuilder
         var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);
         finish.Owner.SetActive(false);
         hud.FinishText = finish;
+    }
+
+    static readonly Lazy<TextureData> NitroStreaks = new(NitroGauge.StreaksTexture);
+
+    /// <summary>Beside the speed plate: the nitro's charge as a bar, what it is doing over it, the key that fires it under it.</summary>
+    static void BuildNitroGauge(SceneObject panel, RaceConductor conductor, Image streaks)
+    {
+        var plate = PlateAt("NitroPlate", panel, UiRect.At(new(0.5f, 1f), new(207, -70), new(150, 104)));
+        var gauge = plate.AddComponent<NitroGauge>();
+        gauge.Manager = conductor;
+        gauge.Effect = streaks;
+        gauge.Caption = UiKit.Label("NitroCaption", plate, UiRect.TopLeft(0, 10, 150, 26), NitroGauge.ChargingText, 20, UiKit.Ink);
+        UiKit.Panel("NitroTrack", plate, UiRect.TopLeft(16, 44, 118, 20), new Rgba8(255, 255, 255, 30), 6).RaycastTarget = false;
+        gauge.Full = UiRect.TopLeft(18, 46, 114, 16);
+        gauge.Fill = UiKit.Panel("NitroFill", plate, gauge.Full, new Rgba8(70, 120, 200), 5);
+        gauge.Fill.RaycastTarget = false;
+        gauge.KeyLabel = UiKit.Label("NitroKey", plate, UiRect.TopLeft(0, 70, 150, 24), "", 18, UiKit.MutedInk);
     }
 
     /// <summary>Above the speed plate, which keys ride the bike in the scheme in use.</summary>

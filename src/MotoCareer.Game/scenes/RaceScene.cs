@@ -217,21 +217,8 @@ public sealed class RaceScene : SceneDefinition
     static SceneObject ChaseCamera(SceneObject parent, TrackLayout layout, out Cameracontroller chase)
     {
         var start = layout.GridSlotAt(TrackLayout.GridSlotCount - 1);
-        var o = RaceCameras.PlaceChaseRig(parent, start.Position, start.Rotation);
-        var far = RaceCameras.AddLens(o, 58f);
-        var close = new SceneObject("CloseView", o);
-        close.Transform.LocalPosition = new Vector3(0f, -0.35f, 1.3f);
-        close.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-7f, 0f, 0f));
-        var closeCamera = RaceCameras.AddLens(close, 62f);
-        closeCamera.Enabled = false;
-        var high = new SceneObject("HighView", o);
-        high.Transform.LocalPosition = new Vector3(0f, 2.6f, -3.4f);
-        high.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(12f, 0f, 0f));
-        var highCamera = RaceCameras.AddLens(high, 56f);
-        highCamera.Enabled = false;
-
-        chase = RaceCameras.AddChase(o, [far, closeCamera, highCamera]);
-        return o;
+        chase = RaceCameras.BuildChaseRig(parent, start.Position, start.Rotation, out var rig);
+        return rig;
     }
 
     /// <summary>The finish camera: low on the grass past the line, turning to follow the player through it.</summary>

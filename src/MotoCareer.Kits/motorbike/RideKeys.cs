@@ -56,6 +56,9 @@ public static class RideKeys
         ? InputNames.PadOf(InputAction.Brake) + InputNames.Separator + InputNames.Of(PadButton.LeftTrigger, InputNames.ConnectedFamily)
         : Names(Brake);
 
+    /// <summary>What fires the nitro now: its keys, or the pad's button for it.</summary>
+    public static string NitroNames() => InputNames.PadInUse ? InputNames.PadOf(InputAction.Nitro) : Names(Nitro);
+
     // "D-pad →" next to "D-pad ←" reads as "D-pad ← →".
     static string ArrowOf(InputAction action)
     {

@@ -63,6 +63,21 @@ public sealed class KeyboardSteeringTests
     }
 
     [Fact]
+    public void At_racing_speed_a_held_key_leans_the_bike_into_a_useful_turn_within_half_a_second()
+    {
+        using var w = new KitRaceWorld();
+        var bike = w.AddBike("Bike", StraightStart, w.Layout.HalfWidth - 1f, limitKmh: 120f);
+        bike.SetSpeed(120f / 3.6f);
+        w.Frames(2);
+
+        w.Input.SetKey(Key.Left, true);
+        w.Seconds(0.5f);
+
+        Assert.True(-bike.LeanDegrees >= 15f, $"leaning {-bike.LeanDegrees:F1} degrees half a second in");
+        Assert.True(bike.OnRoad, "still on the road");
+    }
+
+    [Fact]
     public void Holding_left_for_a_second_after_go_keeps_the_bike_on_the_asphalt_and_pointing_down_the_road()
     {
         using var s = new RaceSession();
