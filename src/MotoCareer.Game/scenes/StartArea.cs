@@ -272,17 +272,19 @@ public static class StartArea
                 p.Box(frame, 0f, (4.5f - sink) * 0.5f, PitDepth * 0.5f, PitLength, 4.5f + sink, PitDepth, new Rgba8(150, 156, 160));
                 for (int i = 0; i <= 60; i++)
                     p.Box(frame, -half + i * PitLength / 60f, 2.2f, -0.03f, 0.12f, 4.4f, 0.06f, new Rgba8(128, 134, 140));
-                frame.Add(Primitives.Cylinder, p.P(0f, 4.5f, PitDepth * 0.5f), p.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new Vector3(PitDepth, PitLength, 3.2f), paint);
+                frame.Add(Primitives.Cylinder, p.P(0f, 4.5f, PitDepth * 0.5f), p.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new Vector3(3.2f, PitLength, PitDepth), paint);
                 door = paint.Scaled(0.8f);
                 break;
             case VenueKind.Alpine:
                 p.Box(frame, 0f, (1.6f - sink) * 0.5f, PitDepth * 0.5f, PitLength, 1.6f + sink, PitDepth, new Rgba8(126, 124, 122));
                 p.Box(frame, 0f, 1.6f + 1.6f, PitDepth * 0.5f, PitLength, 3.2f, PitDepth, paint);
-                p.Tilted(frame, 0f, 5.6f, PitDepth * 0.25f - 0.5f, PitLength + 1.2f, 0.25f, PitDepth * 0.62f + 1f, -0.62f, paint.Scaled(0.6f));
-                p.Tilted(frame, 0f, 5.6f, PitDepth * 0.75f + 0.5f, PitLength + 1.2f, 0.25f, PitDepth * 0.62f + 1f, 0.62f, paint.Scaled(0.6f));
-                p.Tilted(frame, 0f, 5.74f, PitDepth * 0.25f - 0.5f, PitLength + 1.3f, 0.14f, PitDepth * 0.55f + 0.8f, -0.62f, new Rgba8(240, 244, 250));
-                p.Tilted(frame, 0f, 5.74f, PitDepth * 0.75f + 0.5f, PitLength + 1.3f, 0.14f, PitDepth * 0.55f + 0.8f, 0.62f, new Rgba8(240, 244, 250));
-                p.Box(frame, half - 4f, 7.4f, PitDepth * 0.6f, 1f, 2.4f, 1f, new Rgba8(120, 118, 116));
+                // The roof's eaves overhang the timber storey; snow lies on both slopes.
+                p.Tilted(frame, 0f, 6.7f, PitDepth * 0.25f - 0.5f, PitLength + 1.2f, 0.25f, PitDepth * 0.62f + 1f, -0.62f, paint.Scaled(0.6f));
+                p.Tilted(frame, 0f, 6.7f, PitDepth * 0.75f + 0.5f, PitLength + 1.2f, 0.25f, PitDepth * 0.62f + 1f, 0.62f, paint.Scaled(0.6f));
+                p.Tilted(frame, 0f, 6.84f, PitDepth * 0.25f - 0.5f, PitLength + 1.3f, 0.14f, PitDepth * 0.55f + 0.8f, -0.62f, new Rgba8(240, 244, 250));
+                p.Tilted(frame, 0f, 6.84f, PitDepth * 0.75f + 0.5f, PitLength + 1.3f, 0.14f, PitDepth * 0.55f + 0.8f, 0.62f, new Rgba8(240, 244, 250));
+                p.Box(frame, 0f, 5.6f, PitDepth * 0.5f, PitLength, 1.6f, PitDepth - 1f, paint.Scaled(0.85f));
+                p.Box(frame, half - 4f, 8.6f, PitDepth * 0.6f, 1f, 2.4f, 1f, new Rgba8(120, 118, 116));
                 door = new Rgba8(92, 56, 34);
                 break;
             default:
