@@ -1,6 +1,7 @@
 using System.Globalization;
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Game.Content;
 using MotoCareer.Kits.Racing;
 
 namespace MotoCareer.Game.Race;

@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
         _ = Game.Content.RiderCatalog.Riders;
         _ = Game.Content.RiderCatalog.Helmets;
         _ = Game.Content.TrackContent.Table;
+        _ = Game.Content.CareerContent.Levels;
         RideEnvironments.CheckAll();
         _ = Game.Content.SkinCatalog.Skins(Game.Content.SkinShopKind.Character, 0);
         DebugLog.OpenFile(DataFolderPath);

@@ -1,6 +1,7 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Kits.Racing;
 using MotoCareer.Tests.Support;

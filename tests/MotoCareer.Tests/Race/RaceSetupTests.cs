@@ -1,6 +1,7 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
 using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
@@ -39,35 +40,27 @@ public class RaceSetupTests : IDisposable
         return (t, manager!);
     }
 
-    [Theory]
-    [InlineData(0, 2, 500)]
-    [InlineData(1, 3, 500)]
-    [InlineData(2, 4, 500)]
-    [InlineData(3, 4, 500)]
-    [InlineData(4, 5, 500)]
-    [InlineData(7, 5, 500)]
-    [InlineData(8, 6, 600)]
-    [InlineData(17, 6, 600)]
-    [InlineData(18, 6, 700)]
-    [InlineData(20, 6, 700)]
-    [InlineData(21, 5, 700)]
-    [InlineData(26, 5, 700)]
-    [InlineData(27, 5, 800)]
-    [InlineData(28, 6, 800)]
-    [InlineData(34, 6, 800)]
-    [InlineData(35, 6, 900)]
-    [InlineData(39, 6, 900)]
-    public void Level_sets_racers_and_first_place_coins(int level, int racers, int coins)
+    public static TheoryData<int> EveryLevel()
     {
+        var levels = new TheoryData<int>();
+        for (int level = 0; level < CareerContent.Levels.Count; level++) levels.Add(level);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Level_sets_racers_and_first_place_coins_from_its_row_of_the_career_table(int level)
+    {
+        var row = CareerContent.Levels[level];
         PreferenceStore.SetInt("CurrentLevel", level);
         var (t, m) = Load();
         using (t)
         {
             Assert.Equal(1, m.Laps);
-            Assert.Equal(racers, m.NumberOfRacers);
+            Assert.Equal(row.Racers, m.NumberOfRacers);
             Assert.Equal(RaceDifficulty.Hard, m.Difficulty);
             Assert.Equal(RaceTypes.Circuit, m.RaceType);
-            Assert.Equal(coins, m.raceRewards[0].currency);
+            Assert.Equal(row.Coins, m.raceRewards[0].currency);
             // Only the first entry's coins change.
             Assert.Equal("SomeBike", m.raceRewards[0].vehicleUnlock);
             Assert.Equal(7, m.raceRewards[1].currency);

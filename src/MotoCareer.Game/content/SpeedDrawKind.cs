@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.Content;
 
 public enum SpeedDrawKind
 {

@@ -1,4 +1,4 @@
-namespace MotoCareer.Game.Race;
+namespace MotoCareer.Game.Content;
 
 /// <summary>How an opponent's top speed is drawn on a level: not at all, a real number in [Min, Max], or a whole number in [Min, Max).</summary>
 public readonly record struct OpponentSpeedDraw(SpeedDrawKind Kind, int Min, int Max)
