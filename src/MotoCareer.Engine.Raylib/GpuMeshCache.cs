@@ -15,8 +15,7 @@ internal sealed class GpuMeshCache : IDisposable
 {
     const long SweepEveryFrames = 300;
     const long UnusedFramesBeforeUnload = 600;
-    /// <summary>Cells per axis of a mesh's simplified version.</summary>
-    public const int FarCellsPerAxis = 4;
+    public const int FarCellsPerAxis = MeshSimplifier.FarCellsPerAxis;
 
     readonly Dictionary<MeshData, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshData> _stale = new();

@@ -337,8 +337,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            var gpu = _meshes.Get(r, mesh, _frame);
-            if (pixels < FarMeshPixels) gpu = _meshes.Far(gpu, mesh) ?? gpu;
+            GpuMesh gpu;
+            if (r.FarMesh is { } farMesh && PartsAreFar(r.FarPartRadius, distance - radius, pixelScale, perspective))
+            {
+                gpu = _meshes.Get(r, farMesh, _frame);
+            }
+            else
+            {
+                gpu = _meshes.Get(r, mesh, _frame);
+                if (pixels < FarMeshPixels) gpu = _meshes.Far(gpu, mesh) ?? gpu;
+            }
             if (count == _items.Length) Grow();
             _items[count] = new DrawItem(gpu, material, world);
             // Opaque ones by their far side: near small things first, and the ground, which covers most
@@ -351,6 +359,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>A highlight or a reflection needs the per-pixel program; metals always reflect.</summary>
     static bool NeedsGlossy(Material material) => !material.Unlit && (material.Glossiness > GlossyFrom || material.Metallic);
+
+    /// <summary>True when a part of that radius is under <see cref="FarMeshPixels"/> even at the batch's nearest point.</summary>
+    static bool PartsAreFar(float partRadius, float nearest, float pixelScale, bool perspective) =>
+        (perspective ? partRadius * pixelScale / MathF.Max(nearest, 1e-3f) : partRadius * pixelScale) < FarMeshPixels;
 
     void SetFrameUniforms(Camera camera, SceneLighting light, Vector3 eye, in ViewGrade grade, int width, int height)
     {

@@ -14,6 +14,25 @@ public sealed class MeshRenderer : RegisteredBehaviour
     /// <summary>Never moves: the renderer may keep it in merged static batches (see <see cref="StaticBatcher"/>).</summary>
     public bool IsStatic;
 
+    /// <summary>
+    /// A cheaper mesh to draw instead while every part of <see cref="Mesh"/> is small on screen: a static
+    /// batch of many props carries the merge of its parts' far versions, and in <see cref="FarPartRadius"/>
+    /// the radius of its largest part, by which the renderer judges from the batch's nearest point.
+    /// </summary>
+    public MeshData? FarMesh;
+    public float FarPartRadius;
+
+    /// <summary>
+    /// Gives a mesh that merges many small parts of about <paramref name="partRadius"/> metres (a crowd) its far
+    /// version: each part clustered as its own would be, drawn while all of them are small on screen.
+    /// </summary>
+    public void AddFarVersionOfParts(float partRadius)
+    {
+        if (Mesh == null || MeshSimplifier.Simplify(Mesh, partRadius * 2f / MeshSimplifier.FarCellsPerAxis) is not { } far) return;
+        FarMesh = far;
+        FarPartRadius = partRadius;
+    }
+
     /// <summary>Seen by the minimap camera only (racer dots), or never by it.</summary>
     public RenderLayer Layer = RenderLayer.World;
 

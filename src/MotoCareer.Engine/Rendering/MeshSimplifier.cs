@@ -11,6 +11,9 @@ namespace MotoCareer.Engine.Rendering;
 /// </summary>
 public static class MeshSimplifier
 {
+    /// <summary>Cells per axis of a mesh's far version, the one drawn when it is a few dozen pixels across.</summary>
+    public const int FarCellsPerAxis = 4;
+
     /// <summary>
     /// The clustered mesh, or null when clustering would not save at least a third of the vertices
     /// (the mesh is small already) or would leave no triangle.
@@ -18,11 +21,29 @@ public static class MeshSimplifier
     public static MeshData? Simplify(MeshData mesh, int cellsPerAxis)
     {
         if (cellsPerAxis < 1) throw new ArgumentOutOfRangeException(nameof(cellsPerAxis), cellsPerAxis, "At least one cell per axis.");
+        return Simplify(mesh, cellsPerAxis, cellsPerAxis, cellsPerAxis);
+    }
+
+    /// <summary>
+    /// The same with cells of <paramref name="cellSize"/> metres, for a mesh that merges many small parts (a
+    /// crowd): each part then becomes what its own far version would be, whatever the whole mesh's size.
+    /// </summary>
+    public static MeshData? Simplify(MeshData mesh, float cellSize)
+    {
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Cells need a positive size.");
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        return Simplify(mesh, Cells(size.X, cellSize), Cells(size.Y, cellSize), Cells(size.Z, cellSize));
+    }
+
+    static int Cells(float size, float cellSize) => Math.Clamp((int)MathF.Ceiling(size / cellSize), 1, 1 << 20);
+
+    static MeshData? Simplify(MeshData mesh, int cellsX, int cellsY, int cellsZ)
+    {
         int n = mesh.VertexCount;
         if (n < 24) return null;
         var min = mesh.BoundsMin;
         var size = Vector3.Max(mesh.BoundsMax - min, new Vector3(1e-6f));
-        var cellOf = new Dictionary<int, int>();
+        var cellOf = new Dictionary<long, int>();
         var remap = new int[n];
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -33,10 +54,10 @@ public static class MeshSimplifier
         {
             var p = mesh.Positions[i];
             var nrm = mesh.Normals[i];
-            int cx = Cell(p.X - min.X, size.X, cellsPerAxis), cy = Cell(p.Y - min.Y, size.Y, cellsPerAxis), cz = Cell(p.Z - min.Z, size.Z, cellsPerAxis);
+            long cx = Cell(p.X - min.X, size.X, cellsX), cy = Cell(p.Y - min.Y, size.Y, cellsY), cz = Cell(p.Z - min.Z, size.Z, cellsZ);
             // The octant of the normal keeps the two sides of a thin part from being merged into one.
             int octant = (nrm.X >= 0f ? 1 : 0) | (nrm.Y >= 0f ? 2 : 0) | (nrm.Z >= 0f ? 4 : 0);
-            int key = ((cx * cellsPerAxis + cy) * cellsPerAxis + cz) * 8 + octant;
+            long key = ((cx * cellsY + cy) * cellsZ + cz) * 8 + octant;
             if (!cellOf.TryGetValue(key, out int v))
             {
                 v = positions.Count;

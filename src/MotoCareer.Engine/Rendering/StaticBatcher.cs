@@ -8,11 +8,16 @@ namespace MotoCareer.Engine.Rendering;
 /// Merges the static renderers of a scene into a few big meshes, one per material, layer and grid cell,
 /// because every draw call costs far more than its triangles on a software renderer. The cells keep
 /// culling useful: a merged mesh covers one square of ground, not the whole track. The originals stay
-/// in the tree, switched off, so their colliders and names remain.
+/// in the tree, switched off, so their colliders and names remain. Each merged mesh also gets a far version
+/// made of its parts' far versions, drawn while all of them are small on screen: a stand of hundreds of
+/// people seen from the other side of the track costs a fraction of its vertices.
 /// </summary>
 public static class StaticBatcher
 {
     public const float DefaultCellSize = 80f;
+
+    /// <summary>Parts larger than this, in metres of radius, are not simplified for a batch's far version.</summary>
+    const float MaxFarPartRadius = 2f;
 
     /// <summary>
     /// Merges every enabled, shown, static renderer under <paramref name="root"/> that shares its material,
@@ -45,27 +50,71 @@ public static class StaticBatcher
         SceneObject? holder = null;
         int made = 0;
         var parts = new List<(MeshData mesh, Matrix4x4 transform, uint color)>();
+        var farParts = new List<(MeshData mesh, Matrix4x4 transform, uint color)>();
+        var far = new Dictionary<MeshData, MeshData>(ReferenceEqualityComparer.Instance);
         foreach (var key in order)
         {
             var list = groups[key];
             if (list.Count < 2) continue;
-            parts.Clear();
-            foreach (var r in list) parts.Add((r.Mesh!, r.Transform.WorldMatrix * toRoot, 0xFFFFFFFFu));
             holder ??= new SceneObject("StaticBatches", root);
-            var chunks = MeshData.MergeSplit(parts);
-            for (int c = 0; c < chunks.Count; c++)
+            parts.Clear();
+            farParts.Clear();
+            int chunk = 0, vertices = 0;
+            float partRadius = 0f;
+            foreach (var r in list)
             {
-                var o = new SceneObject($"{key.Item1.Name}@{key.Item3},{key.Item4}#{c}", holder);
-                var merged = o.AddComponent<MeshRenderer>();
-                // Untextured meshes never read their uvs, so corners that differ only there can be one vertex.
-                merged.Mesh = key.Item1.MainTexture == null ? chunks[c].Welded() : chunks[c];
-                merged.Material = key.Item1;
-                merged.Layer = key.Item2;
-                merged.IsStatic = true;
-                made++;
+                // A chunk ends where the next part would not fit one mesh, as MeshData.MergeSplit cuts them.
+                if (parts.Count > 0 && vertices + r.Mesh!.VertexCount > MeshData.MaxVertices)
+                {
+                    AddChunk(holder, key, chunk++, parts, farParts, partRadius);
+                    vertices = 0;
+                    partRadius = 0f;
+                }
+                var transform = r.Transform.WorldMatrix * toRoot;
+                parts.Add((r.Mesh!, transform, 0xFFFFFFFFu));
+                vertices += r.Mesh!.VertexCount;
+                // Big parts (a stand's roof, a wall) stay whole in the far version: they are never small on screen.
+                FrustumCuller.WorldSphere(r.Mesh!, r.Transform.WorldMatrix, out _, out float radius);
+                if (r.FarMesh != null) radius = r.FarPartRadius;
+                var farMesh = r.FarMesh ?? (radius <= MaxFarPartRadius ? FarVersion(r.Mesh!, far) : r.Mesh!);
+                farParts.Add((farMesh, transform, 0xFFFFFFFFu));
+                if (!ReferenceEquals(farMesh, r.Mesh)) partRadius = MathF.Max(partRadius, radius);
             }
+            AddChunk(holder, key, chunk, parts, farParts, partRadius);
+            made += chunk + 1;
             foreach (var r in list) r.Enabled = false;
         }
         return made;
+    }
+
+    static void AddChunk(SceneObject holder, (Material, RenderLayer, int, int) key, int chunk,
+        List<(MeshData mesh, Matrix4x4 transform, uint color)> parts, List<(MeshData mesh, Matrix4x4 transform, uint color)> farParts, float partRadius)
+    {
+        var (material, layer, x, z) = key;
+        var o = new SceneObject($"{material.Name}@{x},{z}#{chunk}", holder);
+        var merged = o.AddComponent<MeshRenderer>();
+        // Untextured meshes never read their uvs, so corners that differ only there can be one vertex.
+        merged.Mesh = Finish(MeshData.Merge(parts), material);
+        var farMesh = MeshData.Merge(farParts);
+        if (partRadius > 0f && farMesh.VertexCount * 3 <= merged.Mesh.VertexCount * 2)
+        {
+            merged.FarMesh = Finish(farMesh, material);
+            merged.FarPartRadius = partRadius;
+        }
+        merged.Material = material;
+        merged.Layer = layer;
+        merged.IsStatic = true;
+        parts.Clear();
+        farParts.Clear();
+    }
+
+    static MeshData Finish(MeshData mesh, Material material) => material.MainTexture == null ? mesh.Welded() : mesh;
+
+    static MeshData FarVersion(MeshData mesh, Dictionary<MeshData, MeshData> made)
+    {
+        if (made.TryGetValue(mesh, out var far)) return far;
+        far = MeshSimplifier.Simplify(mesh, MeshSimplifier.FarCellsPerAxis) ?? mesh;
+        made[mesh] = far;
+        return far;
     }
 }

@@ -140,7 +140,8 @@ public static class RaceScenery
                 CrowdFigures.Add(crowd, waist, towardsTrack, h, shirt, skin, hair, pose);
             }
         }
-        crowd.Emit("Crowd", root, materials.Props, isStatic: true);
+        // Seen from across the track the people are a few pixels each: drawn as their far versions then.
+        crowd.Emit("Crowd", root, materials.Props, isStatic: true, farPartRadius: CrowdFigures.Radius);
     }
 
     /// <summary>Banners behind the barriers along the straights and tyre stacks on the outside of the corners.</summary>

@@ -52,6 +52,32 @@ public sealed class StaticBatcherTests
         Assert.Equal(4, registered.Count); // two batches, the moving box, the lone stone
     }
 
+    [Fact]
+    public void A_batch_carries_a_far_version_of_its_small_parts_judged_by_the_largest_of_them()
+    {
+        var paint = new Material("Paint", Rgba8.White);
+        var ball = MeshFactory.Sphere(0.5f, 8, 12);
+        var dome = MeshFactory.Sphere(6f, 8, 12);
+        SceneObject? root = null;
+        var merged = new List<MeshRenderer>();
+        using var t = new TestWorld("S", () =>
+        {
+            root = new SceneObject("Scenery");
+            for (int i = 0; i < 6; i++) Place(root, ball, paint, new Vector3(i * 2f, 0f, 0f));
+            Place(root, dome, paint, new Vector3(0f, 0f, 20f));
+        });
+        t.Load(0);
+
+        StaticBatcher.Merge(root!, cellSize: 50f);
+
+        root!.FindChild("StaticBatches")!.GetComponentsInChildren(merged);
+        var batch = Assert.Single(merged);
+        Assert.NotNull(batch.FarMesh);
+        // The dome stays whole in it (it is never small on screen) and does not count for the far radius.
+        Assert.InRange(batch.FarMesh!.VertexCount, dome.VertexCount + 6, batch.Mesh!.VertexCount * 2 / 3);
+        Assert.InRange(batch.FarPartRadius, 0.4f, 0.9f);
+    }
+
     static MeshRenderer Place(SceneObject parent, MeshData mesh, Material material, Vector3 at)
     {
         var o = new SceneObject("Part", parent);

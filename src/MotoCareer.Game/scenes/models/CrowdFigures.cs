@@ -17,6 +17,9 @@ public static class CrowdFigures
     static readonly Vector3 HandUp = new(0.27f, 1.08f, 0.1f);
     static readonly Vector3 HandClap = new(0.05f, 0.4f, 0.24f);
 
+    /// <summary>Radius, in metres, of the sphere round a figure of height 1 (raised hands included).</summary>
+    public const float Radius = 0.75f;
+
     /// <summary>How a figure holds its arms.</summary>
     public enum Pose
     {

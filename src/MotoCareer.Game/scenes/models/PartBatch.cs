@@ -46,7 +46,7 @@ public sealed class PartBatch
     public List<MeshData> Bake() => MeshData.MergeSplit(_parts);
 
     /// <summary>Bakes the parts into renderers under <paramref name="parent"/>; none when the batch is empty.</summary>
-    public SceneObject? Emit(string name, SceneObject parent, Material material, bool isStatic = false, RenderLayer layer = RenderLayer.World)
+    public SceneObject? Emit(string name, SceneObject parent, Material material, bool isStatic = false, RenderLayer layer = RenderLayer.World, float farPartRadius = 0f)
     {
         if (_parts.Count == 0) return null;
         var meshes = Bake();
@@ -55,6 +55,7 @@ public sealed class PartBatch
         {
             var r = MeshPart.Add(parent, meshes.Count == 1 ? name : $"{name}{i}", meshes[i], material, isStatic: isStatic);
             r.Layer = layer;
+            if (farPartRadius > 0f) r.AddFarVersionOfParts(farPartRadius);
             first ??= r.Owner;
         }
         return first;
