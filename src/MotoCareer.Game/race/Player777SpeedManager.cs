@@ -27,7 +27,7 @@ public class Player777SpeedManager : Script
     protected override void OnFirstRun()
     {
         _bikeControl = GetComponent<BikeControl>();
-        BikeIndex = SavedKeys.CurrentBike.Read();
+        BikeIndex = RaceStartup.Live?.TimeTrial == true ? TimeTrialRun.Bike : SavedKeys.CurrentBike.Read();
         int speed = SavedKeys.Speed[BikeIndex].Read(DefaultSpeed);
         if (_bikeControl != null) _bikeControl.Settings.ForwardSpeedLimitKmh = speed;
         DebugLog.Write(SpeedLinePrefix + speed);

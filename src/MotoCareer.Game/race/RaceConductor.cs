@@ -35,6 +35,9 @@ public class RaceConductor : RaceManager
     /// <summary>Keeps the player's run for the records (times, splits, the ghost's stream).</summary>
     public RunLog? runLog;
 
+    /// <summary>The best run's ghost, when this race shows one.</summary>
+    public GhostRider? ghost;
+
     /// <summary>The chase camera, pointed at the player's bike once it is spawned.</summary>
     public Cameracontroller? chaseCamera;
 
@@ -75,6 +78,7 @@ public class RaceConductor : RaceManager
             controller._bikeanaimation = speed?.PlayerAnm;
             controller.CheckControls();
         }
+        if (Present(ghost) && bike != null) ghost.PlaceLike(bike, this);
         if (Present(chaseCamera))
             chaseCamera.cameraTarget = vehicle.GetComponent<BikeVisuals>()?.VisualRoot ?? vehicle.Transform;
     }
@@ -93,6 +97,7 @@ public class RaceConductor : RaceManager
     {
         var controller = RaceStartup.Live;
         base.StartRace();
+        if (Present(ghost)) ghost.Release();
         if (controller != null) controller.RaceUIPnl.SetActive(true);
         AudioGlobal.Paused = false;
         if (controller != null) controller.CutSceneSound.SetActive(false);
@@ -105,7 +110,7 @@ public class RaceConductor : RaceManager
         if (State == RaceState.Paused)
         {
             GameTime.TimeScale = 1f;
-            Ads()?.ShowInterstitialAd();
+            if (RaceStartup.Live?.TimeTrial != true) Ads()?.ShowInterstitialAd();
             SetState(RaceState.Racing);
             RaceStartup.Live?.RaceUIPnl.SetActive(true);
             var sound = Sound ?? RaceSoundManager.Instance;
@@ -129,13 +134,26 @@ public class RaceConductor : RaceManager
         int coinsBefore = SavedKeys.TotalCoins.Read();
         // The pay-out, the unlocks, the next level and the best time are one commit: a game killed during
         // it never keeps the coins with the level still in progress, which would pay the same win again.
+        bool trial = controller?.TimeTrial == true;
         using (PreferenceStore.JoinWrites())
         {
-            CalculateRaceRewards(rank);
+            // A time trial pays its medals only, never the career's rewards.
+            if (!trial) CalculateRaceRewards(rank);
+            if (Present(runLog) && PlayerRacer is { Finished: true } player)
+            {
+                runLog.Finish(player.FinishTime);
+                if (trial && Layout?.Name is { } scene) TrialCoins = TrialMedals.Award(Content.TrackContent.Get(scene), player.FinishTime, out TrialMedal);
+            }
             Outcome = WorkOutOutcome(rank, controller, unlockedBefore, SavedKeys.TotalCoins.Read() - coinsBefore);
-            if (Present(runLog) && PlayerRacer is { Finished: true } player) runLog.Finish(player.FinishTime);
         }
-        if (controller != null)
+        if (trial)
+        {
+            controller!.NextButton.SetActive(false);
+            controller.DoubleRewardButtonl.SetActive(false);
+            controller.MissionComplete.SetActive(false);
+            controller.MissionFail.SetActive(false);
+        }
+        else if (controller != null)
         {
             bool won = rank == 1;
             controller.NextButton.SetActive(won);
@@ -155,6 +173,10 @@ public class RaceConductor : RaceManager
         }
         if (Present(Replay)) Replay.StopRecording();
     }
+
+    /// <summary>A time trial's medal (<see cref="TrialMedals"/>) and the coins it paid the first time.</summary>
+    public int TrialMedal;
+    public int TrialCoins;
 
     /// <summary>What the player's finish meant (place, pay, progress, best time); null until the player finishes.</summary>
     public RaceOutcome? Outcome { get; private set; }

@@ -20,7 +20,8 @@ public class RacePreferencesLoader : Script
     {
         DebugLog.Write("Instanciating Player Bike ......;;;;;;;;;;;;;;;;;;;;;;;;");
         var manager = RaceManager.Instance as RaceConductor;
-        int bike = SavedKeys.CurrentBike.Read();
+        bool trial = RaceStartup.Live?.TimeTrial == true;
+        int bike = trial ? TimeTrialRun.Bike : SavedKeys.CurrentBike.Read();
         DebugLog.Write("Loading Player Vehicle : " + bike);
         // An index without a name finds no template, exactly like a name that names nothing.
         var template = bike >= 0 && bike < BikeNames.Length ? World.Templates.Find(ResourceFolder + BikeNames[bike]) : null;
@@ -44,5 +45,7 @@ public class RacePreferencesLoader : Script
         manager.Difficulty = CareerTables.Difficulty;
         manager.RaceType = CareerTables.RaceType;
         if (manager.raceRewards.Count > 0) manager.raceRewards[0].currency = coins;
+        // A time trial is ridden alone.
+        if (trial) manager.NumberOfRacers = 1;
     }
 }

@@ -24,7 +24,17 @@ public class RaceResultSummary : Script
         if (PlaceLabel != null) PlaceLabel.Text = Ordinal(outcome.Place) + " of " + outcome.Racers.ToString(CultureInfo.InvariantCulture);
         if (TimeLabel != null) TimeLabel.Text = FormatTime(outcome.RaceSeconds);
         if (BestLabel != null) BestLabel.Text = outcome.BestLine;
-        if (ProgressLabel != null) ProgressLabel.Text = outcome.ProgressLine;
+        if (ProgressLabel != null) ProgressLabel.Text = RaceStartup.Live?.TimeTrial == true ? MedalLine(conductor) : outcome.ProgressLine;
+    }
+
+    /// <summary>A time trial's line: the medal won and its coins, or how far off the next medal was.</summary>
+    static string MedalLine(RaceConductor conductor)
+    {
+        int medal = conductor.TrialMedal;
+        string coins = conductor.TrialCoins > 0 ? "  ·  +" + conductor.TrialCoins.ToString("N0", CultureInfo.InvariantCulture) + " COINS" : "";
+        if (medal > TrialMedals.None) return TrialMedals.Name(medal).ToUpperInvariant() + " MEDAL" + coins;
+        var medals = conductor.Layout?.Name is { } scene ? Content.TrackContent.Get(scene).Medals : null;
+        return medals == null ? "" : "NO MEDAL  ·  BRONZE AT " + FormatTime(medals.Bronze);
     }
 
     public static string Ordinal(int n)

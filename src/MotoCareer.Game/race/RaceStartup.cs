@@ -69,6 +69,9 @@ public class RaceStartup : Script, IRewardReceiver
     public SceneObject CutSceneSound = null!;
     public BikeControl? BikePlayer;
 
+    /// <summary>This race is a time trial (<see cref="TimeTrialRun"/>): alone, straight to the countdown, no ads, no career events.</summary>
+    public bool TimeTrial;
+
     readonly WaitSeconds _firstCamera = new(FirstCameraSeconds);
     readonly WaitSeconds _secondCamera = new(SecondCameraSeconds);
     readonly WaitSeconds _thirdCamera = new(ThirdCameraSeconds);
@@ -136,6 +139,17 @@ public class RaceStartup : Script, IRewardReceiver
     {
         IntroPlaying = true;
         StartRoutine(StartingSceneEffectName);
+        if (TimeTrial)
+        {
+            // A trial is ridden again and again: no intro, no banner, and nothing the career counts.
+            RaceUIPnl.SetActive(false);
+            sound1.CheckSoundStatus();
+            Sound2.CheckSoundStatus();
+            AudioGlobal.Paused = SavedKeys.SoundSetting.Read() == 0;
+            CutSceneSound.SetActive(false);
+            SkipIntro();
+            return;
+        }
         RaceUIPnl.SetActive(false);
         if (SavedKeys.SoundSetting.Read() != 0)
         {
@@ -295,6 +309,11 @@ public class RaceStartup : Script, IRewardReceiver
         if (IsLeaving) return;
         BeginLeaving();
         LeavePausedRace();
+        if (TimeTrial)
+        {
+            World.Scenes.LoadAsync(TimeTrialRun.Scene);
+            return;
+        }
         Ads()?.ShowInterstitialAd();
         LoadLevelScene(CurrentLevele);
     }
@@ -313,7 +332,8 @@ public class RaceStartup : Script, IRewardReceiver
         if (IsLeaving) return;
         BeginLeaving();
         LeavePausedRace();
-        Ads()?.ShowInterstitialAd();
+        if (TimeTrial) TimeTrialRun.End();
+        else Ads()?.ShowInterstitialAd();
         World.Scenes.Load(MainMenuScene);
     }
 
@@ -345,6 +365,7 @@ public class RaceStartup : Script, IRewardReceiver
     /// <summary>The results are up: an interstitial, when the ad service is there.</summary>
     public void RaceCompleted()
     {
+        if (TimeTrial) return;
         Ads()?.ShowInterstitialAd();
     }
 

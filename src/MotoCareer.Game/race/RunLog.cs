@@ -37,6 +37,7 @@ public sealed class RunLog : Script
     float[] _splitAt = [];
     float[] _splitTimes = [];
     float[] _bestSplits = [];
+    float _bestFinish;
     int _splitsPassed;
     BikeControl? _bike;
     bool _finished;
@@ -55,6 +56,33 @@ public sealed class RunLog : Script
     public float LastDeltaAt { get; private set; }
 
     public ControlStream Stream => _stream;
+
+    /// <summary>
+    /// The stretch between two splits (the finish the last) where this run differed most from the best run
+    /// it was ridden against: its number (1-based) and the seconds gained (negative) or lost. False without a
+    /// best to compare.
+    /// </summary>
+    public bool BiggestSplitChange(float finish, out int sector, out float change)
+    {
+        sector = 0;
+        change = 0f;
+        if (_bestSplits.Length == 0 || _bestFinish <= 0f || _splitsPassed < _splitAt.Length) return false;
+        float mineBefore = 0f, bestBefore = 0f;
+        for (int i = 0; i <= _splitAt.Length; i++)
+        {
+            float mine = i < _splitAt.Length ? _splitTimes[i] : finish;
+            float best = i < _splitAt.Length ? _bestSplits[i] : _bestFinish;
+            float d = (mine - mineBefore) - (best - bestBefore);
+            if (sector == 0 || MathF.Abs(d) > MathF.Abs(change))
+            {
+                sector = i + 1;
+                change = d;
+            }
+            mineBefore = mine;
+            bestBefore = best;
+        }
+        return true;
+    }
 
     /// <summary>
     /// Steps with input after which the bike was past the finish: the race finds the finish between two
@@ -98,6 +126,7 @@ public sealed class RunLog : Script
         _splitTimes = new float[_splitAt.Length];
         var best = RaceRecords.RunsOf(TrackId);
         _bestSplits = best.Count > 0 && best[0].Splits.Count == _splitAt.Length ? best[0].Splits.ToArray() : [];
+        _bestFinish = best.Count > 0 ? best[0].Time : 0f;
         _stream.Clear();
         _stream.Progress = _progress;
         _progress.Start(layout, manager.RaceDistance, bike.DistanceAlong);

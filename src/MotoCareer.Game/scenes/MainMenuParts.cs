@@ -19,6 +19,9 @@ public sealed class MainMenuParts
     }
 
     public SceneObject Root { get; }
+
+    /// <summary>The time trial's panel and script (built over the screens, opened from home).</summary>
+    public Race.TimeTrial? TimeTrial { get; set; }
     public MainMenuBackdrop.Parts Backdrop { get; }
     public OvinMenuLove Navigator { get; }
     public Player666ProfileHandler Profile { get; }

@@ -75,6 +75,7 @@ public sealed class MainMenuScene : SceneDefinition
         MainMenuScreens.BuildAll(parts, canvas);
         var overlay = UiKit.Canvas("OverlayCanvas", 10, root).Owner;
         MainMenuOverlays.BuildProfile(parts, overlay);
+        parts.TimeTrial = TimeTrialScreenBuilder.Build(logic, overlay);
         var noticeCanvas = UiKit.Canvas("NoticeCanvas", 20, root).Owner;
         MainMenuOverlays.BuildSaveNotice(logic, noticeCanvas);
 

@@ -56,6 +56,12 @@ public static class RaceHudBuilder
 
         /// <summary>Whether the HUD names the keys that steer (the player's first race).</summary>
         public bool ShowKeyHint;
+
+        /// <summary>The player's run, for the split deltas and the records board.</summary>
+        public required RunLog RunLog;
+
+        /// <summary>A time trial: its own title on the end panel instead of the mission's.</summary>
+        public bool TimeTrial;
     }
 
     public static void Build(Parts p)
@@ -133,6 +139,8 @@ public static class RaceHudBuilder
         canvas.AddComponent<TouchControlsFade>().Controls = [left, right, brake, tiltBrake, toTilt, toButtons];
         if (p.ShowKeyHint) BuildKeyHint(panel);
 
+        BuildSplitDelta(p, panel);
+
         var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);
         finish.Owner.SetActive(false);
         hud.FinishText = finish;
@@ -153,6 +161,18 @@ public static class RaceHudBuilder
         gauge.Fill = UiKit.Panel("NitroFill", plate, gauge.Full, new Rgba8(70, 120, 200), 5);
         gauge.Fill.RaycastTarget = false;
         gauge.KeyLabel = UiKit.Label("NitroKey", plate, UiRect.TopLeft(0, 70, 150, 24), "", 18, UiKit.MutedInk);
+    }
+
+    /// <summary>At the top centre for a few seconds after each split: the delta to the best run.</summary>
+    static void BuildSplitDelta(Parts p, SceneObject panel)
+    {
+        var plate = PlateAt("SplitDeltaPlate", panel, UiRect.At(new(0.5f, 0f), new(0, Top + 46), new(250, 92)));
+        var hud = panel.AddComponent<SplitDeltaHud>();
+        hud.Log = p.RunLog;
+        hud.Plate = plate;
+        hud.CaptionLabel = UiKit.Label("SplitCaption", plate, UiRect.TopLeft(0, 6, 250, 24), "", 18, UiKit.MutedInk);
+        hud.DeltaLabel = UiKit.Label("SplitDeltaLabel", plate, UiRect.TopLeft(0, 28, 250, 56), "", 48, UiKit.Ink);
+        plate.SetActive(false);
     }
 
     /// <summary>Above the speed plate, which keys ride the bike in the scheme in use.</summary>
@@ -207,7 +227,7 @@ public static class RaceHudBuilder
         var card = Card("Card", screen, UiRect.Centre(560, 520));
         Heading(card, "PAUSED");
         Primary("ResumeButton", card, UiRect.TopLeft(60, 110, 440, 72), "RESUME", p.Conductor.PauseRace, 30);
-        Secondary("RestartButton", card, UiRect.TopLeft(60, 196, 212, 64), "RESTART", c.Restart);
+        Secondary("RestartButton", card, UiRect.TopLeft(60, 196, 212, 64), RaceAgainCaption, c.Restart, 24);
         Secondary("HomeButton", card, UiRect.TopLeft(288, 196, 212, 64), "HOME", c.Home);
         var soundRow = Row(card, "SoundRow", 288, "SOUND EFFECTS");
         Toggle(p.SoundToggle, soundRow, SoundManager.SoundKind);
@@ -222,7 +242,14 @@ public static class RaceHudBuilder
         var hud = p.Hud;
         var screen = Dimmer("ResultPanel", canvas);
         hud.StatePanels[(int)Kits.Racing.RaceState.Complete] = screen;
-        var card = Card("Card", screen, UiRect.Centre(760, 560, 0, 20));
+        var card = Card("Card", screen, UiRect.Centre(760, 560, -198, 20));
+        BuildRecordsBoard(p, screen);
+        if (p.TimeTrial)
+        {
+            var trialTitle = Transparent("TrialTitle", card, UiRect.TopLeft(0, 0, 760, 120));
+            UiKit.Label("Title", trialTitle, UiRect.TopLeft(0, 22, 760, 60), "TIME TRIAL", 50, Gold);
+            UiKit.Panel("Bar", trialTitle, UiRect.TopLeft(340, 86, 80, 6), Accent, 3).RaycastTarget = false;
+        }
 
         var complete = Transparent("MissionComplete", card, UiRect.TopLeft(0, 0, 760, 120));
         UiKit.Label("Title", complete, UiRect.TopLeft(0, 22, 760, 60), "MISSION COMPLETE", 50, Gold);
@@ -257,7 +284,9 @@ public static class RaceHudBuilder
 
         const float y = 440, h = 72;
         var home = Secondary("HomeButton", card, UiRect.TopLeft(60, y, 150, h), "HOME", c.Home);
-        var restart = Secondary("RestartButton", card, UiRect.TopLeft(222, y, 170, h), "RESTART", c.Restart);
+        var restart = Primary("RestartButton", card, UiRect.TopLeft(222, y, 170, h), RaceAgainCaption, c.Restart, 24);
+        // Enter and the pad's A race again at once; the race-again binding does too (RaceStartup).
+        FocusWhenShown.On(screen, restart);
         var replay = Secondary("ReplayButton", card, UiRect.TopLeft(404, y, 130, h), "REPLAY", p.Conductor.WatchReplay, 24);
         var next = Primary("NextButton", card, UiRect.TopLeft(546, y, 154, h), "NEXT \u25B6", c.NextLevel);
         c.NextButton = next.Owner;
@@ -272,6 +301,40 @@ public static class RaceHudBuilder
         closeUp.Card = card.GetComponent<Panel>();
         closeUp.Below = row.Items;
         closeUp.Spacing = y - (362 + 64);
+    }
+
+    public const string RaceAgainCaption = "RACE AGAIN";
+
+    /// <summary>Beside the result card: the track's five best runs, this one lit, and "NEW RECORD".</summary>
+    static void BuildRecordsBoard(Parts p, SceneObject screen)
+    {
+        var board = Card("RecordsBoard", screen, UiRect.Centre(380, 560, 392, 20));
+        var script = board.AddComponent<RecordsBoard>();
+        script.Log = p.RunLog;
+        UiKit.Label("Title", board, UiRect.TopLeft(0, 24, 380, 40), "BEST TIMES", 32, UiKit.Ink);
+        UiKit.Label("Track", board, UiRect.TopLeft(0, 64, 380, 26), p.TrackName.ToUpperInvariant(), 18, UiKit.MutedInk);
+        int n = RaceRecords.Kept;
+        script.TimeLabels = new Label[n];
+        script.BikeLabels = new Label[n];
+        script.RowPlates = new Panel[n];
+        for (int i = 0; i < n; i++)
+        {
+            var row = UiKit.Panel("Row" + i, board, UiRect.TopLeft(20, 104 + i * 62, 340, 54), new Rgba8(255, 255, 255, 10), 10);
+            row.RaycastTarget = false;
+            UiKit.Label("Place", row.Owner, UiRect.TopLeft(10, 0, 36, 54), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, i == 0 ? Gold : UiKit.MutedInk, TextAlign.Start);
+            script.TimeLabels[i] = UiKit.Label("TimeLabel", row.Owner, UiRect.TopLeft(46, 4, 150, 46), "", 30, UiKit.Ink, TextAlign.Start);
+            script.BikeLabels[i] = UiKit.Label("BikeLabel", row.Owner, UiRect.TopLeft(186, 0, 146, 54), "", 15, UiKit.MutedInk, TextAlign.End);
+            script.BikeLabels[i].FitToBox = true;
+            script.RowPlates[i] = row;
+        }
+        var mark = Transparent("NewRecordMark", board, UiRect.TopLeft(20, 420, 340, 64));
+        var markPlate = UiKit.Panel("Plate", mark, UiRect.Fill(), Gold, 12);
+        markPlate.RaycastTarget = false;
+        UiKit.Label("NewRecordText", mark, UiRect.Fill(), RecordsBoard.NewRecordText, 36, new Rgba8(30, 22, 6));
+        mark.SetActive(false);
+        script.NewRecordMark = mark;
+        script.SplitLine = UiKit.Label("SplitLine", board, UiRect.TopLeft(14, 494, 352, 52), "", 17, UiKit.Ink);
+        script.SplitLine.Wrap = true;
     }
 
     static void BuildReplayPanel(Parts p, SceneObject canvas)

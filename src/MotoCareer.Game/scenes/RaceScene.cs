@@ -43,6 +43,7 @@ public sealed class RaceScene : SceneDefinition
         var layout = TrackContent.Layout(_name);
         var materials = new RaceTrackMaterials(track);
         int level = SavedKeys.CurrentLevel.Read();
+        bool trial = TimeTrialRun.IsTrialScene(_name);
 
         var root = new SceneObject(_name);
         var world = new SceneObject("World", root);
@@ -70,6 +71,7 @@ public sealed class RaceScene : SceneDefinition
         loader.BikeNames = RaceVehicles.BikeNames();
 
         var controller = new SceneObject("RaceStartup", logic).AddComponent<RaceStartup>();
+        controller.TimeTrial = trial;
         controller.TotalLevels = CareerTables.LevelCount;
         controller.cam1 = cam1;
         controller.cam2 = cam2;
@@ -91,16 +93,20 @@ public sealed class RaceScene : SceneDefinition
         var runLog = new SceneObject("RunLog", logic).AddComponent<RunLog>();
         runLog.TrackId = track.Id;
         runLog.SplitShares = track.Splits;
-        runLog.BikeIndex = SavedKeys.CurrentBike.Read();
+        runLog.BikeIndex = trial ? TimeTrialRun.Bike : SavedKeys.CurrentBike.Read();
+        runLog.Solo = trial;
+        runLog.Kind = trial ? RunRecord.TrialKind : RunRecord.RaceKind;
         conductor.runLog = runLog;
         RaceRecords.Enter(track.Id);
+        conductor.ghost = Ghost(track, trial || SavedKeys.GhostInRaces.Read() != 0);
         for (int i = 0; i < RaceVehicles.OpponentLooks; i++)
         {
             var template = GameWorld.Current.Templates.Find(RaceVehicles.OpponentPath(i));
             if (template != null) conductor.OpponentVehicles.Add(template);
         }
         foreach (var p in spawnPoints) conductor.SpawnPoints.Add(p);
-        conductor.raceRewards = RewardList(level);
+        // A time trial pays none of the career's rewards.
+        conductor.raceRewards = trial ? [] : RewardList(level);
 
         var hub = new SceneObject(Cameracontroller.HubObjectName, logic).AddComponent<RaceControlHub>();
 
@@ -126,7 +132,9 @@ public sealed class RaceScene : SceneDefinition
             Level = level,
             TrackName = track.DisplayName,
             // Until the first win: a player still on the first level has not learnt the keys yet.
-            ShowKeyHint = level == 0 && SavedKeys.UnlockedLevel.Read() == 0,
+            ShowKeyHint = !trial && level == 0 && SavedKeys.UnlockedLevel.Read() == 0,
+            RunLog = runLog,
+            TimeTrial = trial,
         });
 
         // After the race manager, so the player's bike exists when the carrier first runs and looks for it.
@@ -150,6 +158,18 @@ public sealed class RaceScene : SceneDefinition
     {
         int first = CareerTables.TryGetRaceSetup(level, out _, out int coins) ? coins : 0;
         return [new RaceReward { currency = first }];
+    }
+
+    /// <summary>The track's ghost, when it has one that can ride this shape of the track and the race shows ghosts.</summary>
+    static GhostRider? Ghost(TrackRecord track, bool wanted)
+    {
+        if (!wanted || RaceRecords.GhostOf(track.Id) is not { } record) return null;
+        if (record.Layout != TrackFingerprint.Of(track))
+        {
+            RaceRecords.DropGhost(track.Id, "it was recorded on another shape of the track");
+            return null;
+        }
+        return GhostVehicle.Build(record);
     }
 
     [KeptAcrossWorlds("the scenery baked along a layout, shared by every world that stages it")]

@@ -77,6 +77,15 @@ public static class SavedKeys
     /// <summary>The word of the track bests; stores from before ids held them under it + the race scene's place.</summary>
     public const string TrackBestWord = "TrackBest";
 
+    /// <summary>
+    /// A time-trial medal's coins were paid on a track: "TrialMedal.greenvale-park.gold". Set once, in the
+    /// commit that pays them, so a medal pays once however often it is won.
+    /// </summary>
+    public static IntKey TrialMedalPaid(string trackId, string medal) => new("TrialMedal." + trackId + "." + medal, 0);
+
+    /// <summary>1: the best run's ghost rides in career races too (settings); the time trial always shows it.</summary>
+    public static readonly IntKey GhostInRaces = new("GhostInRaces", 0);
+
     /// <summary>The flag a race reward entry sets for the vehicle or track it names.</summary>
     public static IntKey UnlockFlag(string name) => new(name, 0);
 

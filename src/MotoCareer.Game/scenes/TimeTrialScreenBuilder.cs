@@ -1,0 +1,58 @@
+using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Ui;
+using MotoCareer.Game.Content;
+using MotoCareer.Game.Race;
+using static MotoCareer.Game.Scenes.MainMenuStyle;
+
+namespace MotoCareer.Game.Scenes;
+
+/// <summary>The time trial's panel over the main menu: the five track cards, the bike choice, RIDE and BACK.</summary>
+public static class TimeTrialScreenBuilder
+{
+    const float CardW = 212, CardH = 236, Gap = 16;
+
+    public static TimeTrial Build(SceneObject logic, SceneObject overlay)
+    {
+        var trial = new SceneObject("TimeTrial", logic).AddComponent<TimeTrial>();
+        var panel = Screen("TimeTrialPanel", overlay, Dim);
+        trial.Panel = panel;
+        var card = CardAt("Card", panel, UiRect.Centre(1180, 560, 0, 10)).Owner;
+        Heading(card, "TIME TRIAL");
+        UiKit.Label("Hint", card, UiRect.TopLeft(40, 96, 1100, 28), "Ride alone against the clock and your best run's ghost. Each medal pays its coins once.", 20, UiKit.MutedInk);
+
+        int n = TrackContent.CareerSceneCount;
+        trial.TrackCards = new Button[n];
+        trial.BestLabels = new Label[n];
+        trial.MedalLabels = new Label[n];
+        trial.TargetLabels = new Label[n];
+        float left = (1180 - (n * CardW + (n - 1) * Gap)) / 2;
+        for (int p = 0; p < n; p++)
+        {
+            int place = p;
+            var track = TrackContent.Career[p];
+            var b = SecondaryButton("TrackCard" + p, card, UiRect.TopLeft(left + p * (CardW + Gap), 140, CardW, CardH), "", Click(() => trial.SelectTrack(place)));
+            b.CornerRadius = 16;
+            var o = b.Owner;
+            var name = UiKit.Label("Name", o, UiRect.TopLeft(10, 14, CardW - 20, 56), track.DisplayName.ToUpperInvariant(), 24, UiKit.Ink);
+            name.Wrap = true;
+            UiKit.Label("BestCaption", o, UiRect.TopLeft(10, 76, CardW - 20, 22), "BEST", 16, UiKit.MutedInk);
+            trial.BestLabels[p] = UiKit.Label("BestLabel", o, UiRect.TopLeft(6, 98, CardW - 12, 40), "", 30, UiKit.Ink);
+            trial.BestLabels[p].FitToBox = true;
+            trial.MedalLabels[p] = UiKit.Label("MedalLabel", o, UiRect.TopLeft(10, 144, CardW - 20, 32), "", 26);
+            trial.TargetLabels[p] = UiKit.Label("TargetLabel", o, UiRect.TopLeft(6, 186, CardW - 12, 36), "", 15, UiKit.MutedInk);
+            trial.TargetLabels[p].Wrap = true;
+            trial.TrackCards[p] = b;
+        }
+
+        UiKit.Label("BikeCaption", card, UiRect.TopLeft(0, 398, 1180, 24), "BIKE", 18, UiKit.MutedInk);
+        SecondaryButton("PreviousBikeButton", card, UiRect.TopLeft(330, 426, 72, 60), "\u25C0", Click(trial.PreviousBike), 26);
+        trial.BikeLabel = UiKit.Label("BikeLabel", card, UiRect.TopLeft(410, 426, 360, 60), "", 32, UiKit.Ink);
+        SecondaryButton("NextBikeButton", card, UiRect.TopLeft(778, 426, 72, 60), "\u25B6", Click(trial.NextBike), 26);
+
+        SecondaryButton("BackButton", card, UiRect.TopLeft(40, 476, 200, 64), "BACK", Back(trial.Close), 26);
+        var ride = Primary("RideButton", card, UiRect.TopLeft(940, 476, 200, 64), "RIDE \u25B6", Click(trial.RideSelected), 28);
+        FocusWhenShown.On(panel, ride);
+        BackAction.On(panel, Back(trial.Close));
+        return trial;
+    }
+}
