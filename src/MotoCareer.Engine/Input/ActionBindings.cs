@@ -128,6 +128,41 @@ public sealed class ActionBindings
     /// <summary>Pressed on what is bound only, leaving Esc to whoever reads it.</summary>
     public bool PressedOnBindings(InputState input, InputAction action) => Pressed(input, action, raw: false, escape: false);
 
+    /// <summary>
+    /// Pressed on a key or button that no action of <paramref name="busy"/> holds too: on the road,
+    /// pad A is the nitro and B the brake before they are "choose" and "back".
+    /// </summary>
+    public bool PressedOutside(InputState input, InputAction action, ActionContext busy)
+    {
+        int at = (int)action * InputActions.KeySlots;
+        for (int s = 0; s < InputActions.KeySlots; s++)
+        {
+            var k = _keys[at + s];
+            if (k != Key.None && input.KeyPressed(k) && !HeldBy(k, busy)) return true;
+        }
+        if (InputActions.Of(action).AlsoEscape && input.KeyPressed(Key.Escape)) return true;
+        var pad = _pad[(int)action];
+        return pad != PadButton.None && input.PadPressed(pad) && !HeldBy(pad, busy);
+    }
+
+    bool HeldBy(Key key, ActionContext context)
+    {
+        for (int a = 0; a < (int)InputAction.Count; a++)
+        {
+            if (InputActions.All[a].Context != context) continue;
+            for (int s = 0; s < InputActions.KeySlots; s++)
+                if (_keys[a * InputActions.KeySlots + s] == key) return true;
+        }
+        return false;
+    }
+
+    bool HeldBy(PadButton button, ActionContext context)
+    {
+        for (int a = 0; a < (int)InputAction.Count; a++)
+            if (InputActions.All[a].Context == context && _pad[a] == button) return true;
+        return false;
+    }
+
     bool Pressed(InputState input, InputAction action, bool raw, bool escape)
     {
         int at = (int)action * InputActions.KeySlots;

@@ -134,14 +134,19 @@ public sealed class FocusNavigator : IFrameSystem
 
         if (tab) MoveInOrder(ui, shift ? -1 : 1);
         bool arrows = input.NavHeld(NavDirection.Left) || input.NavHeld(NavDirection.Right) || input.NavHeld(NavDirection.Up) || input.NavHeld(NavDirection.Down);
-        if (arrows && !ArrowsReserved(ui)) NavigateByArrows(ui, input, dt);
+        // Riding (the HUD holds the arrows), a key or button the bike uses too is the bike's (pad B
+        // brakes, A fires the nitro); the menu's others (Enter, Esc) still work.
+        bool riding = ArrowsReserved(ui);
+        if (arrows && !riding) NavigateByArrows(ui, input, dt);
         else ResetArrows();
-        if (bindings.Pressed(input, InputAction.MenuConfirm) && !input.KeyHeld(Key.LeftAlt))
+        if (MenuPressed(input, bindings, InputAction.MenuConfirm, riding) && !input.KeyHeld(Key.LeftAlt))
             Focused?.Navigate(NavigateCommand.Submit);
-        // Esc always goes back; so does the back binding, and the pad's Back button.
-        if (bindings.Pressed(input, InputAction.MenuBack) || input.PadPressed(PadButton.Back))
+        if (MenuPressed(input, bindings, InputAction.MenuBack, riding) || (!riding && input.PadPressed(PadButton.Back)))
             RunBackAction(ui);
     }
+
+    static bool MenuPressed(InputState input, ActionBindings bindings, InputAction action, bool riding) =>
+        riding ? bindings.PressedOutside(input, action, ActionContext.Race) : bindings.Pressed(input, action);
 
     static bool PadPressed(InputState input, ActionBindings bindings, InputAction action)
     {

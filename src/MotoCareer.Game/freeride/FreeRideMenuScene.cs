@@ -125,6 +125,8 @@ public sealed class FreeRideMenuScene : SceneDefinition
         var ride = p.Primary("RideButton", canvas, UiRect.Pinned(Pin.Right, x, 218, w, 96), "", 20,
             ui.DisableMainMenu, ui.EnableGarage, () => FreeRideShowcaseScreens.ShowBike(p, 0));
         ride.CornerRadius = 18;
+        // Each step opens with its forward control in focus, for a player on keys or a pad.
+        FocusWhenShown.On(canvas, ride);
         var caption = UiKit.Label("Caption", ride.Owner, new UiRect(new(0, 0), new(1, 0), new(0, 10), new(0, 62)), "RIDE", 46, FreeRideWidgets.AccentInk);
         caption.Shadow = false;
         UiKit.Label("Subcaption", ride.Owner, new UiRect(new(0, 1), new(1, 1), new(0, -36), new(0, -8)), "BIKE  ·  PLACE  ·  COURSE", 18, new Rgba8(16, 60, 76)).Shadow = false;

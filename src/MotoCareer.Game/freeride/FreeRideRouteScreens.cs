@@ -64,8 +64,8 @@ public static class FreeRideRouteScreens
         highlight.Cards = cards;
 
         p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ BIKE", ui.DisableEnvironmentpanel, ui.EnableGarage);
-        p.Primary("NextButton", card, new UiRect(new(1, 1), new(1, 1), new(-300, -88), new(-40, -28)), "NEXT ▶", 28,
-            ui.storeEnvironment, ui.DisableEnvironmentpanel, ui.EnableCareerModepanel);
+        FocusWhenShown.On(canvas, p.Primary("NextButton", card, new UiRect(new(1, 1), new(1, 1), new(-300, -88), new(-40, -28)), "NEXT ▶", 28,
+            ui.storeEnvironment, ui.DisableEnvironmentpanel, ui.EnableCareerModepanel));
     }
 
     // ---- courses -------------------------------------------------------------------------------------------
@@ -97,8 +97,8 @@ public static class FreeRideRouteScreens
         highlight.Cards = cards;
 
         p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(36, -88), new(276, -28)), "◀ PLACE", ui.DisableCareerModepanel, ui.EnableEnvironmentpanel);
-        p.Primary("NextButton", card, new UiRect(new(1, 1), new(1, 1), new(-296, -88), new(-36, -28)), "NEXT ▶", 28,
-            ui.storeLevel, ui.DisableCareerModepanel, ui.EnableControlPanel);
+        FocusWhenShown.On(canvas, p.Primary("NextButton", card, new UiRect(new(1, 1), new(1, 1), new(-296, -88), new(-36, -28)), "NEXT ▶", 28,
+            ui.storeLevel, ui.DisableCareerModepanel, ui.EnableControlPanel));
     }
 
     // ---- controls ------------------------------------------------------------------------------------------
@@ -117,6 +117,7 @@ public static class FreeRideRouteScreens
         p.BackWithEscape(canvas, "BackButton", card, new UiRect(new(0, 1), new(0, 1), new(40, -88), new(280, -28)), "◀ COURSE", ui.DisableControlPanel, ui.EnableCareerModepanel);
         var play = p.Primary("PlayButton", card, new UiRect(new(1, 1), new(1, 1), new(-340, -92), new(-40, -24)), "RIDE ▶", 34, ui.LoadGameScene);
         play.CornerRadius = 18;
+        FocusWhenShown.On(canvas, play);
     }
 
     static Panel Option(FreeRideMenuParts p, SceneObject card, int slot, string name, string title, Func<string> body, Action choose, ChoiceHighlight highlight)

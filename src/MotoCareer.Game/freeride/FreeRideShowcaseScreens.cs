@@ -85,6 +85,7 @@ public static class FreeRideShowcaseScreens
         ui.UpgradeButton = upgrade.Owner;
         var select = p.Primary("SelectButton", canvas, UiRect.Pinned(Pin.BottomRight, x, 624, w, 66), "RIDE THIS BIKE ▶", 24, ui.BikeSelection, ui.DisableGarage, ui.EnableEnvironmentpanel);
         ui.SelectButton = select.Owner;
+        FocusWhenShown.On(canvas, select);
 
         // Only the second bike is for sale here; the others say where they are ridden.
         var purchaseCaption = purchase.Owner.GetComponentInChildren<Label>(includeInactive: true)!;

@@ -67,6 +67,8 @@ public static class CareerScreenBuilder
         career.SelectButton = select;
         // Enter on the browsed card races it, as RACE does (and, like RACE, not on a locked level).
         list.SubmitButton = select;
+        // The screen opens with the level cards in focus: left and right browse, choose races.
+        FocusWhenShown.On(screen, list);
 
         if (back != null)
         {

@@ -81,4 +81,24 @@ public sealed class BindingTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(Key.Enter, PadButton.None, true)]
+    [InlineData(Key.None, PadButton.A, false)]   // the nitro's on the road
+    [InlineData(Key.None, PadButton.B, false)]   // the brake's, not "back"
+    [InlineData(Key.Escape, PadButton.None, true)]
+    public void On_the_road_a_menu_press_counts_only_on_keys_and_buttons_the_bike_does_not_use(Key key, PadButton pad, bool counts)
+    {
+        var b = new ActionBindings();
+        var input = new InputState { PadConnected = true };
+        input.BeginSampling();
+        input.EndSampling();
+        input.BeginSampling();
+        if (key != Key.None) input.SetKey(key, true);
+        if (pad != PadButton.None) input.SetPad(pad, true);
+        input.EndSampling();
+        var action = key == Key.Escape || pad == PadButton.B ? InputAction.MenuBack : InputAction.MenuConfirm;
+        Assert.True(b.Pressed(input, action));
+        Assert.Equal(counts, b.PressedOutside(input, action, ActionContext.Race));
+    }
 }

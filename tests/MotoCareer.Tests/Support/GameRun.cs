@@ -23,7 +23,10 @@ public sealed class GameRun : IDisposable
     public ScriptResult Play(string[]? extraOptions, params string[] lines) => Play(extraOptions, null, lines);
 
     /// <summary><paramref name="setUp"/> runs on the session before the script starts (a test's own objects).</summary>
-    public ScriptResult Play(string[]? extraOptions, Action<GameSession>? setUp, params string[] lines)
+    public ScriptResult Play(string[]? extraOptions, Action<GameSession>? setUp, params string[] lines) => Play(extraOptions, setUp, null, lines);
+
+    /// <summary>As above; <paramref name="afterRun"/> sees the session once the script has ended, before it closes.</summary>
+    public ScriptResult Play(string[]? extraOptions, Action<GameSession>? setUp, Action<GameSession>? afterRun, params string[] lines)
     {
         var program = ScriptParser.Parse("test.script", string.Join('\n', lines));
         var args = new List<string> { "--headless", "--data-dir", DataDir };
@@ -34,6 +37,7 @@ public sealed class GameRun : IDisposable
         {
             setUp?.Invoke(session);
             code = session.Run();
+            afterRun?.Invoke(session);
         }
         var log = DebugLog.Snapshot();
         string? failure = log.LastOrDefault(l => l.StartsWith("script failed: ", StringComparison.Ordinal))?["script failed: ".Length..];
