@@ -21,6 +21,7 @@ public sealed class PadRide
     readonly string[] _toTheStart;
     long _lastMenuFrame;
     PadShapedAutopilot? _recorded;
+    InputWatch? _given;
 
     /// <param name="toTheStart">The pad-only lines up to the start of the ride (menus, the intro skipped).</param>
     public PadRide(string[] options, string[] toTheStart)
@@ -36,31 +37,30 @@ public sealed class PadRide
             menus.Play(_options, null, s => _lastMenuFrame = s.World.Clock.FrameCount, _toTheStart).Passed();
         // The menus' own lines ride the bike where it starts under them (a ride has no intro): the record starts after them.
         var driver = new PadShapedAutopilot(_lastMenuFrame + 1);
+        var given = new InputWatch();
         using (var recording = new GameRun())
-            recording.Play(_options, s => s.World.AddSystem(driver), null, [.. _toTheStart, .. ride]).Passed();
+            recording.Play(_options, s => { s.World.AddSystem(driver); s.World.AddSystem(given); }, null, [.. _toTheStart, .. ride]).Passed();
         Assert.True(driver.Frames.Count > 600, $"only {driver.Frames.Count} frames were ridden");
         _recorded = driver;
+        _given = given;
     }
 
     /// <summary>Plays the menus, the recorded ride on the pad, then <paramref name="after"/>; fails where the bike got anything else.</summary>
     public ScriptResult PlayOnThePad(GameRun run, params string[] after)
     {
         var driver = _recorded ?? throw new InvalidOperationException("record first");
+        var given = _given!;
         var lines = new List<string>(_toTheStart);
         lines.AddRange(driver.Script(_lastMenuFrame + 1));
         lines.AddRange(after);
         var watch = new InputWatch();
         var result = run.Play(_options, s => s.World.AddSystem(watch), lines.ToArray());
-        foreach (var (frame, want) in driver.Frames)
+        // The bike took from the pad exactly what it took from the record (as the race's own run recorder rounds it).
+        foreach (var frame in driver.Frames.Keys)
         {
-            Assert.True(watch.Seen.TryGetValue(frame, out var got), $"frame {frame}: the bike was not ridden");
-            var expected = new RiderInput(want.Brake ? 0f : GameInput.Tuning.ShapeStick(want.StickX), want.Brake ? 1f : 0f, false);
-            if (got != expected)
-            {
-                var near = string.Join("; ", driver.Frames.Where(f => Math.Abs(f.Key - frame) <= 3).Select(f => $"{f.Key}:{f.Value}"));
-                var seen = string.Join("; ", watch.Seen.Where(f => Math.Abs(f.Key - frame) <= 3).OrderBy(f => f.Key).Select(f => $"{f.Key}:{f.Value.Steer:0.000}/{f.Value.Brake}"));
-                Assert.Fail($"frame {frame}: the pad gave {got}, the record {expected}. Recorded near: {near}. Seen near: {seen}");
-            }
+            Assert.True(given.Seen.TryGetValue(frame, out var want), $"frame {frame}: the recorded ride gave the bike nothing");
+            Assert.True(watch.Seen.TryGetValue(frame, out var got), $"frame {frame}: the pad gave the bike nothing");
+            Assert.True(got == want, $"frame {frame}: the pad gave {got}, the record {want}");
         }
         return result;
     }
