@@ -81,7 +81,7 @@ internal sealed class SkyPass
     const float SilhouetteFoot = -3f * MathF.PI / 180f;
 
     /// <summary>Each layer as a strip of quads from under the horizon up to its heights, in the sky's own 2D pass.</summary>
-    static void DrawHorizon(HorizonLayer[] layers, in ViewGrade grade, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
+    void DrawHorizon(HorizonLayer[] layers, in ViewGrade grade, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         // Which way a strip winds on screen depends on where the camera looks.
@@ -91,12 +91,12 @@ internal sealed class SkyPass
         {
             var h = layer.Heights;
             int n = h.Length;
+            var flat = Bearings(n);
             float capFrom = layer.CapFrom * (MathF.PI / 180f);
             for (int i = 0; i < n; i++)
             {
-                float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
-                var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
-                var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+                var d0 = flat[i];
+                var d1 = flat[i + 1];
                 // Behind the camera, or so far to the side that the projection breaks down.
                 if (Vector3.Dot(d0, forward) < 0.08f || Vector3.Dot(d1, forward) < 0.08f) continue;
                 float t0 = h[i] * (MathF.PI / 180f), t1 = h[(i + 1) % n] * (MathF.PI / 180f);
@@ -124,6 +124,21 @@ internal sealed class SkyPass
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    Vector3[] _bearings = [];
+
+    /// <summary>The level directions of <paramref name="n"/> even steps round the horizon, the first repeated at the end; worked out once.</summary>
+    Vector3[] Bearings(int n)
+    {
+        if (_bearings.Length == n + 1) return _bearings;
+        var b = new Vector3[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            b[i] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+        }
+        return _bearings = b;
     }
 
     /// <summary>A silhouette's quad in the view's grade, each corner graded where it falls on the screen.</summary>
