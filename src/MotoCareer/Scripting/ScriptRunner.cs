@@ -337,7 +337,9 @@ public sealed class ScriptRunner
                 ext(cmd);
                 break;
             default:
+                // A command of the language's parser that a part of the game registers itself runs here too.
                 if (cmd.Verb.StartsWith("expect ", StringComparison.Ordinal)) Expect(cmd);
+                else if (Extensions.TryGetValue(cmd.Verb, out var registered)) registered(cmd);
                 else throw new ScriptFailure($"unknown command {cmd.Verb}");
                 break;
         }
