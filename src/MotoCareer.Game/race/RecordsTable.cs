@@ -152,10 +152,12 @@ public sealed class RecordsTable
         }
     }
 
+    /// <summary>The value stored in the row (not the column's declared type: SQLite keeps any kind anywhere).</summary>
     static void Expect(SqliteDataReader r, int column, string type)
     {
-        if (!string.Equals(r.GetDataTypeName(column), type, StringComparison.OrdinalIgnoreCase))
-            throw new InvalidDataException($"column {r.GetName(column)} holds {r.GetDataTypeName(column)}");
+        var stored = r.IsDBNull(column) ? null : r.GetFieldType(column);
+        var wanted = type switch { "TEXT" => typeof(string), "INTEGER" => typeof(long), "REAL" => typeof(double), _ => typeof(byte[]) };
+        if (stored != wanted) throw new InvalidDataException($"column {r.GetName(column)} holds {stored?.Name ?? "nothing"}");
     }
 
     static float[] ParseSplits(string text)

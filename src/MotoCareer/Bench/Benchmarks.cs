@@ -16,6 +16,7 @@ public static class Benchmarks
             case "render": return RenderBench.Run();
             case "race": return RaceBench.Run(options);
             case "replay": return ReplayBench.Run(options);
+            case "medals": return MedalsBench.Run(options);
             case "career": return CareerBench.Run(options);
             case "race-window": return RaceWindowBench.Run(options);
             case "ride-window": return RideWindowBench.Run(options);
@@ -25,7 +26,7 @@ public static class Benchmarks
             case "soak": return SoakBench.Run(window: false);
             case "soak-window": return SoakBench.Run(window: true);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, replay, career, race-window, ride-window, upgrades, riders, tracks, soak, soak-window.");
+                Console.Error.WriteLine($"Unknown benchmark '{options.BenchName}'. Known: frame-loop, prefs, startup, render, race, replay, medals, career, race-window, ride-window, upgrades, riders, tracks, soak, soak-window.");
                 return 2;
         }
     }
