@@ -100,13 +100,15 @@ public static class RaceScenery
         var glow = new PartBatch();
         var board = new PartBatch();
         var lamps = new PartBatch();
+        var shade = new PartBatch();
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, stand.yaw);
         SceneryFactory.AddGrandstandTiers(frame, stand.at, rot, GrandstandLength, GrandstandRows, SeatColours(venue));
-        StartArea.Build(layout, venue, (stand.at, stand.yaw), StandStep * GrandstandRows, StandRise * GrandstandRows, frame, glow, board, lamps);
+        StartArea.Build(layout, venue, (stand.at, stand.yaw), StandStep * GrandstandRows, StandRise * GrandstandRows, frame, glow, board, lamps, shade);
         frame.Emit("StartFrame", root, materials.Props, isStatic: true);
         glow.Emit("StartGlow", root, m.Environment.Glow, isStatic: true);
         board.Emit("GantryBoard", root, m.Gantry, isStatic: true);
         lamps.Emit("StartLamps", root, m.Lamp, isStatic: true);
+        shade.Emit("StartShade", root, m.Environment.Shadow, isStatic: true);
         Crowd(root, materials, stand);
     }
 

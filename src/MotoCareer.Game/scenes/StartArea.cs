@@ -31,14 +31,22 @@ public static class StartArea
     }
 
     /// <summary>Builds the gantry, the stand's dressing and the pit building into the given batches.</summary>
-    public static void Build(TrackLayout layout, VenueStyle venue, (Vector3 at, float yaw) stand, float standDepth, float standTop, PartBatch frame, PartBatch glow, PartBatch board, PartBatch lamps)
+    /// <param name="shade">Soft contact shadows on the ground round the stand, the pit building and the gantry's feet.</param>
+    public static void Build(TrackLayout layout, VenueStyle venue, (Vector3 at, float yaw) stand, float standDepth, float standTop, PartBatch frame, PartBatch glow, PartBatch board, PartBatch lamps, PartBatch shade)
     {
-        Gantry(layout, venue, frame, glow, board, lamps);
+        Gantry(layout, venue, frame, glow, board, lamps, shade);
         var standFrame = new Local(stand.at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, stand.yaw));
         StandDressing(venue, standFrame, RaceScenery.GrandstandLength, standDepth, standTop, frame, glow);
+        Shade(shade, standFrame with { Origin = stand.at - new Vector3(0f, GroundSurface.UnderRoad, 0f) }, standDepth * 0.5f, RaceScenery.GrandstandLength + 5f, standDepth + 5f);
         var pit = PitPlace(layout);
-        Pit(venue, new Local(pit.at - new Vector3(0f, 0.35f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, pit.yaw)), frame, glow);
+        var pitFrame = new Local(pit.at - new Vector3(0f, GroundSurface.UnderRoad, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, pit.yaw));
+        Pit(venue, pitFrame, frame, glow);
+        Shade(shade, pitFrame, PitDepth * 0.5f, PitLength + 5f, PitDepth + 5f);
     }
+
+    /// <summary>A soft blob on the ground under a footprint, a little wider than it, so its edges darken where it stands.</summary>
+    static void Shade(PartBatch shade, Local at, float z, float length, float depth) =>
+        shade.Add(Primitives.GroundQuad, at.P(0f, 0.08f, z), at.Rotation, new Vector3(length, 1f, depth), Rgba8.White);
 
     /// <summary>A frame to build in: x along, y up, z away from the track (or along the road, for the gantry).</summary>
     readonly record struct Local(Vector3 Origin, Quaternion Rotation)
@@ -57,11 +65,13 @@ public static class StartArea
 
     // ---- gantry --------------------------------------------------------------------------------------
 
-    static void Gantry(TrackLayout layout, VenueStyle v, PartBatch frame, PartBatch glow, PartBatch board, PartBatch lamps)
+    static void Gantry(TrackLayout layout, VenueStyle v, PartBatch frame, PartBatch glow, PartBatch board, PartBatch lamps, PartBatch shade)
     {
         var pose = layout.Sample(0f);
         var g = new Local(pose.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Heading));
         float reach = layout.BarrierHalfWidth - 0.6f;
+        for (int side = -1; side <= 1; side += 2)
+            shade.Add(Primitives.GroundQuad, g.P(side * reach, 0.05f, 0f), g.Rotation, new Vector3(3.2f, 1f, 3.2f), Rgba8.White);
         float top = GantryTop;
         var paint = v.Paint;
         var trim = v.Trim;

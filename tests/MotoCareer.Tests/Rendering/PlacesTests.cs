@@ -66,12 +66,16 @@ public class PlacesTests
         var glow = new PartBatch();
         var board = new PartBatch();
         var lamps = new PartBatch();
-        StartArea.Build(layout, venue, (layout.Sample(-12f).Position + layout.Sample(-12f).Right * 12f, 0f), 4.4f, 3.6f, frame, glow, board, lamps);
+        var shade = new PartBatch();
+        StartArea.Build(layout, venue, (layout.Sample(-12f).Position + layout.Sample(-12f).Right * 12f, 0f), 4.4f, 3.6f, frame, glow, board, lamps, shade);
         // Standing on the raised road, neither sunk to the ground's zero nor floating above the road.
         var structure = frame.Bake();
         Assert.InRange(structure.Min(m => m.BoundsMin.Y), road - 2.5f, road + 0.5f);
         foreach (var mesh in structure.Concat(board.Bake()).Concat(lamps.Bake()))
             Assert.InRange(mesh.BoundsMax.Y, road + 2f, road + 14f);
+        // Its contact shadows lie on the ground beside the raised road.
+        foreach (var mesh in shade.Bake())
+            Assert.InRange(mesh.BoundsMin.Y, road - 0.5f, road + 0.2f);
         // The pit building's front stands behind the barrier, not on the road.
         var pit = StartArea.PitPlace(layout).at;
         var nearest = layout.Sample(-8f).Position;
