@@ -105,6 +105,8 @@ public sealed class RaylibWindow : IGameWindow
             _sceneStartFrame = frame;
             _releasePending = true;
         }
+        // Before the scene's uploads make the driver's memory grow: the build's garbage must not add to that.
+        if (compact) HeapCompaction.Now();
         _textures.Frame = frame;
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
@@ -119,7 +121,6 @@ public sealed class RaylibWindow : IGameWindow
         RL.EndDrawing();
         _fonts.EndFrame();
         FramesDrawn++;
-        if (compact) HeapCompaction.Now();
         if (_releasePending && frame >= _sceneStartFrame + SceneSettleFrames) ReleaseWhatTheLastSceneUploaded();
         HandleWindowKeys();
     }

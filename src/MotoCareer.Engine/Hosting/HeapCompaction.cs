@@ -5,8 +5,8 @@ namespace MotoCareer.Engine.Hosting;
 /// <summary>
 /// A full, compacting collection that hands the freed memory back to the system. Building a scene leaves
 /// tens of megabytes of garbage (the last scene's objects, the meshes' building lists) that the collector
-/// would otherwise keep as slack for the rest of the scene. Done in the frame a scene first shows, where
-/// its 10-15 ms pause is lost among the scene's uploads; the frame loop allocates nothing after it.
+/// would otherwise keep as slack for the rest of the scene. Done in the frame a scene first shows, before
+/// its uploads make the driver grow, where its 10-15 ms pause is not seen.
 /// </summary>
 public static class HeapCompaction
 {

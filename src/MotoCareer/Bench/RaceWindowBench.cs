@@ -68,6 +68,7 @@ public static class RaceWindowBench
         var allCpu = new List<double>(MeasuredFrames);
         var calls = new List<double>(MeasuredFrames);
         var vertices = new List<double>(MeasuredFrames);
+        long residentBefore = Environment.WorkingSet;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -95,7 +96,8 @@ public static class RaceWindowBench
         proc.Refresh();
         double peak = proc.PeakWorkingSet64 / (1024.0 * 1024.0);
         double managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
-        Console.WriteLine($"race-window: {name,-12} peak memory {peak:F0} MiB (goal under {MemoryGoal:F0} MiB; now {proc.WorkingSet64 / (1024.0 * 1024.0):F0} MiB, of it {managed:F0} MiB managed heap)");
+        Console.WriteLine($"race-window: {name,-12} peak memory {peak:F0} MiB (goal under {MemoryGoal:F0} MiB; {residentBefore / (1024.0 * 1024.0):F0} MiB when the measured frames began, "
+            + $"now {proc.WorkingSet64 / (1024.0 * 1024.0):F0} MiB, of it {managed:F0} MiB managed heap)");
         Console.WriteLine($"race-window: {name,-12} goals {(met && peak < MemoryGoal && bytes == 0 ? "met" : "NOT met")}");
         Autopilot.PlayerEnabled = false;
         return 0;
