@@ -30,6 +30,7 @@ internal sealed unsafe class GroupMerger : IDisposable
     readonly List<MergedGroupDraw> _draws = new();
     readonly ConditionalWeakTable<MeshData, MeshData> _simplified = new();
     MeshRenderer[] _candidates = new MeshRenderer[64];
+    MeshData[] _meshes = new MeshData[64];
     Vector4[] _spheres = new Vector4[64];
     int[] _included = new int[64];
     MeshData[] _chosen = new MeshData[64];
@@ -65,10 +66,17 @@ internal sealed unsafe class GroupMerger : IDisposable
             var material = r.Material;
             if (!r.IsRegistered || (r.Layer & mask) == 0 || mesh == null || material == null || mesh.Indices.Length == 0) continue;
             if (material.Color.A < 255) continue;
-            r.Skin?.Pose(frame);
-            FrustumCuller.WorldSphere(mesh, r.Transform.WorldMatrix, out var c, out float radius);
+            var partWorld = r.Transform.WorldMatrix;
+            if (r.Skin != null)
+            {
+                // The skin fit for its size on screen, judged by where its last pose stood.
+                FrustumCuller.WorldSphere(r.Skin.LastPosed, partWorld, out var last, out float lastRadius);
+                mesh = r.Skin.PoseFor(GroupPixels(lastRadius, Vector3.Distance(last, eye), pixelScale, perspective), frame);
+            }
+            FrustumCuller.WorldSphere(mesh, partWorld, out var c, out float radius);
             min = Vector3.Min(min, c - new Vector3(radius));
             max = Vector3.Max(max, c + new Vector3(radius));
+            _meshes[candidates] = mesh;
             _candidates[candidates] = r;
             _spheres[candidates] = new Vector4(c, radius);
             candidates++;
@@ -88,7 +96,7 @@ internal sealed unsafe class GroupMerger : IDisposable
             if (!culler.IsVisible(c, s.W)) continue;
             float pixels = GroupPixels(s.W, Vector3.Distance(c, eye), pixelScale, perspective);
             if (pixels < tinyPixels) continue;
-            var mesh = _candidates[i].Mesh!;
+            var mesh = _meshes[i].ForPixels(pixels);
             _chosen[included] = pixels < farPixels ? Simplified(mesh) : mesh;
             _included[included++] = i;
             var texture = _candidates[i].Material!.MainTexture;
@@ -100,6 +108,7 @@ internal sealed unsafe class GroupMerger : IDisposable
         if (included - textures < MinDrawsSaved)
         {
             Array.Clear(_candidates, 0, candidates);
+            Array.Clear(_meshes, 0, candidates);
             Array.Clear(_chosen, 0, included);
             return null;
         }
@@ -125,6 +134,7 @@ internal sealed unsafe class GroupMerger : IDisposable
         for (int b = 0; b < bake.BufferCount; b++) Upload(draw, b);
         for (int i = 0; i < included; i++) _candidates[_included[i]].MergedView = view;
         Array.Clear(_candidates, 0, candidates);
+        Array.Clear(_meshes, 0, candidates);
         draw.World = world;
         draw.Distance = distance;
         draw.Radius = groupRadius;
@@ -149,6 +159,7 @@ internal sealed unsafe class GroupMerger : IDisposable
     {
         size = Math.Max(size, _candidates.Length * 2);
         Array.Resize(ref _candidates, size);
+        Array.Resize(ref _meshes, size);
         Array.Resize(ref _spheres, size);
         Array.Resize(ref _included, size);
         Array.Resize(ref _chosen, size);

@@ -313,25 +313,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var world = r.Transform.WorldMatrix;
-            FrustumCuller.WorldSphere(mesh, world, out var centre, out float radius);
             if (r.Skin != null)
             {
-                // Last pose's bounds, with room for a frame's movement, decide whether posing is worth it.
-                if (!_culler.IsVisible(centre, radius * SkinBoundsSlack + SkinBoundsReach))
+                // Last pose's bounds, with room for a frame's movement, decide whether posing is worth it and which skin to bend.
+                FrustumCuller.WorldSphere(r.Skin.LastPosed, world, out var last, out float lastRadius);
+                if (!_culler.IsVisible(last, lastRadius * SkinBoundsSlack + SkinBoundsReach))
                 {
                     Culled++;
                     continue;
                 }
-                r.Skin.Pose(_frame);
-                FrustumCuller.WorldSphere(mesh, world, out centre, out radius);
+                mesh = r.Skin.PoseFor(Pixels(last, lastRadius, eye, pixelScale, perspective), _frame);
             }
+            FrustumCuller.WorldSphere(mesh, world, out var centre, out float radius);
             if (!_culler.IsVisible(centre, radius))
             {
                 Culled++;
                 continue;
             }
             float distance = Vector3.Distance(centre, eye);
-            float pixels = perspective ? radius * pixelScale / MathF.Max(distance, 1e-3f) : radius * pixelScale;
+            float pixels = Pixels(centre, radius, eye, pixelScale, perspective);
             if (pixels < TinyPixels)
             {
                 Culled++;
@@ -344,6 +344,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
+                mesh = mesh.ForPixels(pixels);
                 gpu = _meshes.Get(r, mesh, _frame);
                 if (pixels < FarMeshPixels) gpu = _meshes.Far(gpu, mesh) ?? gpu;
             }
@@ -356,6 +357,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         return count;
     }
+
+    static float Pixels(Vector3 centre, float radius, Vector3 eye, float pixelScale, bool perspective) =>
+        perspective ? radius * pixelScale / MathF.Max(Vector3.Distance(centre, eye), 1e-3f) : radius * pixelScale;
 
     /// <summary>A highlight or a reflection needs the per-pixel program; metals always reflect.</summary>
     static bool NeedsGlossy(Material material) => !material.Unlit && (material.Glossiness > GlossyFrom || material.Metallic);

@@ -54,6 +54,27 @@ public sealed class MeshData
     /// <summary>Call after rewriting the vertices of a dynamic mesh in place.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>A cheaper version of the same shape, drawn instead while this one is under <see cref="CoarserBelowPixels"/> on screen.</summary>
+    public MeshData? Coarser { get; private set; }
+
+    /// <summary>The radius on screen, in pixels, under which <see cref="Coarser"/> is drawn.</summary>
+    public float CoarserBelowPixels { get; private set; }
+
+    /// <summary>Draws <paramref name="coarser"/> in this mesh's place while it is under <paramref name="pixels"/> of radius on screen.</summary>
+    public void DrawCoarserBelow(MeshData coarser, float pixels)
+    {
+        Coarser = coarser;
+        CoarserBelowPixels = pixels;
+    }
+
+    /// <summary>The version to draw at a radius of <paramref name="pixels"/> on screen: the coarsest whose turn has come.</summary>
+    public MeshData ForPixels(float pixels)
+    {
+        var m = this;
+        while (m.Coarser != null && pixels < m.CoarserBelowPixels) m = m.Coarser;
+        return m;
+    }
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
     public Vector3 BoundsCentre => (BoundsMin + BoundsMax) * 0.5f;

@@ -46,6 +46,7 @@ public sealed class MeshSkin
         for (int i = 0; i < bones.Length; i++)
             Matrix4x4.Invert(bones[i].WorldMatrix * toRoot, out _inverseBind[i]);
         Posed = new MeshData((Vector3[])bind.Positions.Clone(), (Vector3[])bind.Normals.Clone(), bind.Uvs, bind.Indices, bind.Colors) { IsDynamic = true };
+        LastPosed = Posed;
     }
 
     /// <summary>The mesh as bound (the rest pose).</summary>
@@ -55,6 +56,33 @@ public sealed class MeshSkin
     public MeshData Posed { get; }
 
     public Transform Root { get; }
+
+    /// <summary>A skin of fewer vertices on the same bones, bent and drawn instead while this one is small on screen.</summary>
+    public MeshSkin? Coarse { get; private set; }
+
+    /// <summary>The radius on screen, in pixels, under which <see cref="Coarse"/> is drawn.</summary>
+    public float CoarseBelowPixels { get; private set; }
+
+    /// <summary>The mesh of this skin or its coarse one that was bent last: its bounds say where the figure was.</summary>
+    public MeshData LastPosed { get; private set; }
+
+    public void DrawCoarseBelow(MeshSkin coarse, float pixels)
+    {
+        Coarse = coarse;
+        CoarseBelowPixels = pixels;
+    }
+
+    /// <summary>The skin to bend and draw at a radius of <paramref name="pixels"/> on screen.</summary>
+    public MeshSkin ForPixels(float pixels) => Coarse != null && pixels < CoarseBelowPixels ? Coarse.ForPixels(pixels) : this;
+
+    /// <summary>Bends the skin fit for <paramref name="pixels"/> once per <paramref name="stamp"/> and gives the mesh to draw.</summary>
+    public MeshData PoseFor(float pixels, long stamp)
+    {
+        var skin = ForPixels(pixels);
+        skin.Pose(stamp);
+        LastPosed = skin.Posed;
+        return skin.Posed;
+    }
 
     public IReadOnlyList<Transform> Bones => _bones;
 

@@ -26,14 +26,14 @@ public sealed class BakedBike
         }
     }
 
+    /// <summary>Under this radius on screen, in pixels, a part of a bike is drawn in its distant version.</summary>
+    public const float MidBelowPixels = 90f;
+
     BakedBike(BikeLook look)
     {
         Look = look;
-        var b = new BikeBuild(look);
-        BikeChassisParts.Build(b);
-        BikeEngineParts.Build(b);
-        BikeBodyParts.Build(b);
-        BikeFrontParts.Build(b);
+        var b = Built(look, fine: true);
+        var mid = Built(look, fine: false);
 
         var steerRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -b.Rake);
         Matrix4x4.Invert(PartBatch.Place(b.Head, steerRotation, Vector3.One), out var toSteer);
@@ -43,10 +43,8 @@ public sealed class BakedBike
         for (int s = 0; s < surfaces; s++)
         {
             var surface = (BikeSurface)s;
-            Fixed[s] = Bake(b[surface], surface);
-            var steer = new PartBatch();
-            steer.AddBatch(b.Steer(surface), toSteer);
-            Steer[s] = Bake(steer, surface);
+            Fixed[s] = WithMid(Bake(b[surface], surface), Bake(mid[surface], surface));
+            Steer[s] = WithMid(Bake(InSteerFrame(b.Steer(surface), toSteer), surface), Bake(InSteerFrame(mid.Steer(surface), toSteer), surface));
         }
         Head = b.Head;
         SteerRotation = steerRotation;
@@ -59,13 +57,40 @@ public sealed class BakedBike
         LeftPeg = b.LeftPeg;
 
         bool twinFront = look.Wheels != BikeWheels.Wire;
-        FrontWheel = new WheelMeshes(BikeWheelParts.Build(look.FrontRadius, look.FrontTire, look, twinFront ? 2 : 1));
+        FrontWheel = new WheelMeshes(BikeWheelParts.Build(look.FrontRadius, look.FrontTire, look, twinFront ? 2 : 1),
+            BikeWheelParts.Build(look.FrontRadius, look.FrontTire, look, twinFront ? 2 : 1, BikeBuild.MidDetail));
         // The rear disc sits on the right, away from the chain.
-        RearWheel = new WheelMeshes(BikeWheelParts.Build(look.RearRadius, look.RearTire, look, 0), RearDisc(look));
+        RearWheel = new WheelMeshes(BikeWheelParts.Build(look.RearRadius, look.RearTire, look, 0), BikeWheelParts.Build(look.RearRadius, look.RearTire, look, 0, BikeBuild.MidDetail),
+            RearDisc(look, 1f), RearDisc(look, BikeBuild.MidDetail));
 
         var shadow = new PartBatch();
         shadow.Add(Ground, Vector3.Zero, new(0.95f, 1f, look.Wheelbase + 0.8f), Rgba8.White);
         Shadow = shadow.Bake()[0];
+    }
+
+    static BikeBuild Built(BikeLook look, bool fine)
+    {
+        var b = new BikeBuild(look, fine);
+        BikeChassisParts.Build(b);
+        BikeEngineParts.Build(b);
+        BikeBodyParts.Build(b);
+        BikeFrontParts.Build(b);
+        return b;
+    }
+
+    static PartBatch InSteerFrame(PartBatch bikeSpace, Matrix4x4 toSteer)
+    {
+        var steer = new PartBatch();
+        steer.AddBatch(bikeSpace, toSteer);
+        return steer;
+    }
+
+    /// <summary>Each close mesh drawn as its distant counterpart while it is small on screen.</summary>
+    internal static List<MeshData> WithMid(List<MeshData> near, List<MeshData> mid)
+    {
+        if (near.Count == mid.Count)
+            for (int i = 0; i < near.Count; i++) near[i].DrawCoarserBelow(mid[i], MidBelowPixels);
+        return near;
     }
 
     static readonly MeshData Ground = MeshFactory.Plane(1f, 1f, 1);
@@ -80,10 +105,10 @@ public sealed class BakedBike
         return meshes;
     }
 
-    static MeshData RearDisc(BikeLook look)
+    static MeshData RearDisc(BikeLook look, float detail)
     {
         float r = (look.RearRadius - MathF.Min(look.RearRadius * 0.34f, look.RearTire * 1.15f + 0.02f)) * 0.72f;
-        var disc = new PartBatch();
+        var disc = new PartBatch { Detail = detail };
         BikeWheelParts.Disc(disc, -0.075f, r);
         return disc.Bake()[0];
     }
@@ -117,12 +142,16 @@ public sealed class BakedBike
     /// <summary>A wheel's meshes about its axle: tyre, rim with hub and spokes, and its discs.</summary>
     public sealed class WheelMeshes
     {
-        public WheelMeshes((PartBatch tyre, PartBatch rim, PartBatch disc) parts, MeshData? extraDisc = null)
+        public WheelMeshes((PartBatch tyre, PartBatch rim, PartBatch disc) parts, (PartBatch tyre, PartBatch rim, PartBatch disc) mid,
+            MeshData? extraDisc = null, MeshData? extraMidDisc = null)
         {
-            Tyre = parts.tyre.Bake();
-            Rim = parts.rim.Bake();
+            Tyre = WithMid(parts.tyre.Bake(), mid.tyre.Bake());
+            Rim = WithMid(parts.rim.Bake(), mid.rim.Bake());
             Disc = parts.disc.Count == 0 ? [] : parts.disc.Bake();
+            var midDisc = mid.disc.Count == 0 ? [] : mid.disc.Bake();
             if (extraDisc != null) Disc.Add(extraDisc);
+            if (extraMidDisc != null) midDisc.Add(extraMidDisc);
+            WithMid(Disc, midDisc);
         }
 
         public List<MeshData> Tyre { get; }

@@ -39,7 +39,7 @@ public static class BikeBodyParts
         const int Round = 20;
 
         // The nose: broad round the head and forks, tapering and dropping to its tip.
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(head.Z - 0.16f, head.Y - 0.1f, 0.12f, 0.1f, 0.14f),
             new(head.Z - 0.08f, head.Y - 0.1f, 0.2f, 0.13f, 0.2f),
@@ -52,7 +52,7 @@ public static class BikeBodyParts
 
         // The tank: a hump behind the head, widest over the knees' cut-outs, down to the seat.
         float tw = l.TankWidth * 0.5f, th = l.TankHeight;
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(tankRear - 0.02f, sy + 0.02f, 0.06f, 0.02f, 0.04f),
             new(tankRear + 0.04f, sy + 0.03f, tw * 0.62f, th * 0.2f, th * 0.4f),
@@ -63,7 +63,7 @@ public static class BikeBodyParts
         ], Round, 2.5f), Matrix4x4.Identity, Rgba8.White);
 
         // The tail: from under the seat, slim and rising to its point.
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(seatRear - tailReach, sy + tailRise, 0.012f, 0.012f, 0.015f),
             new(seatRear - tailReach + 0.05f, sy + tailRise - 0.015f, 0.05f, 0.035f, 0.05f),
@@ -75,7 +75,7 @@ public static class BikeBodyParts
 
         // The lower fairing round the engine, from behind the front wheel to the pivot, and the belly pan.
         float belly = winged ? 0.25f : 0.27f;
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(b.Pivot.Z + 0.04f, 0.47f, 0.05f, 0.06f, 0.08f),
             new(b.Pivot.Z + 0.12f, 0.48f, 0.17f, 0.2f, 0.19f),
@@ -84,25 +84,25 @@ public static class BikeBodyParts
             new(head.Z - 0.13f, 0.6f, 0.2f, 0.2f, 0.16f),
             new(head.Z - 0.04f, 0.66f, 0.14f, 0.12f, 0.08f),
         ], Round, 3f), Matrix4x4.Identity, Rgba8.White);
-        b.Body.Add(Primitives.SphereFine, new(0f, belly - 0.02f, b.Engine.Z - 0.03f), new(0.32f, 0.1f, 0.62f), l.Accent);
+        b.Body.Add(b.FineBall, new(0f, belly - 0.02f, b.Engine.Z - 0.03f), new(0.32f, 0.1f, 0.62f), l.Accent);
 
         // The screen rising from the nose towards the bars.
         var screenTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, winged ? 0.42f : 0.52f);
-        b.Glass.Add(Primitives.SphereFine, head + new Vector3(0f, winged ? 0.0f : 0.02f, 0.04f), screenTilt, new(0.27f, 0.02f, winged ? 0.32f : 0.36f), Rgba8.White);
+        b.Glass.Add(b.FineBall, head + new Vector3(0f, winged ? 0.0f : 0.02f, 0.04f), screenTilt, new(0.27f, 0.02f, winged ? 0.32f : 0.36f), Rgba8.White);
         for (int side = -1; side <= 1; side += 2)
         {
             var flank = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.5f);
             if (winged)
             {
                 // Slim lamps high on the nose, a ram-air mouth between them, wings below.
-                b.Lamps.Add(Primitives.Sphere, head + new Vector3(side * 0.09f, -0.125f, nose * 0.62f), flank * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f), new(0.1f, 0.022f, 0.07f), BikeBuild.HeadLamp);
+                b.Lamps.Add(b.Ball, head + new Vector3(side * 0.09f, -0.125f, nose * 0.62f), flank * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f), new(0.1f, 0.022f, 0.07f), BikeBuild.HeadLamp);
                 BikeBuild.Beam(b.Body, head + new Vector3(side * 0.19f, -0.2f, 0.2f), head + new Vector3(side * 0.23f, -0.21f, 0.05f), 0.1f, 0.014f, l.Accent, 0.6f);
                 for (int g = 0; g < 3; g++)
                     b.Dark.Add(Primitives.Box, new Vector3(side * 0.214f, 0.5f + g * 0.05f, b.Engine.Z + 0.16f - g * 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f), new(0.01f, 0.02f, 0.16f), BikeBuild.Plain);
             }
             else
             {
-                b.Lamps.Add(Primitives.Sphere, head + new Vector3(side * 0.075f, -noseDrop * 0.7f, nose * 0.7f), flank, new(0.1f, 0.045f, 0.07f), BikeBuild.HeadLamp);
+                b.Lamps.Add(b.Ball, head + new Vector3(side * 0.075f, -noseDrop * 0.7f, nose * 0.7f), flank, new(0.1f, 0.045f, 0.07f), BikeBuild.HeadLamp);
                 b.Dark.Add(Primitives.Box, new Vector3(side * 0.216f, 0.52f, b.Engine.Z + 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f), new(0.01f, 0.04f, 0.16f), BikeBuild.Plain);
             }
             // Mirrors on stalks from the fairing's shoulders.
@@ -111,7 +111,7 @@ public static class BikeBodyParts
             BikeFrontParts.MirrorHead(b.Dark, b.Alloy, mirror + new Vector3(side * 0.025f, 0.01f, -0.01f), side);
         }
         if (winged)
-            b.Dark.Add(Primitives.SphereFine, head + new Vector3(0f, -noseDrop + 0.015f, nose - 0.06f), new(0.1f, 0.05f, 0.07f), BikeBuild.Plain);
+            b.Dark.Add(b.FineBall, head + new Vector3(0f, -noseDrop + 0.015f, nose - 0.06f), new(0.1f, 0.05f, 0.07f), BikeBuild.Plain);
 
         // Tail lamp at the tip, and a number plate hugger over the tyre.
         b.Lamps.Add(Primitives.Box, new(0f, sy + tailRise - 0.025f, seatRear - tailReach + 0.035f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f), new(0.08f, 0.025f, 0.02f), BikeBuild.TailLamp);
@@ -128,7 +128,7 @@ public static class BikeBodyParts
         if (l.Tail == BikeTail.Bobbed)
         {
             // A teardrop perched on the backbone, fullest near its front.
-            b.Body.Add(LoftMesh.Build(
+            b.Body.Add(b.Loft(
             [
                 new(tankRear, head.Y - 0.04f, 0.02f, 0.02f, 0.02f),
                 new(tankRear + 0.06f, head.Y - 0.03f, tw * 0.55f, th * 0.32f, th * 0.25f),
@@ -139,7 +139,7 @@ public static class BikeBodyParts
             BikeBuild.Beam(b.Chrome, new(0f, head.Y + th * 0.55f, tankRear + l.TankLength * 0.2f), new(0f, head.Y + th * 0.5f, tankRear + l.TankLength * 0.8f), 0.05f, 0.012f, BikeBuild.Plain);
             return;
         }
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(tankRear - 0.02f, sy + 0.05f, 0.05f, 0.03f, 0.03f),
             new(tankRear + 0.05f, sy + 0.06f, tw * 0.55f, th * 0.28f, th * 0.22f),
@@ -156,7 +156,7 @@ public static class BikeBodyParts
             {
                 var shroud = new Vector3(side * (tw + 0.02f), head.Y - 0.19f, head.Z - 0.12f);
                 var turn = Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateRotationY(side * 0.2f) * Matrix4x4.CreateTranslation(shroud);
-                b.Body.Add(LoftMesh.Build(
+                b.Body.Add(b.Loft(
                 [
                     new(-0.14f, 0.03f, 0.006f, 0.05f, 0.06f),
                     new(-0.08f, 0.01f, 0.012f, 0.08f, 0.09f),
@@ -176,7 +176,7 @@ public static class BikeBodyParts
         // Number panels on the flanks under the seat, curved to the frame.
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Body.Add(LoftMesh.Build(
+            b.Body.Add(b.Loft(
             [
                 new(-0.2f, 0.02f, 0.008f, 0.05f, 0.06f),
                 new(-0.14f, 0.01f, 0.014f, 0.09f, 0.1f),
@@ -184,7 +184,7 @@ public static class BikeBodyParts
                 new(0.2f, -0.01f, 0.008f, 0.07f, 0.07f),
             ], 10, 3.2f), Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateRotationY(side * -0.06f) * Matrix4x4.CreateTranslation(side * 0.095f, sy - 0.11f, b.SeatRear + 0.24f), Rgba8.White);
         }
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(b.SeatRear - 0.34f, sy - 0.02f, 0.05f, 0.01f, 0.01f),
             new(b.SeatRear - 0.24f, sy - 0.04f, 0.09f, 0.015f, 0.015f),
@@ -199,7 +199,7 @@ public static class BikeBodyParts
     {
         var l = b.Look;
         float r = l.RearRadius, zR = b.ZRear;
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(zR - r * 1.05f, r + 0.06f, 0.12f, 0.02f, 0.02f),
             new(zR - r * 0.6f, r * 1.75f, 0.14f, 0.03f, 0.03f),
@@ -214,7 +214,7 @@ public static class BikeBodyParts
             var foot = new Vector3(side * 0.12f, r * 1.6f, zR + 0.02f);
             BikeBuild.Tube(b.Chrome, [foot, Vector3.Lerp(foot, top, 0.6f) + new Vector3(side * 0.03f, 0f, -0.02f), top + new Vector3(side * 0.08f, -0.06f, 0f)], 0.012f, BikeBuild.Plain, 6);
         }
-        b.Leather.Add(Primitives.Sphere, top, new(0.20f, 0.16f, 0.05f), BikeBuild.Plain);
+        b.Leather.Add(b.Ball, top, new(0.20f, 0.16f, 0.05f), BikeBuild.Plain);
     }
 
     // A short tail kicked up behind the seat, its lamp, and the plate on a hanger over the tyre.
@@ -222,7 +222,7 @@ public static class BikeBodyParts
     {
         var l = b.Look;
         float sy = l.SeatHeight, tailEnd = b.SeatRear - 0.24f;
-        b.Body.Add(LoftMesh.Build(
+        b.Body.Add(b.Loft(
         [
             new(tailEnd, sy + 0.10f, 0.03f, 0.02f, 0.02f),
             new(tailEnd + 0.06f, sy + 0.08f, 0.08f, 0.04f, 0.05f),
@@ -273,7 +273,7 @@ public static class BikeBodyParts
                     new(c.Z + l.SeatLength * 0.35f, c.Y + 0.01f, 0.09f, 0.035f, 0.04f),
                     new(c.Z + l.SeatLength * 0.5f, c.Y + 0.03f, 0.03f, 0.02f, 0.02f),
                 ], 2.6f);
-                b.Leather.Add(Primitives.Sphere, new Vector3(0f, l.RearRadius * 2.1f + 0.06f, b.ZRear + 0.05f), new(0.22f, 0.06f, 0.22f), BikeBuild.Plain);
+                b.Leather.Add(b.Ball, new Vector3(0f, l.RearRadius * 2.1f + 0.06f, b.ZRear + 0.05f), new(0.22f, 0.06f, 0.22f), BikeBuild.Plain);
                 // Under the seat: the battery box and the round oil tank.
                 BikeBuild.Beam(b.Dark, c + new Vector3(0f, -0.10f, 0.12f), c + new Vector3(0f, -0.10f, -0.10f), 0.14f, 0.12f, BikeBuild.Plain);
                 BikeBuild.Tube(b.Chrome, [c + new Vector3(-0.09f, -0.20f, -0.04f), c + new Vector3(0.09f, -0.20f, -0.04f)], 0.075f, BikeBuild.Plain, 16, caps: true);
@@ -287,7 +287,7 @@ public static class BikeBodyParts
                     new(b.SeatFront, c.Y + 0.02f, 0.09f, 0.03f, 0.03f),
                 ], 3f);
                 if (!l.Winglets)
-                    b.Leather.Add(Primitives.Sphere, new Vector3(0f, l.SeatHeight + 0.07f, b.SeatRear - 0.12f), new(0.20f, 0.06f, 0.20f), BikeBuild.Plain);
+                    b.Leather.Add(b.Ball, new Vector3(0f, l.SeatHeight + 0.07f, b.SeatRear - 0.12f), new(0.20f, 0.06f, 0.20f), BikeBuild.Plain);
                 break;
             default:
                 SeatPad(b, [
@@ -304,8 +304,8 @@ public static class BikeBodyParts
     // A seat pad lofted from its stations, with piping round its sides where the top meets the flanks.
     static void SeatPad(BikeBuild b, LoftStation[] stations, float roundness)
     {
-        b.Leather.Add(LoftMesh.Build(stations, 14, roundness), Matrix4x4.Identity, BikeBuild.Plain);
-        for (int side = -1; side <= 1; side += 2)
+        b.Leather.Add(b.Loft(stations, 14, roundness), Matrix4x4.Identity, BikeBuild.Plain);
+        for (int side = -1; side <= (b.Fine ? 1 : -3); side += 2)
         {
             var edge = new Vector3[stations.Length - 2];
             for (int i = 1; i < stations.Length - 1; i++)
@@ -320,6 +320,7 @@ public static class BikeBodyParts
     // A flush chrome filler cap with its hinged lid.
     static void FuelCap(BikeBuild b, Vector3 at)
     {
+        if (!b.Fine) return;
         BikeBuild.Lathe(b.Chrome, [new(0f, 0.022f), new(0.025f, 0.02f), new(0.034f, 0.012f), new(0.036f, 0f), new(0.038f, -0.01f)], at, Vector3.UnitY, BikeBuild.Plain, 16);
         BikeBuild.Lathe(b.Dark, [new(0f, 0.025f), new(0.008f, 0.024f), new(0.01f, 0.02f)], at, Vector3.UnitY, BikeBuild.Plain, 8);
     }
@@ -330,11 +331,11 @@ public static class BikeBodyParts
         var l = b.Look;
         if (l.Fairing == BikeFairing.Beak)
         {
-            b.Steer(BikeSurface.Body).Add(Primitives.SphereFine, b.OnAxis(0.24f) + new Vector3(0f, 0f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f), new(0.15f, 0.04f, 0.50f), Rgba8.White);
+            b.Steer(BikeSurface.Body).Add(b.FineBall, b.OnAxis(0.24f) + new Vector3(0f, 0f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f), new(0.15f, 0.04f, 0.50f), Rgba8.White);
             return;
         }
         float length = l.Tail == BikeTail.Bobbed ? 0.28f : 0.40f;
-        b.Steer(BikeSurface.Body).Add(Primitives.SphereFine, b.FrontAxle + new Vector3(0f, l.FrontRadius + 0.02f, -0.01f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.06f),
+        b.Steer(BikeSurface.Body).Add(b.FineBall, b.FrontAxle + new Vector3(0f, l.FrontRadius + 0.02f, -0.01f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.06f),
             new(0.14f, 0.06f, length), l.Fairing == BikeFairing.Full ? l.Accent : Rgba8.White);
     }
 }

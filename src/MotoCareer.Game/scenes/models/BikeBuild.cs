@@ -13,9 +13,13 @@ namespace MotoCareer.Game.Scenes.Models;
 /// </summary>
 public sealed class BikeBuild
 {
-    public BikeBuild(BikeLook look)
+    /// <param name="fine">The model seen close, with every small part; false builds its cheaper version for the distance.</param>
+    public BikeBuild(BikeLook look, bool fine = true)
     {
         Look = look;
+        Fine = fine;
+        _parts = NewBatches(fine ? 1f : MidDetail);
+        _steer = NewBatches(fine ? 1f : MidDetail);
         ZFront = look.Wheelbase * 0.5f;
         ZRear = -look.Wheelbase * 0.5f;
         FrontAxle = new Vector3(0f, look.FrontRadius, ZFront);
@@ -44,6 +48,12 @@ public sealed class BikeBuild
     public const float HeadTubeLength = 0.18f;
 
     public BikeLook Look { get; }
+
+    /// <summary>Built with every small part (levers, chain, springs, caps); the distant version leaves them out.</summary>
+    public bool Fine { get; }
+
+    /// <summary>How finely the distant version divides round things, against the close one.</summary>
+    public const float MidDetail = 0.5f;
 
     public float ZFront { get; }
     public float ZRear { get; }
@@ -83,13 +93,13 @@ public sealed class BikeBuild
 
     const int SurfaceBatches = (int)BikeSurface.Glass + 1;
 
-    readonly PartBatch[] _parts = NewBatches();
-    readonly PartBatch[] _steer = NewBatches();
+    readonly PartBatch[] _parts;
+    readonly PartBatch[] _steer;
 
-    static PartBatch[] NewBatches()
+    static PartBatch[] NewBatches(float detail)
     {
         var batches = new PartBatch[SurfaceBatches];
-        for (int i = 0; i < batches.Length; i++) batches[i] = new PartBatch { ThinRodRadius = ThinTube };
+        for (int i = 0; i < batches.Length; i++) batches[i] = new PartBatch { ThinRodRadius = ThinTube, Detail = detail };
         return batches;
     }
 
@@ -110,6 +120,14 @@ public sealed class BikeBuild
     public PartBatch Lamps => this[BikeSurface.Lamp];
     public PartBatch Glass => this[BikeSurface.Glass];
 
+    /// <summary>A unit ball for lamps, pads and cowls, and a finer one for large smooth panels: coarser in the distant version.</summary>
+    public MeshData Ball => Fine ? Primitives.Sphere : Primitives.SphereCoarse;
+    public MeshData FineBall => Fine ? Primitives.SphereFine : Primitives.Sphere;
+
+    /// <summary>A lofted skin (see <see cref="LoftMesh"/>), divided as finely as this version of the bike is.</summary>
+    public MeshData Loft(IReadOnlyList<LoftStation> stations, int segments = 16, float roundness = 2.6f) =>
+        LoftMesh.Build(stations, Math.Max(6, (int)MathF.Round(segments * (Fine ? 1f : MidDetail))), roundness);
+
     /// <summary>A point on the steering axis, <paramref name="fromHead"/> metres below the top of the head.</summary>
     public Vector3 OnAxis(float fromHead) => Head - Axis * fromHead;
 
@@ -121,8 +139,9 @@ public sealed class BikeBuild
     /// <summary>A round tube through <paramref name="points"/>, bent smoothly at each inner point.</summary>
     public static void Tube(PartBatch batch, ReadOnlySpan<Vector3> points, float radius, Rgba8 tint, int sides = 8, bool caps = false)
     {
-        var path = points.Length > 2 ? SweptMesh.Smooth(points, BendSteps) : points.ToArray();
-        batch.Add(SweptMesh.Tube(path, radius, radius <= ThinTube ? Math.Min(sides, 5) : sides, caps), Matrix4x4.Identity, tint);
+        var path = points.Length > 2 ? SweptMesh.Smooth(points, batch.Detail < 1f ? 2 : BendSteps) : points.ToArray();
+        sides = batch.Segments(radius <= ThinTube ? Math.Min(sides, 5) : sides, 4);
+        batch.Add(SweptMesh.Tube(path, radius, sides, caps), Matrix4x4.Identity, tint);
     }
 
     /// <summary>Pieces of a bend between two points of a bent tube.</summary>
@@ -140,13 +159,19 @@ public sealed class BikeBuild
         float bevel = MathF.Min(MathF.Min(width, depth) * 0.3f, len * 0.2f);
         float w = width * 0.5f, h = depth * 0.5f;
         float hb = h * taper;
+        if (batch.Detail < 1f)
+        {
+            // Far off, a bevel is under a pixel: a plain box of the same size and taper does.
+            batch.Add(Primitives.Box, Matrix4x4.CreateScale(width, (h + hb), len) * Matrix4x4.CreateTranslation(0f, 0f, len * 0.5f) * Along(a, d / len), tint);
+            return;
+        }
         batch.Add(LoftMesh.Build(
         [
             new(0f, 0f, w - bevel, h - bevel, h - bevel),
             new(bevel, 0f, w, h, h),
             new(len - bevel, 0f, w, hb, hb),
             new(len, 0f, w - bevel, hb - bevel * taper, hb - bevel * taper),
-        ], 12, 5f), Along(a, d / len), tint);
+        ], 8, 5f), Along(a, d / len), tint);
     }
 
     /// <summary>
@@ -155,7 +180,7 @@ public sealed class BikeBuild
     /// </summary>
     public static void Lathe(PartBatch batch, ReadOnlySpan<Vector2> profile, Vector3 at, Vector3 axis, Rgba8 tint, int segments = 16, float scale = 1f)
     {
-        batch.Add(SweptMesh.Lathe(profile, segments), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(PartBatch.RotationFromUp(Vector3.Normalize(axis)))
+        batch.Add(SweptMesh.Lathe(profile, batch.Segments(segments, 6)), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(PartBatch.RotationFromUp(Vector3.Normalize(axis)))
             * Matrix4x4.CreateTranslation(at), tint);
     }
 

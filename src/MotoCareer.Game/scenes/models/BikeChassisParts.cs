@@ -26,8 +26,12 @@ public static class BikeChassisParts
             Swingarm(b);
             RearShock(b);
         }
-        Drive(b);
-        RearBrake(b);
+        // The chain, the sprockets and the rear caliper are lost in the distance.
+        if (b.Fine)
+        {
+            Drive(b);
+            RearBrake(b);
+        }
         Pegs(b);
         HeadStock(b);
     }
@@ -135,8 +139,10 @@ public static class BikeChassisParts
         }
     }
 
-    static void PivotBolt(BikeBuild b, float half) =>
-        BikeBuild.Tube(b.Alloy, [new Vector3(-half, b.Pivot.Y, b.Pivot.Z), new Vector3(half, b.Pivot.Y, b.Pivot.Z)], 0.022f, BikeBuild.Graphite, 10, caps: true);
+    static void PivotBolt(BikeBuild b, float half)
+    {
+        if (b.Fine) BikeBuild.Tube(b.Alloy, [new Vector3(-half, b.Pivot.Y, b.Pivot.Z), new Vector3(half, b.Pivot.Y, b.Pivot.Z)], 0.022f, BikeBuild.Graphite, 10, caps: true);
+    }
 
     static void Swingarm(BikeBuild b)
     {
@@ -193,7 +199,8 @@ public static class BikeChassisParts
         BikeBuild.Tube(b.Chrome, [top, bottom], 0.011f, BikeBuild.Plain, 6);
         BikeBuild.Tube(b.Alloy, [top, top + dir * (len * 0.55f)], 0.02f, BikeBuild.Graphite, 10, caps: true);
         BikeBuild.Tube(b.Alloy, [top + dir * (len * 0.1f), top + dir * (len * 0.2f)], 0.028f, BikeBuild.Gold, 10, caps: true);
-        Spring(b.Frame, top + dir * (len * 0.2f), bottom - dir * 0.03f, 0.027f, 7, l.Accent);
+        if (b.Fine) Spring(b.Frame, top + dir * (len * 0.2f), bottom - dir * 0.03f, 0.027f, 7, l.Accent);
+        else BikeBuild.Tube(b.Frame, [top + dir * (len * 0.2f), bottom - dir * 0.03f], 0.028f, l.Accent, 6);
     }
 
     // A coil of wire wound round the line from a to b.
@@ -276,7 +283,7 @@ public static class BikeChassisParts
             {
                 // A cast hanger plate up to the frame, and the lever ahead of the peg.
                 BikeBuild.Beam(b.Alloy, peg + new Vector3(-side * 0.06f, -0.01f, 0f), peg + new Vector3(-side * 0.06f, 0.15f, -0.08f), 0.012f, 0.07f, BikeBuild.Graphite, 0.7f);
-                BikeBuild.Tube(b.Alloy, [peg + new Vector3(side * 0.01f, 0f, 0.02f), peg + new Vector3(side * 0.02f, 0.015f, 0.12f)], 0.006f, BikeBuild.Plain, 4);
+                if (b.Fine) BikeBuild.Tube(b.Alloy, [peg + new Vector3(side * 0.01f, 0f, 0.02f), peg + new Vector3(side * 0.02f, 0.015f, 0.12f)], 0.006f, BikeBuild.Plain, 4);
             }
         }
     }

@@ -27,7 +27,7 @@ public static class BikeEngineParts
     static void Crankcase(BikeBuild b, Vector3 centre, float halfWidth, float length, float height)
     {
         float z0 = centre.Z - length * 0.5f, z1 = centre.Z + length * 0.5f;
-        b.Dark.Add(LoftMesh.Build(
+        b.Dark.Add(b.Loft(
         [
             new(z0, centre.Y + height * 0.05f, halfWidth * 0.7f, height * 0.32f, height * 0.3f),
             new(z0 + length * 0.12f, centre.Y, halfWidth, height * 0.45f, height * 0.45f),
@@ -89,7 +89,7 @@ public static class BikeEngineParts
             FinnedBarrel(b.Dark, crank + up * 0.05f, up, 0.2f, 0.055f, 0.09f, 6, BikeBuild.Cast);
             // Rocker box in chrome.
             BikeBuild.Lathe(b.Chrome, [new(0f, 0.07f), new(0.045f, 0.066f), new(0.075f, 0.045f), new(0.085f, 0.01f), new(0.082f, 0f)], crank + up * 0.25f, up, BikeBuild.Plain, 16);
-            BikeBuild.Tube(b.Chrome, [crank + up * 0.04f + new Vector3(0.05f, 0f, 0f), crank + up * 0.27f + new Vector3(0.05f, 0f, -c * 0.03f)], 0.011f, BikeBuild.Plain, 6);
+            if (b.Fine) BikeBuild.Tube(b.Chrome, [crank + up * 0.04f + new Vector3(0.05f, 0f, 0f), crank + up * 0.27f + new Vector3(0.05f, 0f, -c * 0.03f)], 0.011f, BikeBuild.Plain, 6);
         }
         SideCover(b.Chrome, e + new Vector3(0.11f, -0.01f, -0.08f), Left, 0.15f, 0.04f, BikeBuild.Plain);
         SideCover(b.Chrome, crank + new Vector3(-0.14f, 0.13f, 0f), -Left, 0.11f, 0.05f, BikeBuild.Plain);
@@ -125,19 +125,19 @@ public static class BikeEngineParts
         var radiator = new Vector3(0f, e.Y + 0.20f, b.HeadBottom.Z - 0.03f);
         var tilt = Vector3.Normalize(new Vector3(0f, MathF.Cos(0.22f), -MathF.Sin(0.22f)));
         BikeBuild.Beam(b.Dark, radiator - tilt * 0.13f, radiator + tilt * 0.13f, 0.40f, 0.045f, BikeBuild.Plain);
-        for (int r = 0; r < 3; r++)
+        for (int r = 0; r < (b.Fine ? 3 : 0); r++)
         {
             var at = radiator - tilt * (0.08f - r * 0.08f) + new Vector3(0f, 0f, 0.024f);
             BikeBuild.Beam(b.Alloy, at - new Vector3(0.17f, 0f, 0f), at + new Vector3(0.17f, 0f, 0f), 0.008f, 0.008f, BikeBuild.Graphite);
         }
-        BikeBuild.Tube(b.Rubber, [radiator + tilt * 0.1f + new Vector3(0.12f, 0f, -0.03f), radiator + tilt * 0.05f + new Vector3(0.14f, 0f, -0.12f), head + new Vector3(0.12f, 0.02f, 0f)], 0.014f, BikeBuild.Plain, 6);
-        BikeBuild.Tube(b.Rubber, [radiator - tilt * 0.12f + new Vector3(-0.12f, 0f, -0.02f), e + new Vector3(-0.13f, -0.02f, 0.2f), e + new Vector3(-0.16f, -0.06f, 0.1f)], 0.014f, BikeBuild.Plain, 6);
+        if (b.Fine) BikeBuild.Tube(b.Rubber, [radiator + tilt * 0.1f + new Vector3(0.12f, 0f, -0.03f), radiator + tilt * 0.05f + new Vector3(0.14f, 0f, -0.12f), head + new Vector3(0.12f, 0.02f, 0f)], 0.014f, BikeBuild.Plain, 6);
+        if (b.Fine) BikeBuild.Tube(b.Rubber, [radiator - tilt * 0.12f + new Vector3(-0.12f, 0f, -0.02f), e + new Vector3(-0.13f, -0.02f, 0.2f), e + new Vector3(-0.16f, -0.06f, 0.1f)], 0.014f, BikeBuild.Plain, 6);
         if (l.Fairing == BikeFairing.None)
         {
             for (int side = -1; side <= 1; side += 2)
             {
                 var shroud = radiator + new Vector3(side * 0.215f, 0f, -0.03f);
-                b.Body.Add(LoftMesh.Build(
+                b.Body.Add(b.Loft(
                 [
                     new(-0.09f, 0f, 0.006f, 0.09f, 0.11f),
                     new(-0.04f, 0.005f, 0.014f, 0.13f, 0.14f),

@@ -66,7 +66,7 @@ public static class BikeFrontParts
         var lowClamp = b.OnAxis(BikeBuild.HeadTubeLength - 0.01f);
         ClampAcross(b, topClamp, acrossFrom, acrossTo, 0.022f);
         ClampAcross(b, lowClamp, acrossFrom, acrossTo, 0.03f);
-        for (int side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= (b.Fine ? 1 : -3); side += 2)
         {
             BikeBuild.Lathe(b.Steer(BikeSurface.Alloy), [new(0f, 0.012f), new(0.016f, 0.011f), new(0.019f, 0f)], b.Head + new Vector3(side * spread, 0f, 0f) + b.Axis * 0.04f,
                 b.Axis, BikeBuild.Gold, 10);
@@ -78,7 +78,7 @@ public static class BikeFrontParts
     static void ClampAcross(BikeBuild b, Vector3 at, Vector3 from, Vector3 to, float thickness)
     {
         // A bevelled plate across the forks, run along X and lying in the plane square to the steering axis.
-        var plate = LoftMesh.Build(
+        var plate = b.Loft(
         [
             new(from.X, 0f, 0.02f, thickness * 0.5f, thickness * 0.5f),
             new(from.X + 0.02f, 0f, 0.036f, thickness * 0.5f, thickness * 0.5f),
@@ -132,7 +132,7 @@ public static class BikeFrontParts
                 for (int side = -1; side <= 1; side += 2)
                 {
                     // A curved hand guard in front of each grip.
-                    b.Steer(BikeSurface.Body).Add(LoftMesh.Build(
+                    b.Steer(BikeSurface.Body).Add(b.Loft(
                     [
                         new(-0.07f, 0.0f, 0.006f, 0.02f, 0.025f),
                         new(0f, 0.005f, 0.01f, 0.035f, 0.03f),
@@ -150,6 +150,7 @@ public static class BikeFrontParts
             [
                 new(0.019f, 0.07f), new(0.021f, 0.06f), new(0.021f, 0.0f), new(0.02f, -0.05f), new(0.026f, -0.055f), new(0.026f, -0.065f), new(0.016f, -0.068f),
             ], g, outward, BikeBuild.Plain, 10);
+            if (!b.Fine) continue;
             BikeBuild.Lathe(b.Steer(BikeSurface.Alloy), [new(0f, 0.085f), new(0.016f, 0.083f), new(0.018f, 0.07f)], g, outward, BikeBuild.Plain, 10);
             var perch = g - outward * 0.09f;
             BikeBuild.Tube(b.Steer(BikeSurface.Alloy), [perch, perch + new Vector3(0f, 0.005f, 0.035f), g + outward * 0.04f + new Vector3(0f, -0.005f, 0.07f)], 0.006f, BikeBuild.Plain, 5);
@@ -194,7 +195,7 @@ public static class BikeFrontParts
         }
         if (!chopper)
         {
-            b.Steer(BikeSurface.Body).Add(LoftMesh.Build(
+            b.Steer(BikeSurface.Body).Add(b.Loft(
             [
                 new(-0.04f, 0f, 0.07f, 0.004f, 0.004f),
                 new(0.02f, 0f, 0.09f, 0.005f, 0.005f),
@@ -226,8 +227,8 @@ public static class BikeFrontParts
             new(0.012f, 0f, 0.055f, 0.034f, 0.031f),
             new(0.035f, 0f, 0.035f, 0.022f, 0.02f),
             new(0.045f, 0f, 0.005f, 0.004f, 0.004f),
-        ], 12, 2.6f), turn, BikeBuild.Plain);
-        face.Add(SweptMesh.Lathe([new(0f, 0.001f), new(1f, 0f)], 14), Matrix4x4.CreateScale(0.05f, 1f, 0.029f) * Matrix4x4.CreateRotationX(-MathF.PI * 0.5f)
+        ], housing.Segments(12, 6), 2.6f), turn, BikeBuild.Plain);
+        face.Add(SweptMesh.Lathe([new(0f, 0.001f), new(1f, 0f)], face.Segments(14, 6)), Matrix4x4.CreateScale(0.05f, 1f, 0.029f) * Matrix4x4.CreateRotationX(-MathF.PI * 0.5f)
             * Matrix4x4.CreateTranslation(0f, 0f, -0.0115f) * turn, new Rgba8(150, 170, 190));
     }
 
@@ -235,7 +236,7 @@ public static class BikeFrontParts
     static void NumberBoard(BikeBuild b)
     {
         var board = b.OnAxis(0.06f) + new Vector3(0f, 0f, 0.12f);
-        b.Steer(BikeSurface.Body).Add(LoftMesh.Build(
+        b.Steer(BikeSurface.Body).Add(b.Loft(
         [
             new(-0.12f, 0f, 0.01f, 0.1f, 0.12f),
             new(-0.06f, 0.0f, 0.015f, 0.12f, 0.13f),

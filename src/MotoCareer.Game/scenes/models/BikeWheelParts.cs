@@ -23,18 +23,19 @@ public static class BikeWheelParts
     const int KnobsPerRow = 13;
 
     /// <summary>The tyre, rim and disc batches of one wheel; <paramref name="discs"/> is 0, 1 (on the left) or 2.</summary>
-    public static (PartBatch tyre, PartBatch rim, PartBatch disc) Build(float radius, float tire, BikeLook look, int discs)
+    /// <param name="detail">1 for the wheel seen close; less for the cheaper one in the distance (fewer segments, no disc carriers).</param>
+    public static (PartBatch tyre, PartBatch rim, PartBatch disc) Build(float radius, float tire, BikeLook look, int discs, float detail = 1f)
     {
         float section = MathF.Min(radius * 0.34f, tire * 1.15f + 0.02f);
-        var tyre = new PartBatch();
+        var tyre = new PartBatch { Detail = detail };
         float crown = look.KnobbyTyres ? radius - section * 0.16f : radius;
-        tyre.Add(SweptMesh.Lathe(TyreSection(crown, section - (radius - crown), tire, out var v), TyreSegments, v, closedLoop: true), AxleAlongX, Rgba8.White);
-        if (look.KnobbyTyres) Knobs(tyre, radius, crown, tire);
+        tyre.Add(SweptMesh.Lathe(TyreSection(crown, section - (radius - crown), tire, out var v), tyre.Segments(TyreSegments, 12), v, closedLoop: true), AxleAlongX, Rgba8.White);
+        if (look.KnobbyTyres) Knobs(tyre, radius, crown, tire, tyre.Segments(KnobsPerRow, 6));
 
-        var rim = new PartBatch();
+        var rim = new PartBatch { Detail = detail };
         float seat = radius - section;
-        rim.Add(SweptMesh.Lathe(RimSection(seat, tire * 0.82f, out var rimV), RimSegments, rimV, closedLoop: true), AxleAlongX, Rgba8.White);
-        rim.Add(SweptMesh.Lathe(HubProfile(look.WireSpokes ? 0.052f : 0.06f), 12), AxleAlongX, BikeBuild.Graphite);
+        rim.Add(SweptMesh.Lathe(RimSection(seat, tire * 0.82f, detail < 1f, out var rimV), rim.Segments(RimSegments, 12), rimV, closedLoop: true), AxleAlongX, Rgba8.White);
+        rim.Add(SweptMesh.Lathe(HubProfile(look.WireSpokes ? 0.052f : 0.06f), rim.Segments(12, 6)), AxleAlongX, BikeBuild.Graphite);
         float barrel = seat - 0.03f;
         switch (look.Wheels)
         {
@@ -52,7 +53,7 @@ public static class BikeWheelParts
                 break;
         }
 
-        var disc = new PartBatch();
+        var disc = new PartBatch { Detail = detail };
         float discRadius = discs == 2 ? seat * 0.92f : seat * 0.78f;
         for (int d = 0; d < discs; d++) Disc(disc, (d == 0 ? 1f : -1f) * 0.072f, discRadius);
         return (tyre, rim, disc);
@@ -62,7 +63,8 @@ public static class BikeWheelParts
     public static void Disc(PartBatch batch, float x, float radius)
     {
         var place = AxleAlongX * Matrix4x4.CreateTranslation(x, 0f, 0f);
-        batch.Add(SweptMesh.Lathe(Ring(radius * 0.66f, radius, 0.0035f), 32), place, BikeBuild.Disc);
+        batch.Add(SweptMesh.Lathe(Ring(radius * 0.66f, radius, 0.0035f), batch.Segments(32, 12)), place, BikeBuild.Disc);
+        if (batch.Detail < 1f) return;
         batch.Add(SweptMesh.Lathe(Ring(0.05f, 0.075f, 0.006f), 12), place, BikeBuild.Graphite);
         const int Arms = 5;
         for (int i = 0; i < Arms; i++)
@@ -113,14 +115,14 @@ public static class BikeWheelParts
     }
 
     // Staggered blocks of tread on the crown and shoulders.
-    static void Knobs(PartBatch tyre, float radius, float crown, float halfWidth)
+    static void Knobs(PartBatch tyre, float radius, float crown, float halfWidth, int perRow)
     {
         float depth = radius - crown + 0.006f;
         for (int row = 0; row < 2; row++)
         {
-            for (int i = 0; i < KnobsPerRow; i++)
+            for (int i = 0; i < perRow; i++)
             {
-                float a = (i + row * 0.5f) * MathF.Tau / KnobsPerRow;
+                float a = (i + row * 0.5f) * MathF.Tau / perRow;
                 var dir = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
                 var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f - a);
                 float x = (row == 0 ? 1f : -1f) * halfWidth * 0.42f;
@@ -136,17 +138,19 @@ public static class BikeWheelParts
 
     // The rim's section walked clockwise: the channel under the bead, the rounded lip, the face of the
     // flange, the barrel's inside facing the hub, and the other lip.
-    static Vector2[] RimSection(float seat, float halfWidth, out float[] v)
+    static Vector2[] RimSection(float seat, float halfWidth, bool plain, out float[] v)
     {
-        (float r, float y)[] half =
-        [
-            (0.000f, 0.00f),
-            (0.002f, 0.8f),
-            (0.014f, 0.94f),
-            (0.004f, 1.04f),
-            (-0.018f, 1.0f),
-            (-0.03f, 0.7f),
-        ];
+        (float r, float y)[] half = plain
+            ? [(0.000f, 0.00f), (0.014f, 0.94f), (-0.018f, 1.0f)]
+            :
+            [
+                (0.000f, 0.00f),
+                (0.002f, 0.8f),
+                (0.014f, 0.94f),
+                (0.004f, 1.04f),
+                (-0.018f, 1.0f),
+                (-0.03f, 0.7f),
+            ];
         var points = new List<Vector2>();
         var vs = new List<float>();
         // Counter-clockwise first (out along +height, then in), turned round below.
@@ -211,6 +215,6 @@ public static class BikeWheelParts
             new(len * 0.15f, 0f, thickness * 0.5f, rimWidth * 0.52f, rimWidth * 0.52f),
             new(len * 0.7f, 0f, thickness * 0.5f, hubWidth * 0.42f, hubWidth * 0.42f),
             new(len, 0f, thickness * 0.55f, hubWidth * 0.62f, hubWidth * 0.62f),
-        ], 8, 2.6f), BikeBuild.Along(tip, run / len), Rgba8.White);
+        ], rim.Segments(8, 4), 2.6f), BikeBuild.Along(tip, run / len), Rgba8.White);
     }
 }

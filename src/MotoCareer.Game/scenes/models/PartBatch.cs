@@ -18,6 +18,12 @@ public sealed class PartBatch
     /// <summary>Rods no thicker than this are drawn with four sides instead of eight (0: never): thin tubes look the same and cost half.</summary>
     public float ThinRodRadius { get; init; }
 
+    /// <summary>1 for a model seen close, less for its cheaper version: how finely the shape helpers divide round things.</summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary><paramref name="segments"/> scaled by <see cref="Detail"/>, never under <paramref name="least"/>.</summary>
+    public int Segments(int segments, int least = 4) => Math.Max(least, (int)MathF.Round(segments * Detail));
+
     public void Add(MeshData mesh, Matrix4x4 transform, Rgba8 tint) => _parts.Add((mesh, transform, tint.Packed));
 
     public void Add(MeshData mesh, Vector3 position, Quaternion rotation, Vector3 scale, Rgba8 tint) =>

@@ -46,26 +46,30 @@ internal static class RiderBody
     static RiderBodyMeshes Build(RiderBuild build)
     {
         float g = build.Girth;
-        var skinned = new List<SkinnedPartMesh>
+        var skinned = new List<SkinnedPartMesh>();
+        foreach (bool coarse in new[] { false, true })
         {
-            Skinned(Suit, build.Height, b => Leathers(b, g)),
-            Skinned(Gloves, build.Height, b => GloveShafts(b)),
-            Skinned(Boots, build.Height, b => BootShafts(b, g)),
-        };
+            skinned.Add(Skinned(Suit, build.Height, coarse, b => Leathers(b, g, coarse)));
+            skinned.Add(Skinned(Gloves, build.Height, coarse, b => GloveShafts(b, coarse)));
+            skinned.Add(Skinned(Boots, build.Height, coarse, b => BootShafts(b, g, coarse)));
+        }
         return new RiderBodyMeshes(skinned, Rigid());
     }
 
-    static SkinnedPartMesh Skinned(int role, float scale, Action<BodySkinBuilder> build)
+    static SkinnedPartMesh Skinned(int role, float scale, bool coarse, Action<BodySkinBuilder> build)
     {
         var b = new BodySkinBuilder();
         build(b);
         var (mesh, a, bb, w) = b.Build(scale);
-        return new SkinnedPartMesh(role, mesh, a, bb, w);
+        return new SkinnedPartMesh(role, mesh, a, bb, w, coarse);
     }
+
+    /// <summary>Columns of the distant body: half as many, and no seams, which would be under a pixel.</summary>
+    static float[] Coarse(int count) => Columns(Math.Max(6, count / 2), []);
 
     // ---- the leathers -----------------------------------------------------------------------------------
 
-    static void Leathers(BodySkinBuilder b, float g)
+    static void Leathers(BodySkinBuilder b, float g, bool coarse)
     {
         const HumanBone hips = HumanBone.Hips, spine = HumanBone.Spine, chest = HumanBone.Chest, neck = HumanBone.Neck, head = HumanBone.Head;
         // Bottom to top: the seat of the leathers, the waist, the chest and shoulders, the collar and the neck.
@@ -87,11 +91,11 @@ internal static class RiderBody
             new(1.56f, 0f, 0f, 0.054f, 0.05f, 0.055f, neck, head, 0.5f),
             R.On(head, 1.61f, 0f, 0f, 0.05f, 0.045f, 0.05f),
         ];
-        b.Tube(torso, TorsoAngles, TorsoTint, g);
+        b.Tube(torso, coarse ? Coarse(24) : TorsoAngles, TorsoTint, g);
         for (int side = 1; side >= -1; side -= 2)
         {
-            Arm(b, side, g);
-            Leg(b, side, g);
+            Arm(b, side, g, coarse);
+            Leg(b, side, g, coarse);
         }
     }
 
@@ -100,7 +104,7 @@ internal static class RiderBody
 
     static Rgba8 TorsoTint(float angle, int ring) => SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? Plain;
 
-    static void Arm(BodySkinBuilder b, int side, float g)
+    static void Arm(BodySkinBuilder b, int side, float g, bool coarse)
     {
         bool left = side > 0;
         var upper = left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm;
@@ -122,12 +126,12 @@ internal static class RiderBody
         ];
         // A panel under the arm, towards the body.
         float inner = left ? 270f : 90f;
-        b.Tube(arm, ArmAngles, (a, _) => SeamOrPanel(a, inner - 40f, inner + 40f) ?? Plain, g);
+        b.Tube(arm, coarse ? Coarse(12) : ArmAngles, (a, _) => SeamOrPanel(a, inner - 40f, inner + 40f) ?? Plain, g);
     }
 
     static readonly float[] ArmAngles = Columns(12, [50f, 130f, 230f, 310f]);
 
-    static void Leg(BodySkinBuilder b, int side, float g)
+    static void Leg(BodySkinBuilder b, int side, float g, bool coarse)
     {
         bool left = side > 0;
         var thigh = left ? HumanBone.LeftThigh : HumanBone.RightThigh;
@@ -149,14 +153,14 @@ internal static class RiderBody
         ];
         // A stripe of panel down the outside of the leg.
         float outer = left ? 90f : 270f;
-        b.Tube(leg, LegAngles, (a, _) => SeamOrPanel(a, outer - 28f, outer + 28f) ?? Plain, g);
+        b.Tube(leg, coarse ? Coarse(14) : LegAngles, (a, _) => SeamOrPanel(a, outer - 28f, outer + 28f) ?? Plain, g);
     }
 
     static readonly float[] LegAngles = Columns(14, [62f, 118f, 242f, 298f]);
 
     // ---- gloves and boots -------------------------------------------------------------------------------
 
-    static void GloveShafts(BodySkinBuilder b)
+    static void GloveShafts(BodySkinBuilder b, bool coarse)
     {
         for (int side = 1; side >= -1; side -= 2)
         {
@@ -174,11 +178,11 @@ internal static class RiderBody
                 R.On(hand, 0.76f, x, 0.014f, 0.044f, 0.054f, 0.042f),
                 R.On(hand, 0.725f, x, 0.012f, 0.036f, 0.044f, 0.034f),
             ];
-            b.Tube(glove, Columns(12, []), static (_, _) => Plain);
+            b.Tube(glove, coarse ? Coarse(12) : Columns(12, []), static (_, _) => Plain);
         }
     }
 
-    static void BootShafts(BodySkinBuilder b, float g)
+    static void BootShafts(BodySkinBuilder b, float g, bool coarse)
     {
         for (int side = 1; side >= -1; side -= 2)
         {
@@ -194,7 +198,7 @@ internal static class RiderBody
                 R.On(foot, 0.07f, x, 0.01f, 0.052f, 0.06f, 0.055f),
             ];
             // A band of accent at the top of the shaft.
-            b.Tube(boot, Columns(14, []), (_, ring) => ring == 0 ? Carbon : Plain, MathF.Sqrt(g));
+            b.Tube(boot, coarse ? Coarse(14) : Columns(14, []), (_, ring) => ring == 0 ? Carbon : Plain, MathF.Sqrt(g));
         }
     }
 

@@ -14,6 +14,9 @@ namespace MotoCareer.Game.Scenes.Models;
 /// </summary>
 public static class RiderModelFactory
 {
+    /// <summary>Under this radius on screen, in pixels, a rider's skinned pieces are drawn with fewer vertices.</summary>
+    public const float CoarseBodyBelowPixels = 90f;
+
     /// <summary>Height of the hip joint above the seat point: the pelvis rests on the seat.</summary>
     public const float SeatClearance = 0.12f;
 
@@ -56,9 +59,13 @@ public static class RiderModelFactory
         // The leathers, gloves and boot shafts: each one mesh bent by the whole skeleton, in the root's frame.
         foreach (var part in body.Skinned)
         {
+            if (part.Coarse) continue;
             var role = (RiderPartRole)part.Role;
             var renderer = new SceneObject(role.ToString(), root).AddComponent<MeshRenderer>();
             renderer.Skin = new MeshSkin(part.Bind, root.Transform, bones, part.BoneA, part.BoneB, part.WeightA);
+            // In the distance the same piece with fewer vertices is bent and drawn instead.
+            var coarse = body.Skinned.Find(c => c.Coarse && c.Role == part.Role)!;
+            renderer.Skin.DrawCoarseBelow(new MeshSkin(coarse.Bind, root.Transform, bones, coarse.BoneA, coarse.BoneB, coarse.WeightA), CoarseBodyBelowPixels);
             renderer.Mesh = renderer.Skin.Posed;
             renderer.Material = materials[part.Role];
             look.Register(role, renderer, materials[part.Role]);
