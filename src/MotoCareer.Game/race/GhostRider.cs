@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Game.Content;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
 
@@ -32,7 +33,7 @@ public sealed class GhostRider : Script
         if (layout == null) return;
         var s = Bike.Settings;
         s.ForwardSpeedLimitKmh = Record.Tune[0];
-        AttributeTuning.Apply(s, Record.Tune[1], Record.Tune[2], Record.Tune[3]);
+        PhysicsContent.Attributes.Apply(s, Record.Tune[1], Record.Tune[2], Record.Tune[3]);
         Bike.TouchesOtherBikes = false;
         Bike.IsPlayerBike = false;
         Bike.Track = layout;

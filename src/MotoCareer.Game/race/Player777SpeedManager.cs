@@ -40,7 +40,7 @@ public class Player777SpeedManager : Script
         int braking = SavedKeys.Breaking[BikeIndex].Read(catalogue.BreakingValue);
         int handling = SavedKeys.Handling[BikeIndex].Read(catalogue.HandlingValue);
         int torque = SavedKeys.Torque[BikeIndex].Read(catalogue.TorqueValue);
-        if (_bikeControl != null) AttributeTuning.Apply(_bikeControl.Settings, braking, handling, torque);
+        if (_bikeControl != null) PhysicsContent.Attributes.Apply(_bikeControl.Settings, braking, handling, torque);
         DebugLog.Write($"Setting Player Breaking {braking} Handling {handling} Torque {torque}");
     }
 }

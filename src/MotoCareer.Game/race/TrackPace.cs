@@ -45,8 +45,8 @@ public static class TrackPace
     public static float LapSeconds(int level, float kmh)
     {
         var track = TrackContent.Layout(RaceStartup.SceneForLevel(level)!);
-        var settings = new BikeSettings();
-        RivalClass.Apply(settings, kmh, RivalStyle.Balanced, CareerTables.RivalFormFor(level));
+        var settings = PhysicsContent.StockBike();
+        PhysicsContent.Rivals.Apply(settings, kmh, RivalStyle.Balanced, CareerTables.RivalFormFor(level));
         var hard = RiderMargins.Hard;
         return LapEstimate.Seconds(track, settings, hard.CornerGrip, hard.BrakePlan);
     }

@@ -87,6 +87,7 @@ public sealed class RaceScene : SceneDefinition
         controller.Sound2 = musicToggle;
 
         var conductor = new SceneObject("RaceConductor", logic).AddComponent<RaceConductor>();
+        conductor.Rivals = PhysicsContent.Rivals;
         conductor.Sound = sound;
         conductor.Replay = replay;
         conductor.chaseCamera = chase;

@@ -90,6 +90,7 @@ public static class RaceVehicles
         var root = BuildVehicle("Opponent" + index, look, SharedMaterials.OpponentBike(index), SharedMaterials.OpponentSuit(index),
             SharedMaterials.OpponentHelmet(index), out _, new RiderBuild(build.Height, build.Girth), SharedMaterials.OpponentShell(index));
         var ai = root.AddComponent<AiRider>();
+        ai.Class = PhysicsContent.Rivals;
         ai.TopSpeedKmh = OpponentBaseTopSpeedKmh;
         root.AddComponent<EnemylpcSpeedHandler>();
         return root;
@@ -101,6 +102,7 @@ public static class RaceVehicles
     {
         var root = new SceneObject(name);
         var bikeControl = root.AddComponent<BikeControl>();
+        bikeControl.Settings = PhysicsContent.StockBike();
         var lean = new SceneObject("Lean", root);
         // The tarmac is laid a little above the centre line; the wheels stand on it.
         lean.Transform.LocalPosition = new Vector3(0f, RaceTrackModel.RoadY, 0f);

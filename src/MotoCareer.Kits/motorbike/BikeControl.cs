@@ -60,8 +60,8 @@ public sealed class BikeControl : Script
 
     // ---- setup -------------------------------------------------------------------------------
 
-    /// <summary>The bike's tuning; the race writes its forward-speed limit.</summary>
-    public BikeSettings Settings { get; set; } = new();
+    /// <summary>The bike's tuning, its own copy given by whoever builds the bike; the race writes its forward-speed limit.</summary>
+    public BikeSettings Settings { get; set; } = null!;
 
     /// <summary>False: the bike ignores every input and holds still (on the grid until "GO!").</summary>
     public bool IsActiveControl { get; set; } = true;

@@ -2,47 +2,48 @@ namespace MotoCareer.Kits.Motorbike;
 
 /// <summary>
 /// A bike's tuning. The race sets <see cref="ForwardSpeedLimitKmh"/> from the garage's speed upgrade;
-/// the rest describes how the bike gets there. Units are SI unless the name says otherwise.
+/// the rest describes how the bike gets there. Units are SI unless the name says otherwise. There are
+/// no values here: every bike starts from the game's stock bike (its physics table) and is given its own copy.
 /// </summary>
 public sealed record BikeSettings
 {
     /// <summary>Top speed on tarmac in km/h; the bike accelerates by itself up to it.</summary>
-    public float ForwardSpeedLimitKmh { get; set; } = 70f;
+    public required float ForwardSpeedLimitKmh { get; set; }
 
     /// <summary>Acceleration from standstill, m/s²; it fades towards the limit.</summary>
-    public float Acceleration { get; set; } = 7f;
+    public required float Acceleration { get; set; }
 
     /// <summary>Deceleration at full brake, m/s².</summary>
-    public float Braking { get; set; } = 14f;
+    public required float Braking { get; set; }
 
     /// <summary>Sideways grip on tarmac, m/s²: how hard the bike can corner.</summary>
-    public float Grip { get; set; } = 13f;
+    public required float Grip { get; set; }
 
     /// <summary>Turn rate at full lock and low speed, degrees per second.</summary>
-    public float SteeringDegreesPerSecond { get; set; } = 110f;
+    public required float SteeringDegreesPerSecond { get; set; }
 
     /// <summary>How fast the turn rate follows the handlebar, 1/s.</summary>
-    public float SteeringResponse { get; set; } = 7f;
+    public required float SteeringResponse { get; set; }
 
     /// <summary>Largest lean angle, degrees.</summary>
-    public float MaxLeanDegrees { get; set; } = 48f;
+    public required float MaxLeanDegrees { get; set; }
 
     /// <summary>How fast the lean follows the turn, 1/s.</summary>
-    public float LeanResponse { get; set; } = 6f;
+    public required float LeanResponse { get; set; }
 
     /// <summary>Extra top speed while the nitro burns, as a fraction of the limit.</summary>
-    public float NitroSpeedBoost { get; set; } = 0.25f;
+    public required float NitroSpeedBoost { get; set; }
 
     /// <summary>Extra acceleration while the nitro burns, m/s².</summary>
-    public float NitroAcceleration { get; set; } = 6f;
+    public required float NitroAcceleration { get; set; }
 
     /// <summary>Seconds one full charge burns.</summary>
-    public float NitroDuration { get; set; } = 2.5f;
+    public required float NitroDuration { get; set; }
 
     /// <summary>Seconds from empty to full charge.</summary>
-    public float NitroRecharge { get; set; } = 10f;
+    public required float NitroRecharge { get; set; }
 
-    public int GearCount { get; set; } = 6;
+    public required int GearCount { get; set; }
 
     /// <summary>The limit in m/s.</summary>
     public float ForwardSpeedLimit => MathF.Max(0f, ForwardSpeedLimitKmh) / 3.6f;

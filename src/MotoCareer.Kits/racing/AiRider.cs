@@ -30,6 +30,9 @@ public sealed class AiRider : Script, IRiderDriver
     /// <summary>Top speed in km/h; it becomes the bike's forward-speed limit and sets its class (<see cref="RivalClass"/>).</summary>
     public float TopSpeedKmh { get; set; } = 120f;
 
+    /// <summary>What its top speed says about the rest of its bike; given by whoever builds the rival.</summary>
+    public RivalClass Class { get; set; } = null!;
+
     /// <summary>Where its bike is strong (<see cref="RivalClass"/>); the race manager mixes them over a field.</summary>
     public RivalStyle Style { get; set; }
 
@@ -87,7 +90,7 @@ public sealed class AiRider : Script, IRiderDriver
             _appliedTop = TopSpeedKmh;
             _appliedStyle = Style;
             _appliedForm = Form;
-            RivalClass.Apply(bike.Settings, TopSpeedKmh, Style, Form);
+            Class.Apply(bike.Settings, TopSpeedKmh, Style, Form);
         }
         int d = RaceDifficulty.Clamp(Difficulty);
         if (d != _appliedDifficulty)

@@ -43,6 +43,9 @@ public class RaceManager : Script
     /// <summary>Opponent vehicles, used in turn for as many opponents as the race has.</summary>
     public List<ObjectTemplate> OpponentVehicles { get; } = new();
 
+    /// <summary>The class given to an opponent whose template brings a rider without one.</summary>
+    public RivalClass? Rivals { get; set; }
+
     /// <summary>Names given to the opponents in turn.</summary>
     public List<string> OpponentNames { get; } = new() { "Moreau", "Kato", "Lindqvist", "Duarte", "Okafor", "Brandt", "Vexley" };
 
@@ -205,6 +208,7 @@ public class RaceManager : Script
                 obj.SetActive(true);
                 var racer = PrepareRacer(obj, name, false, slot, pos, heading);
                 var ai = racer.Ai ?? obj.AddComponent<AiRider>();
+                if (ai.Class == null) ai.Class = Rivals ?? throw new InvalidOperationException($"Opponent {name}: its template has no rider with a class, and the race manager has no Rivals to give it.");
                 racer.Ai = ai;
                 ai.Difficulty = Difficulty;
                 ai.Style = RivalClass.StyleOf(opponent - 1);

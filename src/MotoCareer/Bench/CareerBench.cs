@@ -390,8 +390,9 @@ public static class CareerBench
         var hard = RiderMargins.For(RaceDifficulty.Hard);
         float Lap(int speed, int braking, int handling, int torque)
         {
-            var s = new BikeSettings { ForwardSpeedLimitKmh = speed };
-            AttributeTuning.Apply(s, braking, handling, torque);
+            var s = PhysicsContent.StockBike();
+            s.ForwardSpeedLimitKmh = speed;
+            PhysicsContent.Attributes.Apply(s, braking, handling, torque);
             return LapEstimate.Seconds(track, s, hard.CornerGrip, hard.BrakePlan);
         }
         float now = Lap(b.SpeedValue, b.BreakingValue, b.HandlingValue, b.TorqueValue);

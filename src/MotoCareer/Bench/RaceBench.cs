@@ -234,6 +234,7 @@ public static class RaceBench
         anim.RightHandTarget = rightGrip.Transform;
 
         var bike = root.AddComponent<BikeControl>();
+        bike.Settings = PhysicsContent.StockBike();
         var visuals = root.AddComponent<BikeVisuals>();
         visuals.VisualRoot = visual.Transform;
         visuals.FrontWheel = front.Transform;
@@ -242,6 +243,7 @@ public static class RaceBench
         if (opponent)
         {
             var ai = root.AddComponent<AiRider>();
+            ai.Class = PhysicsContent.Rivals;
             ai.TopSpeedKmh = MathF.Round(RandomSource.Range(minKmh, maxKmh));
         }
         else

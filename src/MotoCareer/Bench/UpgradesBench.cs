@@ -133,10 +133,11 @@ public static class UpgradesBench
             new SceneObject("Track").AddComponent<RaceTrack>().Layout = layout;
             var obj = new SceneObject("Bike");
             bike = obj.AddComponent<BikeControl>();
+            bike.Settings = PhysicsContent.StockBike();
             bike.Track = layout;
             bike.Autopilot.Enabled = true;
             bike.Settings.ForwardSpeedLimitKmh = speedKmh;
-            AttributeTuning.Apply(bike.Settings, braking, handling, torque);
+            PhysicsContent.Attributes.Apply(bike.Settings, braking, handling, torque);
             bike.PlaceAt(layout.WorldPoint(0f, layout.RacingOffset(0f)), layout.Sample(0f).Heading);
         }));
         world.Scenes.LoadNow(0);

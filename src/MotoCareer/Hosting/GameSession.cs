@@ -52,6 +52,7 @@ public sealed class GameSession : IDisposable
         _ = Game.Content.RiderCatalog.Helmets;
         _ = Game.Content.TrackContent.Table;
         _ = Game.Content.CareerContent.Levels;
+        _ = Game.Content.PhysicsContent.Rivals;
         RideEnvironments.CheckAll();
         _ = Game.Content.SkinCatalog.Skins(Game.Content.SkinShopKind.Character, 0);
         DebugLog.OpenFile(DataFolderPath);

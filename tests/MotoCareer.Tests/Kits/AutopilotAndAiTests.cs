@@ -1,6 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Kits.Motorbike;
-using MotoCareer.Kits.Racing;
+using MotoCareer.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -79,7 +79,7 @@ public sealed class AutopilotAndAiTests(ITestOutputHelper output)
     {
         using var w = new KitRaceWorld();
         var bike = w.AddBike("Opponent", 5f, 0f, limitKmh: 300f);
-        var ai = bike.Owner.AddComponent<AiRider>();
+        var ai = bike.Owner.AddRival();
         ai.TopSpeedKmh = topKmh;
         float top = 0f;
         w.Seconds(40f, () => top = MathF.Max(top, bike.SpeedKmh));
@@ -94,11 +94,11 @@ public sealed class AutopilotAndAiTests(ITestOutputHelper output)
     {
         using var w = new KitRaceWorld();
         var slow = w.AddBike("Slow", 60f, 0f, limitKmh: 300f);
-        var slowAi = slow.Owner.AddComponent<AiRider>();
+        var slowAi = slow.Owner.AddRival();
         slowAi.TopSpeedKmh = 60f;
         slowAi.SetLane(0f);
         var fast = w.AddBike("Fast", 40f, 0f, limitKmh: 300f);
-        var fastAi = fast.Owner.AddComponent<AiRider>();
+        var fastAi = fast.Owner.AddRival();
         fastAi.TopSpeedKmh = 110f;
         fastAi.SetLane(0f);
         slow.SetSpeed(60f / 3.6f);

@@ -5,6 +5,7 @@ using MotoCareer.Engine.Scenes;
 using MotoCareer.Game.Content;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Track;
+using MotoCareer.Tests.Support;
 
 namespace MotoCareer.Tests.Kits;
 
@@ -99,7 +100,7 @@ public sealed class KitRaceWorld : IDisposable
     {
         var obj = new SceneObject(name);
         var visual = new SceneObject("Visual", obj);
-        var bike = obj.AddComponent<BikeControl>();
+        var bike = obj.AddBikeControl();
         bike.Driver = obj.AddComponent<BikeDeviceInput>();
         obj.AddComponent<BikeVisuals>().VisualRoot = visual.Transform;
         if (sounds) obj.AddComponent<BikeSoundPlayer>();

@@ -1,5 +1,7 @@
+using MotoCareer.Game.Content;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
+using MotoCareer.Tests.Support;
 using Xunit;
 
 namespace MotoCareer.Tests.Kits;
@@ -13,9 +15,9 @@ public sealed class RacecraftTests
     {
         using var w = new KitRaceWorld();
         var leader = w.AddBike("Leader", 70f, 0f, limitKmh: 300f);
-        leader.Owner.AddComponent<AiRider>().TopSpeedKmh = 180f;
+        leader.Owner.AddRival().TopSpeedKmh = 180f;
         var follower = w.AddBike("Follower", 62f, 0f, limitKmh: 300f);
-        follower.Owner.AddComponent<AiRider>().TopSpeedKmh = 180f;
+        follower.Owner.AddRival().TopSpeedKmh = 180f;
         foreach (var ai in new[] { leader, follower }) ai.GetComponent<AiRider>()!.SetLane(0f);
         leader.SetSpeed(120f / 3.6f);
         follower.SetSpeed(120f / 3.6f);
@@ -99,16 +101,17 @@ public sealed class RacecraftTests
     [InlineData(300f)]
     public void Rivals_of_one_top_speed_are_strong_in_different_places_and_their_form_adds_to_all(float topKmh)
     {
-        Assert.True(RivalClass.Torque(topKmh, RivalStyle.Straights) > RivalClass.Torque(topKmh) && RivalClass.Torque(topKmh) > RivalClass.Torque(topKmh, RivalStyle.Corners));
-        Assert.True(RivalClass.Handling(topKmh, RivalStyle.Corners) > RivalClass.Handling(topKmh) && RivalClass.Handling(topKmh) > RivalClass.Handling(topKmh, RivalStyle.Straights));
-        Assert.True(RivalClass.Braking(topKmh, RivalStyle.Corners) > RivalClass.Braking(topKmh, RivalStyle.Straights));
+        var rivals = PhysicsContent.Rivals;
+        Assert.True(rivals.Torque(topKmh, RivalStyle.Straights) > rivals.Torque(topKmh) && rivals.Torque(topKmh) > rivals.Torque(topKmh, RivalStyle.Corners));
+        Assert.True(rivals.Handling(topKmh, RivalStyle.Corners) > rivals.Handling(topKmh) && rivals.Handling(topKmh) > rivals.Handling(topKmh, RivalStyle.Straights));
+        Assert.True(rivals.Braking(topKmh, RivalStyle.Corners) > rivals.Braking(topKmh, RivalStyle.Straights));
 
-        var plain = new BikeSettings();
-        var sharp = new BikeSettings();
+        var plain = PhysicsContent.StockBike();
+        var sharp = PhysicsContent.StockBike();
         foreach (var style in Enum.GetValues<RivalStyle>())
         {
-            RivalClass.Apply(plain, topKmh, style);
-            RivalClass.Apply(sharp, topKmh, style, form: 2f);
+            rivals.Apply(plain, topKmh, style);
+            rivals.Apply(sharp, topKmh, style, form: 2f);
             Assert.Equal(topKmh, plain.ForwardSpeedLimitKmh, 3);
             Assert.Equal(topKmh, sharp.ForwardSpeedLimitKmh, 3);
             Assert.True(sharp.Grip > plain.Grip && sharp.Braking > plain.Braking && sharp.Acceleration > plain.Acceleration, style.ToString());
@@ -123,7 +126,7 @@ public sealed class RacecraftTests
         {
             using var w = new KitRaceWorld();
             var bike = w.AddBike("Rival", 5f, 0f, limitKmh: 300f);
-            var ai = bike.Owner.AddComponent<AiRider>();
+            var ai = bike.Owner.AddRival();
             ai.TopSpeedKmh = 280f;
             ai.SetLane(0f);
             float offRoad = 0f, last = bike.DistanceAlong, done = 0f;

@@ -2,6 +2,7 @@ using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Kits.Motorbike;
 using MotoCareer.Kits.Racing;
+using MotoCareer.Tests.Support;
 
 namespace MotoCareer.Tests.Kits;
 
@@ -20,7 +21,7 @@ public static class TestRace
         {
             float top = opponentKmh(made++);
             var obj = Bike("OpponentBike", _ => { });
-            obj.AddComponent<AiRider>().TopSpeedKmh = top;
+            obj.AddRival().TopSpeedKmh = top;
             return obj;
         });
     }
@@ -29,7 +30,7 @@ public static class TestRace
     {
         var obj = new SceneObject(name);
         var visual = new SceneObject("Visual", obj);
-        var bike = obj.AddComponent<BikeControl>();
+        var bike = obj.AddBikeControl();
         obj.AddComponent<BikeVisuals>().VisualRoot = visual.Transform;
         tune(bike);
         return obj;

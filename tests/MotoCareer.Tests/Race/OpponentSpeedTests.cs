@@ -38,7 +38,7 @@ public class OpponentSpeedTests : IDisposable
             for (int i = 0; i < Opponents; i++)
             {
                 var o = new SceneObject("Opponent" + i);
-                riders[i] = o.AddComponent<AiRider>();
+                riders[i] = o.AddRival();
                 riders[i].TopSpeedKmh = TemplateSpeed;
                 o.AddComponent<EnemylpcSpeedHandler>();
             }

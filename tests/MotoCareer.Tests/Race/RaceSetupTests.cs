@@ -134,7 +134,7 @@ public class RaceSetupTests : IDisposable
         using var t = new TestWorld("Bike", () =>
         {
             var o = new SceneObject("Bike");
-            control = o.AddComponent<BikeControl>();
+            control = o.AddBikeControl();
             o.AddComponent<Player777SpeedManager>();
         });
         t.Load(0);

@@ -100,8 +100,8 @@ public sealed class TrackShapeTests
         var t = TrackContent.Layout(track);
         int level = CareerLevelsOn(track).MaxBy(LevelSpeed);
         // The fastest rival of the fastest level raced here, as fast as its grip and brakes let it come.
-        var bike = new BikeSettings();
-        RivalClass.Apply(bike, LevelSpeed(level), RivalStyle.Balanced, CareerTables.RivalFormFor(level));
+        var bike = PhysicsContent.StockBike();
+        PhysicsContent.Rivals.Apply(bike, LevelSpeed(level), RivalStyle.Balanced, CareerTables.RivalFormFor(level));
         var profile = SpeedProfile.For(t, bike.Grip * RiderMargins.Hard.CornerGrip, bike.Braking * RiderMargins.Hard.BrakePlan);
         // The camera over the road, the corner's boards (which mark it) over its entry.
         const float eye = 2.2f;
