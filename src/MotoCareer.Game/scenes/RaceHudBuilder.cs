@@ -175,10 +175,13 @@ public static class RaceHudBuilder
         plate.SetActive(false);
     }
 
-    /// <summary>Above the speed plate, which keys ride the bike in the scheme in use.</summary>
+    /// <summary>
+    /// Above the speed plate, which keys ride the bike in the scheme in use: clear of the touch buttons'
+    /// row, so the HUD can grow with the UI scale without the two meeting.
+    /// </summary>
     static void BuildKeyHint(SceneObject panel)
     {
-        var plate = PlateAt("KeyHint", panel, UiRect.At(new(0.5f, 1f), new(0, -152), new(620, 44)));
+        var plate = PlateAt("KeyHint", panel, UiRect.At(new(0.5f, 1f), new(0, -200), new(620, 44)));
         var hint = plate.AddComponent<SteerKeysHint>();
         hint.Text = UiKit.Label("KeyHintText", plate, UiRect.Fill(), "", 20, UiKit.Ink);
     }

@@ -95,6 +95,12 @@ public static class ScriptParser
                 ScriptLimits.CheckSeconds(verb, w[2]);
                 return Make(line, raw, verb, w);
             }
+            case "pad-name":
+            {
+                var (_, rest) = HeadAndRest(raw, next, 0);
+                if (rest.Length == 0) throw new ScriptParseException("pad-name needs a name");
+                return new ScriptCommand(line, raw, verb, [], rest);
+            }
             case "window-focus":
             {
                 var w = Words(raw, next, 1, null);

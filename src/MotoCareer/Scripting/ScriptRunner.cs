@@ -71,6 +71,7 @@ public sealed class ScriptRunner
     PadButton _heldPad;
     Vector2 _stick;
     bool _padConnected;
+    string _padName = ScriptPad.Name;
     bool? _windowFocused;
     bool _pointerOwned;
     string? _screenshotPath;
@@ -121,7 +122,7 @@ public sealed class ScriptRunner
         {
             // The script's pad stands in for a real one: only what the script holds is held.
             input.PadConnected = true;
-            input.PadName = ScriptPad.Name;
+            input.PadName = _padName;
             input.ReleasePad();
             bool live = _framesLeft > 0;
             if (_heldPad != PadButton.None && _active?.Verb == "pad" && live) input.SetPad(_heldPad, true);
@@ -305,6 +306,10 @@ public sealed class ScriptRunner
                 StartFrames(cmd, FramesFor(cmd.Number(2)));
                 break;
             case "window-focus": _windowFocused = cmd.Arg(0) == "back"; break;
+            case "pad-name":
+                _padConnected = true;
+                _padName = cmd.Rest;
+                break;
             case "drag":
             {
                 var e = Widget(cmd.Arg(0));
