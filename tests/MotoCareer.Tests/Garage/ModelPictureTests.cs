@@ -4,7 +4,9 @@ using MotoCareer.Engine.Rendering;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Customization;
 using MotoCareer.Game.Garage;
+using MotoCareer.Game.Scenes;
 using MotoCareer.Game.Scenes.Models;
+using MotoCareer.Game.Shell;
 using MotoCareer.Tests.Menu;
 using MotoCareer.Tests.Storage;
 using Xunit;
@@ -73,6 +75,31 @@ public sealed class ModelPictureTests
         // And it is not the picture of another skin.
         Assert.NotEqual(entry.skinSprites[0].Data.Rgba, thumbnail.Rgba);
     }
+
+    [Fact]
+    public void The_rider_and_helmet_cards_carry_portraits_of_their_own_models_standing_at_rest()
+    {
+        using var folder = new ScratchFolder();
+        using var menu = new MenuSession(folder.Path);
+        var riders = menu.Find<CharacterManagerxxx>()._CharacteSpecification;
+        var helmets = menu.Find<HelmetManagerLPC>()._CharacteSpecification;
+        // The riders stand and breathe on the stage first: the portrait is of the figure at rest all the same.
+        menu.Find<OvinMenuLove>().SetScreen(MainMenuScene.Rider);
+        menu.Seconds(1.5f);
+        for (int i = 0; i < riders.Length; i++)
+        {
+            var rider = riders[i].CharacterModel;
+            var portrait = Portrait(riders[i]).Data;
+            var expected = SnapshotRenderer.Render(SnapshotRenderer.PartsOf(rider, restPose: RiderPictures.RestPose(rider)), RiderPictures.PortraitCamera(rider),
+                ModelPictures.Light, portrait.Width, portrait.Height, "expected");
+            Assert.Equal(expected.Rgba, portrait.Rgba);
+            var helmet = Portrait(helmets[i]).Data;
+            Assert.Equal(Picture(helmets[i].CharacterModel, ModelPictures.HelmetView, helmet.Width, helmet.Height).Rgba, helmet.Rgba);
+        }
+        Assert.NotEqual(Portrait(riders[0]).Data.Rgba, Portrait(riders[1]).Data.Rgba);
+    }
+
+    static Texture Portrait(RiderScreenItem item) => item.DisabledImage.Parent!.FindChild("Portrait")!.GetComponent<Engine.Ui.Image>()!.Texture!;
 
     static T Shop<T>(MenuSession menu, int owner) where T : Component
     {

@@ -23,7 +23,10 @@ public static class RiderPictures
 
     /// <summary>The portrait of <paramref name="rider"/>: head and shoulders, in the helmet it wears.</summary>
     public static Texture Portrait(string name, SceneObject rider, int width, int height) =>
-        ModelPictures.Of(name, rider, Framed(rider, PortraitMin, PortraitMax), width, height, restPose: RestPose(rider));
+        ModelPictures.Of(name, rider, PortraitCamera(rider), width, height, restPose: RestPose(rider));
+
+    /// <summary>The camera of <paramref name="rider"/>'s portrait: its head and shoulders at its height.</summary>
+    public static SnapshotCamera PortraitCamera(SceneObject rider) => Framed(rider, PortraitMin, PortraitMax);
 
     /// <summary><paramref name="rider"/>'s torso with <paramref name="swap"/> on its leathers, for a leathers shop's thumbnail.</summary>
     public static Texture Leathers(string name, SceneObject rider, (Material owned, Material wearing) swap, int size) =>
