@@ -180,6 +180,7 @@ public sealed class InputState
     public void ReleasePad()
     {
         Array.Clear(_pad);
+        Array.Clear(_stick);
         PadLeftX = PadLeftY = PadLeftTrigger = PadRightTrigger = 0f;
     }
     public void AddTypedChar(int codepoint)

@@ -60,6 +60,8 @@ public static class GarageScreenBuilder
 
         var reset = screen.AddComponent<ResetScroller>();
         reset._Scroller = list;
+        // The garage opens with the bikes in focus: left and right browse.
+        FocusWhenShown.On(screen, list);
         reset.garageManager = garage;
         // Leaving the garage puts the chosen bike back on the stage, whatever was browsed.
         screen.AddComponent<GarageShowcase>().garageManager = garage;

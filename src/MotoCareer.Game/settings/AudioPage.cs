@@ -17,10 +17,10 @@ public sealed class AudioPage : Script
 
     protected override void OnCreated()
     {
-        Wire(Master, PlayerSettings.MasterVolume);
-        Wire(Music, PlayerSettings.MusicVolume);
-        Wire(Effects, PlayerSettings.EffectsVolume);
-        Wire(Engine, PlayerSettings.EngineVolume);
+        Master.Bind(PlayerSettings.MasterVolume, 5, PlayerSettings.ApplyVolumes);
+        Music.Bind(PlayerSettings.MusicVolume, 5, PlayerSettings.ApplyVolumes);
+        Effects.Bind(PlayerSettings.EffectsVolume, 5, PlayerSettings.ApplyVolumes);
+        Engine.Bind(PlayerSettings.EngineVolume, 5, PlayerSettings.ApplyVolumes);
         MuteInBackground.Toggled = on =>
         {
             PlayerSettings.MuteInBackground.Write(on ? 1 : 0);
@@ -28,22 +28,12 @@ public sealed class AudioPage : Script
         };
     }
 
-    static void Wire(SettingSlider slider, IntSetting setting)
-    {
-        slider.Wire(setting.Min, setting.Max, 5);
-        slider.Changed = v =>
-        {
-            setting.Write(v);
-            PlayerSettings.ApplyVolumes();
-        };
-    }
-
     protected override void OnEnabled()
     {
-        Master.Show(PlayerSettings.MasterVolume.Read());
-        Music.Show(PlayerSettings.MusicVolume.Read());
-        Effects.Show(PlayerSettings.EffectsVolume.Read());
-        Engine.Show(PlayerSettings.EngineVolume.Read());
+        Master.ShowStored();
+        Music.ShowStored();
+        Effects.ShowStored();
+        Engine.ShowStored();
         MuteInBackground.Show(PlayerSettings.MuteInBackground.On);
     }
 }

@@ -12,27 +12,17 @@ public sealed class ControlsPage : Script
 
     protected override void OnCreated()
     {
-        Wire(KeySteering, PlayerSettings.KeySteering, 10);
-        Wire(StickDeadzone, PlayerSettings.StickDeadzone, 5);
-        Wire(StickSensitivity, PlayerSettings.StickSensitivity, 10);
+        KeySteering.Bind(PlayerSettings.KeySteering, 10, PlayerSettings.ApplyTuning);
+        StickDeadzone.Bind(PlayerSettings.StickDeadzone, 5, PlayerSettings.ApplyTuning);
+        StickSensitivity.Bind(PlayerSettings.StickSensitivity, 10, PlayerSettings.ApplyTuning);
         PauseInBackground.Toggled = on => PlayerSettings.PauseInBackground.Write(on ? 1 : 0);
-    }
-
-    static void Wire(SettingSlider slider, IntSetting setting, int step)
-    {
-        slider.Wire(setting.Min, setting.Max, step);
-        slider.Changed = v =>
-        {
-            setting.Write(v);
-            PlayerSettings.ApplyTuning();
-        };
     }
 
     protected override void OnEnabled()
     {
-        KeySteering.Show(PlayerSettings.KeySteering.Read());
-        StickDeadzone.Show(PlayerSettings.StickDeadzone.Read());
-        StickSensitivity.Show(PlayerSettings.StickSensitivity.Read());
+        KeySteering.ShowStored();
+        StickDeadzone.ShowStored();
+        StickSensitivity.ShowStored();
         PauseInBackground.Show(PlayerSettings.PauseInBackground.On);
     }
 }

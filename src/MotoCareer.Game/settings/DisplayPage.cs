@@ -46,12 +46,7 @@ public sealed class DisplayPage : Script
             PlayerSettings.FrameCap.Write(fps);
             WindowRequests.RequestFrameCap(fps);
         });
-        UiScale.Wire(PlayerSettings.UiScale.Min, PlayerSettings.UiScale.Max, 10);
-        UiScale.Changed = percent =>
-        {
-            PlayerSettings.UiScale.Write(percent);
-            PlayerSettings.ApplyUiScale();
-        };
+        UiScale.Bind(PlayerSettings.UiScale, 10, PlayerSettings.ApplyUiScale);
         Quality.SetOptions(["AUTO", QualityTiers.NameOf(1), QualityTiers.NameOf(2), QualityTiers.NameOf(3), QualityTiers.NameOf(4)], 0);
         Quality.Changed.AddListener(i =>
         {
@@ -66,7 +61,7 @@ public sealed class DisplayPage : Script
         VSync.Show(PlayerSettings.VSync.On);
         int cap = PlayerSettings.FrameCap.Read();
         FrameCap.SetIndexWithoutNotify(cap == 0 ? FrameCap.Options.Count - 1 : Array.IndexOf(PlayerSettings.FrameCaps, cap) - 1);
-        UiScale.Show(PlayerSettings.UiScale.Read());
+        UiScale.ShowStored();
         Quality.SetIndexWithoutNotify(PlayerSettings.Quality.Read());
         ShowQualityNote();
         _shownMode = (WindowMode)(-1);

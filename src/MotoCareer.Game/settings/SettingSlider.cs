@@ -32,6 +32,26 @@ public sealed class SettingSlider : Script
         });
     }
 
+    /// <summary>Runs in steps of <paramref name="step"/> over <paramref name="setting"/>'s range, storing each move at once and applying it.</summary>
+    public void Bind(IntSetting setting, int step, Action apply)
+    {
+        Wire(setting.Min, setting.Max, step);
+        _setting = setting;
+        Changed = v =>
+        {
+            setting.Write(v);
+            apply();
+        };
+    }
+
+    IntSetting? _setting;
+
+    /// <summary>Shows what is stored for the setting it is bound to.</summary>
+    public void ShowStored()
+    {
+        if (_setting != null) Show(_setting.Read());
+    }
+
     public void Show(int value)
     {
         Slider.SetValueWithoutNotify(value / (float)Step);

@@ -17,8 +17,8 @@ public sealed class GamepadMenuTests
             "pad Up 0.1", "expect focus PlayerCard",
             "stick 0 1 0.3", "expect focus PlayButton",
             "stick 0 1 1", "expect focus QuitButton",
-            "stick 0 -1 0.1", "expect focus TimeTrialButton",
-            "pad Up 0.1", "expect focus RiderButton",
+            // Two flicks are two steps: the stick springs back between them.
+            "stick 0 -1 0.1", "stick 0 -1 0.1", "expect focus RiderButton",
             "pad Left 0.1", "expect focus StoreButton",
             "pad Right 0.1", "expect focus SettingsButton",
             "pad A 0.1", "wait 0.2", "expect visible GamePanels3 true",
