@@ -25,7 +25,10 @@ public static partial class PathKinds
     const int AtSymlinkNoFollow = 0x100;
     const int AtEmptyPath = 0x1000;
     const uint StatxType = 0x0001;
+    const uint StatxIno = 0x0100;
     const int ModeOffset = 28;
+    const int InoOffset = 32;
+    const int DevOffset = 136;
     const int StatxSize = 256;
     const ushort TypeMask = 0xF000;
     const ushort RegularType = 0x8000;
@@ -50,6 +53,19 @@ public static partial class PathKinds
     /// <summary>What the open file descriptor <paramref name="fd"/> is (Linux): what was opened, whatever the path says now.</summary>
     internal static PathKind OfOpened(int fd) => TryStatx(fd, "", AtEmptyPath, out ushort mode) ? KindOf(mode) : PathKind.Special;
 
+    /// <summary>
+    /// Whether <paramref name="path"/> (links followed) is the file open as <paramref name="opened"/> (Linux): false
+    /// once that file was renamed or deleted and something else, or nothing, took its name.
+    /// </summary>
+    internal static bool SameFile(string path, SafeHandle opened)
+    {
+        Span<byte> atPath = stackalloc byte[StatxSize];
+        Span<byte> atHandle = stackalloc byte[StatxSize];
+        if (!TryStatx(AtFdCwd, path, 0, StatxIno, atPath) || !TryStatx((int)opened.DangerousGetHandle(), "", AtEmptyPath, StatxIno, atHandle)) return false;
+        // The inode number and the device (major and minor) name a file.
+        return atPath.Slice(InoOffset, 8).SequenceEqual(atHandle.Slice(InoOffset, 8)) && atPath.Slice(DevOffset, 8).SequenceEqual(atHandle.Slice(DevOffset, 8));
+    }
+
     static PathKind KindOf(ushort mode) => (mode & TypeMask) switch
     {
         RegularType => PathKind.RegularFile,
@@ -61,16 +77,21 @@ public static partial class PathKinds
     {
         mode = 0;
         Span<byte> record = stackalloc byte[StatxSize];
+        if (!TryStatx(dirfd, path, flags, StatxType, record)) return false;
+        mode = BitConverter.ToUInt16(record.Slice(ModeOffset, 2));
+        return true;
+    }
+
+    static bool TryStatx(int dirfd, string path, int flags, uint mask, Span<byte> record)
+    {
         try
         {
-            if (Statx(dirfd, path, flags, StatxType, ref MemoryMarshal.GetReference(record)) != 0) return false;
+            return Statx(dirfd, path, flags, mask, ref MemoryMarshal.GetReference(record)) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
-        mode = BitConverter.ToUInt16(record.Slice(ModeOffset, 2));
-        return true;
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]

@@ -12,7 +12,9 @@ namespace MotoCareer.Engine.Files;
 /// </summary>
 public static partial class RegularFile
 {
-    const int ReadOnly = 0, ReadWrite = 2, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    const int ReadOnly = 0, ReadWrite = 2, Create = 0x40, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    // What SQLite gives a database file it makes; the umask applies as usual.
+    const int CreatedMode = 0x1A4; // 0644
     const int LockExclusive = 2, LockNoWait = 4;
     const int WouldBlock = 11;
 
@@ -52,13 +54,14 @@ public static partial class RegularFile
     /// holds it. Throws <see cref="RefusedFileException"/> for what is not a regular file or cannot be opened.
     /// The lock is the system's whole-file lock (flock), apart from the byte-range locks SQLite takes, so the
     /// game's own database connection on the same file is not hindered. Linux only: elsewhere the only
-    /// whole-file lock there is would keep SQLite itself out.
+    /// whole-file lock there is would keep SQLite itself out. With <paramref name="create"/> a missing file is
+    /// made empty first (through a link too, as SQLite would), so it is locked before anything is written into it.
     /// </summary>
-    public static FileStream? TryOpenLocked(string path)
+    public static FileStream? TryOpenLocked(string path, bool create = false)
     {
         try
         {
-            return OpenChecked(path, ReadWrite, exclusive: true);
+            return OpenChecked(path, create ? ReadWrite | Create : ReadWrite, exclusive: true);
         }
         catch (FileInUseException)
         {
@@ -66,7 +69,7 @@ public static partial class RegularFile
         }
     }
 
-    static FileStream OpenChecked(string path, int access, bool exclusive)
+    static FileStream OpenChecked(string path, int flags, bool exclusive)
     {
         if (string.IsNullOrEmpty(path)) throw new RefusedFileException(NoSuchFile);
         if (!OperatingSystem.IsLinux())
@@ -77,7 +80,7 @@ public static partial class RegularFile
         int fd;
         try
         {
-            fd = Open(path, access | NonBlocking | CloseOnExec);
+            fd = Open(path, flags | NonBlocking | CloseOnExec, CreatedMode);
         }
         catch (Exception e) when (!exclusive && e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -104,7 +107,7 @@ public static partial class RegularFile
                 if (errno == WouldBlock) throw new FileInUseException();
                 throw new RefusedFileException(Marshal.GetPInvokeErrorMessage(errno));
             }
-            return new FileStream(handle, access == ReadOnly ? FileAccess.Read : FileAccess.ReadWrite, bufferSize: 0);
+            return new FileStream(handle, (flags & ReadWrite) == 0 ? FileAccess.Read : FileAccess.ReadWrite, bufferSize: 0);
         }
         catch
         {
@@ -133,8 +136,9 @@ public static partial class RegularFile
 
     static RefusedFileException TooLarge(int maxBytes) => new("it is larger than " + (maxBytes >= 1 << 20 ? (maxBytes >> 20) + " MiB" : (maxBytes >> 10) + " KiB"));
 
+    // The mode is read only with Create; passed always, it is harmless otherwise.
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int Open(string path, int flags);
+    private static partial int Open(string path, int flags, int mode);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int Flock(int fd, int operation);

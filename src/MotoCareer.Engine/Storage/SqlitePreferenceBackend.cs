@@ -57,15 +57,17 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     const int SqliteNotADatabase = 26;
 
     readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
+    readonly DataFolderLock? _saveLock;
     SqliteConnection? _connection;
     PreferenceFileWriter? _writer;
     int _joinDepth;
     string? _notice;
     bool _disposed;
 
-    SqlitePreferenceBackend(string databasePath)
+    SqlitePreferenceBackend(string databasePath, DataFolderLock? saveLock)
     {
         DatabasePath = databasePath;
+        _saveLock = saveLock;
     }
 
     public string DatabasePath { get; }
@@ -78,13 +80,17 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     public int Count => _cache.Count;
 
-    /// <summary>Opens (or creates) <c>prefs.db</c> in <paramref name="dataFolder"/>, creating the folder. Never throws for a bad file or folder.</summary>
-    public static SqlitePreferenceBackend Open(string dataFolder) => Open(dataFolder, DefaultBusyTimeout);
+    /// <summary>
+    /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataFolder"/>, creating the folder. Never throws for a bad
+    /// file or folder. With the folder's <paramref name="saveLock"/>, whatever file is opened for writing is locked
+    /// first, a fresh one included; a file another game holds then is not written and the store works in memory.
+    /// </summary>
+    public static SqlitePreferenceBackend Open(string dataFolder, DataFolderLock? saveLock = null) => Open(dataFolder, DefaultBusyTimeout, saveLock);
 
-    internal static SqlitePreferenceBackend Open(string dataFolder, TimeSpan busyTimeout)
+    internal static SqlitePreferenceBackend Open(string dataFolder, TimeSpan busyTimeout, DataFolderLock? saveLock)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
-        var backend = new SqlitePreferenceBackend(Path.Combine(dataFolder, FileName));
+        var backend = new SqlitePreferenceBackend(Path.Combine(dataFolder, FileName), saveLock);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -237,6 +243,11 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         for (int pass = 0; pass < 2; pass++)
         {
             if (damage != null && !MoveAside(damage)) return;
+            if (_saveLock != null && !_saveLock.HoldSaveToOpen())
+            {
+                FallBackToMemory("another Moto Career game opened it at the same moment", inUse: true);
+                return;
+            }
             try
             {
                 Connect(busyTimeout);
@@ -474,7 +485,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         return false;
     }
 
-    void FallBackToMemory(string reason, bool notRegular = false)
+    void FallBackToMemory(string reason, bool notRegular = false, bool inUse = false)
     {
         CloseConnection();
         _cache.Clear();
@@ -482,7 +493,9 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         DebugLog.Error("Preferences: " + DatabasePath + " cannot be used (" + reason + "); this run's values are kept in memory only"
             + (loaded ? ", starting from the " + _cache.Count + " saved ones." : "."));
         string kept = MovedAsidePath == null ? "" : " The old file was kept as " + Path.GetFileName(MovedAsidePath) + ".";
-        if (notRegular)
+        if (inUse)
+            _notice = "Your saved game is open in another Moto Career game, so this game will be forgotten when you quit. Close one of them before you play on.";
+        else if (notRegular)
             _notice = "Your saved game file " + FileName + " in " + Path.GetDirectoryName(DatabasePath) + " is not a regular file, so it was left alone and this game will be forgotten when you quit.";
         else if (MovedAsidePath != null)
             _notice = "Your saved game could not be read, and a new one cannot be saved right now, so this game will be forgotten when you quit." + kept;

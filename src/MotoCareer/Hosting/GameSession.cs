@@ -58,7 +58,8 @@ public sealed class GameSession : IDisposable
         DebugLog.OpenFile(DataFolderPath);
         // The save opens on another thread while the window opens here: both take a while at start-up.
         string folder = DataFolderPath;
-        var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder)) : Task.FromResult(prefs);
+        DataFolderLock? saveLock = _folderLock;
+        var opening = prefs == null ? Task.Run<IPreferenceBackend>(() => SqlitePreferenceBackend.Open(folder, saveLock)) : Task.FromResult(prefs);
         AdCommands.Register();
         AutopilotCommands.Register();
         Kits.Motorbike.Autopilot.PlayerEnabled = options.Autopilot;
@@ -72,9 +73,6 @@ public sealed class GameSession : IDisposable
         {
             PreferenceStore.Install(opening.GetAwaiter().GetResult());
         }
-        // A save this start made (there was none) is locked now; another game on it by then is a race of two first starts.
-        if (_folderLock != null && !_folderLock.TryLockSave())
-            DebugLog.Warn("Preferences: the new saved game was opened by another Moto Career game at the same moment; close one of them.");
         Game.Shell.SaveTroubleNotice.Watch(PreferenceStore.Backend);
         Game.Shell.SavedFormat.Upgrade();
 

@@ -169,15 +169,19 @@ public sealed class ProcessTests
     }
 
     [Theory]
-    [InlineData("another folder whose prefs.db links to the save")]
-    [InlineData("the folder's lock file deleted while the first game plays")]
-    public void A_second_game_that_reaches_a_save_in_use_another_way_says_so_and_exits_2(string way)
+    [InlineData("another folder whose prefs.db links to the save", false)]
+    [InlineData("the folder's lock file deleted while the first game plays", false)]
+    // The first game moves the damaged save aside: the fresh one in its place is the save in use now.
+    [InlineData("another folder whose prefs.db links to the save", true)]
+    [InlineData("the folder's lock file deleted while the first game plays", true)]
+    public void A_second_game_that_reaches_a_save_in_use_another_way_says_so_and_exits_2(string way, bool damaged)
     {
         using var folder = new ScratchFolder();
         string data = Path.Combine(folder.Path, "data");
         File.WriteAllText(folder.File("coins.txt"), "set-pref int TotalCoins 5000\n");
         File.WriteAllText(folder.File("second.txt"), "set-pref int TotalCoins 6300\n");
         Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("coins.txt")).code);
+        if (damaged) File.WriteAllBytes(Path.Combine(data, SqlitePreferenceBackend.FileName), Enumerable.Repeat((byte)'x', 8192).ToArray());
         string second = data;
         if (way.StartsWith("another folder", StringComparison.Ordinal))
         {
@@ -204,9 +208,10 @@ public sealed class ProcessTests
                 first.WaitForExit();
             }
         }
-        File.WriteAllText(folder.File("after.txt"), "expect pref TotalCoins 5000\n");
+        File.WriteAllText(folder.File("after.txt"), "expect pref TotalCoins " + (damaged ? "absent" : "5000") + "\n");
         var after = GameProcess.Run(Timeout, "--headless", "--data-dir", data, "--script", folder.File("after.txt"));
         Assert.True(after.code == 0, after.stderr);
+        if (damaged) Assert.Single(Directory.GetFiles(data, SqlitePreferenceBackend.FileName + ".damaged-*"));
     }
 
     static void WaitForLine(Process p, string text)
