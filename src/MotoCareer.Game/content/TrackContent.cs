@@ -127,6 +127,8 @@ public static class TrackContent
                     Splits = Splits(t),
                     Medals = Medals(t),
                     Id = ContentIds.Read(t),
+                    Landmark = t.Optional("landmark") is { } landmark ? Landmark(landmark) : null,
+                    Intro = t.Optional("intro") is { } intro ? Intro(intro) : null,
                 });
             }
             return new TrackTable(new ContentList<TrackRecord>(list, fileLabel, "track"), CareerPlaces(list, fileLabel), environments ?? new Dictionary<string, TrackEnvironment>());
@@ -260,6 +262,42 @@ public static class TrackContent
         for (int i = 1; i < list.Count; i++) lap += Vector3.Distance(list[i - 1], list[i]);
         if (lap > MaxLapMetres) throw pts.Fail($"makes a lap of {ContentField.Fmt(lap)} m; a lap is at most {ContentField.Fmt(MaxLapMetres)} m");
         return list;
+    }
+
+    static readonly IReadOnlyDictionary<string, LandmarkKind> LandmarkKinds = new Dictionary<string, LandmarkKind>(StringComparer.Ordinal)
+    {
+        ["windmill"] = LandmarkKind.Windmill,
+        ["rockArch"] = LandmarkKind.RockArch,
+        ["lighthouse"] = LandmarkKind.Lighthouse,
+        ["tunnel"] = LandmarkKind.Tunnel,
+        ["tower"] = LandmarkKind.Tower,
+    };
+
+    static Landmark Landmark(ContentField l) => new()
+    {
+        Kind = l.Choice("kind", LandmarkKinds),
+        At = l.Number("at", 0f, MaxLapMetres),
+        Side = Side(l),
+        Offset = l.Number("offset", 0f, 2000f, 0f),
+        Length = l.Number("length", 0f, 1000f, 0f),
+    };
+
+    static IntroShot Intro(ContentField i) => new()
+    {
+        At = i.Number("at", -MaxLapMetres, MaxLapMetres),
+        Side = Side(i),
+        Beyond = i.Number("beyond", -50f, 500f, 6f),
+        Height = i.Number("height", 0.5f, 300f, 4f),
+        Drift = i.Number("drift", 0f, 30f, 2f),
+    };
+
+    /// <summary>A side of the road: −1 left of the driving direction, 1 right.</summary>
+    static int Side(ContentField f)
+    {
+        if (!f.Has("side")) return 1;
+        float side = f.Number("side", -1f, 1f);
+        if (side != -1f && side != 1f) throw f.At("side").Fail($"must be -1 (left) or 1 (right), got {ContentField.Fmt(side)}");
+        return (int)side;
     }
 
     static TrackSurface Surface(ContentField s) => new()

@@ -40,4 +40,10 @@ public sealed record TrackRecord : IContentRecord
 
     /// <summary>Seed of the scattered scenery, so a track always looks the same.</summary>
     public int ScenerySeed { get; init; }
+
+    /// <summary>The one sight of its own seen from the track (a windmill, a lighthouse…), or null.</summary>
+    public Landmark? Landmark { get; init; }
+
+    /// <summary>Where the race's first intro shot stands, or null for the shot along the grid.</summary>
+    public IntroShot? Intro { get; init; }
 }

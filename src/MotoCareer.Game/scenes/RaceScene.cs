@@ -47,7 +47,9 @@ public sealed class RaceScene : SceneDefinition
 
         var root = new SceneObject(_name);
         var world = new SceneObject("World", root);
-        EnvironmentBuilder.Build(world, Place(track, layout), materials.Environment);
+        var place = Place(track, layout);
+        EnvironmentBuilder.Build(world, place, materials.Environment);
+        Landmarks.Build(world, layout, track, materials.Environment, place.Ground);
         var trackObject = new SceneObject("Track", world);
         trackObject.AddComponent<RaceTrack>().Layout = layout;
         RaceTrackModel.Build(trackObject, layout, track, materials);
@@ -55,7 +57,7 @@ public sealed class RaceScene : SceneDefinition
         var spawnPoints = SpawnPoints(world, layout);
 
         var cameras = new SceneObject("Cameras", root);
-        var cam1 = GridCamera(cameras, layout);
+        var cam1 = track.Intro != null ? IntroCamera(cameras, layout, track, track.Intro) : GridCamera(cameras, layout);
         var cam2 = SwoopCamera(cameras, layout);
         var playerCam = ChaseCamera(cameras, layout, out var chase);
         var finishCam = FinishCamera(cameras, layout);
@@ -183,7 +185,8 @@ public sealed class RaceScene : SceneDefinition
         {
             if (!_places.TryGetValue(layout, out var place))
             {
-                place = EnvironmentBuilder.Bake(track.Environment, SceneryArea.ForTrack(layout), track.ScenerySeed, RaceScenery.KeepClear(layout));
+                var stand = RaceScenery.KeepClear(layout);
+                place = EnvironmentBuilder.Bake(track.Environment, SceneryArea.ForTrack(layout), track.ScenerySeed, p => stand(p) || Landmarks.Keeps(layout, track.Landmark, p));
                 _places[layout] = place;
             }
             return place;
@@ -217,6 +220,18 @@ public sealed class RaceScene : SceneDefinition
         o.Transform.LookAt(layout.Sample(-14f).Position + new Vector3(0f, 0.6f, 0f));
         RaceCameras.AddLens(o, 48f);
         o.AddComponent<Movement>().movementVector = grid.Tangent * 2.2f + new Vector3(0f, 0.25f, 0f);
+        return o;
+    }
+
+    /// <summary>First intro shot of a track that has one of its own: beside the road, drifting along it, the landmark in view.</summary>
+    static SceneObject IntroCamera(SceneObject parent, TrackLayout layout, TrackRecord track, IntroShot shot)
+    {
+        var o = new SceneObject("cam1", parent, active: false);
+        var pose = layout.Sample(shot.At);
+        o.Transform.Position = pose.At(shot.Side * (layout.BarrierHalfWidth + shot.Beyond)) + new Vector3(0f, shot.Height, 0f);
+        o.Transform.LookAt(track.Landmark != null ? Landmarks.Sight(layout, track.Landmark) : layout.Sample(shot.At + 80f).Position);
+        RaceCameras.AddLens(o, 50f);
+        o.AddComponent<Movement>().movementVector = pose.Tangent * shot.Drift;
         return o;
     }
 

@@ -147,6 +147,43 @@ public sealed class TrackShapeTests
         }
     }
 
+    [Fact]
+    public void Every_track_has_a_landmark_of_its_own_clear_of_the_road_or_spanning_a_straight_stretch_of_it()
+    {
+        var kinds = new HashSet<LandmarkKind>();
+        foreach (var record in TrackContent.All.Where(t => t.CareerPlace != null))
+        {
+            var t = TrackContent.Layout(record.Name);
+            var landmark = record.Landmark;
+            Assert.True(landmark != null, $"{record.Name} has no landmark");
+            Assert.True(kinds.Add(landmark!.Kind), $"{record.Name}'s {landmark.Kind} is another track's too");
+            Assert.True(record.Intro != null, $"{record.Name} has no intro shot of its own");
+            var foot = Landmarks.Foot(t, landmark);
+            if (landmark.SpansRoad)
+            {
+                for (float d = -landmark.Length * 0.5f - 10f; d <= landmark.Length * 0.5f + 10f; d += 2f)
+                    Assert.True(MathF.Abs(t.Sample(landmark.At + d).Curvature) < 1f / 150f, $"{record.Name}'s {landmark.Kind} stands over a bend at {landmark.At + d:F0} m");
+                continue;
+            }
+            float nearest = float.MaxValue;
+            for (int i = 0; i < t.SampleCount; i++) nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(foot.X, foot.Z), new Vector2(t.Points[i].X, t.Points[i].Z)));
+            Assert.True(nearest > t.BarrierHalfWidth + Landmarks.ClearRadius, $"{record.Name}'s {landmark.Kind} stands {nearest:F0} m from the road");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackLayoutTests.EveryTrack), MemberType = typeof(TrackLayoutTests))]
+    public void The_race_scene_builds_the_landmark_and_opens_the_intro_looking_at_it(string track)
+    {
+        var record = TrackContent.Get(track);
+        using var s = new RaceSession(scene: track);
+        Assert.NotNull(MotoCareer.Engine.Core.SceneObject.Find("Landmark"));
+        var cam1 = s.Controller.cam1!;
+        Assert.True(cam1.ActiveSelf, "the intro opens on its first shot");
+        var towards = Vector3.Normalize(Landmarks.Sight(TrackContent.Layout(track), record.Landmark!) - cam1.Transform.Position);
+        Assert.True(Vector3.Dot(towards, cam1.Transform.Forward) > 0.9f, "the first shot looks at the landmark");
+    }
+
     static float LevelSpeed(int level) => TrackPace.LevelSpeedKmh(level, RaceVehicles.OpponentBaseTopSpeedKmh);
 
     static IEnumerable<int> CareerLevelsOn(string track) => Enumerable.Range(0, CareerTables.LevelCount).Where(l => RaceStartup.SceneForLevel(l) == track);
