@@ -91,7 +91,7 @@ public sealed class ModelPictureTests
             var rider = riders[i].CharacterModel;
             var portrait = Portrait(riders[i]).Data;
             var expected = SnapshotRenderer.Render(SnapshotRenderer.PartsOf(rider, restPose: RiderPictures.RestPose(rider)), RiderPictures.PortraitCamera(rider),
-                ModelPictures.Light, portrait.Width, portrait.Height, "expected");
+                ModelPictures.Light, portrait.Width, portrait.Height, "expected", ModelPictures.SupersampleFor(portrait.Width, portrait.Height));
             Assert.Equal(expected.Rgba, portrait.Rgba);
             var helmet = Portrait(helmets[i]).Data;
             Assert.Equal(Picture(helmets[i].CharacterModel, ModelPictures.HelmetView, helmet.Width, helmet.Height).Rgba, helmet.Rgba);
@@ -109,7 +109,8 @@ public sealed class ModelPictureTests
     }
 
     static TextureData Picture(SceneObject model, SnapshotCamera camera, int width, int height) =>
-        SnapshotRenderer.Render(SnapshotRenderer.PartsOf(model, skip: r => r.Owner.Name == BikeModelFactory.ShadowName), camera, ModelPictures.Light, width, height, "expected");
+        SnapshotRenderer.Render(SnapshotRenderer.PartsOf(model, skip: r => r.Owner.Name == BikeModelFactory.ShadowName), camera, ModelPictures.Light, width, height, "expected",
+            ModelPictures.SupersampleFor(width, height));
 
     static int CountRed(TextureData t)
     {

@@ -34,9 +34,17 @@ public static class ModelPictures
         return new Texture(name, () =>
         {
             var parts = SnapshotRenderer.PartsOf(model, swap is { } s ? r => ReferenceEquals(r.Material, s.owned) ? s.wearing : null : null, IsShadow, restPose);
-            return SnapshotRenderer.Render(parts, camera, Light, width, height, name);
+            return SnapshotRenderer.Render(parts, camera, Light, width, height, name, SupersampleFor(width, height));
         });
     }
+
+    /// <summary>
+    /// Samples a pixel a side: small thumbnails are smoothed by rendering them larger; a card is drawn at
+    /// half its size on screen, which smooths it as much, and four times the samples cost a hitch.
+    /// </summary>
+    public static int SupersampleFor(int width, int height) => width * height > LargePicture ? 1 : 2;
+
+    const int LargePicture = 30_000;
 
     /// <summary><paramref name="owned"/> as it would look wearing <paramref name="skin"/>: same colour and surface, the skin in its main slot.</summary>
     public static Material Wearing(Material owned, Texture skin) =>
