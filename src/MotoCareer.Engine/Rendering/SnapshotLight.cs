@@ -11,7 +11,7 @@ public readonly record struct SnapshotLight(Vector3 KeyDirection, Vector3 KeyCol
 {
     /// <summary>A showroom: warm key from the front left and above, cool sky, a pale rim from behind right.</summary>
     public static readonly SnapshotLight Studio = new(
-        Vector3.Normalize(new Vector3(0.45f, -0.75f, -0.5f)), new Vector3(1.0f, 0.96f, 0.9f),
-        new Vector3(0.36f, 0.40f, 0.48f), new Vector3(0.62f, 0.66f, 0.72f),
-        Vector3.Normalize(new Vector3(-0.6f, -0.3f, 0.75f)), new Vector3(0.55f, 0.62f, 0.75f));
+        Vector3.Normalize(new Vector3(0.45f, -0.75f, -0.5f)), new Vector3(1.12f, 1.07f, 1.0f),
+        new Vector3(0.44f, 0.48f, 0.56f), new Vector3(0.7f, 0.74f, 0.8f),
+        Vector3.Normalize(new Vector3(-0.6f, -0.3f, 0.75f)), new Vector3(0.6f, 0.68f, 0.82f));
 }
