@@ -95,6 +95,7 @@ public sealed class CompleteplayerScene : SceneDefinition
         stager.CourseLaps = Array.ConvertAll(courses.ToArray(), c => c.Laps);
         stager.Chase = chase;
         stager.Sound = sound;
+        stager.Log = new SceneObject("RideLog", logic).AddComponent<RideLog>();
         var hub = new SceneObject(Cameracontroller.HubObjectName, logic).AddComponent<RaceControlHub>();
         stager.ControlHub = hub;
         var pause = new SceneObject("RidePause", logic).AddComponent<RidePause>();

@@ -108,7 +108,7 @@ public static class RideHudBuilder
         c.PauseCanvas = canvas;
         var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(600, 560, 0, 20), "PAUSED");
         w.Primary("ResumeButton", card, UiRect.TopLeft(60, 112, 480, 72), "RESUME", 30, p.Pause.Resume);
-        w.Secondary("RestartButton", card, UiRect.TopLeft(60, 200, 232, 62), "RESTART", 24, c.ReStartGame);
+        w.Secondary("RestartButton", card, UiRect.TopLeft(60, 200, 232, 62), RaceHudBuilder.RaceAgainCaption, 24, c.ReStartGame);
         w.Secondary("MenuButton", card, UiRect.TopLeft(308, 200, 232, 62), "MAIN MENU", 24, c.LoadMenuScene);
         w.Secondary("SettingsButton", card, UiRect.TopLeft(60, 278, 232, 62), "SETTINGS", 24, c.EnableSetting);
         w.Secondary("ControlsButton", card, UiRect.TopLeft(308, 278, 232, 62), "CONTROLS", 24, c.EnableControlPanel);
@@ -193,21 +193,30 @@ public static class RideHudBuilder
         var timeUp = p.Stager.TimeUp;
         var canvas = w.Canvas("ResultCanvas", ResultOrder);
         timeUp.ResultCard = canvas;
-        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(640, 500, 0, 10), "TIME UP");
+        // The card and the course's records side by side, centred together.
+        const float cardWidth = 640, gap = 20, height = RecordsBoardBuilder.Height;
+        float left = -(cardWidth + gap + RecordsBoardBuilder.Width) / 2f;
+        var card = FreeRideWidgets.DimmedCard(canvas, UiRect.Centre(cardWidth, height, left + cardWidth / 2f, 20), "TIME UP");
+        p.Stager.Board = RecordsBoardBuilder.Build(canvas, UiRect.Centre(RecordsBoardBuilder.Width, height, left + cardWidth + gap + RecordsBoardBuilder.Width / 2f, 20),
+            "BEST RUNS", "", p.Stager.Log);
         Figure(card, "Passed", 0, "CHECKPOINTS", out var passed);
         Figure(card, "Laps", 1, "LAPS", out var laps);
         Figure(card, "Best", 2, "BEST HERE", out var best);
         timeUp.PassedText = passed;
         timeUp.LapsText = laps;
         timeUp.BestText = best;
-        var mark = UiKit.Panel("NewBestMark", card, UiRect.TopLeft(200, 300, 240, 44), Gold, 22);
+        timeUp.GoalText = UiKit.Label("GoalText", card, UiRect.TopLeft(50, 296, 540, 34), "", 24, UiKit.Ink);
+        var mark = UiKit.Panel("NewBestMark", card, UiRect.TopLeft(200, 346, 240, 44), Gold, 22);
         mark.RaycastTarget = false;
         var markText = UiKit.Label("Text", mark.Owner, UiRect.Fill(), RideTimeUp.NewBestText, 24, new Rgba8(60, 40, 6));
         markText.Shadow = false;
         mark.Owner.SetActive(false);
         timeUp.NewBestMark = mark.Owner;
-        w.Secondary("MenuButton", card, UiRect.TopLeft(50, 380, 260, 68), "MAIN MENU", 24, c.LoadMenuScene);
-        w.Primary("RideAgainButton", card, UiRect.TopLeft(330, 380, 260, 68), "RIDE AGAIN", 26, c.ReStartGame);
+        w.Secondary("MenuButton", card, UiRect.TopLeft(50, 420, 260, 68), "MAIN MENU", 24, c.LoadMenuScene);
+        var again = w.Primary("RideAgainButton", card, UiRect.TopLeft(330, 420, 260, 68), RaceHudBuilder.RaceAgainCaption, 26, c.ReStartGame);
+        // Enter and the pad's A ride the same course again at once; the race-again binding does too (RidePause).
+        FocusWhenShown.On(canvas, again);
+        ControlPrompt.On(UiKit.Label("Hint", card, UiRect.TopLeft(0, 500, cardWidth, 30), "", 17, UiKit.MutedInk), ControlPrompts.RaceAgain);
         w.EscapeDoes(canvas, c.LoadMenuScene);
     }
 

@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Motorbike;
@@ -28,6 +29,10 @@ public class RideStager : Script
     public TimeCounter Clock = null!;
     public RideHud Hud = null!;
     public RideTimeUp TimeUp = null!;
+    public RideLog Log = null!;
+
+    /// <summary>The result card's records board, headed with the course ridden.</summary>
+    public RecordsBoard Board = null!;
     public Cameracontroller Chase = null!;
     public RaceControlHub ControlHub = null!;
 
@@ -75,6 +80,9 @@ public class RideStager : Script
         TimeUp.Walker = walker;
         TimeUp.Environment = environment;
         TimeUp.Level = level;
+        TimeUp.Log = Log;
+        Board.TrackLabel.Text = FreeRideContent.Courses[level].Title;
+        Log.Begin(walker, FreeRideContent.Courses[level].Id, CourseLaps[level] * course.Markers.Length, c.bike);
         ControlHub.Bike = Bike;
         if (c.bike < BikeStats.Length) BikeStats[c.bike].SetActive(true);
         Chase.cameraTarget = bikeObject.Transform;

@@ -1,5 +1,6 @@
 using MotoCareer.Engine.Core;
 using MotoCareer.Engine.Logging;
+using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
@@ -11,8 +12,8 @@ namespace MotoCareer.Game.FreeRide;
 
 /// <summary>
 /// The end of a ride: when the clock has run out, the count stops, the bike coasts to a stop, the on-screen controls go,
-/// and the result card shows the checkpoints passed and the best count of this environment and course,
-/// which a better ride replaces at once.
+/// the ride goes to the course's records, and the result card shows the checkpoints passed and the best count of
+/// this environment and course, which a better ride replaces at once, beside the course's five best runs.
 /// </summary>
 public class RideTimeUp : Script
 {
@@ -24,6 +25,9 @@ public class RideTimeUp : Script
     public Label PassedText = null!;
     public Label BestText = null!;
     public Label LapsText = null!;
+
+    /// <summary>How the ride did against its lap goal, as its record's time counts it.</summary>
+    public Label GoalText = null!;
     public SceneObject NewBestMark = null!;
 
     /// <summary>Hidden once the time is up: the pause button and the on-screen controls.</summary>
@@ -31,6 +35,9 @@ public class RideTimeUp : Script
 
     public BikeControl? Bike;
     public CheckPoints? Walker;
+
+    /// <summary>Keeps the ride for the course's records.</summary>
+    public RideLog? Log;
     public int Environment;
     public int Level;
 
@@ -59,17 +66,34 @@ public class RideTimeUp : Script
         var key = SavedKeys.FreeRideBest(FreeRideContent.Environments[Environment].Id, FreeRideContent.Courses[Level].Id);
         int best = key.Read();
         bool beaten = passed > best;
-        if (beaten)
+        // The best count, the course's records and its best time are one commit.
+        using (PreferenceStore.JoinWrites())
         {
-            key.Write(passed);
-            best = passed;
+            if (beaten)
+            {
+                key.Write(passed);
+                best = passed;
+            }
+            if (Present(Log)) Log!.Finish();
         }
         int markers = Present(Walker) ? Math.Max(1, Walker!.CheckPointsArray.Length) : 1;
         PassedText.Text = NumberText.Int(passed);
         LapsText.Text = NumberText.Int(passed / markers);
         BestText.Text = NumberText.Int(best);
+        GoalText.Text = GoalLine(passed, markers);
         NewBestMark.SetActive(beaten);
         ResultCard.SetActive(true);
         DebugLog.Write(TimeUpLine + NumberText.Int(passed));
+    }
+
+    /// <summary>"2 LAPS IN 1:02.41" when the ride completed its laps, otherwise how many of the goal's gates it passed.</summary>
+    string GoalLine(int passed, int markers)
+    {
+        int laps = Clock.Total_Lap;
+        int goal = laps * markers;
+        if (!Present(Log) || goal <= 0) return "";
+        if (Log!.GatesPassed >= goal)
+            return NumberText.Int(laps) + (laps == 1 ? " LAP IN " : " LAPS IN ") + RaceResultSummary.FormatTime(Log.GateTime(goal - 1));
+        return "LAP GOAL: " + NumberText.Int(passed) + " OF " + NumberText.Int(goal) + " GATES";
     }
 }

@@ -23,6 +23,9 @@ public class RaceConductor : RaceManager
 {
     public const string EndRoutineName = "RaceEnd";
 
+    /// <summary>Logged when the result panel comes up.</summary>
+    public const string ResultsShownLine = "Race over: the results are up";
+
     /// <summary>Game seconds of slow motion after the finish, then the results; the interstitial follows half a second later.</summary>
     public const float SlowMotionSeconds = 2f;
     public const float ResultsToInterstitialSeconds = 0.5f;
@@ -215,6 +218,7 @@ public class RaceConductor : RaceManager
         GameTime.TimeScale = 1f;
         if (AutoStartReplay) StartReplay();
         SetState(RaceState.Complete);
+        DebugLog.Write(ResultsShownLine);
         yield return _toInterstitial;
         RaceStartup.Live?.RaceCompleted();
     }

@@ -82,8 +82,11 @@ public static class RaceRecords
     /// <summary>A ghost is drawn on the track now.</summary>
     public static bool GhostShown { get; set; }
 
-    /// <summary>The id under which a Free ride course's runs are kept.</summary>
-    public static string RideTrackId(string environment, string course) => "ride-" + environment + "-" + course;
+    /// <summary>
+    /// The id under which a Free ride course's runs are kept, whatever place it is ridden in (the place
+    /// dresses the road; the road is the same): the course's own id, apart from the tracks'.
+    /// </summary>
+    public static string RideTrackId(string course) => "ride-" + course;
 
     /// <summary>A new ride on a track starts: <see cref="Top"/> is that track's from now on.</summary>
     public static void Enter(string trackId)

@@ -6,21 +6,24 @@ using MotoCareer.Game.Content;
 namespace MotoCareer.Game.Race;
 
 /// <summary>
-/// The end panel's board of the track's five best runs, this run's row lit when it made the list, the
-/// "NEW RECORD" moment when it beat them all, and the stretch where it gained or lost most against the
-/// best it was ridden against. Read from <see cref="RaceRecords"/> each time it is shown.
+/// The end panel's board of the track's (or Free ride course's) five best runs, this run's row lit when
+/// it made the list, the "NEW RECORD" moment when it beat them all, and the stretch where it gained or
+/// lost most against the best it was ridden against. Read from <see cref="RaceRecords"/> each time it is
+/// shown. A race's row shows its time, with the date and the bike; a ride's its gates, with its time.
 /// </summary>
 public sealed class RecordsBoard : Script
 {
     public const string NewRecordText = "NEW RECORD";
     public const string EmptyRow = "—";
 
-    public Label[] TimeLabels = [];
+    public Label[] MainLabels = [];
+    public Label[] DetailLabels = [];
     public Label[] BikeLabels = [];
     public Panel[] RowPlates = [];
     public SceneObject NewRecordMark = null!;
     public Label SplitLine = null!;
-    public RunLog? Log;
+    public Label TrackLabel = null!;
+    public IRunComparison? Log;
 
     static readonly Engine.Geometry.Rgba8 Lit = new(240, 104, 32, 90);
     static readonly Engine.Geometry.Rgba8 Unlit = new(255, 255, 255, 10);
@@ -28,11 +31,12 @@ public sealed class RecordsBoard : Script
     protected override void OnEnabled()
     {
         var top = RaceRecords.Top;
-        for (int i = 0; i < TimeLabels.Length; i++)
+        for (int i = 0; i < MainLabels.Length; i++)
         {
-            bool has = i < top.Length;
-            TimeLabels[i].Text = has ? RaceResultSummary.FormatTime(top[i].Time) : EmptyRow;
-            BikeLabels[i].Text = has ? BikeName(top[i].Bike) : "";
+            var run = i < top.Length ? top[i] : null;
+            MainLabels[i].Text = run == null ? EmptyRow : run.Kind == RunRecord.RideKind ? GatesText(run.Gates) : RaceResultSummary.FormatTime(run.Time);
+            DetailLabels[i].Text = run == null ? "" : run.Kind == RunRecord.RideKind ? RaceResultSummary.FormatTime(run.Time) : DateText(run.Date);
+            BikeLabels[i].Text = run == null ? "" : BikeName(run.Bike);
             RowPlates[i].Color = RaceRecords.LastPlace == i + 1 ? Lit : Unlit;
         }
         NewRecordMark.SetActive(RaceRecords.LastWasRecord && RaceRecords.LastRun != null);
@@ -43,10 +47,17 @@ public sealed class RecordsBoard : Script
     {
         var run = RaceRecords.LastRun;
         if (run == null || Log == null) return "";
-        if (!Log.BiggestSplitChange(run.Time, out int sector, out float change)) return "FIRST TIMED RUN ON THIS TRACK";
-        string where = sector > Log.SplitCount ? "THE RUN TO THE LINE" : "SPLIT " + sector.ToString(CultureInfo.InvariantCulture);
+        if (!Log.BiggestChange(run, out string where, out float change)) return Log.FirstRunText;
         return (change <= 0f ? "MOST GAINED: " : "MOST LOST: ") + where + "  " + SplitDeltaHud.Format(change) + " S";
     }
+
+    public static string GatesText(int gates) => gates.ToString(CultureInfo.InvariantCulture) + (gates == 1 ? " GATE" : " GATES");
+
+    /// <summary>"5 JAN 2025" from the kept date; the kept text when it is not one.</summary>
+    static string DateText(string date) =>
+        DateTime.TryParse(date, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var d)
+            ? d.ToString("d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant()
+            : date;
 
     static string BikeName(string id)
     {

@@ -13,7 +13,7 @@ namespace MotoCareer.Game.Race;
 /// run for the records, with its ghost when the run was ridden alone. While riding it tells the delta to
 /// the best run's split times.
 /// </summary>
-public sealed class RunLog : Script
+public sealed class RunLog : Script, IRunComparison
 {
     /// <summary>Seconds the delta of a split stays on the HUD.</summary>
     public const float DeltaShownSeconds = 4f;
@@ -57,30 +57,16 @@ public sealed class RunLog : Script
 
     public ControlStream Stream => _stream;
 
-    /// <summary>
-    /// The stretch between two splits (the finish the last) where this run differed most from the best run
-    /// it was ridden against: its number (1-based) and the seconds gained (negative) or lost. False without a
-    /// best to compare.
-    /// </summary>
-    public bool BiggestSplitChange(float finish, out int sector, out float change)
+    public string FirstRunText => "FIRST TIMED RUN ON THIS TRACK";
+
+    /// <summary>The stretches are those between two splits, the run to the line the last; only a run that passed every split compares.</summary>
+    public bool BiggestChange(RunRecord run, out string where, out float change)
     {
-        sector = 0;
+        where = "";
         change = 0f;
         if (_bestSplits.Length == 0 || _bestFinish <= 0f || _splitsPassed < _splitAt.Length) return false;
-        float mineBefore = 0f, bestBefore = 0f;
-        for (int i = 0; i <= _splitAt.Length; i++)
-        {
-            float mine = i < _splitAt.Length ? _splitTimes[i] : finish;
-            float best = i < _splitAt.Length ? _bestSplits[i] : _bestFinish;
-            float d = (mine - mineBefore) - (best - bestBefore);
-            if (sector == 0 || MathF.Abs(d) > MathF.Abs(change))
-            {
-                sector = i + 1;
-                change = d;
-            }
-            mineBefore = mine;
-            bestBefore = best;
-        }
+        if (!SplitComparison.Biggest([.. _splitTimes, run.Time], [.. _bestSplits, _bestFinish], out int sector, out change)) return false;
+        where = sector > _splitAt.Length ? "THE RUN TO THE LINE" : "SPLIT " + sector.ToString(CultureInfo.InvariantCulture);
         return true;
     }
 
@@ -145,7 +131,7 @@ public sealed class RunLog : Script
             Time = seconds,
             Bike = BikeId(BikeIndex),
             Rider = RiderId(SavedKeys.CurrentCharacter.Read()),
-            Date = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+            Date = RunRecord.DateNow(),
             Kind = Kind,
             Splits = _splitTimes[.._splitsPassed],
         };

@@ -246,7 +246,7 @@ public static class RaceHudBuilder
         var screen = Dimmer("ResultPanel", canvas);
         hud.StatePanels[(int)Kits.Racing.RaceState.Complete] = screen;
         var card = Card("Card", screen, UiRect.Centre(760, 560, -198, 20));
-        BuildRecordsBoard(p, screen);
+        RecordsBoardBuilder.Build(screen, UiRect.Centre(RecordsBoardBuilder.Width, RecordsBoardBuilder.Height, 392, 20), "BEST TIMES", p.TrackName, p.RunLog);
         if (p.TimeTrial)
         {
             var trialTitle = Transparent("TrialTitle", card, UiRect.TopLeft(0, 0, 760, 120));
@@ -308,38 +308,6 @@ public static class RaceHudBuilder
 
     public const string RaceAgainCaption = "RACE AGAIN";
 
-    /// <summary>Beside the result card: the track's five best runs, this one lit, and "NEW RECORD".</summary>
-    static void BuildRecordsBoard(Parts p, SceneObject screen)
-    {
-        var board = Card("RecordsBoard", screen, UiRect.Centre(380, 560, 392, 20));
-        var script = board.AddComponent<RecordsBoard>();
-        script.Log = p.RunLog;
-        UiKit.Label("Title", board, UiRect.TopLeft(0, 24, 380, 40), "BEST TIMES", 32, UiKit.Ink);
-        UiKit.Label("Track", board, UiRect.TopLeft(0, 64, 380, 26), p.TrackName.ToUpperInvariant(), 18, UiKit.MutedInk);
-        int n = RaceRecords.Kept;
-        script.TimeLabels = new Label[n];
-        script.BikeLabels = new Label[n];
-        script.RowPlates = new Panel[n];
-        for (int i = 0; i < n; i++)
-        {
-            var row = UiKit.Panel("Row" + i, board, UiRect.TopLeft(20, 104 + i * 62, 340, 54), new Rgba8(255, 255, 255, 10), 10);
-            row.RaycastTarget = false;
-            UiKit.Label("Place", row.Owner, UiRect.TopLeft(10, 0, 36, 54), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, i == 0 ? Gold : UiKit.MutedInk, TextAlign.Start);
-            script.TimeLabels[i] = UiKit.Label("TimeLabel", row.Owner, UiRect.TopLeft(46, 4, 150, 46), "", 30, UiKit.Ink, TextAlign.Start);
-            script.BikeLabels[i] = UiKit.Label("BikeLabel", row.Owner, UiRect.TopLeft(186, 0, 146, 54), "", 15, UiKit.MutedInk, TextAlign.End);
-            script.BikeLabels[i].FitToBox = true;
-            script.RowPlates[i] = row;
-        }
-        var mark = Transparent("NewRecordMark", board, UiRect.TopLeft(20, 420, 340, 64));
-        var markPlate = UiKit.Panel("Plate", mark, UiRect.Fill(), Gold, 12);
-        markPlate.RaycastTarget = false;
-        UiKit.Label("NewRecordText", mark, UiRect.Fill(), RecordsBoard.NewRecordText, 36, new Rgba8(30, 22, 6));
-        mark.SetActive(false);
-        script.NewRecordMark = mark;
-        script.SplitLine = UiKit.Label("SplitLine", board, UiRect.TopLeft(14, 494, 352, 52), "", 17, UiKit.Ink);
-        script.SplitLine.Wrap = true;
-    }
-
     static void BuildReplayPanel(Parts p, SceneObject canvas)
     {
         var screen = Transparent("ReplayPanel", canvas, UiRect.Fill());
@@ -388,7 +356,7 @@ public static class RaceHudBuilder
         return dim.Owner;
     }
 
-    static SceneObject Card(string name, SceneObject parent, UiRect rect)
+    internal static SceneObject Card(string name, SceneObject parent, UiRect rect)
     {
         var card = UiKit.Panel(name, parent, rect, new Rgba8(20, 24, 34, 246), 22);
         card.BorderColor = PlateBorder;

@@ -101,7 +101,7 @@ public sealed class RaceScene : SceneDefinition
         runLog.Kind = trial ? RunRecord.TrialKind : RunRecord.RaceKind;
         conductor.runLog = runLog;
         RaceRecords.Enter(track.Id);
-        conductor.ghost = Ghost(track, trial || SavedKeys.GhostInRaces.Read() != 0);
+        conductor.ghost = Ghost(track, trial || PlayerSettings.GhostInRaces.On);
         for (int i = 0; i < RaceVehicles.OpponentLooks; i++)
         {
             var template = GameWorld.Current.Templates.Find(RaceVehicles.OpponentPath(i));

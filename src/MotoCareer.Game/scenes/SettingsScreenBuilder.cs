@@ -134,6 +134,7 @@ public static class SettingsScreenBuilder
         c.StickDeadzone = SliderIn(RowAt(page, "DeadzoneRow", y + RowPitch, "STICK DEAD ZONE"), "Value");
         c.StickSensitivity = SliderIn(RowAt(page, "StickRow", y + 2 * RowPitch, "STICK RESPONSE"), "Value");
         c.PauseInBackground = Switch(RowAt(page, "PauseRow", y + 3 * RowPitch, "PAUSE A RACE IN THE BACKGROUND"), "PauseInBackground");
+        c.GhostInRaces = Switch(RowAt(page, "GhostRow", y + 4 * RowPitch, "GHOST OF YOUR BEST IN CAREER RACES"), "GhostInRaces");
         return page;
     }
 

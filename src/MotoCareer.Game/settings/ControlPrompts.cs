@@ -27,6 +27,11 @@ public static class ControlPrompts
     /// <summary>"Esc · P resumes", or the pad's pause button.</summary>
     public static string Resume() => (InputNames.PadInUse ? Pad(InputAction.Pause) : InputNames.KeysOf(InputAction.Pause)) + " resumes";
 
+    /// <summary>An end panel's keys: "Enter · R race again · Esc main menu", or the pad's buttons.</summary>
+    public static string RaceAgain() => InputNames.PadInUse
+        ? Join(Pad(InputAction.MenuConfirm), Pad(InputAction.RaceAgain)) + " race again" + Dot + Pad(InputAction.MenuBack) + " main menu"
+        : Join(Keys(InputAction.MenuConfirm, "Enter"), InputNames.KeysOf(InputAction.RaceAgain)) + " race again" + Dot + "Esc main menu";
+
     /// <summary>The button scheme's line on the settings screen.</summary>
     public static string ButtonsScheme() => InputNames.PadInUse
         ? "Steer with the d-pad or the left stick, or the on-screen left and right buttons."

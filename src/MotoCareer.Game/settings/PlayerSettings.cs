@@ -26,6 +26,7 @@ public static class PlayerSettings
     public static readonly IntSetting EngineVolume = new(SavedKeys.VolumeEngine, 0, 100);
     public static readonly IntSetting MuteInBackground = new(SavedKeys.MuteInBackground, 0, 1);
     public static readonly IntSetting PauseInBackground = new(SavedKeys.PauseInBackground, 0, 1);
+    public static readonly IntSetting GhostInRaces = new(SavedKeys.GhostInRaces, 0, 1);
     public static readonly IntSetting KeySteering = new(SavedKeys.KeySteering, 50, 200);
     public static readonly IntSetting StickDeadzone = new(SavedKeys.StickDeadzone, 5, 50);
     public static readonly IntSetting StickSensitivity = new(SavedKeys.StickSensitivity, 50, 200);

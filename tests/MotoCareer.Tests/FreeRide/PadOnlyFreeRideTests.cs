@@ -35,7 +35,7 @@ public sealed class PadOnlyFreeRideTests
         ride.PlayOnThePad(run,
             "wait 1", "expect log Ride over: checkpoints passed", "expect log Count:1", "expect log Count:5",
             "expect visible Completeplayer/ResultCanvas/Card true",
-            "pad Down 0.1", "expect focus Completeplayer/ResultCanvas/Card/MenuButton", "pad A 0.1", "wait 1",
+            "expect focus Completeplayer/ResultCanvas/Card/RideAgainButton", "pad Left 0.1", "expect focus Completeplayer/ResultCanvas/Card/MenuButton", "pad A 0.1", "wait 1",
             "expect scene MainMenu", "wait 3", "expect focus PlayButton",
             "expect pref TotalCoins absent", "expect pref PlayerName Ada").Passed();
     }

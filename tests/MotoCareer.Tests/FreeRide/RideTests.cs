@@ -1,3 +1,4 @@
+using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.FreeRide;
@@ -215,6 +216,52 @@ public sealed class RideTests
             Assert.False(end.NewBestMark.ActiveSelf);
             Assert.Equal(passed.ToString(), end.BestText.Text);
             Assert.Equal(passed, SavedKeys.FreeRideBest(FreeRideContent.Environments[0].Id, FreeRideContent.Courses[0].Id).Read(-1));
+        }
+    }
+
+    [Fact]
+    public void A_ride_is_kept_by_its_course_with_a_time_at_each_gate_and_the_clock_shows_that_course_s_best_time()
+    {
+        using var dir = new ScratchFolder();
+        string content = FreeRideScript.ShortClockContent(dir.File("content"), 20);
+        string track = RaceRecords.RideTrackId(FreeRideContent.Courses[0].Id);
+        RunRecord best;
+        using (var ride = new MenuSession(dir.File("data"), "--scene", "Completeplayer", "--content", content, "--autopilot"))
+        {
+            ride.Seconds(22f);
+            var end = ride.Find<RideTimeUp>();
+            Assert.True(end.IsOver);
+            best = Assert.Single(RaceRecords.RunsOf(track));
+            Assert.Equal((end.Walker!.Count, RunRecord.RideKind, "trailhop-250"), (best.Gates, best.Kind, best.Bike));
+            Assert.Equal(best.Gates, best.Splits.Count);
+            Assert.True(best.Splits.Zip(best.Splits.Skip(1)).All(p => p.First < p.Second), string.Join(", ", best.Splits));
+            // Twenty seconds do not ride the laps: the time is the last gate's.
+            Assert.Equal(best.Splits[^1], best.Time);
+            Assert.Equal(best.Time, SavedKeys.BestTime.Read());
+            var board = ride.Find<RecordsBoard>();
+            Assert.True(board.NewRecordMark.ActiveSelf);
+            Assert.Equal(RecordsBoard.GatesText(best.Gates), board.MainLabels[0].Text);
+            Assert.Equal(ride.Find<RideLog>().FirstRunText, board.SplitLine.Text);
+        }
+        // The same course in another place: its best is on the clock, and the same ride again is second, no record.
+        using (var ride = new MenuSession(dir.File("data"), s => SavedKeys.SelectedEnvironment.Write(2), "--scene", "Completeplayer", "--content", content, "--autopilot"))
+        {
+            Assert.Equal(TimeCounter.Format(best.Time), ride.Find<TimeCounter>().BesttimeText.Text);
+            ride.Seconds(22f);
+            Assert.Equal((2, false), (RaceRecords.LastPlace, RaceRecords.LastWasRecord));
+            var board = ride.Find<RecordsBoard>();
+            Assert.False(board.NewRecordMark.ActiveSelf);
+            Assert.StartsWith("MOST ", board.SplitLine.Text);
+            Assert.Equal(best.Time, SavedKeys.BestTime.Read());
+        }
+        Autopilot.PlayerEnabled = false;
+        // A course never ridden: its clock's best reads 00:00; nothing of the career was ever written.
+        using (var ride = new MenuSession(dir.File("data"), s => SavedKeys.SelectedLevel.Write(1), "--scene", "Completeplayer", "--content", content))
+        {
+            Assert.Equal("00:00", ride.Find<TimeCounter>().BesttimeText.Text);
+            Assert.Equal(0f, SavedKeys.BestTime.Read(-1f));
+            Assert.Equal(2, RaceRecords.RunsOf(track).Count);
+            Assert.All(new[] { "TotalCoins", "UnlockedLevel", "CurrentBike", "CurrentLevel" }, key => Assert.False(PreferenceStore.HasKey(key), key));
         }
     }
 }

@@ -108,4 +108,27 @@ public sealed class RunRecordsTests : IDisposable
         run.Play([.. ride, "expect field RaceRecords.GhostShown true", "wait 140",
             "expect log Ghost: finished at its recorded step", "expect field RaceRecords.LastWasRecord false", "expect field RaceRecords.LastPlace 2"]).Passed();
     }
+
+    [Fact]
+    public void A_ghost_shown_in_a_career_race_changes_no_position_and_no_finish()
+    {
+        using var run = new GameRun();
+        run.Play(["set-pref int UnlockedLevel 39", "autopilot on", "wait 5", "call TimeTrial.Ride 0 0", "wait 140", "expect field RaceRecords.LastWasRecord true"]).Passed();
+        string Race(bool ghost)
+        {
+            string standings = "";
+            run.Play(["--scene", "InitialGame", "--seed", "7"], null, _ => standings = Standings(),
+                // Level 6: five racers on the ghost's track, the rivals drawn from the seed.
+                [$"set-pref int GhostInRaces {(ghost ? 1 : 0)}", "set-pref int CurrentLevel 5", "autopilot on", "wait 3", "call RaceStartup.SkipIntro", "wait 15",
+                    $"expect field RaceRecords.GhostShown {(ghost ? "true" : "false")}", "wait 130", "expect field RaceConductor.RaceCompleted true"]).Passed();
+            return standings;
+        }
+        string without = Race(ghost: false);
+        Assert.Equal(5, without.Split('\n').Length);
+        Assert.Equal(without, Race(ghost: true));
+    }
+
+    /// <summary>Every racer's place, finish and where it stands now.</summary>
+    static string Standings() => string.Join("\n", RaceConductor.Live!.Racers.Ranked.Select(r =>
+        FormattableString.Invariant($"{r.Name}: position {r.Position}, finished {r.FinishPosition} at {r.FinishTime:R}, at {r.Bike?.Transform.Position}")));
 }
