@@ -30,8 +30,8 @@ public static class RideWindowBench
             Console.Error.WriteLine($"ride-window: needs a display ({why}); run it under xvfb-run.");
             return 2;
         }
-        string dataDir = Path.Combine(Path.GetTempPath(), "motocareer-ride-window-" + Environment.ProcessId);
-        var gameOptions = GameOptions.Parse(["--data-dir", dataDir, "--seed", "8"]);
+        using var folder = new BenchDataFolder(options.DataDir, "ride-window");
+        var gameOptions = GameOptions.Parse(["--data-dir", folder.Path, "--seed", "8"]);
         using var session = new GameSession(gameOptions,
             () => new RaylibWindow(RaylibWindowSettings.Default with { VSync = false, Title = "Moto Career ride bench" }), prefs: new MemoryPreferenceBackend());
         SavedKeys.FirstInstall.Write(Player666ProfileHandler.Returning);

@@ -33,8 +33,8 @@ public static class SoakBench
             Console.Error.WriteLine($"{name}: needs a display ({why}); run it under xvfb-run.");
             return 2;
         }
-        string dataDir = Path.Combine(Path.GetTempPath(), "motocareer-" + name + "-" + Environment.ProcessId);
-        var options = GameOptions.Parse(window ? ["--data-dir", dataDir, "--seed", "3"] : ["--headless", "--data-dir", dataDir, "--seed", "3"]);
+        using var folder = new BenchDataFolder(null, name);
+        var options = GameOptions.Parse(window ? ["--data-dir", folder.Path, "--seed", "3"] : ["--headless", "--data-dir", folder.Path, "--seed", "3"]);
         Func<IGameWindow> open = window
             ? () => new RaylibWindow(RaylibWindowSettings.Default with { VSync = false, Title = "Moto Career soak bench" })
             : () => new HeadlessWindow();

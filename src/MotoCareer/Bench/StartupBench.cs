@@ -15,8 +15,8 @@ public static class StartupBench
             return 2;
         }
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        string dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "motocareer-startup-" + Environment.ProcessId);
-        var gameOptions = GameOptions.Parse(["--data-dir", dataDir]);
+        using var folder = new BenchDataFolder(options.DataDir, "startup");
+        var gameOptions = GameOptions.Parse(["--data-dir", folder.Path]);
         Console.WriteLine($"startup: main reached {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
         RaylibWindow? window = null;
         using var session = new GameSession(gameOptions, () => window = new RaylibWindow(RaylibWindowSettings.Default));
