@@ -134,19 +134,19 @@ public sealed class FocusNavigator : IFrameSystem
 
         if (tab) MoveInOrder(ui, shift ? -1 : 1);
         bool arrows = input.NavHeld(NavDirection.Left) || input.NavHeld(NavDirection.Right) || input.NavHeld(NavDirection.Up) || input.NavHeld(NavDirection.Down);
+        bool confirm = bindings.Pressed(input, InputAction.MenuConfirm) && !input.KeyHeld(Key.LeftAlt);
+        bool back = bindings.Pressed(input, InputAction.MenuBack) || input.PadPressed(PadButton.Back);
         // Riding (the HUD holds the arrows), a key or button the bike uses too is the bike's (pad B
-        // brakes, A fires the nitro); the menu's others (Enter, Esc) still work.
-        bool riding = ArrowsReserved(ui);
+        // brakes, A fires the nitro); the menu's others (Enter, Esc) still work. Only asked when
+        // something was pressed: it walks the widgets.
+        bool riding = (arrows || confirm || back) && ArrowsReserved(ui);
         if (arrows && !riding) NavigateByArrows(ui, input, dt);
         else ResetArrows();
-        if (MenuPressed(input, bindings, InputAction.MenuConfirm, riding) && !input.KeyHeld(Key.LeftAlt))
+        if (confirm && (!riding || bindings.PressedOutside(input, InputAction.MenuConfirm, ActionContext.Race)))
             Focused?.Navigate(NavigateCommand.Submit);
-        if (MenuPressed(input, bindings, InputAction.MenuBack, riding) || (!riding && input.PadPressed(PadButton.Back)))
+        if (back && (!riding || bindings.PressedOutside(input, InputAction.MenuBack, ActionContext.Race)))
             RunBackAction(ui);
     }
-
-    static bool MenuPressed(InputState input, ActionBindings bindings, InputAction action, bool riding) =>
-        riding ? bindings.PressedOutside(input, action, ActionContext.Race) : bindings.Pressed(input, action);
 
     static bool PadPressed(InputState input, ActionBindings bindings, InputAction action)
     {
