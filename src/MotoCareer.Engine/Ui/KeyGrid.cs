@@ -29,6 +29,7 @@ public sealed class KeyGrid : Script
 
     InputField? _field;
     Label _shown = null!;
+    Label _help = null!;
     readonly List<(Button button, Label label, char letter)> _letters = new();
     Button _first = null!;
     bool _shift;
@@ -49,6 +50,9 @@ public sealed class KeyGrid : Script
     {
         _field = field;
         _shift = false;
+        var family = InputNames.ConnectedFamily;
+        _help.Text = InputNames.Of(PadButton.X, family) + " delete  \u00B7  " + InputNames.Of(PadButton.Y, family) + " space  \u00B7  "
+            + InputNames.Of(PadButton.Start, family) + " done";
         Owner.SetActive(true);
         Refresh();
         World.GetOrAddSystem<FocusNavigator>().SetFocus(_first);
@@ -140,6 +144,7 @@ public sealed class KeyGrid : Script
         card.BorderColor = Accent;
         card.BorderWidth = 2;
         card.CornerRadius = 22;
+        card.FollowsUiScale = true;
 
         var box = new SceneObject("TextBox", card.Owner).AddComponent<Panel>();
         box.Rect = UiRect.TopLeft(24, 20, width, 56);
@@ -167,8 +172,8 @@ public sealed class KeyGrid : Script
         var (done, _) = grid.KeyButton(card.Owner, "KeyDone", UiRect.TopLeft(24 + 8 * unit, y, 2 * unit - Gap, KeySize), DoneKey);
         done.Color = Accent;
         done.PressedColor = new Rgba8(180, 66, 14, 255);
-        var help = Text(card.Owner, "Help", UiRect.TopLeft(24, y + KeySize + 8, width, 32), "X delete  \u00B7  Y space  \u00B7  Start done", 18, TextAlign.Centre);
-        help.Color = new Rgba8(170, 176, 190, 255);
+        grid._help = Text(card.Owner, "Help", UiRect.TopLeft(24, y + KeySize + 8, width, 32), "", 18, TextAlign.Centre);
+        grid._help.Color = new Rgba8(170, 176, 190, 255);
         root.SetActive(false);
         return grid;
     }
