@@ -17,7 +17,7 @@ namespace MotoCareer.Game.FreeRide;
 /// </summary>
 public class RideTimeUp : Script
 {
-    public const string NewBestText = "NEW BEST!";
+    public const string NewBestText = "NEW BEST HERE";
     public const string TimeUpLine = "Ride over: checkpoints passed ";
 
     public TimeCounter Clock = null!;
@@ -81,7 +81,8 @@ public class RideTimeUp : Script
         LapsText.Text = NumberText.Int(passed / markers);
         BestText.Text = NumberText.Int(best);
         GoalText.Text = GoalLine(passed, markers);
-        NewBestMark.SetActive(beaten);
+        // A course record has its own moment on the records board; this one marks a best of this place only.
+        NewBestMark.SetActive(beaten && !RaceRecords.LastWasRecord);
         ResultCard.SetActive(true);
         DebugLog.Write(TimeUpLine + NumberText.Int(passed));
     }

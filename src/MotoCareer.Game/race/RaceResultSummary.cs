@@ -16,25 +16,60 @@ public class RaceResultSummary : Script
     public Label? BestLabel;
     public Label? ProgressLabel;
 
+    /// <summary>A time trial's medal, in its colour.</summary>
+    public Label? MedalLabel;
+
     protected override void OnEnabled()
     {
         var conductor = RaceConductor.Live;
         var outcome = conductor?.Outcome;
         if (conductor == null || outcome == null) return;
-        if (PlaceLabel != null) PlaceLabel.Text = Ordinal(outcome.Place) + " of " + outcome.Racers.ToString(CultureInfo.InvariantCulture);
+        bool trial = RaceStartup.Live?.TimeTrial == true;
+        if (PlaceLabel != null)
+        {
+            if (trial) ShowGapToBest(PlaceLabel, outcome.RaceSeconds);
+            else PlaceLabel.Text = Ordinal(outcome.Place) + " of " + outcome.Racers.ToString(CultureInfo.InvariantCulture);
+        }
         if (TimeLabel != null) TimeLabel.Text = FormatTime(outcome.RaceSeconds);
         if (BestLabel != null) BestLabel.Text = outcome.BestLine;
-        if (ProgressLabel != null) ProgressLabel.Text = RaceStartup.Live?.TimeTrial == true ? MedalLine(conductor) : outcome.ProgressLine;
+        if (trial) ShowMedal(conductor, outcome.RaceSeconds);
+        else if (ProgressLabel != null) ProgressLabel.Text = outcome.ProgressLine;
     }
 
-    /// <summary>A time trial's line: the medal won and its coins, or how far off the next medal was.</summary>
-    static string MedalLine(RaceConductor conductor)
+    /// <summary>"−3.30 S" in green, "+1.20 S" in red, against the best run kept before this one.</summary>
+    static void ShowGapToBest(Label label, float seconds)
+    {
+        var top = RaceRecords.Top;
+        int before = RaceRecords.LastWasRecord ? 1 : 0;
+        if (top.Length <= before)
+        {
+            label.Text = "FIRST RUN";
+            return;
+        }
+        float gap = seconds - top[before].Time;
+        label.Text = SplitDeltaHud.Format(gap) + " S";
+        label.Color = gap <= 0f ? SplitDeltaHud.AheadInk : SplitDeltaHud.BehindInk;
+    }
+
+    /// <summary>A time trial's medal and its coins, and how far the next medal was.</summary>
+    void ShowMedal(RaceConductor conductor, float seconds)
     {
         int medal = conductor.TrialMedal;
-        string coins = conductor.TrialCoins > 0 ? "  ·  +" + conductor.TrialCoins.ToString("N0", CultureInfo.InvariantCulture) + " COINS" : "";
-        if (medal > TrialMedals.None) return TrialMedals.Name(medal).ToUpperInvariant() + " MEDAL" + coins;
+        if (MedalLabel != null)
+        {
+            MedalLabel.Text = medal > TrialMedals.None ? TrialMedals.Name(medal).ToUpperInvariant() + " MEDAL" : "NO MEDAL";
+            MedalLabel.Color = TimeTrial.MedalColour(medal);
+        }
+        if (ProgressLabel == null) return;
+        string coins = conductor.TrialCoins > 0 ? "+" + conductor.TrialCoins.ToString("N0", CultureInfo.InvariantCulture) + " COINS" : "";
         var medals = conductor.Layout?.Name is { } scene ? Content.TrackContent.Get(scene).Medals : null;
-        return medals == null ? "" : "NO MEDAL  ·  BRONZE AT " + FormatTime(medals.Bronze);
+        string next = "";
+        if (medals != null && medal < TrialMedals.Gold)
+        {
+            float target = medals.Target(medal + 1);
+            next = TrialMedals.Name(medal + 1).ToUpperInvariant() + " AT " + FormatTime(target) + ", " + (seconds - target).ToString("0.0", CultureInfo.InvariantCulture) + " S AWAY";
+        }
+        ProgressLabel.Text = coins.Length > 0 && next.Length > 0 ? coins + "  \u00B7  " + next : coins + next;
     }
 
     public static string Ordinal(int n)

@@ -16,11 +16,24 @@ public class TimeTrial : Script
     public const string LockedText = "REACH IT IN THE CAREER";
     public const string NoTimeText = "NO TIME YET";
 
+    /// <summary>Gold, silver and bronze.</summary>
+    public const int MedalKinds = 3;
+
+    static readonly Engine.Geometry.Rgba8 CardColour = new(30, 36, 50);
+    static readonly Engine.Geometry.Rgba8 ChosenCardColour = new(48, 56, 76);
+    static readonly Engine.Geometry.Rgba8 ChosenBorder = new(240, 104, 32);
+    static readonly Engine.Geometry.Rgba8 CardBorder = new(255, 255, 255, 40);
+
     public SceneObject Panel = null!;
     public Button[] TrackCards = [];
     public Label[] BestLabels = [];
     public Label[] MedalLabels = [];
+    /// <summary>Per card, the gold, silver and bronze targets and their discs: card p's at p × <see cref="MedalKinds"/> on.</summary>
     public Label[] TargetLabels = [];
+    public Panel[] TargetDiscs = [];
+
+    /// <summary>Per card, the accent strip of the chosen one.</summary>
+    public SceneObject[] SelectedMarks = [];
     public Label BikeLabel = null!;
 
     /// <summary>The chosen track (career place) and bike (catalogue index).</summary>
@@ -93,15 +106,23 @@ public class TimeTrial : Script
             var track = TrackContent.Career[p];
             bool reached = IsReached(p);
             TrackCards[p].Interactable = reached;
-            TrackCards[p].Color = p == SelectedTrack ? new Engine.Geometry.Rgba8(232, 96, 28) : new Engine.Geometry.Rgba8(30, 36, 50);
+            bool chosen = p == SelectedTrack;
+            TrackCards[p].Color = chosen ? ChosenCardColour : CardColour;
+            TrackCards[p].BorderColor = chosen ? ChosenBorder : CardBorder;
+            SelectedMarks[p].SetActive(chosen);
             var best = RaceRecords.RunsOf(track.Id);
             BestLabels[p].Text = !reached ? LockedText : best.Count > 0 ? RaceResultSummary.FormatTime(best[0].Time) : NoTimeText;
             int held = TrialMedals.Held(track);
             MedalLabels[p].Text = held == TrialMedals.None ? "NO MEDAL" : TrialMedals.Name(held).ToUpperInvariant();
             MedalLabels[p].Color = MedalColour(held);
-            TargetLabels[p].Text = track.Medals is { } m
-                ? "G " + RaceResultSummary.FormatTime(m.Gold) + "  S " + RaceResultSummary.FormatTime(m.Silver) + "  B " + RaceResultSummary.FormatTime(m.Bronze)
-                : "";
+            for (int k = 0; k < MedalKinds; k++)
+            {
+                int medal = TrialMedals.Gold - k, i = p * MedalKinds + k;
+                TargetLabels[i].Text = track.Medals is { } m ? RaceResultSummary.FormatTime(m.Target(medal)) : "";
+                // A medal won shows in its colour; one still to win is dimmed, its disc still telling which it is.
+                TargetDiscs[i].Color = held >= medal ? MedalColour(medal) : MedalColour(medal).Scaled(0.5f);
+                TargetLabels[i].Color = held >= medal ? MedalColour(medal) : MedalColour(TrialMedals.None);
+            }
         }
         BikeLabel.Text = BikeCatalog.Get(SelectedBike).BikeName.ToUpperInvariant();
     }

@@ -8,16 +8,19 @@ using MotoCareer.Kits.Motorbike;
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// The ghost's bike and rider: the same models as the player's, each surface a see-through, cool-tinted
-/// copy of its own material (copies of the ghost's own, so the shops' shared materials stay as they are).
-/// It makes no sound.
+/// The ghost's bike and rider: the same models as the player's, each surface a see-through copy of its
+/// own material in one pale blue, lighter where the surface is light and without its pattern, so the
+/// ghost reads as one glassy figure on any road rather than as a darker bike (copies of its own, so the
+/// shops' shared materials stay as they are). It makes no sound.
 /// </summary>
 public static class GhostVehicle
 {
     /// <summary>How much of the ghost shows (of 255) and the tint it is drawn in.</summary>
-    public const byte Opacity = 120;
-    static readonly Rgba8 Tint = new(190, 230, 255);
-    const float TintShare = 0.45f;
+    public const byte Opacity = 150;
+    static readonly Rgba8 Tint = new(150, 225, 255);
+
+    /// <summary>How much of the tint a black surface keeps; a white one keeps all of it.</summary>
+    const float DarkShare = 0.55f;
 
     public static GhostRider Build(GhostRecord record)
     {
@@ -30,14 +33,20 @@ public static class GhostVehicle
         foreach (var r in renderers)
         {
             if (r.Material == null) continue;
+            // A ghost casts no shadow.
+            if (ReferenceEquals(r.Material, SharedMaterials.BikeShadow))
+            {
+                r.Owner.SetActive(false);
+                continue;
+            }
             if (!copies.TryGetValue(r.Material, out var ghost))
             {
                 var m = r.Material;
                 var c = m.Color;
-                ghost = new Material(m.Name + "Ghost", new Rgba8(Mix(c.R, Tint.R), Mix(c.G, Tint.G), Mix(c.B, Tint.B), Opacity), m.MainTexture)
+                float light = DarkShare + (1f - DarkShare) * (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) / 255f;
+                ghost = new Material(m.Name + "Ghost", new Rgba8(Shade(Tint.R, light), Shade(Tint.G, light), Shade(Tint.B, light), Opacity), null)
                 {
-                    Glossiness = m.Glossiness,
-                    Metallic = m.Metallic,
+                    Glossiness = MathF.Max(0.6f, m.Glossiness),
                 };
                 copies[m] = ghost;
             }
@@ -50,5 +59,5 @@ public static class GhostVehicle
         return rider;
     }
 
-    static byte Mix(byte a, byte b) => (byte)(a + (b - a) * TintShare);
+    static byte Shade(byte tint, float light) => (byte)MathF.Round(tint * light);
 }

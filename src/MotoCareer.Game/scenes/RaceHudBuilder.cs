@@ -139,6 +139,7 @@ public static class RaceHudBuilder
         canvas.AddComponent<TouchControlsFade>().Controls = [left, right, brake, tiltBrake, toTilt, toButtons];
         if (p.ShowKeyHint) BuildKeyHint(panel);
 
+        if (p.TimeTrial) BuildTrialClock(panel);
         BuildSplitDelta(p, panel);
 
         var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);
@@ -163,10 +164,26 @@ public static class RaceHudBuilder
         gauge.KeyLabel = UiKit.Label("NitroKey", plate, UiRect.TopLeft(0, 70, 150, 24), "", 18, UiKit.MutedInk);
     }
 
-    /// <summary>At the top centre for a few seconds after each split: the delta to the best run.</summary>
+    const float ClockHeight = 92;
+
+    /// <summary>A time trial's clock at the top centre: the race time as it runs, the best to beat under it.</summary>
+    static void BuildTrialClock(SceneObject panel)
+    {
+        var plate = PlateAt("TrialClockPlate", panel, UiRect.At(new(0.5f, 0f), new(0, Top + ClockHeight / 2), new(250, ClockHeight)));
+        var clock = panel.AddComponent<TrialClock>();
+        clock.WholeLabel = UiKit.Label("TrialClockWhole", plate, UiRect.TopLeft(0, 4, 162, 56), "", 46, UiKit.Ink, TextAlign.End);
+        clock.TenthLabel = UiKit.Label("TrialClockTenth", plate, UiRect.TopLeft(162, 4, 70, 56), "", 46, UiKit.Ink, TextAlign.Start);
+        clock.BestLabel = UiKit.Label("TrialBestLabel", plate, UiRect.TopLeft(0, 60, 250, 26), "", 18, UiKit.MutedInk);
+    }
+
+    /// <summary>
+    /// For a few seconds after each split, the delta to the best run: at the top centre, or beside a trial's
+    /// clock, so that neither hangs over the road ahead, where the ghost rides.
+    /// </summary>
     static void BuildSplitDelta(Parts p, SceneObject panel)
     {
-        var plate = PlateAt("SplitDeltaPlate", panel, UiRect.At(new(0.5f, 0f), new(0, Top + 46), new(250, 92)));
+        float beside = p.TimeTrial ? 250 + 10 : 0;
+        var plate = PlateAt("SplitDeltaPlate", panel, UiRect.At(new(0.5f, 0f), new(beside, Top + 46), new(250, 92)));
         var hud = panel.AddComponent<SplitDeltaHud>();
         hud.Log = p.RunLog;
         hud.Plate = plate;
@@ -207,9 +224,11 @@ public static class RaceHudBuilder
         UiKit.Panel("TopBar", bars, new UiRect(new(0, 0), new(1, 0), new(0, 0), new(0, 62)), black).RaycastTarget = false;
         var bottom = UiKit.Panel("BottomBar", bars, new UiRect(new(0, 1), new(1, 1), new(0, -92), new(0, 0)), black);
         bottom.RaycastTarget = false;
-        string level = "LEVEL " + (p.Level + 1);
+        // A time trial is no career level: its bars name the trial and the track.
+        string level = p.TimeTrial ? "TIME TRIAL" : "LEVEL " + (p.Level + 1);
+        string mode = p.TimeTrial ? "AGAINST THE CLOCK" : "CAREER";
         UiKit.Label("LevelTitle", bottom.Owner, UiRect.TopLeft(40, 10, 500, 44), level, 38, UiKit.Ink, TextAlign.Start);
-        UiKit.Label("TrackTitle", bottom.Owner, UiRect.TopLeft(40, 54, 700, 28), "CAREER  ·  " + p.TrackName.ToUpperInvariant(), 20, UiKit.MutedInk, TextAlign.Start);
+        UiKit.Label("TrackTitle", bottom.Owner, UiRect.TopLeft(40, 54, 700, 28), mode + "  ·  " + p.TrackName.ToUpperInvariant(), 20, UiKit.MutedInk, TextAlign.Start);
         UiKit.Panel("AccentBar", bottom.Owner, UiRect.TopLeft(24, 16, 6, 60), Accent, 3).RaycastTarget = false;
 
         // How to skip, at the card's right end while the intro runs (the finish's slow motion uses the bars too).
@@ -267,7 +286,8 @@ public static class RaceHudBuilder
 
         var summary = Transparent("Summary", card, UiRect.TopLeft(60, 104, 640, 104));
         var result = summary.AddComponent<RaceResultSummary>();
-        UiKit.Label("PlaceCaption", summary, UiRect.TopLeft(0, 6, 300, 24), "FINISHED", 18, UiKit.MutedInk, TextAlign.Start);
+        // A trial has nobody to be placed against: its left figure is the time gained or lost on the best before it.
+        UiKit.Label("PlaceCaption", summary, UiRect.TopLeft(0, 6, 300, 24), p.TimeTrial ? "TO YOUR BEST" : "FINISHED", 18, UiKit.MutedInk, TextAlign.Start);
         result.PlaceLabel = UiKit.Label("PlaceLabel", summary, UiRect.TopLeft(0, 30, 320, 46), "", 40, UiKit.Ink, TextAlign.Start);
         UiKit.Label("TimeCaption", summary, UiRect.TopLeft(340, 6, 300, 24), "RACE TIME", 18, UiKit.MutedInk, TextAlign.End);
         result.TimeLabel = UiKit.Label("TimeLabel", summary, UiRect.TopLeft(340, 30, 300, 46), "", 40, UiKit.Ink, TextAlign.End);
@@ -277,6 +297,7 @@ public static class RaceHudBuilder
         rewards.RaycastTarget = false;
         hud.CurrencyRewardLabel = UiKit.Label("CurrencyRewardLabel", rewards.Owner, UiRect.TopLeft(0, 6, 640, 50), "", 40, Gold);
         result.ProgressLabel = UiKit.Label("ProgressLabel", rewards.Owner, UiRect.TopLeft(0, 56, 640, 28), "", 22, UiKit.Ink);
+        if (p.TimeTrial) result.MedalLabel = UiKit.Label("MedalLabel", rewards.Owner, UiRect.TopLeft(0, 6, 640, 50), "", 40, Gold);
         hud.VehicleRewardLabel = UiKit.Label("VehicleRewardLabel", rewards.Owner, UiRect.TopLeft(0, 84, 640, 24), "", 20, UiKit.Ink);
         hud.TrackRewardLabel = UiKit.Label("TrackRewardLabel", rewards.Owner, UiRect.TopLeft(0, 108, 640, 24), "", 20, UiKit.Ink);
 

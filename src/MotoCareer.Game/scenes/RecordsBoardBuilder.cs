@@ -46,6 +46,10 @@ public static class RecordsBoardBuilder
         var markPlate = UiKit.Panel("Plate", mark, UiRect.Fill(), RaceHudBuilder.Gold, 12);
         markPlate.RaycastTarget = false;
         UiKit.Label("NewRecordText", mark, UiRect.Fill(), RecordsBoard.NewRecordText, 36, new Rgba8(30, 22, 6));
+        var moment = mark.AddComponent<NewRecordMoment>();
+        moment.Plate = markPlate;
+        moment.Fader = holder;
+        moment.Gold = RaceHudBuilder.Gold;
         mark.SetActive(false);
         script.NewRecordMark = mark;
         script.SplitLine = UiKit.Label("SplitLine", board, UiRect.TopLeft(14, 494, 352, 52), "", 17, UiKit.Ink);

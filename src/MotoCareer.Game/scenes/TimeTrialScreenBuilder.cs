@@ -24,7 +24,9 @@ public static class TimeTrialScreenBuilder
         trial.TrackCards = new Button[n];
         trial.BestLabels = new Label[n];
         trial.MedalLabels = new Label[n];
-        trial.TargetLabels = new Label[n];
+        trial.TargetLabels = new Label[n * TimeTrial.MedalKinds];
+        trial.TargetDiscs = new Panel[n * TimeTrial.MedalKinds];
+        trial.SelectedMarks = new SceneObject[n];
         float left = (1180 - (n * CardW + (n - 1) * Gap)) / 2;
         for (int p = 0; p < n; p++)
         {
@@ -39,8 +41,20 @@ public static class TimeTrialScreenBuilder
             trial.BestLabels[p] = UiKit.Label("BestLabel", o, UiRect.TopLeft(6, 98, CardW - 12, 40), "", 30, UiKit.Ink);
             trial.BestLabels[p].FitToBox = true;
             trial.MedalLabels[p] = UiKit.Label("MedalLabel", o, UiRect.TopLeft(10, 144, CardW - 20, 32), "", 26);
-            trial.TargetLabels[p] = UiKit.Label("TargetLabel", o, UiRect.TopLeft(6, 186, CardW - 12, 36), "", 15, UiKit.MutedInk);
-            trial.TargetLabels[p].Wrap = true;
+            // The three targets side by side, gold first, each behind a disc of its medal's colour.
+            const float column = (CardW - 12) / TimeTrial.MedalKinds;
+            for (int m = 0; m < TimeTrial.MedalKinds; m++)
+            {
+                int i = p * TimeTrial.MedalKinds + m;
+                float x = 6 + m * column;
+                trial.TargetDiscs[i] = UiKit.Panel("TargetDisc" + m, o, UiRect.TopLeft(x + 4, 199, 12, 12), UiKit.MutedInk, 6);
+                trial.TargetDiscs[i].RaycastTarget = false;
+                trial.TargetLabels[i] = UiKit.Label("TargetLabel" + m, o, UiRect.TopLeft(x + 18, 190, column - 20, 30), "", 15, UiKit.Ink, TextAlign.Start);
+                trial.TargetLabels[i].FitToBox = true;
+            }
+            var selected = UiKit.Panel("SelectedMark", o, UiRect.TopLeft(16, 0, CardW - 32, 5), UiKit.Accent, 2);
+            selected.RaycastTarget = false;
+            trial.SelectedMarks[p] = selected.Owner;
             trial.TrackCards[p] = b;
         }
 

@@ -46,7 +46,7 @@ public static class MedalsBench
                 var line = new System.Text.StringBuilder("medals: " + track.Id.PadRight(22));
                 for (int b = 0; b < bikes; b++)
                 {
-                    float t = Ride(session, place, b);
+                    float t = RideTrial(session, place, b);
                     allFinished &= t > 0f;
                     line.Append((t > 0f ? t.ToString("F2", CultureInfo.InvariantCulture) : "no finish").PadLeft(16));
                 }
@@ -63,7 +63,8 @@ public static class MedalsBench
         return allFinished ? 0 : 1;
     }
 
-    static float Ride(GameSession session, int place, int bike)
+    /// <summary>A headless time trial on career track <paramref name="place"/> riding <paramref name="bike"/>, from the load to the finish; its time (0 when it did not finish).</summary>
+    internal static float RideTrial(GameSession session, int place, int bike)
     {
         TimeTrialRun.Begin(place, bike);
         session.World.Clock.TimeScale = 1f;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MotoCareer.Engine.Hosting;
 using MotoCareer.Engine.Raylib;
 using MotoCareer.Engine.Storage;
+using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
 using MotoCareer.Hosting;
 using MotoCareer.Kits.Motorbike;
@@ -17,7 +18,8 @@ namespace MotoCareer.Bench;
 /// the process's peak memory. The world advances in fixed sixtieths of a second, so every build is timed
 /// over the same stretch of the race (by the clock, a faster build would cover less of the race in the
 /// intro's frames and be timed on another stretch of it). It plays on `--data-dir`, or on a temporary
-/// folder that it removes at the end.
+/// folder that it removes at the end. With `--ghost` the race shows the ghost of an autopilot time trial
+/// ridden headless on the track first, from the same start as the player; the race itself is the same.
 /// </summary>
 public static class RaceWindowBench
 {
@@ -50,6 +52,7 @@ public static class RaceWindowBench
         var args = new List<string> { "--data-dir", dataDir, "--seed", "8" };
         if (options.ContentDir != null) args.AddRange(["--content", options.ContentDir]);
         var gameOptions = GameOptions.Parse(args);
+        var ghost = options.Ghost ? TrialGhost(gameOptions, name) : null;
         var prefs = new MemoryPreferenceBackend();
         var settings = RaylibWindowSettings.Default with { Width = width, Height = height, VSync = false, Title = "Moto Career race bench" };
         using var session = new GameSession(gameOptions, () => new RaylibWindow(settings), prefs: prefs);
@@ -57,8 +60,13 @@ public static class RaceWindowBench
         SavedKeys.CurrentLevel.Write(Level);
         SavedKeys.UnlockedLevel.Write(Level);
         session.EnsureStarted();
+        if (ghost != null)
+        {
+            RaceRecords.Submit(ghost.Value.Run, ghost.Value.Ghost);
+            SavedKeys.GhostInRaces.Write(1);
+        }
         Autopilot.PlayerEnabled = true;
-        Console.WriteLine($"race-window: level {Level}, 6 racers, {width}x{height}, post effect and minimap on, {MeasuredFrames} frames of racing after the intro");
+        Console.WriteLine($"race-window: level {Level}, 6 racers, {width}x{height}, post effect and minimap on{(ghost != null ? ", the ghost drawn" : "")}, {MeasuredFrames} frames of racing after the intro");
         session.World.Scenes.Load(name);
         int introFrames = (int)(IntroSeconds * 60);
         for (int i = 0; i < introFrames; i++) session.RunFrame(HeadlessWindow.FrameSeconds);
@@ -98,9 +106,28 @@ public static class RaceWindowBench
         double managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
         Console.WriteLine($"race-window: {name,-12} peak memory {peak:F0} MiB (goal under {MemoryGoal:F0} MiB; {residentBefore / (1024.0 * 1024.0):F0} MiB when the measured frames began, "
             + $"now {proc.WorkingSet64 / (1024.0 * 1024.0):F0} MiB, of it {managed:F0} MiB managed heap)");
+        if (ghost != null) Console.WriteLine($"race-window: {name,-12} the ghost {(RaceRecords.GhostShown ? "still rides" : "rode and finished")} beside the measured frames");
         Console.WriteLine($"race-window: {name,-12} goals {(met && peak < MemoryGoal && bytes == 0 ? "met" : "NOT met")}");
         Autopilot.PlayerEnabled = false;
         return 0;
+    }
+
+    /// <summary>An autopilot time trial on the track, ridden headless on a store of its own; its run and ghost, or null when it did not finish.</summary>
+    static (RunRecord Run, GhostRecord Ghost)? TrialGhost(GameOptions options, string scene)
+    {
+        var args = new List<string> { "--headless", "--data-dir", options.DataDir!, "--seed", "8" };
+        if (options.ContentDir != null) args.AddRange(["--content", options.ContentDir]);
+        var headless = GameOptions.Parse(args);
+        using var session = new GameSession(headless, () => new HeadlessWindow(), prefs: new MemoryPreferenceBackend());
+        session.EnsureStarted();
+        int place = Game.Content.TrackContent.Career.ToList().FindIndex(t => t.Name == scene);
+        if (place < 0) return null;
+        Autopilot.PlayerEnabled = true;
+        MedalsBench.RideTrial(session, place, 0);
+        TimeTrialRun.End();
+        Autopilot.PlayerEnabled = false;
+        var trackId = Game.Content.TrackContent.Get(scene).Id;
+        return RaceRecords.LastRun is { } run && RaceRecords.GhostOf(trackId) is { } ghost ? (run, ghost) : null;
     }
 
     /// <summary>Each track in a process of its own, as a player starts a race: the peak memory is that track's alone.</summary>
@@ -116,6 +143,7 @@ public static class RaceWindowBench
             var args = new List<string> { "--bench", "race-window", "--track", name, "--data-dir", dataDir };
             if (options.ContentDir != null) args.AddRange(["--content", options.ContentDir]);
             if (options.WindowSize is var (w, h)) args.AddRange(["--window", $"{w}x{h}"]);
+            if (options.Ghost) args.Add("--ghost");
             foreach (var a in args) start.ArgumentList.Add(a);
             using var child = Process.Start(start)!;
             string? line;

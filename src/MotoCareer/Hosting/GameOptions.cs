@@ -26,6 +26,9 @@ public sealed class GameOptions
     /// <summary>The one career level (1–40) the career benchmark races again and again, or null for the whole career.</summary>
     public int? Level { get; private set; }
 
+    /// <summary>The race-window benchmark draws the best run's ghost beside the player.</summary>
+    public bool Ghost { get; private set; }
+
     public const string Usage = """
         Usage: motocareer [options]
           --headless         run without a window, at a fixed 1/60 s frame
@@ -34,10 +37,11 @@ public sealed class GameOptions
           --seed N           seed the random source (a run is then reproducible)
           --script FILE      run a QA script, then exit (0 passed, 1 a line failed or an exception was caught, 2 unreadable)
           --scene NAME       start in the scene NAME instead of the splash
-          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, career, race-window, ride-window, upgrades,
-                             riders, tracks, soak, soak-window
+          --bench NAME       run a benchmark and print its figures: frame-loop, prefs, startup, render, race, replay, medals, career, race-window,
+                             ride-window, upgrades, riders, tracks, soak, soak-window
           --track NAME       run the race benchmarks on the race scene NAME only (default: every race scene)
           --level N          the career benchmark races level N (1-40) only, many times, on the bike its spending policy has by then
+          --ghost            race-window draws the ghost of a time trial ridden first on each track beside the player
           --autopilot        let the autopilot ride the player's bike in races
           --window WxH       open the window WxH pixels big (e.g. 1024x768; the usual is 1280x720)
           --log              echo the debug log to the console
@@ -56,6 +60,7 @@ public sealed class GameOptions
                 case "--log": o.LogToConsole = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--ghost": o.Ghost = true; break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);
                     if (o.DataDir.Length == 0) throw new GameOptionsException("--data-dir needs a folder, got an empty text.");

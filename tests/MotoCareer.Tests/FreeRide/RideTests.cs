@@ -192,7 +192,9 @@ public sealed class RideTests
             passed = end.Walker!.Count;
             Assert.True(passed > 0, "the autopilot passed no gate in the time");
             Assert.True(end.ResultCard.ActiveSelf);
-            Assert.True(end.NewBestMark.ActiveSelf);
+            // The first ride is the course's record too: the records board's moment stands for both.
+            Assert.False(end.NewBestMark.ActiveSelf);
+            Assert.True(ride.Find<RecordsBoard>().NewRecordMark.ActiveSelf);
             Assert.Equal(passed.ToString(), end.BestText.Text);
             Assert.Equal(passed, SavedKeys.FreeRideBest(FreeRideContent.Environments[0].Id, FreeRideContent.Courses[0].Id).Read(-1));
             // The bike coasts to a stop, ridden by nobody; the ride cannot be paused any more.
@@ -249,6 +251,8 @@ public sealed class RideTests
             Assert.Equal(TimeCounter.Format(best.Time), ride.Find<TimeCounter>().BesttimeText.Text);
             ride.Seconds(22f);
             Assert.Equal((2, false), (RaceRecords.LastPlace, RaceRecords.LastWasRecord));
+            // The first ride in this place is its best here, though not the course's record.
+            Assert.True(ride.Find<RideTimeUp>().NewBestMark.ActiveSelf);
             var board = ride.Find<RecordsBoard>();
             Assert.False(board.NewRecordMark.ActiveSelf);
             Assert.StartsWith("MOST ", board.SplitLine.Text);

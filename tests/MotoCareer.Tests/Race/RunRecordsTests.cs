@@ -110,7 +110,7 @@ public sealed class RunRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_ghost_shown_in_a_career_race_changes_no_position_and_no_finish()
+    public void A_ghost_switched_on_in_settings_rides_in_a_career_race_and_changes_no_position_and_no_finish()
     {
         using var run = new GameRun();
         run.Play(["set-pref int UnlockedLevel 39", "autopilot on", "wait 5", "call TimeTrial.Ride 0 0", "wait 140", "expect field RaceRecords.LastWasRecord true"]).Passed();
@@ -119,12 +119,14 @@ public sealed class RunRecordsTests : IDisposable
             string standings = "";
             run.Play(["--scene", "InitialGame", "--seed", "7"], null, _ => standings = Standings(),
                 // Level 6: five racers on the ghost's track, the rivals drawn from the seed.
-                [$"set-pref int GhostInRaces {(ghost ? 1 : 0)}", "set-pref int CurrentLevel 5", "autopilot on", "wait 3", "call RaceStartup.SkipIntro", "wait 15",
+                ["set-pref int CurrentLevel 5", "autopilot on", "wait 3", "call RaceStartup.SkipIntro", "wait 15",
                     $"expect field RaceRecords.GhostShown {(ghost ? "true" : "false")}", "wait 130", "expect field RaceConductor.RaceCompleted true"]).Passed();
             return standings;
         }
         string without = Race(ghost: false);
         Assert.Equal(5, without.Split('\n').Length);
+        run.Play(["set-pref string FirstInstall NO", "wait 5", "press SettingsButton", "press ControlsTab", "expect text GhostInRaces/State OFF",
+            "press GhostInRaces", "expect text GhostInRaces/State ON", "expect pref GhostInRaces 1"]).Passed();
         Assert.Equal(without, Race(ghost: true));
     }
 
