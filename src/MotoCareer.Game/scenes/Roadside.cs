@@ -68,9 +68,10 @@ public static class Roadside
             {
                 var pose = layout.Sample(d);
                 var foot = pose.At(side * behind);
+                // Four-sided rods: at the wall's distance a round post and a square one look alike, at a tenth of the vertices.
                 var parts = Cell(cells, foot);
-                parts.Add(Primitives.CylinderCoarse, foot + new Vector3(0f, PostHeight * 0.5f, 0f), new Vector3(0.14f, PostHeight, 0.14f), PostWhite);
-                parts.Add(Primitives.CylinderCoarse, foot + new Vector3(0f, PostHeight - 0.22f, 0f), new Vector3(0.16f, 0.14f, 0.16f), Reflector);
+                parts.Add(Primitives.RodThin, foot + new Vector3(0f, (PostHeight - 0.3f) * 0.5f, 0f), new Vector3(0.14f, PostHeight - 0.3f, 0.14f), PostWhite);
+                parts.Add(Primitives.RodThin, foot + new Vector3(0f, PostHeight - 0.15f, 0f), new Vector3(0.15f, 0.3f, 0.15f), Reflector);
             }
         }
     }
@@ -110,8 +111,7 @@ public static class Roadside
                 var foot = layout.Sample(d).At(corner.Turn * inside);
                 var parts = Cell(cells, foot);
                 parts.Add(Primitives.ConeCoarse, foot + new Vector3(0f, 0.36f, 0f), new Vector3(0.42f, 0.72f, 0.42f), Cone);
-                parts.Add(Primitives.CylinderCoarse, foot + new Vector3(0f, 0.4f, 0f), new Vector3(0.25f, 0.1f, 0.25f), ConeBand);
-                parts.Add(Primitives.Box, foot + new Vector3(0f, 0.02f, 0f), new Vector3(0.55f, 0.04f, 0.55f), Cone.Scaled(0.6f));
+                parts.Add(Primitives.RodThin, foot + new Vector3(0f, 0.4f, 0f), new Vector3(0.26f, 0.1f, 0.26f), ConeBand);
             }
         }
     }
