@@ -1,7 +1,7 @@
 namespace MotoCareer.Engine.Input;
 
 /// <summary>
-/// The keys (two slots each) and the pad button bound to every action. Binding a key or button that
+/// The keys (three slots each) and the pad button bound to every action. Binding a key or button that
 /// another action of a clashing context holds takes it from that action; <see cref="Assign"/> says
 /// which one lost it. <see cref="Version"/> moves on every change, so prompts on screen know to redraw.
 /// </summary>
@@ -130,7 +130,7 @@ public sealed class ActionBindings
 
     /// <summary>
     /// Pressed on a key or button that no action of <paramref name="busy"/> holds too: on the road,
-    /// pad A is the nitro and B the brake before they are "choose" and "back".
+    /// Space and pad B are the brake and pad A the nitro before they are "choose" and "back".
     /// </summary>
     public bool PressedOutside(InputState input, InputAction action, ActionContext busy)
     {

@@ -9,8 +9,8 @@ public enum InputAction
 
 /// <summary>
 /// Where an action is heard. Two actions of one context cannot share a key (the race would not know
-/// which was meant); a race action and a menu action can, as pad A is nitro on the road and "choose"
-/// on a panel. A global action shares with nobody.
+/// which was meant); a race action and a menu action can, as pad A is nitro and Space the brake on the
+/// road while both are "choose" on a panel. A global action shares with nobody.
 /// </summary>
 public enum ActionContext { Race, Menu, Global }
 
@@ -24,14 +24,14 @@ public sealed record InputActionInfo(InputAction Action, string Id, string Name,
 /// <summary>The action table: ids, names, contexts and default bindings.</summary>
 public static class InputActions
 {
-    /// <summary>Keyboard slots per action: a key and an alternative.</summary>
-    public const int KeySlots = 2;
+    /// <summary>Keyboard slots per action: a key and two alternatives (the brake is ↓, S and Space).</summary>
+    public const int KeySlots = 3;
 
     public static readonly IReadOnlyList<InputActionInfo> All =
     [
         new(InputAction.SteerLeft, "steer_left", "Steer left", ActionContext.Race, [Key.Left, Key.A], PadButton.DpadLeft),
         new(InputAction.SteerRight, "steer_right", "Steer right", ActionContext.Race, [Key.Right, Key.D], PadButton.DpadRight),
-        new(InputAction.Brake, "brake", "Brake", ActionContext.Race, [Key.Down, Key.S], PadButton.B),
+        new(InputAction.Brake, "brake", "Brake", ActionContext.Race, [Key.Down, Key.S, Key.Space], PadButton.B),
         new(InputAction.Nitro, "nitro", "Nitro", ActionContext.Race, [Key.N], PadButton.A),
         new(InputAction.Pause, "pause", "Pause", ActionContext.Race, [Key.P], PadButton.Start),
         new(InputAction.Camera, "camera", "Change camera", ActionContext.Race, [Key.C], PadButton.Y),

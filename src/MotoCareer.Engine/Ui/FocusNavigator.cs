@@ -136,8 +136,8 @@ public sealed class FocusNavigator : IFrameSystem
         bool arrows = input.NavHeld(NavDirection.Left) || input.NavHeld(NavDirection.Right) || input.NavHeld(NavDirection.Up) || input.NavHeld(NavDirection.Down);
         bool confirm = bindings.Pressed(input, InputAction.MenuConfirm) && !input.KeyHeld(Key.LeftAlt);
         bool back = bindings.Pressed(input, InputAction.MenuBack) || input.PadPressed(PadButton.Back);
-        // Riding (the HUD holds the arrows), a key or button the bike uses too is the bike's (pad B
-        // brakes, A fires the nitro); the menu's others (Enter, Esc) still work. Only asked when
+        // Riding (the HUD holds the arrows), a key or button the bike uses too is the bike's (Space and
+        // pad B brake, A fires the nitro); the menu's others (Enter, Esc) still work. Only asked when
         // something was pressed: it walks the widgets.
         bool riding = (arrows || confirm || back) && ArrowsReserved(ui);
         if (arrows && !riding) NavigateByArrows(ui, input, dt);

@@ -8,22 +8,22 @@ using static MotoCareer.Game.Scenes.MainMenuStyle;
 namespace MotoCareer.Game.Scenes;
 
 /// <summary>
-/// The key bindings page: a header, one row per action (its name, KEY, ALT KEY and GAMEPAD slots,
-/// each a button), the line that says what happened, and RESET TO DEFAULTS. A row is named after its
-/// action ("SteerLeftRow"), its slots "Key1", "Key2" and "Pad".
+/// The key bindings page: a header, one row per action (its name, KEY 1, KEY 2, KEY 3 and GAMEPAD
+/// slots, each a button), the line that says what happened, and RESET TO DEFAULTS. A row is named
+/// after its action ("SteerLeftRow"), its slots "Key1", "Key2", "Key3" and "Pad".
 /// </summary>
 public static class BindingsPageBuilder
 {
     const float Pitch = 31, SlotHeight = 28, Top = 30;
-    const float KeyX = 430, KeyWidth = 160, PadX = KeyX + 2 * (KeyWidth + 12), PadWidth = 200;
+    const float KeyX = 320, KeyWidth = 140, Gap = 10, PadX = KeyX + InputActions.KeySlots * (KeyWidth + Gap), PadWidth = 210;
 
     public static SceneObject Build(SceneObject page)
     {
         var b = page.AddComponent<BindingsPage>();
         var header = new SceneObject("Header", page);
         Caption(header, "ACTION", 52, 320, TextAlign.Start);
-        Caption(header, "KEY", KeyX + 28, KeyWidth, TextAlign.Centre);
-        Caption(header, "ALT KEY", KeyX + KeyWidth + 12 + 28, KeyWidth, TextAlign.Centre);
+        for (int s = 0; s < InputActions.KeySlots; s++)
+            Caption(header, "KEY " + (s + 1), KeyX + s * (KeyWidth + Gap) + 28, KeyWidth, TextAlign.Centre);
         Caption(header, "GAMEPAD", PadX + 28, PadWidth, TextAlign.Centre);
 
         var rows = new BindingsPage.Row[InputActions.All.Count];
@@ -35,12 +35,12 @@ public static class BindingsPageBuilder
             var row = UiKit.Panel(info.Action + "Row", page, new UiRect(new(0, 0), new(1, 0), new(28, y), new(-28, y + SlotHeight)), i % 2 == 0 ? MainMenuStyle.Row : new Rgba8(0, 0, 0, 0), 8);
             row.RaycastTarget = false;
             string name = BindingsPage.NameOf(info.Action) + (info.AlsoEscape ? "  (and Esc)" : "");
-            UiKit.Label("Label", row.Owner, UiRect.TopLeft(24, 0, 380, SlotHeight), name, 18, UiKit.Ink, TextAlign.Start);
+            UiKit.Label("Label", row.Owner, UiRect.TopLeft(24, 0, KeyX - 24 - Gap, SlotHeight), name, 18, UiKit.Ink, TextAlign.Start);
             var r = new BindingsPage.Row { Action = info.Action, Keys = new Button[InputActions.KeySlots], KeyLabels = new Label[InputActions.KeySlots] };
             for (int s = 0; s < InputActions.KeySlots; s++)
             {
                 int slot = s;
-                (r.Keys[s], r.KeyLabels[s]) = Slot(row.Owner, "Key" + (s + 1), KeyX + s * (KeyWidth + 12), KeyWidth, () => b.BeginKey(index, slot));
+                (r.Keys[s], r.KeyLabels[s]) = Slot(row.Owner, "Key" + (s + 1), KeyX + s * (KeyWidth + Gap), KeyWidth, () => b.BeginKey(index, slot));
             }
             (r.Pad, r.PadLabel) = Slot(row.Owner, "Pad", PadX, PadWidth, () => b.BeginPad(index));
             rows[i] = r;

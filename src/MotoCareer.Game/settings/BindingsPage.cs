@@ -6,7 +6,7 @@ using MotoCareer.Engine.Ui;
 namespace MotoCareer.Game.Settings;
 
 /// <summary>
-/// The settings' key bindings page: each action with its two keys and its pad button. Choose a slot,
+/// The settings' key bindings page: each action with its three keys and its pad button. Choose a slot,
 /// then press the new key (or pad button): a key another action held moves here and the line below
 /// says which action lost it. Esc (or pad B on a key slot) cancels, so does a click elsewhere or
 /// waiting <see cref="CaptureSeconds"/>; Delete (pad Y) empties the slot in focus; RESET brings every
@@ -43,7 +43,7 @@ public sealed class BindingsPage : Script
     /// <summary>The action whose new key or button is awaited, or null.</summary>
     public InputAction? Capturing => _capturing?.Action;
 
-    /// <summary>The slot awaited: 0 or 1 for a key, -1 for the pad button.</summary>
+    /// <summary>The slot awaited: 0 to 2 for a key, -1 for the pad button.</summary>
     public int CapturingSlot => _capturing != null ? _slot : -2;
 
     public static string NameOf(InputAction action) => InputActions.Of(action).Name.ToUpperInvariant();

@@ -15,6 +15,9 @@ public sealed class BindingTests
     [InlineData(InputAction.Pause, 0, Key.F12, InputAction.Screenshot)]
     // Moving an action's key to its other slot empties the first, and nobody else loses anything.
     [InlineData(InputAction.SteerLeft, 1, Key.Left, null)]
+    // Space is the brake's third key on the road and "choose" on a menu: nitro takes it from the brake only.
+    [InlineData(InputAction.Nitro, 0, Key.Space, InputAction.Brake)]
+    [InlineData(InputAction.SteerRight, 2, Key.Space, InputAction.Brake)]
     public void A_key_bound_to_a_clashing_action_moves_and_the_loser_is_named(InputAction action, int slot, Key key, InputAction? loser)
     {
         var b = new ActionBindings();
@@ -30,7 +33,7 @@ public sealed class BindingTests
 
         Assert.Equal(1, holders);
         if (loser is InputAction l) Assert.False(b.IsBound(l, key));
-        if (key == Key.Enter) Assert.True(b.IsBound(InputAction.MenuConfirm, Key.Enter));
+        if (key is Key.Enter or Key.Space) Assert.True(b.IsBound(InputAction.MenuConfirm, key));
     }
 
     [Theory]
@@ -86,6 +89,7 @@ public sealed class BindingTests
     [InlineData(Key.Enter, PadButton.None, true)]
     [InlineData(Key.None, PadButton.A, false)]   // the nitro's on the road
     [InlineData(Key.None, PadButton.B, false)]   // the brake's, not "back"
+    [InlineData(Key.Space, PadButton.None, false)] // the brake's, not "choose"
     [InlineData(Key.Escape, PadButton.None, true)]
     public void On_the_road_a_menu_press_counts_only_on_keys_and_buttons_the_bike_does_not_use(Key key, PadButton pad, bool counts)
     {

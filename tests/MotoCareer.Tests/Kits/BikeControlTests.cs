@@ -120,10 +120,15 @@ public sealed class BikeControlTests
         Assert.Equal(1f, bike.Input.Brake);
         bike.Devices().BrakeHeld = false;
 
-        w.Input.SetKey(Key.S, true);
-        w.Frames(2);
-        Assert.Equal(1f, bike.Input.Brake);
-        w.Input.SetKey(Key.S, false);
+        foreach (var key in new[] { Key.Down, Key.S, Key.Space })
+        {
+            w.Input.SetKey(key, true);
+            w.Frames(2);
+            Assert.Equal(1f, bike.Input.Brake);
+            w.Input.SetKey(key, false);
+            w.Frames(2);
+            Assert.Equal(0f, bike.Input.Brake);
+        }
 
         w.Input.SetKey(Key.N, true);
         w.Frames(2);

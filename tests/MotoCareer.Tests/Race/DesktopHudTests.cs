@@ -4,6 +4,7 @@ using MotoCareer.Engine.Storage;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Race;
 using MotoCareer.Kits.Motorbike;
+using MotoCareer.Kits.Racing;
 using Xunit;
 
 namespace MotoCareer.Tests.Race;
@@ -66,6 +67,31 @@ public class DesktopHudTests
         s.Input.PointerPosition = new Vector2(-90, 320);
         s.Seconds(0.6f);
         Assert.False(fade.Shown);
+    }
+
+    [Fact]
+    public void Space_brakes_on_the_road_and_leaves_the_focused_pause_button_alone()
+    {
+        using var s = new RaceSession();
+        s.RaceToGo();
+        var bike = s.Controller.BikePlayer!;
+        var navigator = s.World.GetSystem<FocusNavigator>()!;
+        s.Tap(i => i.SetKey(Key.Tab, true), i => i.SetKey(Key.Tab, false));
+        var focused = Assert.IsType<Button>(navigator.Focused);
+
+        // Pressed as a player presses it (down from one frame's sampling to the next), then held.
+        s.Tap(i => i.SetKey(Key.Space, true), _ => { });
+        s.Frames(30);
+        Assert.Equal(1f, bike.Input.Brake);
+        Assert.Equal(RaceState.Racing, s.Conductor.State);
+        Assert.Same(focused, navigator.Focused);
+        s.Input.SetKey(Key.Space, false);
+        s.Frames(2);
+        Assert.Equal(0f, bike.Input.Brake);
+
+        // Enter is the menu's alone: it presses the button Space left alone.
+        s.Tap(i => i.SetKey(Key.Enter, true), i => i.SetKey(Key.Enter, false));
+        Assert.Equal(RaceState.Paused, s.Conductor.State);
     }
 
     [Theory]

@@ -25,8 +25,9 @@ public sealed class RebindingTests
             "expect text " + Status + " S moved to STEER LEFT from BRAKE.",
             $"expect text {Page}SteerLeftRow/Key1/Caption S",
             $"expect text {Page}BrakeRow/Key2/Caption —",
-            "expect pref Binding.Keys.steer_left S,A",
-            "expect pref Binding.Keys.brake Down,",
+            $"expect text {Page}BrakeRow/Key3/Caption Space",
+            "expect pref Binding.Keys.steer_left S,A,",
+            "expect pref Binding.Keys.brake Down,,Space",
             // The pad: nitro takes B from the brake; the menu keeps B for going back.
             "press " + Page + "NitroRow/Pad",
             "pad B 0.1",
@@ -37,8 +38,8 @@ public sealed class RebindingTests
 
         using var s = new Race.RaceSession(() =>
         {
-            PreferenceStore.SetString("Binding.Keys.steer_left", "S,A");
-            PreferenceStore.SetString("Binding.Keys.brake", "Down,");
+            PreferenceStore.SetString("Binding.Keys.steer_left", "S,A,");
+            PreferenceStore.SetString("Binding.Keys.brake", "Down,,Space");
         });
         s.RaceToGo();
         s.Frames(60);
@@ -68,9 +69,9 @@ public sealed class RebindingTests
             "expect text " + Status + " F11 keeps its meaning (full screen): choose another key.",
             "key Escape 0.1",
             "press " + Page + "CameraRow/Key1", "key Tab 0.1",
-            "expect pref Binding.Keys.camera Tab,",
+            "expect pref Binding.Keys.camera Tab,,",
             "press " + Page + "ResetButton",
-            "expect pref Binding.Keys.camera C,",
+            "expect pref Binding.Keys.camera C,,",
             "expect text " + Status + " Every key and button is back to its default.",
             "press BindingsTab", "key Escape 0.1",
             "expect visible GamePanels3 false").Passed();

@@ -37,6 +37,49 @@ public sealed class StoredSettingsTests
         Assert.True(defaultInEffect(), stored);
     }
 
+    /// <summary>
+    /// Stores written when every action had two key slots ("Down,S"), and one written since (three):
+    /// the player's keys stay; a third slot takes its default unless the player's keys hold it.
+    /// </summary>
+    public static TheoryData<string[], string[]> KeySlotStores => new()
+    {
+        // A custom brake gets Space as its third key.
+        { ["brake X,S"], ["brake X,S,Space"] },
+        // Space already one of the brake's own two is not doubled.
+        { ["brake ,Space"], ["brake ,Space,"] },
+        // Space given to the nitro (the brake lost nothing, so was never stored): the nitro keeps it.
+        { ["nitro Space,"], ["nitro Space,,", "brake Down,S,"] },
+        // S moved to steering, stored with the brake that lost it.
+        { ["steer_left S,A", "brake Down,"], ["steer_left S,A,", "brake Down,,Space"] },
+        // Space taken off "choose" leaves the brake's Space alone: race and menu may share.
+        { ["menu_confirm Enter,"], ["menu_confirm Enter,,", "brake Down,S,Space"] },
+        // Three slots stored, the third emptied by the player: it stays empty.
+        { ["brake Down,S,"], ["brake Down,S,"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeySlotStores))]
+    public void Stored_key_bindings_keep_the_players_keys_and_a_slot_they_do_not_reach_takes_its_default(string[] stored, string[] expected)
+    {
+        using var run = new GameRun();
+        var lines = new List<string> { MenuScript.Returning };
+        foreach (var entry in stored) lines.Add("set-pref string Binding.Keys." + entry);
+        lines.Add("frames 2");
+        run.PlayMenu([.. lines]).Passed();
+        foreach (var entry in expected)
+        {
+            string id = entry[..entry.IndexOf(' ')];
+            var action = InputActions.FindById(id)!.Action;
+            var bound = new string[InputActions.KeySlots];
+            for (int s = 0; s < bound.Length; s++)
+            {
+                var k = GameInput.Bindings.KeyAt(action, s);
+                bound[s] = k == Key.None ? "" : k.ToString();
+            }
+            Assert.Equal(entry, id + " " + string.Join(',', bound));
+        }
+    }
+
     [Fact]
     public void A_monitor_without_the_stored_resolution_gets_its_own_size()
     {
