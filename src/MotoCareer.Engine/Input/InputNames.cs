@@ -10,7 +10,8 @@ public enum PadFamily { Generic, Xbox, PlayStation }
 /// </summary>
 public static class InputNames
 {
-    public const string Separator = " \u00B7 ";
+    /// <summary>Between the keys of one action, "↓ · S · Space": no-break spaces, so a wrapped prompt keeps the list on one line.</summary>
+    public const string Separator = "\u00A0\u00B7\u00A0";
 
     /// <summary>A key as printed on its key cap.</summary>
     public static string Of(Key key) => key switch

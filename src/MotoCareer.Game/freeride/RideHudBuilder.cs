@@ -135,7 +135,8 @@ public static class RideHudBuilder
         var w = p.Widgets;
         var card = w.ClosableCard("ControlCanvas", SubPanelOrder, UiRect.Centre(720, 400, 0, 10), "CONTROLS", c.DisableControlPanel, out var canvas);
         c.ControlCanvas = canvas;
-        var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 108, 620, 60), "", 19, UiKit.MutedInk);
+        // Room for three lines: the keys named are those bound, and the brake alone has three by default.
+        var body = UiKit.Label("Body", card, UiRect.TopLeft(50, 104, 620, 76), "", 19, UiKit.MutedInk);
         body.Wrap = true;
         ControlPrompt.On(body, ControlPrompts.RideSchemes);
         var marks = card.AddComponent<RideSchemeMarks>();
