@@ -32,7 +32,7 @@ public static class Landmarks
         {
             LandmarkKind.Windmill => 14f,
             LandmarkKind.Lighthouse => 14f,
-            LandmarkKind.Tower => 70f,
+            LandmarkKind.Tower => 95f,
             LandmarkKind.RockArch => 12f,
             _ => 5f,
         };
