@@ -136,6 +136,16 @@ internal sealed class FontSet : IDisposable
         return _tiers[index] = full;
     }
 
+    /// <summary>
+    /// Makes every size that is not made yet. Called as a scene is built, so a text size first shown mid-race
+    /// (the countdown's, the lap board's) is not rasterised, and the font file read, in a frame of racing.
+    /// </summary>
+    public void LoadEveryTier()
+    {
+        if (_builtIn != null) return;
+        for (int i = 0; i < TierSizes.Length; i++) LoadTier(i);
+    }
+
     Tier? LoadTier(int index)
     {
         if (_tiers[index] != null || _failed[index]) return _tiers[index];

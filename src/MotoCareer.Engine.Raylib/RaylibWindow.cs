@@ -105,8 +105,12 @@ public sealed class RaylibWindow : IGameWindow
             _sceneStartFrame = frame;
             _releasePending = true;
         }
-        // Before the scene's uploads make the driver's memory grow: the build's garbage must not add to that.
-        if (compact) HeapCompaction.Now();
+        if (compact)
+        {
+            _fonts.LoadEveryTier();
+            // Before the scene's uploads make the driver's memory grow: the build's garbage must not add to that.
+            HeapCompaction.Now();
+        }
         _textures.Frame = frame;
         _painter.Layout(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();

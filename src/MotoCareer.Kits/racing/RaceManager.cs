@@ -218,6 +218,8 @@ public class RaceManager : Script
         }
         _racers.Rank();
         _stepsSinceSpawn = 0;
+        // The recording's buffer is made with the scene, so "GO!" does not allocate megabytes mid-race.
+        if (RecordReplay && Present(Replay)) Replay.Reserve(count);
         Hud?.OnRacersSpawned(this);
         OnRacersSpawned();
     }

@@ -8,7 +8,7 @@ namespace MotoCareer.Kits.Racing;
 /// Records every racer's pose at each physics step while recording, and plays the last recording
 /// back (race state 5): it becomes each bike's <see cref="BikeControl.PoseStream"/>, so every bike takes
 /// its recorded pose step by step instead of riding, looping until stopped. The buffer is made once,
-/// at the first recording, for <see cref="MaxSeconds"/> of racing.
+/// when the racers are spawned (<see cref="Reserve"/>) or else at the first recording, for <see cref="MaxSeconds"/> of racing.
 /// </summary>
 public sealed class ReplayRecorder : Script, IBikePoseStream
 {
@@ -59,14 +59,17 @@ public sealed class ReplayRecorder : Script, IBikePoseStream
             _cursor = new int[_racerCount];
         }
         for (int i = 0; i < _racerCount; i++) _racers[i] = racers[i];
-        int steps = Math.Max(1, (int)MathF.Ceiling(MaxSeconds / Engine.Timing.GameTime.FixedStep));
-        if (_poses.Length < steps * Math.Max(1, _racerCount))
-        {
-            _poses = new BikePose[steps * Math.Max(1, _racerCount)];
-        }
+        Reserve(_racerCount);
         _stepCapacity = _racerCount == 0 ? 0 : _poses.Length / _racerCount;
         RecordedSteps = 0;
         IsRecording = true;
+    }
+
+    /// <summary>Makes the buffer for <see cref="MaxSeconds"/> of <paramref name="racers"/> racers, unless one that size is there.</summary>
+    public void Reserve(int racers)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(MaxSeconds / Engine.Timing.GameTime.FixedStep));
+        if (_poses.Length < steps * Math.Max(1, racers)) _poses = new BikePose[steps * Math.Max(1, racers)];
     }
 
     public void StopRecording() => IsRecording = false;

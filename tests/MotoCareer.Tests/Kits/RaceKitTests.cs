@@ -218,6 +218,24 @@ public sealed class RaceKitTests
     }
 
     [Fact]
+    public void The_replay_buffer_is_made_at_the_spawn_so_GO_allocates_nothing_big()
+    {
+        TestRaceManager manager = null!;
+        using var w = new KitRaceWorld(build: world =>
+        {
+            TestRace.RegisterTemplates(world.World, 70f, i => 55f + 3f * i);
+            manager = TestRace.Build(world.World, racers: 6);
+        });
+        w.RunUntil(() => manager.Racers.Count == 6, 5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        manager.StartRace();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(manager.Replay!.IsRecording);
+        // Eight minutes of six racers' poses is megabytes: none of it may be made at "GO!".
+        Assert.True(allocated < 16 * 1024, $"GO! allocated {allocated} bytes");
+    }
+
+    [Fact]
     public void The_replay_puts_every_bike_back_where_it_was_recorded()
     {
         TestRaceManager manager = null!;
