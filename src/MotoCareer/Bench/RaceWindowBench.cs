@@ -12,7 +12,7 @@ namespace MotoCareer.Bench;
 /// <summary>
 /// `--bench race-window`: a race scene of level 8 (six racers) in a window without vsync (1280×720, or
 /// what `--window` asks), post effect and minimap on, the autopilot riding, on every race scene in turn
-/// (or the one `--track` names). After the intro and the countdown it times whole frames (simulation and
+/// (or the one `--track` names). After the intro, the countdown and a second of racing it times whole frames (simulation and
 /// drawing) while the pack races, and prints per track the median and the 95th percentile of the wall
 /// time and of the CPU time of the main thread and of all threads, the bytes allocated per frame, then
 /// the process's peak memory. The world advances in fixed sixtieths of a second, so every build is timed
@@ -25,6 +25,16 @@ public static class RaceWindowBench
 {
     const int Level = 8;
     const float IntroSeconds = 21.5f;
+
+    /// <summary>
+    /// Frames after "GO!" before the measured ones: the start's own work (the replay's buffers, the HUD's
+    /// first showing) is not a racing frame's. An intro longer than <see cref="IntroSeconds"/> used to put
+    /// "GO!" inside the measured frames, and its one-off allocations in their bytes per frame.
+    /// </summary>
+    const int SettleFrames = 60;
+
+    /// <summary>Frames the intro and countdown may take at the most before the bench gives up waiting for "GO!".</summary>
+    const int MaxIntroFrames = 60 * 90;
     const int MeasuredFrames = 900;
 
     /// <summary>Frame time goals, milliseconds, and the memory goal, MiB.</summary>
@@ -68,8 +78,10 @@ public static class RaceWindowBench
         Autopilot.PlayerEnabled = true;
         Console.WriteLine($"race-window: level {Level}, 6 racers, {width}x{height}, post effect and minimap on{(ghost != null ? ", the ghost drawn" : "")}, {MeasuredFrames} frames of racing after the intro");
         session.World.Scenes.Load(name);
-        int introFrames = (int)(IntroSeconds * 60);
-        for (int i = 0; i < introFrames; i++) session.RunFrame(HeadlessWindow.FrameSeconds);
+        // By game time, so every build is timed over the same stretch of the race.
+        int introFrames = (int)(IntroSeconds * 60), frame = 0;
+        for (; frame < introFrames || (frame < MaxIntroFrames && RaceConductor.Live is not { RaceStarted: true }); frame++) session.RunFrame(HeadlessWindow.FrameSeconds);
+        for (int i = 0; i < SettleFrames; i++) session.RunFrame(HeadlessWindow.FrameSeconds);
 
         var wall = new List<double>(MeasuredFrames);
         var mainCpu = new List<double>(MeasuredFrames);
