@@ -59,6 +59,9 @@ public abstract class SkinShop<TManager> : Script where TManager : Script
     /// <summary>Whether the owner manager's current item (not necessarily this shop's owner) is exactly owned.</summary>
     protected abstract bool OwnerUnlocked { get; }
 
+    /// <summary>Whether a skin may be bought now: the owner manager's current item is owned.</summary>
+    public bool OwnerOwned => OwnerUnlocked;
+
     protected abstract void ShowOwnerWarning();
 
     protected abstract Player666ProfileHandler Wallet { get; }

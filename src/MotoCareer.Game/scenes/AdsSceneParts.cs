@@ -121,6 +121,8 @@ public static class AdsSceneParts
         bonus.RaycastTarget = false;
         UiKit.Label("DoubleRewardBonusText", bonus.Owner, UiRect.Fill(), "+" + StorennnManager.RewardCoins, 26, Gold);
         store.DoubleRewardButton = button;
+        // The store opens on its offer: Enter starts the video.
+        FocusWhenShown.On(panel, button);
 
         Step("StoreStep1", card.Owner, 0, "1", "Press watch");
         Step("StoreStep2", card.Owner, 1, "2", "Watch to the end");

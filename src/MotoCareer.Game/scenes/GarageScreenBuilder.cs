@@ -187,9 +187,9 @@ public static class GarageScreenBuilder
             records[i] = record;
         }
 
-        var previous = SecondaryButton("PreviousBike", panel, UiRect.Pinned(Pin.BottomLeft, 14, 608, 44, 76), "‹", list.MovePrevious, 40);
+        var previous = SecondaryButton("PreviousBike", panel, UiRect.Pinned(Pin.BottomLeft, 14, 608, 44, 76), PreviousGlyph, list.MovePrevious, 40);
         previous.Navigable = false;
-        var next = SecondaryButton("NextBike", panel, UiRect.Pinned(Pin.BottomRight, UiCanvas.ReferenceWidth - 58, 608, 44, 76), "›", list.MoveNext, 40);
+        var next = SecondaryButton("NextBike", panel, UiRect.Pinned(Pin.BottomRight, UiCanvas.ReferenceWidth - 58, 608, 44, 76), NextGlyph, list.MoveNext, 40);
         next.Navigable = false;
         return list;
     }
@@ -256,6 +256,8 @@ public static class GarageScreenBuilder
         garage.torquePriceText = Column(card, 3, "TORQUE", "+" + GarageManager5500.AttributeStep, out garage.torqueUpgrade, garage.TorqueUpgrade);
 
         BackAction.On(o, garage.DeactiveUpgradePnl);
+        // The panel opens on the first step to buy: Enter buys it, the arrows reach the others.
+        FocusWhenShown.On(o, garage.SpeedUpgradeButton);
         o.SetActive(false);
         garage.UpgradePnll = o;
     }

@@ -152,8 +152,8 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var screen = Slot(parts, canvas, MainMenuScene.Rider, new Rgba8(0, 0, 0, 0));
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        var rider = RiderScreensBuilder.BuildRiderScreen(parts, screen, LeaveRider);
-        Primary("HelmetsButton", screen.Transform.Find("Card")!.Owner, UiRect.At(new(1f, 1f), new(-170, -60), new(220, 64)), "HELMETS", Click(nav.HelmetScreen), 26);
+        // The helmets opened from here come back here.
+        var rider = RiderScreensBuilder.BuildRiderScreen(parts, screen, LeaveRider, () => nav.HelmetScreenFrom(MainMenuScene.Rider));
         SkinShopsBuilder.BuildCharacterShops(parts, rider);
         BackAction.On(screen, Back(LeaveRider));
 
@@ -174,8 +174,8 @@ public static class MainMenuScreens
         var nav = parts.Navigator;
         var screen = Slot(parts, canvas, MainMenuScene.Helmets, new Rgba8(0, 0, 0, 0));
         screen.GetComponent<Panel>()!.RaycastTarget = false;
-        SkinShopsBuilder.BuildHelmetShops(parts, RiderScreensBuilder.BuildHelmetScreen(parts, screen));
-        BackAction.On(screen, Back(nav.HelmetBackButton));
+        SkinShopsBuilder.BuildHelmetShops(parts, RiderScreensBuilder.BuildHelmetScreen(parts, screen, nav.LeaveHelmetScreen));
+        BackAction.On(screen, Back(nav.LeaveHelmetScreen));
     }
 
     static readonly UiRect BottomCentre = new(new(0.5f, 1), new(0.5f, 1), new(-150, -92), new(150, -30));

@@ -74,6 +74,10 @@ public static class MainMenuStyle
         return b;
     }
 
+    /// <summary>The browse arrows of every list of the menus: the garage's bikes, the riders, helmets and skins.</summary>
+    public const string PreviousGlyph = "‹";
+    public const string NextGlyph = "›";
+
     /// <summary>The action after the confirming click every forward control makes.</summary>
     public static Action Click(Action action) => () =>
     {

@@ -22,16 +22,23 @@ namespace MotoCareer.Game.Scenes;
 /// </summary>
 public static class RiderScreensBuilder
 {
-    const float CardWidth = 150f;
+    const float CardWidth = 164f;
     const float CardHeight = 120f;
-    const float ListWidth = 560f;
+    const float CardGap = 18f;
+
+    /// <summary>Three whole cards: the list stops at its ends, so the window never shows an empty slot or a cut card.</summary>
+    const int CardsInView = 3;
+    const float ListWidth = CardsInView * CardWidth + (CardsInView - 1) * CardGap;
     const float ListCentre = 410f;
+
+    /// <summary>What the confirm control does: it saves the browsed item and opens the career.</summary>
+    public const string ConfirmCaption = "SELECT & RACE";
 
     /// <summary>Where the browsed character stands in the menu's 3D scene, beside the showcase plinth.</summary>
     static readonly Vector3 StagePosition = new(2.05f, 0f, 1.1f);
     const float StageYawDegrees = -24f;
 
-    public static CharacterManagerxxx BuildRiderScreen(MainMenuParts parts, SceneObject screen, Action back)
+    public static CharacterManagerxxx BuildRiderScreen(MainMenuParts parts, SceneObject screen, Action back, Action openHelmets)
     {
         var stage = new SceneObject("RiderStage", parts.Root, active: false);
         stage.Transform.LocalPosition = StagePosition;
@@ -61,7 +68,7 @@ public static class RiderScreensBuilder
         }
         manager._CharacteSpecification = items;
         Wire(parts, screen, manager, items, "RIDER", "Choose who races for you", riders[0].Look.Suit, back,
-            i => RiderPictures.Portrait("RiderPortrait" + i, items[i].CharacterModel, PortraitWidth, PortraitHeight));
+            i => RiderPictures.Portrait("RiderPortrait" + i, items[i].CharacterModel, PortraitWidth, PortraitHeight), openHelmets);
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
         // The garage's bike and plinth would stand half behind the screen's cards, next to the line-up.
@@ -69,7 +76,7 @@ public static class RiderScreensBuilder
         return manager;
     }
 
-    public static HelmetManagerLPC BuildHelmetScreen(MainMenuParts parts, SceneObject screen)
+    public static HelmetManagerLPC BuildHelmetScreen(MainMenuParts parts, SceneObject screen, Action back)
     {
         var stage = new SceneObject("HelmetStage", parts.Root, active: false);
         stage.Transform.LocalPosition = StagePosition + new Vector3(0f, 1.0f, 0f);
@@ -92,7 +99,7 @@ public static class RiderScreensBuilder
             };
         }
         manager._CharacteSpecification = items;
-        Wire(parts, screen, manager, items, "HELMETS", "Pick the lid you race in", helmets[0].Look.Paint, parts.Navigator.HelmetBackButton,
+        Wire(parts, screen, manager, items, "HELMETS", "Pick the lid you race in", helmets[0].Look.Paint, back,
             i => RiderPictures.Helmet("HelmetPortrait" + i, items[i].CharacterModel, null, PortraitHeight));
         var stageSwitch = screen.AddComponent<StageForScreen>();
         stageSwitch.Stage = stage;
@@ -106,7 +113,7 @@ public static class RiderScreensBuilder
     const int PortraitHeight = 80;
 
     static void Wire<TItem>(MainMenuParts parts, SceneObject screen, RiderItemScreen<TItem> manager, TItem[] items, string title, string subtitle, Rgba8 stripe,
-        Action back, Func<int, Texture> portrait)
+        Action back, Func<int, Texture> portrait, Action? openHelmets = null)
         where TItem : RiderScreenItem
     {
         var panel = UiKit.Panel("Card", screen, UiRect.Fill(), new Rgba8(0, 0, 0, 0));
@@ -125,7 +132,11 @@ public static class RiderScreensBuilder
         Coin("Coin", coins.Owner, UiRect.TopLeft(8, 6, 32, 32));
         parts.CoinLabels.Add(UiKit.Label("CoinsText", coins.Owner, UiRect.TopLeft(48, 0, 170, 44), "0", 26, Gold, TextAlign.Start));
 
-        // Price and purchase show for a locked item, next for an unlocked one.
+        // Price and purchase show for a locked item in its card, over this line; for an owned one the
+        // confirm control leads on from the screen's corner.
+        var owned = UiKit.Panel("Owned", side, UiRect.TopLeft(28, 252, 374, 60), Row, 12);
+        owned.RaycastTarget = false;
+        UiKit.Label("Caption", owned.Owner, UiRect.Fill(), "OWNED", 24, UiKit.MutedInk);
         var purchase = Primary("PurchaseButton", side, UiRect.TopLeft(28, 252, 374, 60), "", manager.UnlockWeapon, 26);
         purchase.Color = GoldDeep;
         purchase.PressedColor = GoldDeep.Scaled(0.8f);
@@ -133,38 +144,57 @@ public static class RiderScreensBuilder
         Coin("Coin", purchase.Owner, UiRect.TopLeft(200, 14, 32, 32));
         manager.PriceText = UiKit.Label("PriceText", purchase.Owner, UiRect.TopLeft(240, 0, 130, 60), "", 28, UiKit.Ink, TextAlign.Start);
         manager.PurchaseButton = purchase;
-        manager.SelectButton = Primary("SelectButton", side, UiRect.TopLeft(28, 252, 374, 60), "NEXT", manager.NextButton, 28);
+        // Bottom right, the way on: away from the arrows, so it never reads as the next rider.
+        manager.SelectButton = Primary("SelectButton", card, BottomRow(0, 290), ConfirmCaption, manager.NextButton, 26);
 
         var listObject = new SceneObject("_Scroller", card);
         var list = listObject.AddComponent<CircularScrollList>();
         // Under the info card, clear of the model standing on the right.
         list.Rect = UiRect.At(new(0f, 1f), new(ListCentre, -196), new(ListWidth, CardHeight + 30));
-        list.Gap = 18f;
+        list.Gap = CardGap;
         list.Circular = false;
+        list.StopsAtEnds = true;
+        // The arrows browse, and the screen counts their steps: keys and the wheel press them too.
+        list.PlayerMoves = false;
         manager._Scroller = list;
         list.MovementEnded.AddListener(manager.OnMovementEnd);
         for (int i = 0; i < items.Length; i++)
         {
             list.AddItem(ItemCard(listObject, i, items[i], stripe, portrait(i)), i);
         }
-        var left = SecondaryButton("LeftButton", card, UiRect.At(new(0f, 1f), new(ListCentre - ListWidth / 2 - 50, -196), new(80, 110)), "<", () =>
+        var left = SecondaryButton("LeftButton", card, UiRect.At(new(0f, 1f), new(ListCentre - ListWidth / 2 - 50, -196), new(80, 110)), PreviousGlyph, () =>
         {
             manager.LeftBtn();
             list.MovePrevious();
-        }, 44);
-        var right = SecondaryButton("RightButton", card, UiRect.At(new(0f, 1f), new(ListCentre + ListWidth / 2 + 50, -196), new(80, 110)), ">", () =>
+        }, 52);
+        var right = SecondaryButton("RightButton", card, UiRect.At(new(0f, 1f), new(ListCentre + ListWidth / 2 + 50, -196), new(80, 110)), NextGlyph, () =>
         {
             manager.RightBtn();
             list.MoveNext();
-        }, 44);
+        }, 52);
         left.CornerRadius = right.CornerRadius = 18;
+        left.Navigable = right.Navigable = false;
+        list.PreviousButton = left;
+        list.NextButton = right;
+        list.SubmitButton = manager.SelectButton;
+        // The screen opens with the cards in focus: left and right browse, choose confirms.
+        FocusWhenShown.On(screen, list);
 
-        manager.SkinsButton = SecondaryButton("SkinsButton", card, UiRect.At(new(1f, 1f), new(-420, -60), new(220, 64)), "SKINS", () => { }, 26);
+        float x = 290;
+        if (openHelmets != null)
+        {
+            SecondaryButton("HelmetsButton", card, BottomRow(x += 12, 200), "HELMETS", Click(openHelmets), 26);
+            x += 200;
+        }
+        manager.SkinsButton = SecondaryButton("SkinsButton", card, BottomRow(x + 12, 180), "SKINS", () => { }, 26);
         SecondaryButton("BackButton", card, UiRect.At(new(0f, 1f), new(150, -60), new(220, 64)), "BACK", Back(back), 26);
 
         manager.NotEnoughCoins = Notice(card, "NotEnoughCoins", "NOT ENOUGH COINS", "Win races or visit the store to earn more.");
         manager.WarningObject = Notice(card, "WarningObject", "LOCKED", "Unlock this item before you paint it.", manager.HideWarninngPnl);
     }
+
+    /// <summary>A control of the bottom row, <paramref name="fromRight"/> pixels in from the screen's right edge less its margin.</summary>
+    static UiRect BottomRow(float fromRight, float width) => UiRect.At(new(1f, 1f), new(-40 - fromRight - width / 2, -60), new(width, 64));
 
     static SceneObject ItemCard<TItem>(SceneObject list, int index, TItem item, Rgba8 stripe, Texture portrait) where TItem : RiderScreenItem
     {
@@ -182,7 +212,7 @@ public static class RiderScreensBuilder
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         UiKit.Label("Number", o, UiRect.TopLeft(12, 12, 30, 28), (index + 1).ToString(CultureInfo.InvariantCulture), 22, UiKit.Ink, TextAlign.Start);
-        var name = UiKit.Label("Name", o, UiRect.TopLeft(6, 88, CardWidth - 12, 30), item.CharacterName.ToUpperInvariant(), 16, UiKit.MutedInk);
+        var name = UiKit.Label("Name", o, UiRect.TopLeft(4, 88, CardWidth - 8, 30), item.CharacterName.ToUpperInvariant(), 16, UiKit.MutedInk);
         name.Wrap = true;
         var padlock = UiKit.Panel("LockImage", o, UiRect.At(new(1f, 0f), new(-26, 26), new(40, 40)), new Rgba8(0, 0, 0, 170), 20);
         padlock.RaycastTarget = false;

@@ -26,15 +26,22 @@ public static class SkinShopsBuilder
 {
     const float CardWidth = 368f;
     const float CardHeight = 340f;
-    const float StripWidth = 720f;
     const float StripHeight = 176f;
 
     // A skin's tile: its thumbnail over its name, which may take two lines. Wide enough for the longest
     // word of a skin name at the smallest text a small window draws.
     const float ItemWidth = 132f;
+    const float ItemGap = 10f;
     const float PictureSize = 96f;
     const float NameHeight = 46f;
     const float ItemHeight = 8 + PictureSize + NameHeight + 6;
+
+    // The strip holds an owner's five skins whole, between its arrows: nothing is cut and no slot stands empty.
+    const float ArrowWidth = 50f;
+    const float ArrowMargin = 10f;
+    const float ListLeft = ArrowMargin + ArrowWidth + ArrowMargin;
+    const float ListWidth = (SkinShop<Script>.LastSkin + 1) * ItemWidth + SkinShop<Script>.LastSkin * ItemGap;
+    const float StripWidth = ListLeft + ListWidth + ListLeft;
 
     static readonly Rgba8 Layer = new(6, 8, 12, 70);
     static readonly Rgba8 Clear = new(0, 0, 0, 0);
@@ -138,7 +145,7 @@ public static class SkinShopsBuilder
     const string SkinButtonsName = "SkinButtons";
 
     /// <summary>What a skin panel hides of the screen under it: the screen's own list, card and buttons.</summary>
-    static readonly string[] RiderScreenControls = ["InfoPanel", "_Scroller", "LeftButton", "RightButton", "SkinsButton", "BackButton", "HelmetsButton"];
+    static readonly string[] RiderScreenControls = ["InfoPanel", "_Scroller", "LeftButton", "RightButton", "SelectButton", "SkinsButton", "BackButton", "HelmetsButton"];
     static readonly string[] GarageControls = ["BikeCard", "_Scroller", "PreviousBike", "NextBike", SkinButtonsName];
 
     static SceneObject CardParent(SceneObject screen) => screen.Transform.Find("Card")?.Owner ?? screen;
@@ -182,7 +189,7 @@ public static class SkinShopsBuilder
     // ---- one shop's panel ---------------------------------------------------------------------------
 
     static void Wire<TManager>(SkinShop<TManager> shop, SkinShopKind kind, int owner, SceneObject parent, string title, string ownerName, Side side, float cardTop,
-        Texture lockPicture, string[] covered, Action<SceneObject>? footer = null)
+        Texture lockPicture, string[] covered, Func<SceneObject, SceneObject>? footer = null)
         where TManager : Script
     {
         shop.CurrentBike = owner;
@@ -219,8 +226,8 @@ public static class SkinShopsBuilder
         shop.PurchaseButton = purchase;
         // Its caption is its first child: the shop writes "Select" or "Selected" there.
         shop.SelectButton = Primary("SelectButton", card, buttonRect, SkinShop<TManager>.SelectText, Click(shop.SelectSkin), 28);
-        if (footer != null) footer(card);
-        else UiKit.Label("Hint", card, UiRect.TopLeft(28, 284, CardWidth - 56, 48), "Browse with the arrows; the model wears each skin.", 17, UiKit.MutedInk, TextAlign.Start).Wrap = true;
+        var bottom = footer != null ? footer(card) : Hint(card);
+        OwnerLocked(panel, card, bottom, lockPicture, () => shop.OwnerOwned);
 
         BuildStrip(shop, kind, owner, panel, side);
         BackAction.On(panel, Back(shop.OnclickSkinPnl));
@@ -238,12 +245,14 @@ public static class SkinShopsBuilder
 
         var listObject = new SceneObject("_Scroller", strip);
         var list = listObject.AddComponent<CircularScrollList>();
-        list.Rect = UiRect.TopLeft(70, 8, StripWidth - 140, StripHeight - 16);
-        list.Gap = 12f;
+        list.Rect = UiRect.TopLeft(ListLeft, 8, ListWidth, StripHeight - 16);
+        list.Gap = ItemGap;
         list.Circular = false;
+        list.StopsAtEnds = true;
         list.SideScale = 0.9f;
         list.SideOpacity = 0.85f;
-        // The arrows browse: the shop counts their steps, so the list is not dragged or keyed on its own.
+        // The arrows browse: the shop counts their steps, so the list is not dragged on its own, and the
+        // keys and the wheel press the arrows.
         list.PlayerMoves = false;
         list.RaycastTarget = false;
         list.MovementEnded.AddListener(shop.OnMovementEnd);
@@ -275,27 +284,65 @@ public static class SkinShopsBuilder
         shop.BikeImages = images;
         shop.DisabledImages = dims;
 
-        var back = SecondaryButton("LeftButton", strip, UiRect.TopLeft(10, 20, 50, StripHeight - 40), "<", () =>
+        var back = SecondaryButton("LeftButton", strip, UiRect.TopLeft(ArrowMargin, 20, ArrowWidth, StripHeight - 40), PreviousGlyph, () =>
         {
             shop.LeftBtn();
             list.MovePrevious();
-        }, 34);
-        var next = SecondaryButton("RightButton", strip, UiRect.TopLeft(StripWidth - 60, 20, 50, StripHeight - 40), ">", () =>
+        }, 40);
+        var next = SecondaryButton("RightButton", strip, UiRect.TopLeft(StripWidth - ArrowMargin - ArrowWidth, 20, ArrowWidth, StripHeight - 40), NextGlyph, () =>
         {
             shop.RightBtn();
             list.MoveNext();
-        }, 34);
+        }, 40);
         back.CornerRadius = next.CornerRadius = 14;
+        back.Navigable = next.Navigable = false;
+        list.PreviousButton = back;
+        list.NextButton = next;
+        // Choose on the strip selects the browsed skin (a locked one is bought only with its own button).
+        list.SubmitButton = shop.SelectButton;
+        // The panel opens with the strip in focus: left and right browse the skins at once.
+        FocusWhenShown.On(panel, list);
+    }
+
+    static SceneObject Hint(SceneObject card)
+    {
+        var hint = UiKit.Label("Hint", card, UiRect.TopLeft(28, 284, CardWidth - 56, 48), "Browse with the arrows; the model wears each skin.", 17, UiKit.MutedInk, TextAlign.Start);
+        hint.Wrap = true;
+        return hint.Owner;
+    }
+
+    /// <summary>
+    /// In place of the card's last line, while the item the shop paints (named above it) is not the
+    /// player's: the skins may be tried on, but none can be bought before the item is.
+    /// </summary>
+    static void OwnerLocked(SceneObject panel, SceneObject card, SceneObject footer, Texture lockPicture, Func<bool> owned)
+    {
+        var row = UiKit.Panel("OwnerLocked", card, UiRect.TopLeft(28, 284, CardWidth - 56, 48), new Rgba8(252, 200, 64, 28), 12);
+        row.BorderColor = new Rgba8(252, 200, 64, 110);
+        row.BorderWidth = 2;
+        row.RaycastTarget = false;
+        var icon = new SceneObject("Padlock", row.Owner).AddComponent<Image>();
+        icon.Rect = UiRect.TopLeft(8, 10, 28, 28);
+        icon.Texture = lockPicture;
+        var text = UiKit.Label("Text", row.Owner, UiRect.TopLeft(42, 2, CardWidth - 56 - 48, 44), "Locked: unlock it first\nto buy any of its skins.", 17, UiKit.Ink, TextAlign.Start);
+        text.Wrap = true;
+        text.Shadow = false;
+        var notice = panel.AddComponent<OwnerLockedNotice>();
+        notice.Notice = row.Owner;
+        notice.Footer = footer;
+        notice.OwnerOwned = owned;
+        row.Owner.SetActive(false);
     }
 
     // The screen's own balance is among what the panel covers, so the card shows it instead of the hint.
-    static void Balance(MainMenuParts parts, SceneObject card)
+    static SceneObject Balance(MainMenuParts parts, SceneObject card)
     {
         var chip = UiKit.Panel("Balance", card, UiRect.TopLeft(28, 288, 200, 40), Row, 12);
         chip.RaycastTarget = false;
         Coin("Coin", chip.Owner, UiRect.TopLeft(8, 5, 30, 30));
         string name = "CoinsText" + parts.CoinLabels.Count.ToString(CultureInfo.InvariantCulture);
         parts.CoinLabels.Add(UiKit.Label(name, chip.Owner, UiRect.TopLeft(46, 0, 150, 40), "0", 24, Gold, TextAlign.Start));
+        return chip.Owner;
     }
 
     // One per menu built, like the garage's own: nothing the window uploaded outlives its scene.

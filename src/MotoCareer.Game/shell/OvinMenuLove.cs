@@ -40,8 +40,35 @@ public class OvinMenuLove : Script
 
     public void OpenPreviousScreenScreen() => SetScreen(PreviousScreen);
 
+    /// <summary>The screen the helmet screen's back control returns to: the bike screen unless another opened it.</summary>
+    int _helmetOpener = BikeScreen;
+
     /// <summary>Opens the helmet screen and makes it the return point, so its "next" counts as coming back.</summary>
-    public void HelmetScreen() => OpenAsReturnPoint(HelmetScreenNumber);
+    public void HelmetScreen()
+    {
+        _helmetOpener = BikeScreen;
+        OpenAsReturnPoint(HelmetScreenNumber);
+    }
+
+    /// <summary>
+    /// Opens the helmet screen from screen <paramref name="opener"/> (not the bike screen), so that leaving it
+    /// returns there rather than to the garage the player never saw.
+    /// </summary>
+    public void HelmetScreenFrom(int opener)
+    {
+        HelmetScreen();
+        _helmetOpener = opener;
+    }
+
+    /// <summary>
+    /// The helmet screen's back control: the helmet back button's way to the bike screen when the garage
+    /// opened it; back to the screen that did otherwise, opened as its own return point, as it was.
+    /// </summary>
+    public void LeaveHelmetScreen()
+    {
+        if (_helmetOpener == BikeScreen) HelmetBackButton();
+        else OpenAsReturnPoint(_helmetOpener);
+    }
 
     /// <summary>
     /// Opens screen <paramref name="n"/> and makes it the return point, so a "next" on it counts as coming

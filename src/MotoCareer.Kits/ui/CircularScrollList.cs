@@ -9,7 +9,7 @@ namespace MotoCareer.Kits.Ui;
 /// A horizontal list that wraps around, scrolled by dragging with inertia and snapping to the item
 /// in the centre. Items carry content ids; selecting an id scrolls it to the centre.
 /// Items are child widgets placed side by side <see cref="Spacing"/> apart; the centred one is drawn
-/// full size and the others smaller and fainter with distance. The list owns its items' draw offset,
+/// full size and the others smaller and fainter with distance, and one the window's edge cuts fades out. The list owns its items' draw offset,
 /// opacity and placement. A press on an item's button clicks it; a press that moves turns into a drag
 /// of the list. The mouse wheel over the list and left/right while it has focus move one item.
 /// Movement runs on unscaled time, so a paused game still scrolls.
@@ -83,6 +83,21 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     /// <summary>What Enter (pad A) on the focused list presses when the centred item holds no button of its own.</summary>
     public Button? SubmitButton;
 
+    /// <summary>
+    /// The arrow buttons beside a list the player does not move (<see cref="PlayerMoves"/> off): left and
+    /// right on the focused list, and the wheel over it, press them, so the screen that counts their steps
+    /// hears every one; with both set the list takes the focus.
+    /// </summary>
+    public Button? PreviousButton;
+    public Button? NextButton;
+
+    /// <summary>
+    /// A list that does not wrap scrolls no further than its ends: the window never shows an empty slot
+    /// beside the first or last item, and near the ends the browsed item stands off the centre. Items are
+    /// sized and faded by their distance from the browsed item.
+    /// </summary>
+    public bool StopsAtEnds;
+
     /// <summary>Scale and opacity of items one (scale) or two (opacity) places away from the centre.</summary>
     public float SideScale = 0.78f;
     public float SideOpacity = 0.5f;
@@ -112,7 +127,9 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     public bool IsMoving => _mode != Mode.Idle;
     public bool HasTakenDrag => _dragging;
     public bool Focused { get; set; }
-    public bool CanTakeFocus => PlayerMoves && Visible && _items.Count > 0;
+    public bool CanTakeFocus => (PlayerMoves || StepsByButtons) && Visible && _items.Count > 0;
+
+    bool StepsByButtons => !PlayerMoves && PreviousButton != null && NextButton != null;
 
     public int ItemCount => _items.Count;
     public SceneObject ItemAt(int index) => _items[index].Element.Owner;
@@ -380,16 +397,23 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
 
     public bool Navigate(NavigateCommand command)
     {
-        if (!PlayerMoves) return false;
+        if (!PlayerMoves && !StepsByButtons) return false;
         switch (command)
         {
-            case NavigateCommand.Left: Step(-1, true); return _items.Count > 0;
-            case NavigateCommand.Right: Step(1, true); return _items.Count > 0;
+            // At an end the press changes nothing, and the focus stays on the list rather than leaving it.
+            case NavigateCommand.Left: PlayerStep(-1); return _items.Count > 0;
+            case NavigateCommand.Right: PlayerStep(1); return _items.Count > 0;
             case NavigateCommand.Submit:
                 var button = CenteredBox?.GetComponentInChildren<Button>() ?? SubmitButton;
                 return button != null && button.Press();
             default: return false;
         }
+    }
+
+    void PlayerStep(int direction)
+    {
+        if (!StepsByButtons) Step(direction, true);
+        else (direction < 0 ? PreviousButton : NextButton)!.Press();
     }
 
     // ---- motion -----------------------------------------------------------------------------------------
@@ -429,14 +453,14 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
     void ReadWheel()
     {
         var ui = Owner.World.GetSystem<UiSystem>();
-        if (ui == null || _items.Count == 0 || !PlayerMoves) return;
+        if (ui == null || _items.Count == 0 || (!PlayerMoves && !StepsByButtons)) return;
         var input = ui.Input;
         if (input.Blocked || input.Wheel == 0f || _pressed) return;
         var top = ui.TopmostAt(input.PointerPosition);
         for (var e = top; e != null; e = e.ParentElement)
         {
             if (e != this) continue;
-            Step(input.Wheel > 0f ? -1 : 1, true);
+            PlayerStep(input.Wheel > 0f ? -1 : 1);
             return;
         }
     }
@@ -543,20 +567,36 @@ public sealed class CircularScrollList : UiElement, IDragHost, IFocusTarget, ISc
         if (n == 0) return;
         float s = ItemSpacing;
         float loop = n * s;
+        float view = ViewOffset(n, s);
+        float window = ScreenRect.W * 0.5f;
         for (int i = 0; i < n; i++)
         {
             var it = _items[i];
-            float x = i * s - _offset;
+            float x = i * s - view;
             if (Circular) x = Wrap(x, loop);
-            float d = MathF.Abs(x) / s;
+            float d = MathF.Abs(Circular ? x : i * s - _offset) / s;
             it.Scale = 1f - (1f - SideScale) * MathF.Min(d, 1f);
             float opacity = 1f - (1f - SideOpacity) * MathF.Min(d * 0.5f, 1f);
             // Near the seam an item jumps from one end to the other: it is invisible while it does.
             if (Circular && n > 1) opacity *= Math.Clamp((loop * 0.5f - MathF.Abs(x)) / (s * 0.5f), 0f, 1f);
+            // An item the window's edge cuts fades with how far it reaches out, so no card shows cut in half.
+            float half = it.Element.ScreenRect.W * 0.5f * it.Scale;
+            if (half > 0f) opacity *= Math.Clamp(1f - (MathF.Abs(x) + half - window) / half, 0f, 1f);
             it.Element.DrawOffset = new Vector2(x, 0f);
             it.Element.Opacity = opacity;
             _items[i] = it;
         }
+    }
+
+    /// <summary>The scroll position the window shows: the browsed one, or as near it as the ends allow.</summary>
+    float ViewOffset(int n, float s)
+    {
+        if (!StopsAtEnds || Circular) return _offset;
+        float last = (n - 1) * s;
+        // Half the window, less half an item: how far from an end the browsed item may stand.
+        float reach = MathF.Max(0f, (ScreenRect.W - _items[0].Element.ScreenRect.W) * 0.5f);
+        if (2f * reach >= last) return last * 0.5f;
+        return Math.Clamp(_offset, reach, last - reach);
     }
 
     public float DrawScaleOf(UiElement item)

@@ -9,7 +9,8 @@ public sealed class NavigatorTests
 {
     /// <summary>
     /// Steps: a number is SetScreen(n), "back" OpenPreviousScreenScreen, "helmet" HelmetScreen,
-    /// "helmetback" HelmetBackButton. Then the current screen, the return point and the one screen shown (-1 none).
+    /// "helmetback" HelmetBackButton, "helmetfrom5" HelmetScreenFrom(5), "leavehelmet" LeaveHelmetScreen (the
+    /// helmet screen's back control). Then the current screen, the return point and the one screen shown (-1 none).
     /// </summary>
     [Theory]
     [InlineData("3 back", 0, 0, 0)]                  // home is the return point when left
@@ -22,6 +23,9 @@ public sealed class NavigatorTests
     [InlineData("12", 12, 0, -1)]                    // no panel with that number: nothing shown
     [InlineData("12 4 back", 0, 0, 0)]               // a valid number recovers; leaving 12 kept the return point
     [InlineData("6 2 6", 6, 2, 6)]                   // the bike screen is a return point too
+    [InlineData("2 helmet leavehelmet", 2, 8, 2)]    // the helmet screen's back control returns to the garage that opened it
+    [InlineData("5 helmetfrom5 leavehelmet", 5, 5, 5)] // and to the rider screen that opened it, its own return point again
+    [InlineData("5 helmetfrom5 2 helmet leavehelmet", 2, 8, 2)] // the latest opener counts
     public void Screen_changes_follow_the_return_point_rules(string steps, int current, int previous, int shown)
     {
         var lines = new List<string> { MenuScript.Returning, "frames 2" };
@@ -32,6 +36,8 @@ public sealed class NavigatorTests
                 "back" => "call OvinMenuLove.OpenPreviousScreenScreen",
                 "helmet" => "call OvinMenuLove.HelmetScreen",
                 "helmetback" => "call OvinMenuLove.HelmetBackButton",
+                "helmetfrom5" => "call OvinMenuLove.HelmetScreenFrom 5",
+                "leavehelmet" => "call OvinMenuLove.LeaveHelmetScreen",
                 _ => "call OvinMenuLove.SetScreen " + step,
             });
         }
@@ -55,7 +61,12 @@ public sealed class NavigatorTests
             "press MainMenu/MenuCanvas/GamePanels2/Card/BackButton", "expect visible GamePanels0 true",
             "press SettingsButton", "press MainMenu/MenuCanvas/GamePanels3/Card/BackButton",
             "press StoreButton", "press StoreBackButton",
-            "press RiderButton", "press MainMenu/MenuCanvas/GamePanels5/Card/BackButton",
+            "press RiderButton", "press MainMenu/MenuCanvas/GamePanels5/Card/HelmetsButton", "expect visible GamePanels8 true",
+            // The helmets opened from the rider screen go back to it, by the button and by Esc.
+            "press MainMenu/MenuCanvas/GamePanels8/Card/BackButton", "expect visible GamePanels5 true",
+            "press MainMenu/MenuCanvas/GamePanels5/Card/HelmetsButton", "key Escape 0.1", "expect visible GamePanels5 true",
+            "expect visible GamePanels8 false",
+            "press MainMenu/MenuCanvas/GamePanels5/Card/BackButton",
             "press PlayButton", "expect visible GamePanels6 true", "press MainMenu/MenuCanvas/GamePanels6/Card/BackButton",
             "press QuitButton", "expect visible GamePanels7 true", "press StayButton",
         }.Concat(MenuScript.OnlyScreenShown(0)).ToArray()).Passed();

@@ -225,6 +225,62 @@ public sealed class CircularScrollListTests
     }
 
     [Fact]
+    public void A_list_that_stops_at_its_ends_shows_whole_items_only_and_no_empty_slot()
+    {
+        using var f = new Fixture(8);
+        f.List.Circular = false;
+        f.List.StopsAtEnds = true;
+        var window = f.List.ScreenRect;
+        // Browsed at each end and in the middle: the window is full of whole items, and any item its edge
+        // would cut is faded out.
+        foreach (int id in new[] { 100, 107, 104 })
+        {
+            f.List.JumpToContentId(id);
+            float left = float.MaxValue, right = float.MinValue;
+            for (int i = 0; i < f.List.ItemCount; i++)
+            {
+                var item = f.List.ItemAt(i).GetComponent<UiElement>()!;
+                if (item.Opacity < 0.01f) continue;
+                var r = item.ScreenRect;
+                Assert.True(r.X >= window.X - 0.5f && r.X + r.W <= window.X + window.W + 0.5f, $"item {i} at {r} is cut by the window {window} with {id} browsed");
+                left = MathF.Min(left, r.X);
+                right = MathF.Max(right, r.X + r.W);
+            }
+            Assert.True(left - window.X < ItemSize / 2 && window.X + window.W - right < ItemSize / 2, $"an empty slot beside the items ({left}..{right}) in {window}");
+        }
+        Assert.True(f.CentringError < 0.01f, "away from the ends the browsed item is centred");
+        f.List.JumpToContentId(100);
+        Assert.Equal(100, f.List.CenteredContentId);
+        Assert.True(f.CentringError > ItemSize, "at an end it stands off the centre, at the window's end");
+    }
+
+    [Fact]
+    public void A_list_stepped_by_its_arrows_takes_the_focus_and_presses_them_for_the_keys()
+    {
+        using var f = new Fixture(5, buttons: false);
+        var canvas = f.List.Owner.Parent!;
+        int steps = 0;
+        var previous = UiProbe.Widget<Button>("Previous", canvas, UiRect.TopLeft(0, 0, 40, 40));
+        var next = UiProbe.Widget<Button>("Next", canvas, UiRect.TopLeft(60, 0, 40, 40));
+        previous.AddListener(() => { steps--; f.List.MovePrevious(); });
+        next.AddListener(() => { steps++; f.List.MoveNext(); });
+        f.List.Circular = false;
+        f.List.PlayerMoves = false;
+        Assert.False(f.List.CanTakeFocus);
+        f.List.PreviousButton = previous;
+        f.List.NextButton = next;
+        Assert.True(f.List.CanTakeFocus);
+        Assert.True(f.List.Navigate(NavigateCommand.Right));
+        f.Settle();
+        Assert.Equal((1, 101), (steps, f.List.CenteredContentId));
+        // At the first item a left press changes nothing, and the focus stays on the list.
+        Assert.True(f.List.Navigate(NavigateCommand.Left));
+        Assert.True(f.List.Navigate(NavigateCommand.Left));
+        f.Settle();
+        Assert.Equal((-1, 100), (steps, f.List.CenteredContentId));
+    }
+
+    [Fact]
     public void A_moving_list_and_a_focused_field_allocate_nothing_per_frame()
     {
         using var f = new Fixture(12);
