@@ -59,6 +59,9 @@ public static class TrackContent
     /// <summary>The career's five race scenes by their place (the order the level routing counts).</summary>
     public static IReadOnlyList<TrackRecord> Career => Table.Career!;
 
+    /// <summary>The time trial's tracks: the career's by place, then those outside the career in file order.</summary>
+    public static IReadOnlyList<TrackRecord> Trial => Table.Trial;
+
     /// <summary>The track of that name from the game's table.</summary>
     /// <exception cref="InvalidDataException">No such track, or the table is broken.</exception>
     public static TrackRecord Get(string name) => OfScene(name) ?? throw new InvalidDataException($"{FileName}: there is no track named '{name}'.");
@@ -482,4 +485,10 @@ public sealed record TrackTable(ContentList<TrackRecord> Tracks, IReadOnlyList<T
 {
     /// <summary>The race scenes' names, in the tracks' order.</summary>
     public IReadOnlyList<string> SceneNames { get; } = Tracks.Select(t => t.Name).ToArray();
+
+    /// <summary>
+    /// The career's tracks by place, then the tracks outside the career in file order: a trial's index
+    /// names the same career track whatever is added after them.
+    /// </summary>
+    public IReadOnlyList<TrackRecord> Trial { get; } = [.. Career.OfType<TrackRecord>(), .. Tracks.Where(t => t.CareerPlace == null)];
 }

@@ -7,14 +7,16 @@ using MotoCareer.Game.Shell;
 namespace MotoCareer.Game.Race;
 
 /// <summary>
-/// The home screen's TIME TRIAL: a card for each career track (its best time and the medals won, the
-/// medal targets, locked until the career has reached the track's scene) and a choice of the owned
-/// bikes; RIDE loads the track's race scene as a time trial (<see cref="TimeTrialRun"/>).
+/// The home screen's TIME TRIAL: a card for each track of <see cref="TrackContent.Trial"/> (its best time
+/// and the medals won, the medal targets; a career track is locked until the career has reached its
+/// scene, a track outside the career is open from the start) and a choice of the owned bikes; RIDE loads
+/// the track's race scene as a time trial (<see cref="TimeTrialRun"/>).
 /// </summary>
 public class TimeTrial : Script
 {
     public const string LockedText = "REACH IT IN THE CAREER";
     public const string NoTimeText = "NO TIME YET";
+    public const string NoTargetsText = "NO TARGETS";
 
     /// <summary>Gold, silver and bronze.</summary>
     public const int MedalKinds = 3;
@@ -26,6 +28,7 @@ public class TimeTrial : Script
 
     public SceneObject Panel = null!;
     public Button[] TrackCards = [];
+    public Label[] NameLabels = [];
     public Label[] BestLabels = [];
     public Label[] MedalLabels = [];
     /// <summary>Per card, the gold, silver and bronze targets and their discs: card p's at p × <see cref="MedalKinds"/> on.</summary>
@@ -36,7 +39,7 @@ public class TimeTrial : Script
     public SceneObject[] SelectedMarks = [];
     public Label BikeLabel = null!;
 
-    /// <summary>The chosen track (career place) and bike (catalogue index).</summary>
+    /// <summary>The chosen track (index in <see cref="TrackContent.Trial"/>) and bike (catalogue index).</summary>
     public int SelectedTrack;
     public int SelectedBike;
 
@@ -53,10 +56,10 @@ public class TimeTrial : Script
 
     public void Close() => Panel.SetActive(false);
 
-    public void SelectTrack(int place)
+    public void SelectTrack(int index)
     {
-        if (place < 0 || place >= TrackContent.CareerSceneCount || !IsReached(place)) return;
-        SelectedTrack = place;
+        if (!IsReached(index)) return;
+        SelectedTrack = index;
         Refresh();
     }
 
@@ -66,13 +69,18 @@ public class TimeTrial : Script
 
     public void RideSelected() => Ride(SelectedTrack, SelectedBike);
 
-    /// <summary>Rides track <paramref name="trackPlace"/> (0..4) on bike <paramref name="bike"/>, when the track is reached and the bike owned.</summary>
-    public void Ride(int trackPlace, int bike)
+    /// <summary>Rides track <paramref name="trackIndex"/> of <see cref="TrackContent.Trial"/> on bike <paramref name="bike"/>, when the track is reached and the bike owned.</summary>
+    public void Ride(int trackIndex, int bike)
     {
         if (IsLeaving) return;
-        if (trackPlace < 0 || trackPlace >= TrackContent.CareerSceneCount || !IsReached(trackPlace))
+        if (trackIndex < 0 || trackIndex >= TrackContent.Trial.Count)
         {
-            DebugLog.Warn($"Time trial: track {trackPlace} is not reached in the career yet");
+            DebugLog.Warn($"Time trial: there is no track {trackIndex}");
+            return;
+        }
+        if (!IsReached(trackIndex))
+        {
+            DebugLog.Warn($"Time trial: track {trackIndex} is not reached in the career yet");
             return;
         }
         if (!IsOwned(bike))
@@ -81,8 +89,8 @@ public class TimeTrial : Script
             return;
         }
         IsLeaving = true;
-        TimeTrialRun.Begin(trackPlace, bike);
-        DebugLog.Write($"Time trial: {TrackContent.Career[trackPlace].Id} on {BikeCatalog.Get(bike).Id}");
+        TimeTrialRun.Begin(trackIndex, bike);
+        DebugLog.Write($"Time trial: {TrackContent.Trial[trackIndex].Id} on {BikeCatalog.Get(bike).Id}");
         World.Scenes.LoadAsync(TimeTrialRun.Scene);
     }
 
@@ -103,7 +111,7 @@ public class TimeTrial : Script
     {
         for (int p = 0; p < TrackCards.Length; p++)
         {
-            var track = TrackContent.Career[p];
+            var track = TrackContent.Trial[p];
             bool reached = IsReached(p);
             TrackCards[p].Interactable = reached;
             bool chosen = p == SelectedTrack;
@@ -112,12 +120,19 @@ public class TimeTrial : Script
             SelectedMarks[p].SetActive(chosen);
             var best = RaceRecords.RunsOf(track.Id);
             BestLabels[p].Text = !reached ? LockedText : best.Count > 0 ? RaceResultSummary.FormatTime(best[0].Time) : NoTimeText;
+            // The lock's sentence wraps small in a narrow card; a time stays one large line.
+            BestLabels[p].FontSize = reached ? 30 : 16;
+            BestLabels[p].Wrap = !reached;
+            BestLabels[p].FitToBox = reached;
             int held = TrialMedals.Held(track);
-            MedalLabels[p].Text = held == TrialMedals.None ? "NO MEDAL" : TrialMedals.Name(held).ToUpperInvariant();
+            // A track without targets has no medals to win: it says so, and shows no discs.
+            bool hasMedals = track.Medals != null;
+            MedalLabels[p].Text = !hasMedals ? NoTargetsText : held == TrialMedals.None ? "NO MEDAL" : TrialMedals.Name(held).ToUpperInvariant();
             MedalLabels[p].Color = MedalColour(held);
             for (int k = 0; k < MedalKinds; k++)
             {
                 int medal = TrialMedals.Gold - k, i = p * MedalKinds + k;
+                TargetDiscs[i].Owner.SetActive(hasMedals);
                 TargetLabels[i].Text = track.Medals is { } m ? RaceResultSummary.FormatTime(m.Target(medal)) : "";
                 // A medal won shows in its colour; one still to win is dimmed, its disc still telling which it is.
                 TargetDiscs[i].Color = held >= medal ? MedalColour(medal) : MedalColour(medal).Scaled(0.5f);
@@ -135,9 +150,14 @@ public class TimeTrial : Script
         _ => new(150, 156, 170),
     };
 
-    /// <summary>The career has reached the track's scene: the first level it stages is unlocked.</summary>
-    public static bool IsReached(int place)
+    /// <summary>
+    /// The track is open to the trial: a career track once the first level its scene stages is unlocked;
+    /// a track outside the career at once, as nothing in the career leads to it.
+    /// </summary>
+    public static bool IsReached(int index)
     {
+        if (index < 0 || index >= TrackContent.Trial.Count) return false;
+        if (TrackContent.Trial[index].CareerPlace is not int place) return true;
         int unlocked = SavedKeys.UnlockedLevel.Read();
         string scene = SceneList.CareerScene(place);
         for (int level = 0; level <= unlocked && level < CareerTables.LevelCount; level++)

@@ -8,7 +8,7 @@ namespace MotoCareer.Game.Race;
 /// <summary>
 /// The time trial's medals: the targets come from tracks.json; each medal of each track pays its coins
 /// once, the first time a time trial beats its target (a gold won at once pays silver and bronze too).
-/// Over the five tracks they are worth 4,000 coins, about a tenth of what the career pays in all.
+/// Over the career's five tracks they are worth 4,000 coins, about a tenth of what the career pays in all.
 /// </summary>
 public static class TrialMedals
 {

@@ -11,7 +11,7 @@ namespace MotoCareer.Bench;
 
 /// <summary>
 /// `--bench medals`: the times the medal targets come from. Rides a time trial with the autopilot on every
-/// career track with every bike at its caps, headless, and prints the table with the targets the track
+/// trial track with every bike at its caps, headless, and prints the table with the targets the track
 /// has in tracks.json beside it: gold a little under the best bike's time, bronze within reach of the
 /// starting bike fully upgraded.
 /// </summary>
@@ -40,9 +40,9 @@ public static class MedalsBench
         {
             Console.WriteLine("medals: autopilot time trials, every bike at its caps (seconds)");
             Console.WriteLine("medals: " + "track".PadRight(22) + string.Concat(Enumerable.Range(0, bikes).Select(b => BikeCatalog.Get(b).Id.PadLeft(16))) + "   gold / silver / bronze in tracks.json");
-            for (int place = 0; place < TrackContent.CareerSceneCount; place++)
+            for (int place = 0; place < TrackContent.Trial.Count; place++)
             {
-                var track = TrackContent.Career[place];
+                var track = TrackContent.Trial[place];
                 var line = new System.Text.StringBuilder("medals: " + track.Id.PadRight(22));
                 for (int b = 0; b < bikes; b++)
                 {
@@ -63,7 +63,7 @@ public static class MedalsBench
         return allFinished ? 0 : 1;
     }
 
-    /// <summary>A headless time trial on career track <paramref name="place"/> riding <paramref name="bike"/>, from the load to the finish; its time (0 when it did not finish).</summary>
+    /// <summary>A headless time trial on trial track <paramref name="place"/> riding <paramref name="bike"/>, from the load to the finish; its time (0 when it did not finish).</summary>
     internal static float RideTrial(GameSession session, int place, int bike)
     {
         TimeTrialRun.Begin(place, bike);

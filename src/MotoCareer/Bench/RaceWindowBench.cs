@@ -132,7 +132,7 @@ public static class RaceWindowBench
         var headless = GameOptions.Parse(args);
         using var session = new GameSession(headless, () => new HeadlessWindow(), prefs: new MemoryPreferenceBackend());
         session.EnsureStarted();
-        int place = Game.Content.TrackContent.Career.ToList().FindIndex(t => t.Name == scene);
+        int place = Game.Content.TrackContent.Trial.ToList().FindIndex(t => t.Name == scene);
         if (place < 0) return null;
         Autopilot.PlayerEnabled = true;
         MedalsBench.RideTrial(session, place, 0);

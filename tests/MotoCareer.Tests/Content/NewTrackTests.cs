@@ -3,6 +3,7 @@ using MotoCareer.Engine.Storage;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
 using MotoCareer.Game.Shell;
+using MotoCareer.Tests.Menu;
 using MotoCareer.Tests.Storage;
 using MotoCareer.Tests.Support;
 using Xunit;
@@ -58,6 +59,72 @@ public sealed class NewTrackTests
         Assert.InRange(best.FloatValue, 40f, 200f);
         Assert.False(store.TryGet(SavedKeys.TrackBest(TrackContent.All[0].Id).Name, out _), "the first track's best was touched");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sixth_track_outside_the_career_is_open_to_the_time_trial_from_the_start_ridden_to_the_finish_and_kept_by_id(bool withTargets)
+    {
+        using var dir = new ScratchFolder();
+        string content = ContentWithSixthTrack(dir.File("content"), withTargets ? null : t => t["tracks"]![5]!.AsObject().Remove("medals"));
+        var targets = TrackContent.All[0].Medals!;
+        string Target(int medal) => withTargets ? RaceResultSummary.FormatTime(targets.Target(medal)) : "";
+        using var run = new GameRun();
+        int records = -1, firstTrackRecords = -1;
+        var result = run.Play(["--content", content, "--seed", "3"], null, _ =>
+            {
+                records = RaceRecords.RunsOf(NewId).Count;
+                firstTrackRecords = RaceRecords.RunsOf(TrackContent.All[0].Id).Count;
+            },
+            "wait 5",
+            "press DoneButton",
+            "press StartButton",
+            "press TimeTrialButton",
+            "frames 2",
+            // A new player: the career's second track is still locked, the track outside the career is not.
+            "expect pressable TimeTrial.TrackCards[1] false",
+            "expect text TimeTrial.NameLabels[5] MIRROR PARK",
+            "expect pressable TimeTrial.TrackCards[5] true",
+            "expect text TimeTrial.BestLabels[5] " + TimeTrial.NoTimeText,
+            "expect text TimeTrial.MedalLabels[5] " + (withTargets ? "NO MEDAL" : TimeTrial.NoTargetsText),
+            "expect text TimeTrial.TargetLabels[15] " + Target(TrialMedals.Gold),
+            "expect text TimeTrial.TargetLabels[17] " + Target(TrialMedals.Bronze),
+            "expect active TimeTrial.TargetDiscs[15] " + (withTargets ? "true" : "false"),
+            "press TimeTrial.TrackCards[5]",
+            "expect field TimeTrial.SelectedTrack 5",
+            "autopilot on",
+            "press RideButton",
+            "wait 3",
+            "expect scene " + NewScene,
+            "expect field TimeTrialRun.Active true",
+            "expect field RaceRecords.CurrentTrack " + NewId,
+            "wait 150",
+            "expect log Race over: the results are up",
+            "expect field RaceRecords.LastWasRecord true").Passed();
+        Assert.DoesNotContain(result.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Equal(1, records);
+        Assert.Equal(0, firstTrackRecords);
+        if (!withTargets) Assert.DoesNotContain(result.Log, l => l.Contains("coins paid", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_career_screen_and_the_free_ride_menu_leave_a_track_outside_the_career_out()
+    {
+        using var dir = new ScratchFolder();
+        string content = ContentWithSixthTrack(dir.File("content"));
+        using var menu = new MenuSession(dir.File("data"), "--content", content);
+        Assert.All(LabelsNaming(menu, "MIRROR PARK"), o => Assert.Contains("/TimeTrialPanel/", o.Path, StringComparison.Ordinal));
+        Assert.Single(LabelsNaming(menu, "MIRROR PARK"));
+        // The career's cards do name its tracks: the check above looked where a track's name would be.
+        Assert.Contains(LabelsNaming(menu, TrackContent.Career[1].DisplayName), o => !o.Path.Contains("TimeTrialPanel", StringComparison.Ordinal));
+        menu.World.Scenes.LoadNow(menu.World.Scenes.IndexOf(SceneList.FreeRideMenu));
+        menu.Frames(3);
+        Assert.Equal(SceneList.FreeRideMenu, menu.World.Scenes.ActiveName);
+        Assert.Empty(LabelsNaming(menu, "MIRROR PARK"));
+    }
+
+    static List<Engine.Core.SceneObject> LabelsNaming(MenuSession menu, string text) =>
+        [.. menu.World.Objects.Where(o => !o.IsDestroyed && o.GetComponent<Engine.Ui.Label>() is { } l && l.Text.Contains(text, StringComparison.OrdinalIgnoreCase))];
 
     [Fact]
     public void The_scene_list_follows_the_table_and_the_career_keeps_its_five_scenes()
