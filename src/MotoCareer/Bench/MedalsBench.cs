@@ -22,7 +22,10 @@ public static class MedalsBench
     public static int Run(GameOptions o)
     {
         string dataDir = o.DataDir ?? Path.Combine(Path.GetTempPath(), "motocareer-medals-bench-" + Environment.ProcessId);
-        using var session = new GameSession(GameOptions.Parse(["--headless", "--data-dir", dataDir]), () => new HeadlessWindow(), prefs: new MemoryPreferenceBackend());
+        var args = new List<string> { "--headless", "--data-dir", dataDir };
+        // A new track's targets are set from its times: the bench rides the content folder being tuned.
+        if (o.ContentDir != null) args.AddRange(["--content", o.ContentDir]);
+        using var session = new GameSession(GameOptions.Parse(args), () => new HeadlessWindow(), prefs: new MemoryPreferenceBackend());
         Engine.Audio.AudioLibrary.Preload();
         bool autopilotBefore = Autopilot.PlayerEnabled;
         Autopilot.PlayerEnabled = true;
