@@ -218,6 +218,19 @@ public sealed class RaceKitTests
     }
 
     [Fact]
+    public void The_HUD_s_numbers_are_made_before_the_race_so_a_speed_seen_first_mid_race_allocates_nothing()
+    {
+        Assert.Equal("7/12", NumberText.Fraction(7, 12));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int kmh = 0; kmh < 1000; kmh++) NumberText.Int(kmh);
+        for (int a = 0; a < 16; a++)
+            for (int b = 0; b < 16; b++) NumberText.Fraction(a, b);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("999", NumberText.Int(999));
+        Assert.Equal("1000", NumberText.Int(1000));
+    }
+
+    [Fact]
     public void The_replay_buffer_is_made_at_the_spawn_so_GO_allocates_nothing_big()
     {
         TestRaceManager manager = null!;
