@@ -10,14 +10,15 @@ namespace MotoCareer.Game.Race;
 
 /// <summary>
 /// The nitro on the race HUD: a bar that fills as the charge comes back (dim while charging, glowing and
-/// "READY" when full, white-hot and emptying while it burns) and, while it burns, streaks of light over
+/// "NITRO READY" when full, white-hot and emptying while it burns) and, while it burns, streaks of light over
 /// the edges of the picture. Reads the player's bike every frame; writes a text only when it changes.
 /// </summary>
 public sealed class NitroGauge : Script
 {
-    public const string ReadyText = "READY";
+    // One name for the gauge in every state, and the state beside it.
+    public const string ReadyText = "NITRO READY";
     public const string ChargingText = "NITRO";
-    public const string BurningText = "BOOST";
+    public const string BurningText = "NITRO ON";
 
     /// <summary>Seconds the streaks take to fade once the burn ends.</summary>
     public const float EffectFade = 0.35f;

@@ -21,6 +21,11 @@ public sealed class RecordsBoard : Script
     public Label[] BikeLabels = [];
     public Panel[] RowPlates = [];
     public SceneObject NewRecordMark = null!;
+
+    /// <summary>The mark's plate, words and moment: a record set in a lost race is shown quietly, below the result.</summary>
+    public Panel? RecordPlate;
+    public Label? RecordLabel;
+    public NewRecordMoment? RecordMoment;
     public Label SplitLine = null!;
     public Label TrackLabel = null!;
     public IRunComparison? Log;
@@ -40,7 +45,31 @@ public sealed class RecordsBoard : Script
             RowPlates[i].Color = RaceRecords.LastPlace == i + 1 ? Lit : Unlit;
         }
         NewRecordMark.SetActive(RaceRecords.LastWasRecord && RaceRecords.LastRun != null);
+        if (NewRecordMark.ActiveSelf) ShowRecordAsLead(!LostRace());
         SplitLine.Text = SplitText();
+    }
+
+    // A career race finished behind someone; a trial or a ride has nobody to lose to.
+    static bool LostRace() => RaceStartup.Live?.TimeTrial != true && RaceConductor.Live?.Outcome is { Place: > 1 };
+
+    static readonly Engine.Geometry.Rgba8 Gold = new(252, 200, 64);
+    static readonly Engine.Geometry.Rgba8 QuietPlate = new(252, 200, 64, 24);
+    static readonly Engine.Geometry.Rgba8 LeadInk = new(30, 22, 6);
+
+    /// <summary>The gold plate with its moment after a win; after a loss an outlined line in gold, smaller.</summary>
+    void ShowRecordAsLead(bool lead)
+    {
+        if (RecordPlate == null || RecordLabel == null) return;
+        if (RecordMoment != null) RecordMoment.Enabled = lead;
+        RecordLabel.FontSize = lead ? 36 : 22;
+        RecordLabel.Color = lead ? LeadInk : Gold;
+        RecordLabel.Shadow = lead;
+        RecordPlate.BorderColor = Gold;
+        RecordPlate.BorderWidth = lead ? 0 : 2;
+        if (lead) return;
+        RecordPlate.Rect = new UiRect(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new(40, 10), new(-40, -10));
+        RecordPlate.Color = QuietPlate;
+        if (RecordMoment != null) RecordMoment.Fader.Opacity = 1f;
     }
 
     string SplitText()

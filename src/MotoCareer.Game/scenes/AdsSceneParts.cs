@@ -121,6 +121,11 @@ public static class AdsSceneParts
         bonus.RaycastTarget = false;
         UiKit.Label("DoubleRewardBonusText", bonus.Owner, UiRect.Fill(), "+" + StorennnManager.RewardCoins, 26, Gold);
         store.DoubleRewardButton = button;
+        // Why the offer is grey, when it is; the menu gives it its toast and wallet.
+        var status = panel.AddComponent<StoreOfferStatus>();
+        status.Offer = button;
+        status.Status = UiKit.Label("DoubleRewardStatus", card.Owner, UiRect.TopLeft(textLeft, 282, 490, 28), "", 18, Gold, TextAlign.Start);
+        status.Status.FitToBox = true;
         // The store opens on its offer: Enter starts the video.
         FocusWhenShown.On(panel, button);
 

@@ -3,6 +3,7 @@ using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
+using MotoCareer.Game.Shell;
 using MotoCareer.Kits.Ui;
 
 namespace MotoCareer.Game.Scenes;
@@ -54,9 +55,10 @@ public static class CareerScreenBuilder
         int levels = CareerTables.LevelCount;
         var overlays = new SceneObject[levels];
         var texts = new Label[levels];
+        int reached = SavedKeys.UnlockedLevel.Read();
         for (int k = 0; k < levels; k++)
         {
-            var item = LevelCard(listObject, k, out texts[k], out overlays[k]);
+            var item = LevelCard(listObject, k, k <= reached, out texts[k], out overlays[k]);
             list.AddItem(item, k);
         }
         career.DisabledImages = overlays;
@@ -86,7 +88,8 @@ public static class CareerScreenBuilder
         return career;
     }
 
-    static SceneObject LevelCard(SceneObject list, int level, out Label progress, out SceneObject overlay)
+    /// <summary>A level's card; the track's best shows on the levels the player has reached, not on ones still locked.</summary>
+    static SceneObject LevelCard(SceneObject list, int level, bool reached, out Label progress, out SceneObject overlay)
     {
         var card = UiKit.Panel("Level" + level, list, UiRect.Centre(CardWidth, CardHeight), CardColour, 20);
         card.BorderColor = CardBorder;
@@ -100,7 +103,7 @@ public static class CareerScreenBuilder
         if (scene != null)
         {
             UiKit.Label("Track", o, UiRect.TopLeft(8, 118, CardWidth - 16, 24), TrackContent.Get(scene).DisplayName.ToUpperInvariant(), 18, UiKit.Accent);
-            var best = PersonalBest.Read(scene);
+            var best = reached ? PersonalBest.Read(scene) : null;
             if (best.HasValue) UiKit.Label("Best", o, UiRect.TopLeft(0, 196, CardWidth, 24), PersonalBest.Line(best, isNew: false), 20, UiKit.MutedInk);
         }
         if (CareerTables.TryGetRaceSetup(level, out int racers, out int coins))

@@ -47,14 +47,14 @@ public static class GarageScreenBuilder
         card.RaycastTarget = false;
         var panel = card.Owner;
         BuildTopBar(parts, panel, () => nav.SetScreen(MainMenuScene.Home));
-        BuildBikeCard(garage, panel);
+        BuildBikeCard(parts, garage, panel);
 
         var catalogue = BikeCatalog.All;
         var records = new BikeAttributes[catalogue.Count];
         var list = BuildList(garage, panel, catalogue, records, stage.BikeModels);
         garage.bikeAttributes = records;
 
-        BuildUpgradePanel(garage, panel);
+        BuildUpgradePanel(parts, garage, panel);
         BuildNotEnoughCoins(parts, garage, panel);
         BuildWarning(garage, panel);
 
@@ -92,7 +92,7 @@ public static class GarageScreenBuilder
     const float RowTop = 108f;
     const float RowPitch = 56f;
 
-    static void BuildBikeCard(GarageManager5500 garage, SceneObject panel)
+    static void BuildBikeCard(MainMenuParts parts, GarageManager5500 garage, SceneObject panel)
     {
         var card = CardAt("BikeCard", panel, UiRect.Pinned(Pin.TopRight, 880, TopClearance + 84, CardWidth, 412)).Owner;
         garage.BikeName = UiKit.Label("BikeName", card, UiRect.TopLeft(24, 16, CardWidth - 48, 50), "", 36, UiKit.Ink, TextAlign.Start);
@@ -122,10 +122,16 @@ public static class GarageScreenBuilder
         garage.torqueBar = Bar(card, "torqueBar", 3, "TORQUE", torqueTop, new Rgba8(90, 200, 110));
 
         var buttons = new UiRect(new(0, 1), new(1, 1), new(24, -76), new(-24, -22));
-        garage.SelectBikeButton = Primary("SelectBikeButton", card, Left(buttons), "SELECT", garage.SelectBike, 26);
+        garage.SelectBikeButton = Primary("SelectBikeButton", card, Left(buttons), RideBadge.SelectCaption, garage.SelectBike, 26);
+        ride.Caption = garage.SelectBikeButton.Owner.GetComponentInChildren<Label>();
+        ride.OfferColor = garage.SelectBikeButton.Color;
+        ride.OfferPressed = garage.SelectBikeButton.PressedColor;
+        ride.DoneColor = Secondary;
+        ride.DonePressed = SecondaryPressed;
         garage.UpgradeBikeButton = SecondaryButton("UpgradeBikeButton", card, Right(buttons), "UPGRADE", garage.UpgradeButton, 26);
 
-        var unlock = Primary("UnlockBikeButton", card, buttons, "", garage.UnlockBike);
+        var unlock = Primary("UnlockBikeButton", card, buttons, "",
+            parts.Toast.Confirming(garage.UnlockBike, () => garage.bikeAttributes[garage.currentBike].BikeName.ToUpperInvariant() + " IS YOURS"));
         unlock.Color = OnGreen;
         unlock.PressedColor = OnGreen.Scaled(0.75f);
         UiKit.Label("Caption", unlock.Owner, UiRect.TopLeft(18, 0, 140, 54), "UNLOCK", 26, UiKit.Ink, TextAlign.Start);
@@ -234,7 +240,7 @@ public static class GarageScreenBuilder
 
     // ---- the upgrade panel ---------------------------------------------------------------------------
 
-    static void BuildUpgradePanel(GarageManager5500 garage, SceneObject panel)
+    static void BuildUpgradePanel(MainMenuParts parts, GarageManager5500 garage, SceneObject panel)
     {
         // Full-window and click-catching: while it is open the screen's other controls wait.
         var layer = UiKit.Panel("UpgradePnll", panel, UiRect.Fill(), new Rgba8(8, 10, 16, 80));
@@ -250,10 +256,19 @@ public static class GarageScreenBuilder
         image.PreserveAspect = true;
         garage.BikeImage = image;
 
-        garage.SpeedPriceText = Column(card, 0, "TOP SPEED", "+" + GarageManager5500.SpeedStep + " km/h", out garage.SpeedUpgradeButton, garage.SpeedUpgrade);
-        garage.breakingpriceText = Column(card, 1, "BRAKING", "+" + GarageManager5500.AttributeStep, out garage.BrakingUpgrade, garage.BreakingUpgrade);
-        garage.HandlingPriceText = Column(card, 2, "HANDLING", "+" + GarageManager5500.AttributeStep, out garage.handlingUpgrade, garage.HandlingUpgrade);
-        garage.torquePriceText = Column(card, 3, "TORQUE", "+" + GarageManager5500.AttributeStep, out garage.torqueUpgrade, garage.TorqueUpgrade);
+        var steps = o.AddComponent<UpgradeSteps>();
+        steps.Garage = garage;
+        // A bought step says so and moves the level line on; a refused one opens the coins panel as before.
+        Action Buying(Action upgrade, string what) => parts.Toast.Confirming(() =>
+        {
+            upgrade();
+            steps.Refresh();
+        }, () => what);
+        string speedStep = "+" + GarageManager5500.SpeedStep + " km/h", step = "+" + GarageManager5500.AttributeStep;
+        garage.SpeedPriceText = Column(card, 0, "TOP SPEED", speedStep, out garage.SpeedUpgradeButton, Buying(garage.SpeedUpgrade, "TOP SPEED " + speedStep), out steps.Speed);
+        garage.breakingpriceText = Column(card, 1, "BRAKING", step, out garage.BrakingUpgrade, Buying(garage.BreakingUpgrade, "BRAKING " + step), out steps.Braking);
+        garage.HandlingPriceText = Column(card, 2, "HANDLING", step, out garage.handlingUpgrade, Buying(garage.HandlingUpgrade, "HANDLING " + step), out steps.Handling);
+        garage.torquePriceText = Column(card, 3, "TORQUE", step, out garage.torqueUpgrade, Buying(garage.TorqueUpgrade, "TORQUE " + step), out steps.Torque);
 
         BackAction.On(o, garage.DeactiveUpgradePnl);
         // The panel opens on the first step to buy: Enter buys it, the arrows reach the others.
@@ -262,16 +277,19 @@ public static class GarageScreenBuilder
         garage.UpgradePnll = o;
     }
 
-    static Label Column(SceneObject card, int column, string caption, string step, out Button button, Action buy)
+    /// <summary>One attribute: its name, its level and the steps left, the price and gain of a step, and BUY.</summary>
+    static Label Column(SceneObject card, int column, string caption, string step, out Button button, Action buy, out Label level)
     {
         const float width = 188f, gap = 12f;
         float x = 28 + column * (width + gap);
         var box = UiKit.Panel(caption.Replace(' ', '_') + "Column", card, UiRect.TopLeft(x, 70, width, 170), Row, 14);
         box.RaycastTarget = false;
         UiKit.Label("Caption", box.Owner, UiRect.TopLeft(0, 10, width, 26), caption, 21, UiKit.Ink);
-        UiKit.Label("Step", box.Owner, UiRect.TopLeft(0, 36, width, 22), step, 17, UiKit.MutedInk);
-        Coin("CoinIcon", box.Owner, UiRect.TopLeft(44, 66, 28, 28));
-        var price = UiKit.Label("Price", box.Owner, UiRect.TopLeft(80, 62, 100, 36), "", 26, Gold, TextAlign.Start);
+        level = UiKit.Label("Level", box.Owner, UiRect.TopLeft(6, 36, width - 12, 22), "", 16, UiKit.MutedInk);
+        level.FitToBox = true;
+        Coin("CoinIcon", box.Owner, UiRect.TopLeft(14, 66, 28, 28));
+        var price = UiKit.Label("Price", box.Owner, UiRect.TopLeft(48, 62, 60, 36), "", 26, Gold, TextAlign.Start);
+        UiKit.Label("Step", box.Owner, UiRect.TopLeft(94, 62, width - 100, 36), step, 18, OnGreen, TextAlign.End);
         button = Primary("UpgradeButton", box.Owner, UiRect.TopLeft(14, 110, width - 28, 48), "BUY", buy, 24);
         return price;
     }

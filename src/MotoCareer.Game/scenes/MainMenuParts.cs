@@ -23,6 +23,9 @@ public sealed class MainMenuParts
     /// <summary>The time trial's panel and script (built over the screens, opened from home).</summary>
     public Race.TimeTrial? TimeTrial { get; set; }
     public MainMenuBackdrop.Parts Backdrop { get; }
+
+    /// <summary>The line that confirms a purchase or a reward, over every screen.</summary>
+    public MenuToast Toast { get; set; } = null!;
     public OvinMenuLove Navigator { get; }
     public Player666ProfileHandler Profile { get; }
     public SoundManager SoundToggle { get; }

@@ -72,6 +72,7 @@ public sealed class MainMenuScene : SceneDefinition
 
         var parts = new MainMenuParts(root, backdrop, navigator, profile, soundToggle, musicToggle);
         var canvas = UiKit.Canvas("MenuCanvas", 0, root).Owner;
+        parts.Toast = MenuToast.Build(UiKit.Canvas("ToastCanvas", 15, root).Owner, profile);
         MainMenuScreens.BuildAll(parts, canvas);
         var overlay = UiKit.Canvas("OverlayCanvas", 10, root).Owner;
         MainMenuOverlays.BuildProfile(parts, overlay);

@@ -144,7 +144,7 @@ public static class MainMenuScreens
         var screen = Slot(parts, canvas, MainMenuScene.Garage, Clear);
         screen.GetComponent<Panel>()!.RaycastTarget = false;
         var garage = GarageScreenBuilder.Build(parts, screen);
-        SkinShopsBuilder.BuildGarageShops(garage, screen);
+        SkinShopsBuilder.BuildGarageShops(garage, screen, parts.Toast);
     }
 
     static void BuildRider(MainMenuParts parts, SceneObject canvas)
@@ -212,6 +212,9 @@ public static class MainMenuScreens
         var store = AdsSceneParts.BuildStoreScreen(screen).GetComponent<StorennnManager>()!;
         store.playerProfileHandler = parts.Profile;
         if (store.CoinsLabel != null) parts.CoinLabels.Add(store.CoinsLabel);
+        var status = screen.GetComponent<StoreOfferStatus>()!;
+        status.Toast = parts.Toast;
+        status.Wallet = parts.Profile;
         BackAction.On(screen, Back(nav.OpenPreviousScreenScreen));
     }
 

@@ -248,7 +248,10 @@ public static class RaceHudBuilder
         p.Hud.StatePanels[(int)Kits.Racing.RaceState.Paused] = screen;
         var card = Card("Card", screen, UiRect.Centre(560, 520));
         Heading(card, "PAUSED");
-        Primary("ResumeButton", card, UiRect.TopLeft(60, 110, 440, 72), "RESUME", p.Conductor.PauseRace, 30);
+        var resume = Primary("ResumeButton", card, UiRect.TopLeft(60, 110, 440, 72), "RESUME", p.Conductor.PauseRace, 30);
+        // The pause opens on RESUME: Enter rides on, the arrows reach the rest.
+        FocusWhenShown.On(screen, resume);
+        screen.AddComponent<FocusReturnsAfterCover>();
         Secondary("RestartButton", card, UiRect.TopLeft(60, 196, 212, 64), RaceAgainCaption, c.Restart, 24);
         Secondary("HomeButton", card, UiRect.TopLeft(288, 196, 212, 64), "HOME", c.Home);
         var soundRow = Row(card, "SoundRow", 288, "SOUND EFFECTS");
@@ -309,11 +312,15 @@ public static class RaceHudBuilder
         const float y = 440, h = 72;
         var home = Secondary("HomeButton", card, UiRect.TopLeft(60, y, 150, h), "HOME", c.Home);
         var restart = Primary("RestartButton", card, UiRect.TopLeft(222, y, 170, h), RaceAgainCaption, c.Restart, 24);
-        // Enter and the pad's A race again at once; the race-again binding does too (RaceStartup).
+        // After a loss Enter and the pad's A race again at once; the race-again binding does too (RaceStartup).
         FocusWhenShown.On(screen, restart);
         var replay = Secondary("ReplayButton", card, UiRect.TopLeft(404, y, 130, h), "REPLAY", p.Conductor.WatchReplay, 24);
         var next = Primary("NextButton", card, UiRect.TopLeft(546, y, 154, h), "NEXT \u25B6", c.NextLevel);
         c.NextButton = next.Owner;
+        // After a win NEXT is the way on: it takes the focus from RACE AGAIN when it shows.
+        FocusWhenShown.On(next.Owner, next);
+        // An interstitial over the results hands the focus back when it closes.
+        screen.AddComponent<FocusReturnsAfterCover>();
         // NEXT shows only after a win; without it the other three close up in the middle.
         var row = card.AddComponent<CentredRow>();
         row.Items = [home, restart, replay, next];

@@ -45,8 +45,11 @@ public static class RecordsBoardBuilder
         var mark = holder.Owner;
         var markPlate = UiKit.Panel("Plate", mark, UiRect.Fill(), RaceHudBuilder.Gold, 12);
         markPlate.RaycastTarget = false;
-        UiKit.Label("NewRecordText", mark, UiRect.Fill(), RecordsBoard.NewRecordText, 36, new Rgba8(30, 22, 6));
+        var words = UiKit.Label("NewRecordText", mark, UiRect.Fill(), RecordsBoard.NewRecordText, 36, new Rgba8(30, 22, 6));
         var moment = mark.AddComponent<NewRecordMoment>();
+        script.RecordPlate = markPlate;
+        script.RecordLabel = words;
+        script.RecordMoment = moment;
         moment.Plate = markPlate;
         moment.Fader = holder;
         moment.Gold = RaceHudBuilder.Gold;

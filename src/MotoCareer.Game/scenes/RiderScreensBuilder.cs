@@ -137,7 +137,8 @@ public static class RiderScreensBuilder
         var owned = UiKit.Panel("Owned", side, UiRect.TopLeft(28, 252, 374, 60), Row, 12);
         owned.RaycastTarget = false;
         UiKit.Label("Caption", owned.Owner, UiRect.Fill(), "OWNED", 24, UiKit.MutedInk);
-        var purchase = Primary("PurchaseButton", side, UiRect.TopLeft(28, 252, 374, 60), "", manager.UnlockWeapon, 26);
+        var purchase = Primary("PurchaseButton", side, UiRect.TopLeft(28, 252, 374, 60), "",
+            parts.Toast.Confirming(manager.UnlockWeapon, () => items[Math.Clamp(manager.CurrentCharacter, 0, items.Length - 1)].CharacterName.ToUpperInvariant() + " IS YOURS"), 26);
         purchase.Color = GoldDeep;
         purchase.PressedColor = GoldDeep.Scaled(0.8f);
         UiKit.Label("Caption", purchase.Owner, UiRect.TopLeft(18, 0, 150, 60), "UNLOCK", 26, UiKit.Ink, TextAlign.Start);

@@ -76,7 +76,7 @@ public static class SkinShopsBuilder
         {
             var shop = screen.Owner.AddComponent<TShop>();
             setTable(shop, table);
-            Wire(shop, kind, o, CardParent(screen.Owner), title, names[o], Side.Left, TopClearance + 36, padlock, RiderScreenControls, card => Balance(parts, card));
+            Wire(shop, kind, o, CardParent(screen.Owner), title, names[o], Side.Left, TopClearance + 36, padlock, RiderScreenControls, parts.Toast, card => Balance(parts, card));
             shops[o] = shop;
         }
         screen.SkinsButton.AddListener(Click(() => shops[Math.Clamp(screen.CurrentCharacter, 0, shops.Length - 1)].OnclickSkinPnl()));
@@ -88,7 +88,7 @@ public static class SkinShopsBuilder
     /// The garage's bodywork, rims and tyre shops for every bike, on the garage's object, with their panels
     /// on the garage screen and three buttons under the stage that open the shown bike's.
     /// </summary>
-    public static void BuildGarageShops(GarageManager5500 garage, SceneObject garageScreen)
+    public static void BuildGarageShops(GarageManager5500 garage, SceneObject garageScreen, MenuToast toast)
     {
         var card = CardParent(garageScreen);
         var models = garage.bikeAttributes;
@@ -120,15 +120,15 @@ public static class SkinShopsBuilder
             var body = garage.Owner.AddComponent<BikeSkinManager>();
             body.BikeSkins = bodies;
             body.NotEnoughCoins = garage.NotEnoughCoinsPnl;
-            Wire(body, SkinShopKind.Body, o, card, "BODYWORK", name, Side.Right, top, padlock, GarageControls);
+            Wire(body, SkinShopKind.Body, o, card, "BODYWORK", name, Side.Right, top, padlock, GarageControls, toast);
             bodyShops[o] = body;
             var rim = garage.Owner.AddComponent<Rimsmanager>();
             rim.BikeRimSkins = rims;
-            Wire(rim, SkinShopKind.Rims, o, card, "RIMS", name, Side.Right, top, padlock, GarageControls);
+            Wire(rim, SkinShopKind.Rims, o, card, "RIMS", name, Side.Right, top, padlock, GarageControls, toast);
             rimShops[o] = rim;
             var tire = garage.Owner.AddComponent<TiresManager>();
             tire.BikeTiresSkins = tires;
-            Wire(tire, SkinShopKind.Tires, o, card, "TIRES", name, Side.Right, top, padlock, GarageControls);
+            Wire(tire, SkinShopKind.Tires, o, card, "TIRES", name, Side.Right, top, padlock, GarageControls, toast);
             tireShops[o] = tire;
         }
 
@@ -189,7 +189,7 @@ public static class SkinShopsBuilder
     // ---- one shop's panel ---------------------------------------------------------------------------
 
     static void Wire<TManager>(SkinShop<TManager> shop, SkinShopKind kind, int owner, SceneObject parent, string title, string ownerName, Side side, float cardTop,
-        Texture lockPicture, string[] covered, Func<SceneObject, SceneObject>? footer = null)
+        Texture lockPicture, string[] covered, MenuToast toast, Func<SceneObject, SceneObject>? footer = null)
         where TManager : Script
     {
         shop.CurrentBike = owner;
@@ -220,7 +220,9 @@ public static class SkinShopsBuilder
         shop.PriceText = UiKit.Label("PriceText", priceRow.Owner, UiRect.TopLeft(62, 0, 260, 58), "", 30, Gold, TextAlign.Start);
 
         var buttonRect = UiRect.TopLeft(28, 212, CardWidth - 56, 64);
-        var purchase = Primary("PurchaseButton", card, buttonRect, "UNLOCK", shop.UnlockSkin, 28);
+        var skins = SkinCatalog.Skins(kind, owner);
+        var purchase = Primary("PurchaseButton", card, buttonRect, "UNLOCK",
+            toast.Confirming(shop.UnlockSkin, () => skins[Math.Clamp(shop.CurrentCharacter, 0, skins.Count - 1)].Name.ToUpperInvariant() + " UNLOCKED"), 28);
         purchase.Color = GoldDeep;
         purchase.PressedColor = GoldDeep.Scaled(0.8f);
         shop.PurchaseButton = purchase;

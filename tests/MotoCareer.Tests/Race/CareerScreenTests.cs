@@ -157,11 +157,12 @@ public class CareerScreenTests : IDisposable
     }
 
     [Fact]
-    public void Each_card_names_its_track_and_the_cards_of_a_track_show_its_best_time()
+    public void Each_card_names_its_track_and_the_reached_cards_of_a_track_show_its_best_time()
     {
         // Best 1:30.5 on the first race scene's track, which stages levels 1 to 3; nothing yet on the others.
+        // Levels 1 and 2 are reached; level 3, on the same track, is still locked and shows no time.
         PreferenceStore.SetFloat("TrackBest.greenvale-park", 90.5f);
-        Open(0);
+        Open(1);
         string Text(int level, string child)
         {
             var card = _career.ProgressText[level].Owner.Parent!.Parent!;
@@ -172,7 +173,7 @@ public class CareerScreenTests : IDisposable
         for (int level = 0; level < 3; level++)
         {
             Assert.Equal("GREENVALE PARK", Text(level, "Track"));
-            Assert.Equal("Best 1:30.5", Text(level, "Best"));
+            Assert.Equal(level <= 1 ? "Best 1:30.5" : "(none)", Text(level, "Best"));
         }
         Assert.Equal("SALTWATER DOCKS", Text(3, "Track"));
         Assert.Equal("(none)", Text(3, "Best"));

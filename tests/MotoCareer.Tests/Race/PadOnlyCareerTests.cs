@@ -41,8 +41,9 @@ public sealed class PadOnlyCareerTests
             "wait 1", "expect log Reward Currency : 500", "expect pref TotalCoins 1000", "expect pref UnlockedLevel 1",
             "wait 6", "expect visible ResultPanel true", "expect active RaceStartup.MissionComplete true",
             // The interstitial comes up over the result; its close control takes the focus once it shows.
+            // Closed, it hands the focus back to NEXT, the way on after a win.
             "wait 3", "expect focus AdCloseButton", "pad B 0.1", "wait 0.3",
-            "expect focus none", "pad Down 0.1", "expect focus DoubleRewardButtonl", "pad Down 0.1", "expect focus ResultPanel/Card/RestartButton",
+            "expect focus ResultPanel/Card/NextButton", "pad Up 0.1", "expect focus DoubleRewardButtonl", "pad Down 0.1", "expect focus ResultPanel/Card/RestartButton",
             "pad Left 0.1", "expect focus ResultPanel/Card/HomeButton", "pad A 0.1", "wait 1",
             "expect scene MainMenu", "wait 3",
             // The menu shows an ad as it comes back; B closes it and the focus is on PLAY again.
