@@ -114,6 +114,23 @@ public readonly struct ContentRecord
         return list;
     }
 
+    /// <summary>An array of numbers, each between <paramref name="min"/> and <paramref name="max"/>.</summary>
+    public float[] Numbers(string field, float min, float max)
+    {
+        var v = Get(field);
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(field, $"must be an array of numbers, got {Shown(v)}");
+        var numbers = new float[v.GetArrayLength()];
+        int i = 0;
+        foreach (var e in v.EnumerateArray())
+        {
+            string at = string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]");
+            if (!e.TryFloat(out float n)) throw Fail(at, $"must be a number, got {Shown(e)}");
+            if (n < min || n > max) throw Fail(at, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}, got {n}"));
+            numbers[i++] = n;
+        }
+        return numbers;
+    }
+
     /// <summary>Whether the record has the field at all (for the few that only some records carry).</summary>
     public bool Has(string field) => _element.TryGetProperty(field, out _);
 

@@ -35,6 +35,12 @@ public static class CareerTables
         return row != null;
     }
 
+    /// <summary>The head starts of a level's grid places, front place first (none outside 0..39).</summary>
+    public static IReadOnlyList<float> HeadStartFor(int level) => Level(level)?.HeadStart ?? [];
+
+    /// <summary>Metres up the road of its grid place that a rival of that top speed starts on a level (<see cref="CareerLevel.HeadStartOf"/>).</summary>
+    public static float HeadStartOf(int level, int place, float topSpeedKmh) => Level(level)?.HeadStartOf(place, topSpeedKmh) ?? 0f;
+
     /// <summary>The opponents' top speed draw on a level; none outside 0..39 and where the table draws none.</summary>
     public static OpponentSpeedDraw OpponentSpeedFor(int level) => Level(level)?.Rivals ?? OpponentSpeedDraw.None;
 }

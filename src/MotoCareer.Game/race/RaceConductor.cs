@@ -93,7 +93,17 @@ public class RaceConductor : RaceManager
         if (racer.Ai != null && controller != null) racer.Ai.Form = CareerTables.RivalFormFor(controller.CurrentLevele);
     }
 
-    protected override void OnRacersSpawned() => SetState(RaceState.Racing);
+    /// <summary>On a level whose rivals start up the road, they are moved there once their speeds are drawn (<see cref="CareerTables.HeadStartOf"/>).</summary>
+    protected override void OnRacersSpawned()
+    {
+        var controller = RaceStartup.Live;
+        if (controller != null && !controller.TimeTrial && CareerTables.HeadStartFor(controller.CurrentLevele).Count > 0)
+        {
+            int level = controller.CurrentLevele;
+            HeadStart = (place, topSpeedKmh) => CareerTables.HeadStartOf(level, place, topSpeedKmh);
+        }
+        SetState(RaceState.Racing);
+    }
 
     /// <summary>"GO!": every bike takes input, the race UI shows, the audio plays and the intro sound stops.</summary>
     public override void StartRace()

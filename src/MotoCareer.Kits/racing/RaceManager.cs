@@ -82,6 +82,16 @@ public class RaceManager : Script
     /// </summary>
     public bool GridByPace { get; set; } = true;
 
+    /// <summary>
+    /// Metres up the road of its grid place that a rival starts, from its grid place and its top speed in
+    /// km/h, asked once the field's speeds are drawn and the grid is lined up; none: everybody starts on
+    /// the grid. At most <see cref="MaxHeadStartShare"/> of a lap, so a rival up the road is ahead of the
+    /// line and not almost a lap behind it.
+    /// </summary>
+    public Func<int, float, float>? HeadStart { get; set; }
+
+    public const float MaxHeadStartShare = 0.45f;
+
     /// <summary>Spawn places set by the scene; empty uses the track's grid.</summary>
     public List<Transform> SpawnPoints { get; } = new();
 
@@ -350,7 +360,11 @@ public class RaceManager : Script
     {
         var layout = Layout;
         if (layout == null || _state == RaceState.Replay) return;
-        if (_stepsSinceSpawn >= 0 && !RaceStarted && ++_stepsSinceSpawn == GridByPaceAfterSteps && GridByPace) LineUpByPace(layout);
+        if (_stepsSinceSpawn >= 0 && !RaceStarted && ++_stepsSinceSpawn == GridByPaceAfterSteps)
+        {
+            if (GridByPace) LineUpByPace(layout);
+            if (HeadStart != null) MoveUpTheRoad(layout, HeadStart);
+        }
         if (RaceStarted) RaceTime += GameTime.FixedStep;
         float raceDistance = RaceDistance;
         var all = _racers.All;
@@ -407,13 +421,41 @@ public class RaceManager : Script
             var r = _gridOrder[i];
             GetSpawnPlace(slots[i], out var pos, out float heading);
             r.GridSlot = slots[i];
-            r.Bike!.PlaceAt(pos, heading);
-            r.Transform.Position = pos;
-            r.LastTrackDistance = r.Bike.DistanceAlong;
-            r.Progress = layout.DeltaDistance(0f, r.Bike.DistanceAlong);
-            UpdateLapFields(r, layout.Length);
+            StandAt(r, layout, pos, heading);
         }
         _racers.Rank();
+    }
+
+    /// <summary>
+    /// Moves each rival up the road of its grid place by its head start, keeping its side of the road. Its
+    /// progress is measured from the line like everybody's, so a rival standing up the road counts as
+    /// ahead on its first lap, and it finishes where it next crosses the line.
+    /// </summary>
+    void MoveUpTheRoad(TrackLayout layout, Func<int, float, float> headStart)
+    {
+        var all = _racers.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.IsPlayer || r.Ai == null || r.Bike == null || !Present(r)) continue;
+            float ahead = Math.Clamp(headStart(r.GridSlot, r.Ai.TopSpeedKmh), 0f, layout.Length * MaxHeadStartShare);
+            if (ahead <= 0f) continue;
+            GetSpawnPlace(r.GridSlot, out var gridPlace, out _);
+            var onGrid = layout.Project(gridPlace);
+            var pose = layout.Sample(onGrid.Distance + ahead);
+            StandAt(r, layout, pose.At(onGrid.Lateral), pose.Heading);
+        }
+        _racers.Rank();
+    }
+
+    /// <summary>Stands a racer's bike still at a place before the start, its progress measured from the line.</summary>
+    void StandAt(Racer r, TrackLayout layout, Vector3 position, float heading)
+    {
+        r.Bike!.PlaceAt(position, heading);
+        r.Transform.Position = position;
+        r.LastTrackDistance = r.Bike.DistanceAlong;
+        r.Progress = layout.DeltaDistance(0f, r.Bike.DistanceAlong);
+        UpdateLapFields(r, layout.Length);
     }
 
     void UpdateLapFields(Racer r, float lapLength)

@@ -72,7 +72,9 @@ public static class CareerBench
             float closeSeconds = 0f, observedSeconds = 0f;
             var raceTimes = new List<float>();
             var riding = default(RidingTally);
-            Console.WriteLine("career: level attempt scene         place  race time  coins  bike (speed/braking/handling/torque)  margin     overtakes  rivals' top speeds");
+            var headStarts = new List<string>();
+            bool headStartsMet = true;
+            Console.WriteLine("career: level attempt scene         place  race time  coins  bike (speed/braking/handling/torque)  margin     led from  overtakes  rivals' top speeds");
             for (int level = 0; level < CareerTables.LevelCount; level++)
             {
                 int attempts = 0;
@@ -104,9 +106,15 @@ public static class CareerBench
                         if (r.Margin <= 60f) lossesWithinMinute++;
                     }
                     string margin = !r.Finished ? "no finish" : r.Margin < 0f ? "alone" : (levelWon ? "+" : "-") + r.Margin.ToString("F1", Inv) + " s";
-                    Console.WriteLine(string.Format(Inv, "career: {0,5} {1,7} {2,-13} {3,5}  {4,9}  {5,5}  {6,-36} {7,-10} {8,2} / {9,-6} {10}",
+                    string ledFrom = r.LeadFrom < 0f ? "-" : (100f * r.LeadFrom).ToString("F0", Inv) + " %";
+                    Console.WriteLine(string.Format(Inv, "career: {0,5} {1,7} {2,-13} {3,5}  {4,9}  {5,5}  {6,-36} {7,-10} {8,-8}  {9,2} / {10,-6} {11}",
                         level + 1, attempts, RaceStartup.SceneForLevel(level), r.Finished ? RaceResultSummary.Ordinal(r.Place) + "/" + r.Racers : "-",
-                        RaceResultSummary.FormatTime(r.RaceSeconds), earned, bike, margin, r.OvertakesMade, r.OvertakesSuffered, r.RivalSpeeds));
+                        RaceResultSummary.FormatTime(r.RaceSeconds), earned, bike, margin, ledFrom, r.OvertakesMade, r.OvertakesSuffered, r.RivalSpeeds));
+                    if (levelWon && CareerTables.HeadStartFor(level).Count > 0)
+                    {
+                        headStarts.Add(string.Format(Inv, "{0} ({1}, +{2:F1} s)", level + 1, ledFrom, r.Margin));
+                        if (level == 0) headStartsMet &= r.LeadFrom >= GoalLeadFrom;
+                    }
                     Spend(session, levelWon ? level + 1 : level);
                 }
                 if (attempts > mostAttempts)
@@ -138,9 +146,16 @@ public static class CareerBench
                 GoalMedianMin, GoalMedianMax, GoalPackShare, GoalCloseWins, GoalContacts, feelMet ? "met" : "NOT met"));
             Console.WriteLine(string.Format(Inv, "career: most attempts: {0} on level {1}; goal all 40 won in at most {2} races, at most {3} attempts on a level: {4}",
                 mostAttempts, mostAttemptsLevel + 1, GoalRaces, GoalAttempts, won == CareerTables.LevelCount && races <= GoalRaces && mostAttempts <= GoalAttempts ? "met" : "NOT met"));
+            if (headStarts.Count > 0)
+            {
+                Console.WriteLine($"career: levels whose rivals start up the road: the lead taken for good at (share of the race, winning margin) {string.Join(", ", headStarts)}");
+                Console.WriteLine(string.Format(Inv, "career: goal the lead taken in the second half of level 1 on the starting bike: {0}", headStartsMet ? "met" : "NOT met"));
+            }
+            bool newcomerWins = NewcomerCheck(session, 0, NewcomerRaces);
+            NewcomerCheck(session, 1, NewcomerRaces / 2);
             bool stockLoses = StockBikeCheck(session);
             Console.WriteLine($"career: {won} of {CareerTables.LevelCount} levels won in {races} races, at most {mostAttempts} attempts on one level");
-            return won == CareerTables.LevelCount && stockLoses ? 0 : 1;
+            return won == CareerTables.LevelCount && stockLoses && newcomerWins && headStartsMet ? 0 : 1;
         }
         finally
         {
@@ -185,6 +200,43 @@ public static class CareerBench
         return 0;
     }
 
+    /// <summary>Where, as a share of the race, the starting bike should take the lead of level 1, whose rival starts up the road: not before its second half.</summary>
+    public const float GoalLeadFrom = 0.5f;
+
+    const int NewcomerRaces = 10;
+
+    /// <summary>
+    /// A level as a newcomer rides it: a fresh install's bike on the keys (<see cref="KeyboardNewcomer"/>),
+    /// a few times, printed with where the lead was taken; true when it wins every one. A head start that
+    /// only the autopilot can make up would lose a new player the first race (the goal is level 1's; level
+    /// 2 is printed, for a player who has not been to the garage yet).
+    /// </summary>
+    static bool NewcomerCheck(GameSession session, int level, int races)
+    {
+        var bike = BikeCatalog.Get(0);
+        SavedKeys.CurrentBike.Write(0);
+        SavedKeys.Speed[0].Write(Player777SpeedManager.DefaultSpeed);
+        SavedKeys.Breaking[0].Write(bike.BreakingValue);
+        SavedKeys.Handling[0].Write(bike.HandlingValue);
+        SavedKeys.Torque[0].Write(bike.TorqueValue);
+        var results = new List<string>();
+        bool allWon = true;
+        Autopilot.PlayerEnabled = false;
+        for (int i = 0; i < races; i++)
+        {
+            SavedKeys.CurrentLevel.Write(level);
+            var r = Race(session, level, new KeyboardNewcomer(HeadlessWindow.FrameSeconds));
+            string margin = !r.Finished || r.Margin < 0f ? "" : (r.Place == 1 ? " by " : " behind by ") + r.Margin.ToString("F1", Inv) + " s";
+            string led = r.LeadFrom < 0f ? "" : string.Format(Inv, ", led from {0:F0} %", 100f * r.LeadFrom);
+            results.Add(r.Finished ? $"{RaceResultSummary.Ordinal(r.Place)} in {RaceResultSummary.FormatTime(r.RaceSeconds)}{margin}{led} ({r.RivalSpeeds})" : "no finish");
+            allWon &= r.Place == 1;
+        }
+        Autopilot.PlayerEnabled = true;
+        Console.WriteLine($"career: a newcomer (stock bike, on the keys) on level {level + 1}: {string.Join("; ", results)}");
+        if (level == 0) Console.WriteLine($"career: goal a newcomer wins level 1: {(allWon ? "met" : "NOT met")}");
+        return allWon;
+    }
+
     /// <summary>The level that a stock starting bike must not be able to win: the garage has to matter by then.</summary>
     public const int StockCheckLevel = 6;
     const int StockCheckRaces = 5;
@@ -220,7 +272,7 @@ public static class CareerBench
     }
 
     readonly record struct RaceResult(bool Finished, int Place, int Racers, float RaceSeconds, float Margin, int OvertakesMade, int OvertakesSuffered, double SimSeconds, string RivalSpeeds,
-        RidingTally Riding, int Contacts, float CloseSeconds, float ObservedSeconds);
+        RidingTally Riding, int Contacts, float CloseSeconds, float ObservedSeconds, float LeadFrom);
 
     /// <summary>How the whole field rode a race: barrier hits, seconds spent off the tarmac, rider mistakes.</summary>
     readonly record struct RidingTally(int BarrierHits, float OffRoadSeconds, int Mistakes)
@@ -231,9 +283,10 @@ public static class CareerBench
     /// <summary>
     /// Races a level from the scene load to the player's finish, then lets the others finish. The margin is
     /// the gap to the runner-up after a win and to the winner after a loss (negative when nobody else
-    /// finished in time).
+    /// finished in time). <paramref name="newcomer"/>, when given, rides the player's bike on the keys
+    /// up to the finish instead of the autopilot.
     /// </summary>
-    static RaceResult Race(GameSession session, int level)
+    static RaceResult Race(GameSession session, int level, KeyboardNewcomer? newcomer = null)
     {
         const float dt = HeadlessWindow.FrameSeconds;
         session.World.Clock.TimeScale = 1f;
@@ -244,6 +297,7 @@ public static class CareerBench
         int contactsAtFinish = -1;
         float offRoad = 0f;
         float finishedAt = -1f;
+        float leadFrom = -1f;
         string rivals = "";
         while (sim < MaxRaceSeconds)
         {
@@ -251,6 +305,11 @@ public static class CareerBench
             sim += dt * session.World.Clock.TimeScale;
             var m = RaceManager.Instance;
             var player = m?.PlayerRacer;
+            if (newcomer != null && player?.Bike is { } bike)
+            {
+                if (player.Finished) KeyboardNewcomer.Release(session.Input);
+                else newcomer.Press(session.Input, bike);
+            }
             if (m == null || player == null || !m.RaceStarted) continue;
             if (rivals.Length == 0) rivals = RivalSpeeds(m);
             pack ??= new PackGapMeter(m.RaceDistance);
@@ -260,6 +319,8 @@ public static class CareerBench
             if (!player.Finished)
             {
                 overtakes.Observe(m);
+                if (player.Position != 1) leadFrom = -1f;
+                else if (leadFrom < 0f) leadFrom = Math.Max(0f, player.Progress / m.RaceDistance);
                 continue;
             }
             if (finishedAt < 0f)
@@ -278,7 +339,7 @@ public static class CareerBench
         if (manager == null || me == null || !me.Finished)
         {
             return new RaceResult(false, 0, manager?.Racers.Count ?? 0, manager?.RaceTime ?? 0f, -1f, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad),
-                contacts, close, observed);
+                contacts, close, observed, -1f);
         }
 
         float margin = -1f;
@@ -289,7 +350,7 @@ public static class CareerBench
             if (me.FinishPosition > 1 && r.FinishPosition == 1) margin = me.FinishTime - r.FinishTime;
         }
         return new RaceResult(true, me.FinishPosition, manager.Racers.Count, me.FinishTime, margin, overtakes.Made, overtakes.Suffered, sim, rivals, Tally(manager, offRoad),
-            contacts, close, observed);
+            contacts, close, observed, me.FinishPosition == 1 ? leadFrom : -1f);
     }
 
     static RidingTally Tally(RaceManager? m, float offRoad)

@@ -15,7 +15,8 @@ public sealed class ChaseViewTests
     [InlineData("Track02")]
     public void The_road_30_to_60_m_ahead_is_in_the_picture_and_the_view_looks_into_the_bends(string track)
     {
-        using var s = new RaceSession(() => MotoCareer.Game.Shell.SavedKeys.CurrentLevel.Write(track == "Track02" ? 6 : 0), scene: track);
+        // Level 3 on Greenvale: its field starts round the player on the grid, as most levels do (level 1's rival starts up the road).
+        using var s = new RaceSession(() => MotoCareer.Game.Shell.SavedKeys.CurrentLevel.Write(track == "Track02" ? 6 : 2), scene: track);
         s.RaceToGo();
         Autopilot.PlayerEnabled = true;
         try
