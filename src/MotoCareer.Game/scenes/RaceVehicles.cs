@@ -118,8 +118,8 @@ public static class RaceVehicles
         var ik = RiderModelFactory.MountOn(rider, bike, RiderModelFactory.LookAhead(bike));
         animation = rider.AddComponent<RiderAnimation>();
         animation.Bike = bikeControl;
-        animation.LeftHandTarget = bike.LeftGrip;
-        animation.RightHandTarget = bike.RightGrip;
+        animation.LeftHandTarget = ik.LeftHand;
+        animation.RightHandTarget = ik.rightHandObj;
         animation.LeftFootTarget = ik.IkleftLeg;
         animation.RightFootTarget = ik.IkrightLeg;
         // Bike and rider are some fifty parts, drawn as a few merged meshes.

@@ -76,10 +76,17 @@ public static class RiderScreensBuilder
         return manager;
     }
 
+    /// <summary>The head joint of the helmet on show, above the floor; its stand reaches down to the floor.</summary>
+    const float HelmetHeight = 1.0f;
+
+    /// <summary>The heading of the helmet on show: its front three-quarter to the menu camera.</summary>
+    const float HelmetHeadingDegrees = -53f;
+
     public static HelmetManagerLPC BuildHelmetScreen(MainMenuParts parts, SceneObject screen, Action back)
     {
         var stage = new SceneObject("HelmetStage", parts.Root, active: false);
-        stage.Transform.LocalPosition = StagePosition + new Vector3(0f, 1.0f, 0f);
+        stage.Transform.LocalPosition = StagePosition + new Vector3(0f, HelmetHeight, 0f);
+        HelmetStand.Build(stage, HelmetHeight);
         var helmets = RiderCatalog.Helmets;
         var lineUp = SharedMaterials.HelmetLineUp();
         var manager = screen.AddComponent<HelmetManagerLPC>();
@@ -87,8 +94,11 @@ public static class RiderScreensBuilder
         for (int i = 0; i < helmets.Count; i++)
         {
             var holder = new SceneObject("CharacterModel" + i, stage, active: false);
-            holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
-            holder.AddComponent<Rotate>();
+            // Turned to show the camera the side its card's portrait shows, and swung a little either side of it.
+            var sway = holder.AddComponent<Sway>();
+            sway.CentreDegrees = HelmetHeadingDegrees;
+            sway.AmplitudeDegrees = 12f;
+            holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, HelmetHeadingDegrees * (MathF.PI / 180f));
             RiderModelFactory.BuildHelmet("Helmet", lineUp[i], SharedMaterials.RiderAccent, holder, scale: 2.4f);
             items[i] = new HelmetSpecifications
             {

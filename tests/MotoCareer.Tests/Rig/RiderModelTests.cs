@@ -47,7 +47,7 @@ public sealed class RiderModelTests
         var s = m.Skeleton;
         var pins = new (string what, HumanBone bone, Transform target)[]
         {
-            ("left hand", HumanBone.LeftHand, m.Bike.LeftGrip), ("right hand", HumanBone.RightHand, m.Bike.RightGrip),
+            ("left hand", HumanBone.LeftHand, m.Ik.LeftHand!), ("right hand", HumanBone.RightHand, m.Ik.rightHandObj!),
             ("left boot", HumanBone.LeftFoot, m.Ik.IkleftLeg!), ("right boot", HumanBone.RightFoot, m.Ik.IkrightLeg!),
         };
         foreach (var (what, bone, target) in pins)
@@ -127,13 +127,17 @@ public sealed class RiderModelTests
                 }
             }
         }
-        // The gloves' fists are round the grips the hands are pinned to, in the world.
-        var gloves = skins.Single(r => r.Material == m.Rider.GetComponent<RiderLook>()!.GetMaterial(RiderPartRole.Gloves)).Skin!;
-        var toWorld = gloves.Root.WorldMatrix;
-        foreach (var grip in new[] { m.Bike.LeftGrip, m.Bike.RightGrip })
+        // The fists are closed round the grips, in the world: the grip runs through the middle of the fingers.
+        foreach (var (hand, grip) in new[] { (HumanBone.LeftHand, m.Bike.LeftGrip), (HumanBone.RightHand, m.Bike.RightGrip) })
         {
-            float nearest = gloves.Posed.Positions.Min(p => Vector3.Distance(Vector3.Transform(p, toWorld), grip.Position));
-            Assert.True(nearest < 0.06f, $"the nearest glove is {nearest * 100f:F0} cm from a grip");
+            var fist = renderers.Single(r => r.Skin == null && r.Owner.Parent == m.Skeleton[hand].Owner && r.Owner.Name == nameof(RiderPartRole.Gloves));
+            var toWorld = fist.Owner.Transform.WorldMatrix;
+            var world = fist.Mesh!.Positions.Select(p => Vector3.Transform(p, toWorld)).ToList();
+            float nearest = world.Min(p => Vector3.Distance(p, grip.Position));
+            Assert.True(nearest is > 0.005f and < 0.03f, $"the fist's nearest point is {nearest * 100f:F1} cm from the grip, which should run inside the fingers");
+            var grasp = m.Skeleton[hand].Rotation;
+            int around = world.Count(p => Vector3.Dot(Vector3.Transform(Vector3.UnitY, grasp), p - grip.Position) < -0.005f);
+            Assert.True(around > world.Count / 6, "no fingers curl round the far side of the grip");
         }
     }
 
@@ -181,9 +185,16 @@ public sealed class RiderModelTests
             var g = bike.InverseTransformPoint(grip.Position);
             string where = $"{who}, {(side > 0 ? "left" : "right")} arm: shoulder {shoulder:F2}, elbow {elbow:F2}, grip {g:F2}";
 
-            Assert.True(Vector3.Distance(hand, g) < 2f * Centimetre, $"the hand is off the grip; {where}");
+            var point = bike.InverseTransformPoint((side > 0 ? m.Ik.LeftHand! : m.Ik.rightHandObj!).Position);
+            Assert.True(Vector3.Distance(hand, point) < 2f * Centimetre, $"the hand is off its point on the grip; {where}");
+            Assert.True(Vector3.Distance(hand, g) < 15f * Centimetre, $"the wrist is far from the grip; {where}");
+            // The hand carries on the forearm's line: no wrist bent back or twisted over.
+            var handBone = m.Skeleton[side > 0 ? HumanBone.LeftHand : HumanBone.RightHand];
+            var fingers = bike.InverseTransformPoint(handBone.Position - handBone.Up) - hand;
+            float bend = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(fingers), Vector3.Normalize(hand - elbow)), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(bend < 40f, $"the wrist is bent {bend:F0} degrees; {where}");
             Assert.True(elbow.Y < shoulder.Y - 0.05f, $"the elbow is not below the shoulder; {where}");
-            Assert.True(side * elbow.X < side * g.X, $"the elbow sticks out past the grip; {where}");
+            Assert.True(side * elbow.X < side * g.X + Centimetre, $"the elbow sticks out past the grip; {where}");
             Assert.True(side * elbow.X > 0.1f, $"the elbow is inside the body; {where}");
             Assert.True(g.Z > elbow.Z + 0.1f, $"the forearm does not run forward to the grip; {where}");
             float reach = Vector3.Distance(shoulder, hand) / arm;
@@ -209,8 +220,10 @@ public sealed class RiderModelTests
         }
         float chopper = ChestPitch(1), trail = ChestPitch(0), superbike = ChestPitch(4);
         Assert.InRange(chopper, -15f, 15f);
-        Assert.InRange(trail, 20f, 50f);
-        Assert.InRange(superbike, 55f, 85f);
+        // The wrists sit behind the grips the fists close round, so each bike asks for a little less lean than its bars alone would.
+        Assert.InRange(trail, 10f, 50f);
+        Assert.InRange(superbike, 45f, 85f);
+        Assert.True(superbike > trail + 20f, $"the superbike's rider ({superbike:F0} degrees) is not tucked far below the trail rider ({trail:F0})");
     }
 
     [Theory]

@@ -20,6 +20,8 @@ internal static class HelmetShapes
     static readonly Rgba8 Plain = Rgba8.White;
     static readonly Rgba8 Liner = new(40, 40, 46);
     static readonly Rgba8 Vent = new(60, 60, 68);
+    // A window's light on the visor, a little cool.
+    static readonly Rgba8 Reflection = new(150, 162, 182);
 
     static readonly Lazy<List<RiderPartMesh>>[] _shells = Enum.GetValues<HelmetShell>()
         .Select(kind => new Lazy<List<RiderPartMesh>>(() => Build(kind))).ToArray();
@@ -47,7 +49,10 @@ internal static class HelmetShapes
         var p = new RiderPartList();
         const HumanBone head = HumanBone.Head;
         p.Add(head, Shell, ShellMesh(form), Matrix4x4.Identity, Plain);
-        p.Add(head, Visor, VisorMesh(form, kind == HelmetShell.Peak ? 1.06f : 1.035f), Matrix4x4.Identity, Plain);
+        float visorLift = kind == HelmetShell.Peak ? 1.06f : 1.035f;
+        p.Add(head, Visor, VisorMesh(form, visorLift), Matrix4x4.Identity, Plain);
+        p.Add(head, Trim, Glint(form, visorLift, 0.1f, 0.13f), Matrix4x4.Identity, Reflection);
+        p.Add(head, Trim, Glint(form, visorLift, 0.32f, 0.045f), Matrix4x4.Identity, Reflection);
         // The visor's pivot plates, one each side.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -58,23 +63,26 @@ internal static class HelmetShapes
         switch (kind)
         {
             case HelmetShell.Aero:
-                // A spoiler along the back of the crown.
-                p.Add(head, Trim, LoftMesh.Build(
-                [
-                    new(-0.1f, 0f, 0.006f, 0.004f, 0.004f),
-                    new(-0.07f, 0f, 0.05f, 0.006f, 0.006f),
-                    new(0.07f, 0f, 0.05f, 0.006f, 0.006f),
-                    new(0.1f, 0f, 0.006f, 0.004f, 0.004f),
-                ], 8, 3f), AcrossX * Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(Point(form, 180f, 58f, 1.08f)), Plain);
+                // A duck-tail spoiler rising out of the back of the crown, its ends running back into the shell.
+                p.Add(head, Trim, Band(9, t =>
+                {
+                    float az = 180f + t * 36f, h = Swell(t);
+                    return [Point(form, az, 44f, 0.99f), Point(form, az, 60f, 1f + 0.075f * h), Point(form, az, 65f, 1f + 0.068f * h), Point(form, az, 70f, 0.99f)];
+                }), Matrix4x4.Identity, Plain);
                 break;
             case HelmetShell.Peak:
-                // The peak over the goggle port, tipped forward, and the vent in the chin bar.
-                p.Add(head, Trim, LoftMesh.Build(
-                [
-                    new(-0.03f, 0f, 0.085f, 0.004f, 0.004f),
-                    new(0.05f, -0.004f, 0.105f, 0.005f, 0.005f),
-                    new(0.12f, -0.016f, 0.085f, 0.004f, 0.004f),
-                ], 10, 2.2f), Matrix4x4.CreateRotationX(0.18f) * Matrix4x4.CreateTranslation(Point(form, 0f, form.EyeTop - 14f, 1.03f)), Plain);
+                // The peak over the goggle port, rooted along the brow and tipped forward, and the vent in the chin bar.
+                p.Add(head, Trim, Band(11, t =>
+                {
+                    float az = t * 58f, polar = form.EyeTop - 15f + 5f * t * t;
+                    var root = Point(form, az, polar, 1f);
+                    var outward = Vector3.Normalize(new Vector3(MathF.Sin(az * MathF.PI / 180f), 0f, MathF.Cos(az * MathF.PI / 180f)) + Vector3.UnitZ);
+                    var reach = Vector3.Normalize(outward + new Vector3(0f, -0.18f, 0f)) * (0.1f * (1f - 0.4f * t * t));
+                    var lift = new Vector3(0f, 0.004f, 0f);
+                    var arch = new Vector3(0f, 0.006f, 0f);
+                    return [Point(form, az, polar - 4f, 0.995f), root + reach * 0.5f + arch + lift, root + reach + lift,
+                        root + reach - lift, root + reach * 0.5f + arch - lift, Point(form, az, polar + 4f, 0.995f)];
+                }), Matrix4x4.Identity, Plain);
                 p.Ellipsoid(head, Trim, Point(form, 0f, 116f, 1.0f), new(0.034f, 0.018f, 0.014f), Vent, small: true);
                 break;
             case HelmetShell.Dome:
@@ -86,30 +94,90 @@ internal static class HelmetShapes
                 break;
             }
             case HelmetShell.Sprint:
-                // Fins on the flanks and a chin spoiler.
+                // Fins rising out of the flanks, and a chin spoiler under the chin bar.
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    p.Add(head, Trim, LoftMesh.Build(
-                    [
-                        new(-0.04f, 0f, 0.003f, 0.004f, 0.004f),
-                        new(-0.015f, 0f, 0.006f, 0.014f, 0.008f),
-                        new(0.04f, -0.008f, 0.003f, 0.005f, 0.004f),
-                    ], 8, 2.4f), Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(Point(form, side * 120f, 62f, 1.0f)), Plain);
+                    float az = side * 118f;
+                    p.Add(head, Trim, Band(7, t =>
+                    {
+                        float polar = 66f + t * 20f, h = Swell(t);
+                        return [Point(form, az - 5f, polar, 0.99f), Point(form, az, polar - 3f * h, 1f + 0.055f * h), Point(form, az + 5f, polar, 0.99f)];
+                    }), Matrix4x4.Identity, Plain);
                 }
-                p.Add(head, Trim, LoftMesh.Build(
-                [
-                    new(-0.05f, 0f, 0.003f, 0.003f, 0.003f),
-                    new(-0.03f, 0f, 0.012f, 0.004f, 0.004f),
-                    new(0.03f, 0f, 0.012f, 0.004f, 0.004f),
-                    new(0.05f, 0f, 0.003f, 0.003f, 0.003f),
-                ], 8, 3f), AcrossX * Matrix4x4.CreateRotationX(0.25f) * Matrix4x4.CreateTranslation(Point(form, 0f, 128f, 1.0f)), Plain);
+                p.Add(head, Trim, Band(9, t =>
+                {
+                    float az = t * 42f, h = Swell(t);
+                    return [Point(form, az, 118f, 0.99f), Point(form, az, 126f, 1f + 0.06f * h), Point(form, az, 129f, 0.99f)];
+                }), Matrix4x4.Identity, Plain);
                 break;
         }
         return p.Bake();
     }
 
-    /// <summary>Turns a loft built along +Z to run across, along +X.</summary>
-    static readonly Matrix4x4 AcrossX = new(0f, 0f, -1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f);
+    /// <summary>The height of a piece along its length, t from -1 to 1: full in the middle, nothing at the ends.</summary>
+    static float Swell(float t) => MathF.Pow(MathF.Max(0f, 1f - t * t), 0.6f);
+
+    /// <summary>
+    /// A closed piece swept through <paramref name="count"/> sections, each a loop of points (the same number
+    /// in each) for t from -1 to 1, its ends closed at their sections' centres; faces turn away from the
+    /// middle of their sections, so a thin sheet (a peak) shades right on both sides.
+    /// </summary>
+    static MeshData Band(int count, Func<float, Vector3[]> section)
+    {
+        var rings = new Vector3[count][];
+        for (int i = 0; i < count; i++) rings[i] = section(-1f + 2f * i / (count - 1));
+        int k = rings[0].Length;
+        var positions = new List<Vector3>();
+        var centres = new List<Vector3>();
+        foreach (var ring in rings)
+        {
+            var c = Vector3.Zero;
+            foreach (var q in ring) c += q / k;
+            centres.Add(c);
+            positions.AddRange(ring);
+        }
+        int firstCap = positions.Count;
+        positions.Add(centres[0]);
+        positions.Add(centres[^1]);
+        var sums = new Vector3[positions.Count];
+        var indices = new List<ushort>();
+        void Face(int a, int b, int c, Vector3 middle)
+        {
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            if (face.LengthSquared() < 1e-16f) return;
+            if (Vector3.Dot(face, (positions[a] + positions[b] + positions[c]) / 3f - middle) < 0f)
+            {
+                (b, c) = (c, b);
+                face = -face;
+            }
+            indices.Add((ushort)a);
+            indices.Add((ushort)b);
+            indices.Add((ushort)c);
+            sums[a] += face;
+            sums[b] += face;
+            sums[c] += face;
+        }
+        for (int r = 0; r < count - 1; r++)
+        {
+            var middle = (centres[r] + centres[r + 1]) * 0.5f;
+            for (int j = 0; j < k; j++)
+            {
+                int a = r * k + j, b = r * k + (j + 1) % k, c = b + k, d = a + k;
+                Face(a, b, c, middle);
+                Face(a, c, d, middle);
+            }
+        }
+        for (int j = 0; j < k; j++)
+        {
+            // The caps turn away from the piece's inside, a little in from each end.
+            Face(firstCap, j, (j + 1) % k, (centres[0] + centres[1]) * 0.5f);
+            Face(firstCap + 1, (count - 1) * k + j, (count - 1) * k + (j + 1) % k, (centres[^1] + centres[^2]) * 0.5f);
+        }
+        var normals = new Vector3[positions.Count];
+        var uvs = new Vector2[positions.Count];
+        for (int i = 0; i < normals.Length; i++) normals[i] = sums[i].LengthSquared() > 1e-20f ? Vector3.Normalize(sums[i]) : Vector3.UnitY;
+        return new MeshData([.. positions], normals, uvs, [.. indices]);
+    }
 
     /// <summary>
     /// A point on the shell: <paramref name="azimuth"/> degrees round from the front (towards the left),
@@ -186,7 +254,7 @@ internal static class HelmetShapes
     static MeshData VisorMesh(Form f, float lift)
     {
         var b = new MeshBuilder();
-        const int Across = 16;
+        const int Across = 20;
         // Across the port the top edge falls towards the sides and the bottom edge rises: an eye's shape.
         float[] rows = [-2f, 4f, 0.5f, -4f, 2f];
         for (int r = 0; r < rows.Length; r++)
@@ -199,7 +267,7 @@ internal static class HelmetShapes
                 float polar = r == 2 ? (top + bottom) * 0.5f : r < 2 ? top + rows[r] : bottom + rows[r];
                 // The edge rows tuck in to meet the shell.
                 float edge = r == 0 || r == rows.Length - 1 || c == 0 || c == Across ? 0.992f : 1f;
-                b.Vertex(Point(f, az, polar, lift * edge), Vector3.UnitY, new Vector2((float)c / Across, (float)r / (rows.Length - 1)));
+                b.Vertex(Point(f, az, polar, lift * edge), Vector3.UnitY, new Vector2((float)c / Across, (float)r / (rows.Length - 1)), Glass(r).Packed);
             }
         }
         int stride = Across + 1;
@@ -211,8 +279,32 @@ internal static class HelmetShapes
                 b.Quad(a, a + stride, a + stride + 1, a + 1);
             }
         }
-        return Smoothed(b.ToMesh(), 0);
+        return Smoothed(b.ToMesh(withColors: true), 0);
     }
+
+    // The glass lighter at the top, where it catches the sky, smoked towards the chin.
+    static Rgba8 Glass(int row)
+    {
+        byte v = (byte)(255 - row * 16);
+        return new Rgba8(v, v, v);
+    }
+
+    /// <summary>
+    /// The reflection of a window across the visor: a band slanting down from the upper left, from
+    /// <paramref name="side"/> (-1 the port's right edge, 1 its left) and <paramref name="width"/> of it,
+    /// just proud of the glass.
+    /// </summary>
+    static MeshData Glint(Form f, float lift, float side, float width) => Band(6, t =>
+    {
+        float u = (t + 1f) * 0.5f;
+        float a = side - 0.2f * u, b = a + width * (1f - 0.3f * MathF.Abs(t));
+        Vector3 At(float x, float l)
+        {
+            float top = f.EyeTop + 5f * x * x, bottom = f.EyeBottom - 9f * x * x;
+            return Point(f, x * (f.EyeSide + 4f), top + 2.5f + (bottom - top - 5f) * u, lift * l);
+        }
+        return [At(a, 1.018f), At(b, 1.018f), At(b, 1.008f), At(a, 1.008f)];
+    });
 
     // Columns round the head: finer across the front where the visor sits, the eye port's sides on columns of their own.
     static float[] Azimuths(float eyeSide)

@@ -19,15 +19,25 @@ internal static class RiderBody
     const int Gloves = (int)RiderPartRole.Gloves;
     const int Boots = (int)RiderPartRole.Boots;
     const int Slider = (int)RiderPartRole.Slider;
+    const int Accent = (int)RiderPartRole.Accent;
 
     static readonly Rgba8 Plain = Rgba8.White;
     // Multiply the suit's skin: the darker panels of two-tone leathers and the seams round them.
     static readonly Rgba8 Panel = new(92, 92, 100);
     static readonly Rgba8 Seam = new(44, 44, 50);
     static readonly Rgba8 Sole = new(90, 90, 92);
+    static readonly Rgba8 Balaclava = new(40, 40, 46);
     static readonly Rgba8 Carbon = new(70, 72, 80);
+    // The gauntlet's rolled cuff edge and the palm's grip leather, a shade off the glove.
+    static readonly Rgba8 Cuff = new(150, 150, 156);
+    static readonly Rgba8 Palm = new(190, 186, 180);
+    // The strap across the cuff, on the trim.
+    static readonly Rgba8 Strap = new(200, 202, 208);
     // Hard sliders in a worn grey, not white: they should read as kit on the leathers.
     static readonly Rgba8 Puck = new(150, 152, 156);
+
+    /// <summary>Under this radius on screen, in pixels, a fist is drawn as a mitt: about when the whole rider is under a hundred.</summary>
+    const float CoarseFistBelowPixels = 9f;
 
     [KeptAcrossWorlds("a build's meshes are the same in every world and never change once built")]
     static readonly Dictionary<RiderBuild, RiderBodyMeshes> _cache = new();
@@ -102,7 +112,11 @@ internal static class RiderBody
     // Side panels from under the arms down the ribs and hips, a seam along each edge.
     static readonly float[] TorsoAngles = Columns(24, [64f, 116f, 244f, 296f]);
 
-    static Rgba8 TorsoTint(float angle, int ring) => SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? Plain;
+    // Rings of the torso from the collar's seam up: the neck above it is the dark balaclava under the helmet.
+    const int CollarRing = 10;
+
+    static Rgba8 TorsoTint(float angle, int ring) => ring > CollarRing ? Balaclava : ring == CollarRing ? Seam
+        : SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? Plain;
 
     static void Arm(BodySkinBuilder b, int side, float g, bool coarse)
     {
@@ -167,18 +181,19 @@ internal static class RiderBody
             var fore = side > 0 ? HumanBone.LeftForearm : HumanBone.RightForearm;
             var hand = side > 0 ? HumanBone.LeftHand : HumanBone.RightHand;
             float x = side * 0.19f;
-            // The gauntlet over the cuff, the wrist, and a fist closed round the joint a grip pins.
+            // The gauntlet's flared cuff over the sleeve, a rolled edge at its top, narrowing to the wrist,
+            // which runs into the back of the hand.
             R[] glove =
             [
-                R.On(fore, 0.96f, x, 0f, 0.054f, 0.052f, 0.052f),
-                R.On(fore, 0.92f, x, 0f, 0.051f, 0.049f, 0.047f),
-                new(0.87f, x, 0f, 0.04f, 0.037f, 0.037f, fore, hand, 0.7f),
-                new(0.84f, x, 0.005f, 0.04f, 0.04f, 0.036f, hand, fore, 0.7f),
-                R.On(hand, 0.8f, x, 0.012f, 0.045f, 0.052f, 0.044f),
-                R.On(hand, 0.76f, x, 0.014f, 0.044f, 0.054f, 0.042f),
-                R.On(hand, 0.725f, x, 0.012f, 0.036f, 0.044f, 0.034f),
+                R.On(fore, 0.985f, x, 0f, 0.056f, 0.054f, 0.054f),
+                R.On(fore, 0.97f, x, 0f, 0.061f, 0.059f, 0.058f),
+                R.On(fore, 0.95f, x, 0f, 0.058f, 0.056f, 0.055f),
+                R.On(fore, 0.91f, x, 0f, 0.047f, 0.045f, 0.044f),
+                new(0.865f, x, 0f, 0.037f, 0.035f, 0.034f, fore, hand, 0.7f),
+                new(0.84f, x, 0f, 0.034f, 0.036f, 0.032f, hand, fore, 0.8f),
+                R.On(hand, 0.815f, x, 0f, 0.026f, 0.03f, 0.028f),
             ];
-            b.Tube(glove, coarse ? Coarse(12) : Columns(12, []), static (_, _) => Plain);
+            b.Tube(glove, coarse ? Coarse(12) : Columns(12, []), static (_, ring) => ring <= 1 ? Cuff : Plain);
         }
     }
 
@@ -215,7 +230,12 @@ internal static class RiderBody
             (0.335f, -0.05f, 0.035f, 0.028f, 0.02f),
         ], Plain);
         for (int side = 1; side >= -1; side -= 2) Side(p, side);
-        return p.Bake();
+        var parts = p.Bake();
+        // A fist is a handful of pixels across long before the body is: it has a cheaper version of its own.
+        var coarse = CoarseFists();
+        foreach (var part in parts)
+            if (part.Role == Gloves && coarse.TryGetValue(part.Bone, out var fist)) part.Mesh.DrawCoarserBelow(fist, CoarseFistBelowPixels);
+        return parts;
     }
 
     static void Side(RiderPartList p, int side)
@@ -230,8 +250,9 @@ internal static class RiderBody
 
         // The elbow slider on the back of the joint, flat.
         p.Ellipsoid(fore, Slider, new(0f, 0.01f, -0.043f), new(0.026f, 0.034f, 0.01f), Puck, small: true);
-        // A carbon knuckle guard on the back of the fist.
-        p.Ellipsoid(hand, Gloves, new(s * 0.02f, -0.05f, 0.024f), new(0.022f, 0.032f, 0.036f), Carbon, small: true);
+        Fist(p, hand, s, fine: true);
+        // The strap across the gauntlet's cuff.
+        p.Add(fore, Accent, SweptMesh.Lathe([new(0.051f, -0.205f), new(0.053f, -0.21f), new(0.053f, -0.222f), new(0.051f, -0.227f)], 12), Matrix4x4.Identity, Strap);
         // Knee armour over the front of the knee, and the slider puck on the outside, where it touches the road.
         p.Ellipsoid(shin, Suit, new(0f, 0.015f, 0.047f), new(0.046f, 0.058f, 0.016f), Panel);
         p.Ellipsoid(thigh, Slider, new(s * 0.058f, -0.4f, 0.012f), new(0.01f, 0.042f, 0.05f), Puck);
@@ -254,6 +275,77 @@ internal static class RiderBody
             new(0.19f, -0.07f, 0.028f, 0.006f, 0.008f),
         ], 12, 4f), Matrix4x4.Identity, Sole);
         p.Ellipsoid(foot, Slider, new(s * 0.046f, -0.045f, 0.13f), new(0.008f, 0.018f, 0.04f), Puck, small: true);
+    }
+
+    /// <summary>
+    /// Where the grip runs through the closed fist, in the hand bone's frame (the left hand's, +x its back;
+    /// the right hand's mirrors x): inside the curled fingers, below the knuckles.
+    /// </summary>
+    public static readonly Vector3 GripInFist = new(-0.024f, -0.1f, 0f);
+
+    /// <summary>
+    /// A closed gloved fist on the hand bone, which hangs down from the wrist with the palm inwards and the
+    /// thumb forward: a padded back of the hand, four fingers curled together round the grip, the thumb
+    /// over them, a carbon knuckle guard. The distant version is the back of the hand and one block of fingers.
+    /// </summary>
+    static void Fist(RiderPartList p, HumanBone hand, float s, bool fine)
+    {
+        // Lofts run along +Z with +Y up; turned so they run down the hand, their top towards its back.
+        var down = new Matrix4x4(0f, 0f, -s, 0f, s, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 0f, 1f);
+        p.Add(hand, Gloves, LoftMesh.Build(
+        [
+            new(-0.005f, 0.002f, 0.03f, 0.012f, 0.014f),
+            new(0.03f, 0.004f, 0.04f, 0.016f, 0.016f),
+            new(0.07f, 0.004f, 0.043f, 0.017f, 0.016f),
+            new(0.088f, 0.002f, 0.04f, 0.014f, 0.013f),
+        ], fine ? 12 : 8, 2.8f), down, Plain);
+        if (!fine)
+        {
+            p.Add(hand, Gloves, LoftMesh.Build(
+            [
+                new(0.08f, -0.004f, 0.04f, 0.012f, 0.012f),
+                new(0.115f, -0.016f, 0.038f, 0.012f, 0.014f),
+                new(0.12f, -0.034f, 0.035f, 0.008f, 0.012f),
+            ], 8, 3f), down, Plain);
+            return;
+        }
+        // The fingers, index (towards the thumb) to little, curled into the palm round the grip.
+        ReadOnlySpan<(float z, float radius, float length)> fingers = [(0.029f, 0.0098f, 1f), (0.0095f, 0.0102f, 1.04f), (-0.0095f, 0.0096f, 0.98f), (-0.028f, 0.0085f, 0.86f)];
+        foreach (var (z, radius, length) in fingers)
+        {
+            Vector3 At(float x, float y) => new(s * x, -0.08f + (y + 0.08f) * length, z);
+            ReadOnlySpan<Vector3> path = [At(0.006f, -0.076f), At(0.002f, -0.104f), At(-0.014f, -0.121f), At(-0.032f, -0.119f), At(-0.039f, -0.104f)];
+            p.Add(hand, Gloves, SweptMesh.Tube(path, radius, 5, caps: true), Matrix4x4.Identity, Plain);
+        }
+        // The thumb from the heel of the palm, forward and round over the index finger.
+        ReadOnlySpan<Vector3> thumb = [new(s * -0.006f, -0.022f, 0.03f), new(s * -0.016f, -0.05f, 0.046f), new(s * -0.03f, -0.078f, 0.042f), new(s * -0.042f, -0.094f, 0.028f)];
+        p.Add(hand, Gloves, SweptMesh.Tube(thumb, 0.0115f, 5, caps: true, radii: [0.013f, 0.0125f, 0.0115f, 0.0105f]), Matrix4x4.Identity, Palm);
+        // The carbon guard over the knuckles, and a padded ridge behind it.
+        p.Add(hand, Gloves, LoftMesh.Build(
+        [
+            new(0.058f, 0.012f, 0.03f, 0.004f, 0.004f),
+            new(0.066f, 0.017f, 0.04f, 0.007f, 0.006f),
+            new(0.084f, 0.016f, 0.04f, 0.007f, 0.006f),
+            new(0.09f, 0.011f, 0.034f, 0.004f, 0.004f),
+        ], 10, 3.2f), down, Carbon);
+        p.Add(hand, Gloves, LoftMesh.Build(
+        [
+            new(0.02f, 0.014f, 0.022f, 0.003f, 0.003f),
+            new(0.026f, 0.018f, 0.03f, 0.005f, 0.004f),
+            new(0.046f, 0.018f, 0.03f, 0.005f, 0.004f),
+            new(0.052f, 0.014f, 0.022f, 0.003f, 0.003f),
+        ], 8, 3f), down, Carbon);
+    }
+
+    /// <summary>The distant fists, one mesh per hand, for <see cref="MeshData.Coarser"/>.</summary>
+    static Dictionary<HumanBone, MeshData> CoarseFists()
+    {
+        var p = new RiderPartList();
+        Fist(p, HumanBone.LeftHand, 1f, fine: false);
+        Fist(p, HumanBone.RightHand, -1f, fine: false);
+        var result = new Dictionary<HumanBone, MeshData>();
+        foreach (var part in p.Bake()) result[part.Bone] = part.Mesh;
+        return result;
     }
 
     // ---- columns, panels and seams ---------------------------------------------------------------------

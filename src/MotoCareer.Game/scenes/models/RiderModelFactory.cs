@@ -161,7 +161,7 @@ public static class RiderModelFactory
 
     /// <summary>
     /// Seats <paramref name="rider"/> on <paramref name="bike"/>'s seat (parented to it, facing its forward)
-    /// and wires an <see cref="IKforHands"/> on it with IK on: hands on the grips, the gaze on the look
+    /// and wires an <see cref="IKforHands"/> on it with IK on: the fists closed on the grips, the gaze on the look
     /// target, and the ankles on points made just above and behind the pegs, so the boots rest on them.
     /// </summary>
     public static IKforHands MountOn(SceneObject rider, BikeModel bike, Transform lookTarget)
@@ -180,13 +180,47 @@ public static class RiderModelFactory
         rider.Transform.LocalPosition = new Vector3(0f, (SeatClearance - SkeletonLayout.HipsHeight) * skeleton.Scale, 0f) / seatScale;
 
         var ik = rider.GetComponent<IKforHands>() ?? rider.AddComponent<IKforHands>();
-        ik.rightHandObj = bike.RightGrip;
-        ik.LeftHand = bike.LeftGrip;
+        ik.rightHandObj = HandPoint(bike, bike.RightGrip, -1f, rider.Transform, skeleton.Scale);
+        ik.LeftHand = HandPoint(bike, bike.LeftGrip, 1f, rider.Transform, skeleton.Scale);
         ik.lookObj = lookTarget;
         ik.IkleftLeg = FootPoint(bike.LeftPeg, skeleton.Scale);
         ik.IkrightLeg = FootPoint(bike.RightPeg, skeleton.Scale);
         ik.ikActive = true;
         return ik;
+    }
+
+    /// <summary>Name of the point made on each grip for the wrist to pin to.</summary>
+    public const string HandPointName = "RiderHandPoint";
+
+    /// <summary>How much steeper than the line from shoulder to grip a forearm runs, the elbow being below that line.</summary>
+    const float ForearmAboveReachDegrees = 30f;
+
+    /// <summary>
+    /// The point on a grip the wrist is pinned to, and the hand's turn there: the fist closed round the grip
+    /// (its knuckles across the bar, the thumb inboard, the back of the hand up), the hand carrying on the
+    /// line the forearm reaches along, so the wrist stays straight behind clip-ons and high bars alike.
+    /// </summary>
+    static Transform HandPoint(BikeModel bike, Transform grip, float side, Transform rider, float scale)
+    {
+        var point = grip.Find(HandPointName) ?? new SceneObject(HandPointName, grip.Owner).Transform;
+        var frame = bike.Root.Transform;
+        var atRest = SkeletonLayout.RestOffset(HumanBone.Hips) + SkeletonLayout.RestOffset(HumanBone.Spine) + SkeletonLayout.RestOffset(HumanBone.Chest)
+            + SkeletonLayout.RestOffset(HumanBone.LeftUpperArm);
+        var shoulder = frame.InverseTransformPoint(rider.TransformPoint(atRest * new Vector3(side, 1f, 1f) * scale));
+        var reach = frame.InverseTransformPoint(grip.Position) - shoulder;
+        float pitch = MathF.Atan2(reach.Y, MathF.Max(0.05f, reach.Z)) + ForearmAboveReachDegrees * (MathF.PI / 180f);
+        pitch = MathF.Min(pitch, 75f * (MathF.PI / 180f));
+        // The hand's axes in the bike's frame: down the hand (its -y) along the forearm, across the knuckles
+        // (its z, the thumb's side) inboard, the back of the hand (the left hand's +x) what is left.
+        var along = new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch));
+        var y = -along;
+        var z = new Vector3(-side, 0f, 0f);
+        var x = Vector3.Cross(y, z);
+        var turn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f));
+        point.Rotation = frame.Rotation * turn;
+        var inFist = RiderBody.GripInFist * new Vector3(side, 1f, 1f) * scale;
+        point.Position = grip.Position - Vector3.Transform(inFist, point.Rotation);
+        return point;
     }
 
     static Transform FootPoint(Transform peg, float scale)
