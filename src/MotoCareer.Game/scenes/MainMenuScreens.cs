@@ -68,14 +68,14 @@ public static class MainMenuScreens
         const float half = (w - 12) / 2;
         SecondaryButton("StoreButton", home, UiRect.Pinned(Pin.Right, x, 524, half, 58), "STORE", Click(() => nav.SetScreen(MainMenuScene.Store)), 26);
         SecondaryButton("SettingsButton", home, UiRect.Pinned(Pin.Right, x + half + 12, 524, half, 58), "SETTINGS", Click(() => nav.SetScreen(MainMenuScene.Settings)), 26);
-        var trial = SecondaryButton("TimeTrialButton", home, UiRect.Pinned(Pin.Right, x, 590, w, 54), "TIME TRIAL  ·  BEAT YOUR GHOST", Click(() => parts.TimeTrial?.Open()), 24);
+        var trial = SecondaryButton("TimeTrialButton", home, UiRect.Pinned(Pin.Right, x, 590, w, 54), "TIME TRIAL  ·  BEAT YOUR GHOST", Click(() => parts.TimeTrial?.Open()), 21);
         trial.BorderColor = new Rgba8(252, 200, 64, 150);
         var quit = SecondaryButton("QuitButton", home, UiRect.Pinned(Pin.Right, x, 654, w, 50), "QUIT", Back(() => nav.SetScreen(MainMenuScene.Quit)), 24);
         quit.Color = new Rgba8(60, 34, 38);
         quit.PressedColor = new Rgba8(44, 24, 28);
 
         BackAction.On(home, Back(() => nav.SetScreen(MainMenuScene.Quit)));
-        var hint = UiKit.Label("Hint", home, UiRect.Pinned(Pin.BottomLeft, 48, 676, 700, 28), "", 18, new Rgba8(200, 204, 214, 200), TextAlign.Start);
+        var hint = UiKit.Label("Hint", home, UiRect.Pinned(Pin.BottomLeft, 48, 674, 720, 30), "", 20, new Rgba8(200, 204, 214, 220), TextAlign.Start);
         ControlPrompt.On(hint, ControlPrompts.MenuHelp);
         // Everything on the home screen follows the UI scale together, from the corner or edge it keeps to.
         FollowUiScale(home);

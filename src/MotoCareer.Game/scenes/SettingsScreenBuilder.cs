@@ -75,10 +75,12 @@ public static class SettingsScreenBuilder
         d.VSync = Switch(Row(page, "VSyncRow", 2, "VSYNC"), "VSync");
         d.FrameCap = StepperIn(Row(page, "FrameCapRow", 3, "FRAME CAP (FPS)"), "FrameCap");
         d.UiScale = SliderIn(Row(page, "UiScaleRow", 4, "UI SCALE"), "UiScale");
-        var quality = Row(page, "QualityRow", 5, "QUALITY", RowHeight + 26);
-        d.Quality = StepperIn(quality, "Quality", RowHeight + 26);
-        d.QualityNote = UiKit.Label("QualityNote", quality, UiRect.TopLeft(24, 46, 560, 28), "", 16, UiKit.MutedInk, TextAlign.Start);
-        d.QualityNote.FitToBox = true;
+        // Room for the note on two lines: a small window's larger text would cut it on one.
+        var quality = Row(page, "QualityRow", 5, "QUALITY", RowHeight + 44);
+        d.Quality = StepperIn(quality, "Quality", RowHeight + 44);
+        d.QualityNote = UiKit.Label("QualityNote", quality, UiRect.TopLeft(24, 46, 900, 44), "", 16, UiKit.MutedInk, TextAlign.Start);
+        d.QualityNote.Wrap = true;
+        d.QualityNote.VerticalAlign = TextAlign.Start;
         return page;
     }
 

@@ -1,4 +1,5 @@
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Ui;
 using MotoCareer.Game.Content;
 using MotoCareer.Game.Race;
@@ -16,7 +17,8 @@ public static class TimeTrialScreenBuilder
     public static TimeTrial Build(SceneObject logic, SceneObject overlay)
     {
         var trial = new SceneObject("TimeTrial", logic).AddComponent<TimeTrial>();
-        var panel = Screen("TimeTrialPanel", overlay, Dim);
+        // Darker than a dialog's dim: the home screen's buttons would read through round the wide card.
+        var panel = Screen("TimeTrialPanel", overlay, new Rgba8(8, 10, 16, 236));
         trial.Panel = panel;
         var card = CardAt("Card", panel, UiRect.Centre(1180, 560, 0, 10)).Owner;
         Heading(card, "TIME TRIAL");
@@ -65,9 +67,9 @@ public static class TimeTrialScreenBuilder
         }
 
         UiKit.Label("BikeCaption", card, UiRect.TopLeft(0, 398, 1180, 24), "BIKE", 18, UiKit.MutedInk);
-        SecondaryButton("PreviousBikeButton", card, UiRect.TopLeft(330, 426, 72, 60), "\u25C0", Click(trial.PreviousBike), 26);
+        SecondaryButton("PreviousBikeButton", card, UiRect.TopLeft(330, 426, 72, 60), PreviousGlyph, Click(trial.PreviousBike), 40);
         trial.BikeLabel = UiKit.Label("BikeLabel", card, UiRect.TopLeft(410, 426, 360, 60), "", 32, UiKit.Ink);
-        SecondaryButton("NextBikeButton", card, UiRect.TopLeft(778, 426, 72, 60), "\u25B6", Click(trial.NextBike), 26);
+        SecondaryButton("NextBikeButton", card, UiRect.TopLeft(778, 426, 72, 60), NextGlyph, Click(trial.NextBike), 40);
 
         SecondaryButton("BackButton", card, UiRect.TopLeft(40, 476, 200, 64), "BACK", Back(trial.Close), 26);
         var ride = Primary("RideButton", card, UiRect.TopLeft(940, 476, 200, 64), "RIDE \u25B6", Click(trial.RideSelected), 28);

@@ -13,11 +13,14 @@ public static class ControlPrompts
         ? "D-pad or stick to move" + Dot + Pad(InputAction.MenuConfirm) + " to choose" + Dot + Pad(InputAction.MenuBack) + " to go back"
         : "Tab or arrows to move" + Dot + Keys(InputAction.MenuConfirm, "Enter") + " to choose" + Dot + "Esc to go back";
 
-    /// <summary>The settings screen's keys: moving, changing a value, the pages, choosing and going back.</summary>
+    /// <summary>
+    /// The settings screen's keys: moving and changing a value on the first line, the pages, choosing and
+    /// going back on the second, so the two-line box never breaks inside one of them.
+    /// </summary>
     public static string SettingsHelp() => InputNames.PadInUse
-        ? "D-pad: move and change" + Dot + InputNames.Of(PadButton.LeftShoulder, InputNames.ConnectedFamily) + " " + InputNames.Of(PadButton.RightShoulder, InputNames.ConnectedFamily)
+        ? "D-pad: move and change\n" + InputNames.Of(PadButton.LeftShoulder, InputNames.ConnectedFamily) + " " + InputNames.Of(PadButton.RightShoulder, InputNames.ConnectedFamily)
             + ": pages" + Dot + Pad(InputAction.MenuConfirm) + " choose" + Dot + Pad(InputAction.MenuBack) + " back"
-        : "Arrows: move and change" + Dot + Keys(InputAction.MenuConfirm, "Enter") + " choose" + Dot + "Esc back";
+        : "Arrows: move and change\n" + Keys(InputAction.MenuConfirm, "Enter") + " choose" + Dot + "Esc back";
 
     /// <summary>How to skip the race's intro: "Enter · Space · click", or the pad's choose button.</summary>
     public static string SkipIntro() => InputNames.PadInUse

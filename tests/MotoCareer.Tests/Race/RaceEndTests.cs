@@ -149,6 +149,28 @@ public class RaceEndTests
             "expect visible FinishText false");
     }
 
+    [Theory]
+    [InlineData(0, 300, 36, "true")]
+    [InlineData(8, 70, 22, "false")]
+    public void A_record_leads_the_results_after_a_win_and_stands_aside_after_a_loss(int level, int speed, int size, string won)
+    {
+        // The first timed finish on a track is its record, whatever the place: level 1 won on a fast bike,
+        // level 9 lost on the slowest. NEXT has the focus after the win, RACE AGAIN after the loss.
+        Race(
+            $"set-pref int CurrentLevel {level}",
+            $"set-pref int UnlockedLevel {level}",
+            $"set-pref int Speed0 {speed}",
+            "autopilot on",
+            "wait 200",
+            $"expect active RaceStartup.NextButton {won}",
+            "expect visible RecordsBoard.NewRecordMark true",
+            $"expect field RecordsBoard.RecordLabel.FontSize {size}",
+            $"expect field RecordsBoard.RecordMoment.Enabled {won}",
+            // The interstitial over the results hands the focus back as it closes.
+            "expect focus AdCloseButton", "ad close", "frames 3",
+            won == "true" ? "expect focus ResultPanel/Card/NextButton" : "expect focus ResultPanel/Card/RestartButton");
+    }
+
     public static TheoryData<string?, bool> StoredBests => new()
     {
         // the best saved before the race (none, one no bike can beat, one any finish beats): a new best?
