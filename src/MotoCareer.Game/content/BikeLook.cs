@@ -99,7 +99,7 @@ public sealed record BikeLook
         {
             Name = "Chopper", Paint = new(26, 26, 30), Accent = new(200, 40, 30), Rim = new(215, 218, 224), Frame = new(26, 26, 30),
             Pattern = SkinPattern.Flames, Wheelbase = 1.76f, FrontRadius = 0.37f, RearRadius = 0.33f, FrontTire = 0.045f, RearTire = 0.105f,
-            Rake = 36f, HeadHeight = 1.02f, SeatHeight = 0.66f, SeatLength = 0.42f, BarRise = 0.28f, BarBack = 0.15f, BarHalfWidth = 0.40f,
+            Rake = 36f, HeadHeight = 1.02f, SeatHeight = 0.66f, SeatLength = 0.42f, BarRise = 0.26f, BarBack = 0.05f, BarHalfWidth = 0.40f,
             TankLength = 0.46f, TankWidth = 0.30f, TankHeight = 0.24f, Fairing = BikeFairing.None, Chassis = BikeChassis.Hardtail,
             Engine = BikeEngine.VTwin, Exhaust = BikeExhaust.Shotgun, Wheels = BikeWheels.Wire, Tail = BikeTail.Bobbed,
             KnobbyTyres = false, UpsideDownForks = false, SingleSidedSwingarm = false, Winglets = false, ForwardPegs = true,

@@ -21,7 +21,7 @@ internal static class HelmetShapes
     static readonly Rgba8 Liner = new(40, 40, 46);
     static readonly Rgba8 Vent = new(60, 60, 68);
     // A window's light on the visor, a little cool.
-    static readonly Rgba8 Reflection = new(150, 162, 182);
+    static readonly Rgba8 Reflection = new(150, 160, 180);
 
     static readonly Lazy<List<RiderPartMesh>>[] _shells = Enum.GetValues<HelmetShell>()
         .Select(kind => new Lazy<List<RiderPartMesh>>(() => Build(kind))).ToArray();
@@ -49,10 +49,12 @@ internal static class HelmetShapes
         var p = new RiderPartList();
         const HumanBone head = HumanBone.Head;
         p.Add(head, Shell, ShellMesh(form), Matrix4x4.Identity, Plain);
+        // The padded liner, dark through the glass wherever a face does not fill the port.
+        p.Ellipsoid(head, Shell, new Vector3(0f, 0.11f, -0.012f), new Vector3(0.12f, 0.095f, 0.13f), Liner, small: true);
         float visorLift = kind == HelmetShell.Peak ? 1.06f : 1.035f;
         p.Add(head, Visor, VisorMesh(form, visorLift), Matrix4x4.Identity, Plain);
-        p.Add(head, Trim, Glint(form, visorLift, 0.1f, 0.13f), Matrix4x4.Identity, Reflection);
-        p.Add(head, Trim, Glint(form, visorLift, 0.32f, 0.045f), Matrix4x4.Identity, Reflection);
+        p.Add(head, Trim, Glint(form, visorLift, 0.12f, 0.08f), Matrix4x4.Identity, Reflection);
+        p.Add(head, Trim, Glint(form, visorLift, 0.3f, 0.03f), Matrix4x4.Identity, Reflection);
         // The visor's pivot plates, one each side.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -239,10 +241,13 @@ internal static class HelmetShapes
                 b.Vertex(pos, Vector3.UnitY, new Vector2(az / 360f + 0.5f, polar / 180f * 1.4f), tint.Packed);
             }
         }
+        // The eye port is open: the face and the liner show through the glass.
+        int portTop = Array.IndexOf(rows, f.EyeTop), portBottom = Array.IndexOf(rows, f.EyeBottom);
         for (int r = 0; r < rows.Length - 1; r++)
         {
             for (int c = 0; c < cols - 1; c++)
             {
+                if (r >= portTop && r < portBottom && azimuths[c] >= -f.EyeSide && azimuths[c + 1] <= f.EyeSide) continue;
                 int a = r * cols + c;
                 b.Quad(a, a + cols, a + cols + 1, a + 1);
             }

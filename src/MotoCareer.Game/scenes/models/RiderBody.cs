@@ -27,6 +27,10 @@ internal static class RiderBody
     static readonly Rgba8 Seam = new(44, 44, 50);
     static readonly Rgba8 Sole = new(90, 90, 92);
     static readonly Rgba8 Balaclava = new(40, 40, 46);
+    // On the trim's near-white.
+    static readonly Rgba8 Skin = new(232, 178, 146);
+    static readonly Rgba8 Eye = new(36, 30, 30);
+    static readonly Rgba8 Brow = new(70, 50, 40);
     static readonly Rgba8 Carbon = new(70, 72, 80);
     // The gauntlet's rolled cuff edge and the palm's grip leather, a shade off the glove.
     static readonly Rgba8 Cuff = new(150, 150, 156);
@@ -96,10 +100,11 @@ internal static class RiderBody
             R.On(chest, 1.32f, 0f, 0.005f, 0.18f, 0.12f, 0.105f),
             R.On(chest, 1.38f, 0f, 0f, 0.19f, 0.105f, 0.1f),
             new(1.43f, 0f, -0.005f, 0.16f, 0.085f, 0.09f, chest, neck, 0.75f),
-            new(1.465f, 0f, -0.005f, 0.085f, 0.066f, 0.07f, neck, chest, 0.6f),
-            R.On(neck, 1.5f, 0f, 0f, 0.058f, 0.055f, 0.058f),
-            new(1.56f, 0f, 0f, 0.054f, 0.05f, 0.055f, neck, head, 0.5f),
-            R.On(head, 1.61f, 0f, 0f, 0.05f, 0.045f, 0.05f),
+            new(1.465f, 0f, -0.005f, 0.085f, 0.07f, 0.072f, neck, chest, 0.6f),
+            new(1.49f, 0f, 0f, 0.07f, 0.066f, 0.068f, neck, chest, 0.8f),
+            R.On(neck, 1.52f, 0f, 0f, 0.062f, 0.06f, 0.064f),
+            new(1.565f, 0f, 0f, 0.06f, 0.058f, 0.062f, neck, head, 0.5f),
+            R.On(head, 1.61f, 0f, 0f, 0.056f, 0.05f, 0.056f),
         ];
         b.Tube(torso, coarse ? Coarse(24) : TorsoAngles, TorsoTint, g);
         for (int side = 1; side >= -1; side -= 2)
@@ -113,7 +118,7 @@ internal static class RiderBody
     static readonly float[] TorsoAngles = Columns(24, [64f, 116f, 244f, 296f]);
 
     // Rings of the torso from the collar's seam up: the neck above it is the dark balaclava under the helmet.
-    const int CollarRing = 10;
+    const int CollarRing = 11;
 
     static Rgba8 TorsoTint(float angle, int ring) => ring > CollarRing ? Balaclava : ring == CollarRing ? Seam
         : SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? Plain;
@@ -229,6 +234,7 @@ internal static class RiderBody
             (0.27f, -0.085f, 0.075f, 0.06f, 0.04f),
             (0.335f, -0.05f, 0.035f, 0.028f, 0.02f),
         ], Plain);
+        Face(p);
         for (int side = 1; side >= -1; side -= 2) Side(p, side);
         var parts = p.Bake();
         // A fist is a handful of pixels across long before the body is: it has a cheaper version of its own.
@@ -236,6 +242,22 @@ internal static class RiderBody
         foreach (var part in parts)
             if (part.Role == Gloves && coarse.TryGetValue(part.Bone, out var fist)) part.Mesh.DrawCoarserBelow(fist, CoarseFistBelowPixels);
         return parts;
+    }
+
+    // Eyes, brows and the nose are a few pixels even in a portrait: a ball of few facets serves.
+    static readonly Lazy<MeshData> Bead = new(() => MeshFactory.Sphere(1f, 4, 6));
+
+    /// <summary>The face behind the visor, in the trim's material: cheeks and brow, the eyes and brows, the nose.</summary>
+    static void Face(RiderPartList p)
+    {
+        const HumanBone head = HumanBone.Head;
+        p.Ellipsoid(head, Accent, new(0f, 0.088f, 0.05f), new(0.066f, 0.09f, 0.08f), Skin);
+        p.Add(head, Accent, Bead.Value, Matrix4x4.CreateScale(0.011f, 0.02f, 0.014f) * Matrix4x4.CreateTranslation(0f, 0.086f, 0.126f), Skin);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            p.Add(head, Accent, Bead.Value, Matrix4x4.CreateScale(0.013f, 0.0075f, 0.008f) * Matrix4x4.CreateTranslation(side * 0.027f, 0.106f, 0.118f), Eye);
+            p.Add(head, Accent, Bead.Value, Matrix4x4.CreateScale(0.017f, 0.0042f, 0.007f) * Matrix4x4.CreateTranslation(side * 0.028f, 0.121f, 0.12f), Brow);
+        }
     }
 
     static void Side(RiderPartList p, int side)

@@ -175,8 +175,11 @@ public static class SharedMaterials
     public static Material RiderSlider => Library.Get("RiderSlider", 0, static _ => new Material("", new Rgba8(214, 216, 210)) { Glossiness = 0.6f });
     public static Material RiderVisor => Library.Get("RiderVisor", 0, static _ => VisorMaterial(new Rgba8(38, 48, 66)));
 
-    // A tinted visor is a mirror in its tint: it reflects the sky and the sun's glint in its own colour.
-    static Material VisorMaterial(Rgba8 tint) => new("", Rgba8.Lerp(tint, Rgba8.White, 0.25f)) { Glossiness = 1f, Metallic = true };
+    // A tinted visor is smoked glass: it reflects the sky and the sun's glint in its own colour, and the eyes
+    // behind it show through.
+    static Material VisorMaterial(Rgba8 tint) => new("", Rgba8.Lerp(tint, Rgba8.White, 0.25f) with { A = VisorOpacity }) { Glossiness = 1f, Metallic = true };
+
+    const byte VisorOpacity = 175;
 
     // ---- recipes -------------------------------------------------------------------------------------
 
