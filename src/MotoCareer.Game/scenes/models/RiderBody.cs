@@ -40,8 +40,8 @@ internal static class RiderBody
     // Hard sliders in a worn grey, not white: they should read as kit on the leathers.
     static readonly Rgba8 Puck = new(150, 152, 156);
 
-    /// <summary>Under this radius on screen, in pixels, a fist is drawn as a mitt: about when the whole rider is under a hundred.</summary>
-    const float CoarseFistBelowPixels = 9f;
+    /// <summary>Under this radius on screen, in pixels, a fist is drawn as a mitt and a face without features: about when the whole rider is under a hundred.</summary>
+    const float CoarseDetailBelowPixels = 9f;
 
     [KeptAcrossWorlds("a build's meshes are the same in every world and never change once built")]
     static readonly Dictionary<RiderBuild, RiderBodyMeshes> _cache = new();
@@ -93,11 +93,15 @@ internal static class RiderBody
             R.On(hips, 0.9f, 0f, -0.01f, 0.11f, 0.08f, 0.09f),
             R.On(hips, 0.95f, 0f, -0.01f, 0.145f, 0.095f, 0.11f),
             R.On(hips, 1.0f, 0f, 0f, 0.15f, 0.1f, 0.11f),
+            new(1.054f, 0f, 0f, 0.141f, 0.096f, 0.101f, hips, spine, 0.55f),
             new(1.06f, 0f, 0f, 0.14f, 0.095f, 0.1f, hips, spine, 0.5f),
+            new(1.066f, 0f, 0f, 0.139f, 0.095f, 0.1f, hips, spine, 0.45f),
             R.On(spine, 1.12f, 0f, 0.005f, 0.137f, 0.098f, 0.098f),
             new(1.18f, 0f, 0.005f, 0.148f, 0.11f, 0.1f, spine, chest, 0.5f),
             R.On(chest, 1.25f, 0f, 0.01f, 0.165f, 0.12f, 0.105f),
+            R.On(chest, 1.314f, 0f, 0.005f, 0.179f, 0.12f, 0.105f),
             R.On(chest, 1.32f, 0f, 0.005f, 0.18f, 0.12f, 0.105f),
+            R.On(chest, 1.326f, 0f, 0.005f, 0.181f, 0.119f, 0.105f),
             R.On(chest, 1.38f, 0f, 0f, 0.19f, 0.105f, 0.1f),
             new(1.43f, 0f, -0.005f, 0.16f, 0.085f, 0.09f, chest, neck, 0.75f),
             new(1.465f, 0f, -0.005f, 0.085f, 0.07f, 0.072f, neck, chest, 0.6f),
@@ -106,7 +110,7 @@ internal static class RiderBody
             new(1.565f, 0f, 0f, 0.06f, 0.058f, 0.062f, neck, head, 0.5f),
             R.On(head, 1.61f, 0f, 0f, 0.056f, 0.05f, 0.056f),
         ];
-        b.Tube(torso, coarse ? Coarse(24) : TorsoAngles, TorsoTint, g);
+        b.Tube(torso, coarse ? Coarse(24) : TorsoAngles, coarse ? CoarseTorsoTint : TorsoTint, g);
         for (int side = 1; side >= -1; side -= 2)
         {
             Arm(b, side, g, coarse);
@@ -114,14 +118,27 @@ internal static class RiderBody
         }
     }
 
-    // Side panels from under the arms down the ribs and hips, a seam along each edge.
-    static readonly float[] TorsoAngles = Columns(24, [64f, 116f, 244f, 296f]);
+    // Side panels from under the arms down the ribs and hips, a seam along each edge; the zip a little off the
+    // front's middle and a seam down the back.
+    static readonly float[] TorsoAngles = Columns(24, [ZipAngle, 64f, 116f, 180f, 244f, 296f]);
+    const float ZipAngle = 12f;
 
-    // Rings of the torso from the collar's seam up: the neck above it is the dark balaclava under the helmet.
-    const int CollarRing = 11;
+    // Rings of the torso: the waist's seam, the seam across the chest under the shoulder yoke, the collar's
+    // seam; above it the neck is the dark balaclava under the helmet.
+    const int WaistSeamRing = 5, YokeSeamRing = 11, CollarRing = 15;
 
-    static Rgba8 TorsoTint(float angle, int ring) => ring > CollarRing ? Balaclava : ring == CollarRing ? Seam
-        : SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? Plain;
+    static Rgba8 TorsoTint(float angle, int ring)
+    {
+        if (ring > CollarRing) return Balaclava;
+        if (ring == CollarRing || ring == WaistSeamRing || ring == YokeSeamRing) return Seam;
+        if (MathF.Abs(angle - ZipAngle) < 0.5f || MathF.Abs(angle - 180f) < 0.5f) return Seam;
+        // The yoke over the shoulders is the darker leather, as two-tone suits have it.
+        return SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? (ring > YokeSeamRing ? Panel : Plain);
+    }
+
+    // In the distance the seams are under a pixel: only the yoke, the side panels and the neck are kept.
+    static Rgba8 CoarseTorsoTint(float angle, int ring) => ring > CollarRing ? Balaclava
+        : SeamOrPanel(angle, 64f, 116f) ?? SeamOrPanel(angle, 244f, 296f) ?? (ring > YokeSeamRing ? Panel : Plain);
 
     static void Arm(BodySkinBuilder b, int side, float g, bool coarse)
     {
@@ -237,12 +254,17 @@ internal static class RiderBody
         Face(p);
         for (int side = 1; side >= -1; side -= 2) Side(p, side);
         var parts = p.Bake();
-        // A fist is a handful of pixels across long before the body is: it has a cheaper version of its own.
-        var coarse = CoarseFists();
+        // A fist or a face is a handful of pixels across long before the body is: each has a cheaper version of its own.
+        var coarse = CoarseDetails();
         foreach (var part in parts)
-            if (part.Role == Gloves && coarse.TryGetValue(part.Bone, out var fist)) part.Mesh.DrawCoarserBelow(fist, CoarseFistBelowPixels);
+            if (coarse.TryGetValue((part.Bone, part.Role), out var cheaper)) part.Mesh.DrawCoarserBelow(cheaper, CoarseDetailBelowPixels);
         return parts;
     }
+
+    /// <summary>Height of the knee joint in the rest pose, where the shin's frame starts.</summary>
+    static readonly float KneeHeight = SkeletonLayout.HipsHeight + SkeletonLayout.RestOffset(HumanBone.LeftThigh).Y - SkeletonLayout.ThighLength;
+
+    static readonly Lazy<MeshData> BootStrap = new(() => SweptMesh.Lathe([new(0.985f, 0.012f), new(1.03f, 0.008f), new(1.03f, -0.008f), new(0.985f, -0.012f)], 10));
 
     // Eyes, brows and the nose are a few pixels even in a portrait: a ball of few facets serves.
     static readonly Lazy<MeshData> Bead = new(() => MeshFactory.Sphere(1f, 4, 6));
@@ -251,7 +273,7 @@ internal static class RiderBody
     static void Face(RiderPartList p)
     {
         const HumanBone head = HumanBone.Head;
-        p.Ellipsoid(head, Accent, new(0f, 0.088f, 0.05f), new(0.066f, 0.09f, 0.08f), Skin);
+        FaceShape(p);
         p.Add(head, Accent, Bead.Value, Matrix4x4.CreateScale(0.011f, 0.02f, 0.014f) * Matrix4x4.CreateTranslation(0f, 0.086f, 0.126f), Skin);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -259,6 +281,9 @@ internal static class RiderBody
             p.Add(head, Accent, Bead.Value, Matrix4x4.CreateScale(0.017f, 0.0042f, 0.007f) * Matrix4x4.CreateTranslation(side * 0.028f, 0.121f, 0.12f), Brow);
         }
     }
+
+    static void FaceShape(RiderPartList p) =>
+        p.Ellipsoid(HumanBone.Head, Accent, new(0f, 0.088f, 0.05f), new(0.066f, 0.09f, 0.08f), Skin, small: true);
 
     static void Side(RiderPartList p, int side)
     {
@@ -278,6 +303,10 @@ internal static class RiderBody
         // Knee armour over the front of the knee, and the slider puck on the outside, where it touches the road.
         p.Ellipsoid(shin, Suit, new(0f, 0.015f, 0.047f), new(0.046f, 0.058f, 0.016f), Panel);
         p.Ellipsoid(thigh, Slider, new(s * 0.058f, -0.4f, 0.012f), new(0.01f, 0.042f, 0.05f), Puck);
+
+        // The buckled strap round the top of the boot's shaft, on the trim; the shaft's section is oval.
+        p.Add(shin, Accent, BootStrap.Value, Matrix4x4.CreateScale(0.064f, 1f, 0.066f) * Matrix4x4.CreateTranslation(0f, 0.29f - KneeHeight, -0.006f), Strap);
+        p.Add(shin, Accent, Bead.Value, Matrix4x4.CreateScale(0.008f, 0.012f, 0.014f) * Matrix4x4.CreateTranslation(s * 0.05f, 0.29f - KneeHeight, 0.03f), Strap);
 
         // The boot's foot: a lofted toe box from heel to toe, a sole under it, a slider on its outside.
         p.Add(foot, Boots, LoftMesh.Build(
@@ -359,14 +388,15 @@ internal static class RiderBody
         ], 8, 3f), down, Carbon);
     }
 
-    /// <summary>The distant fists, one mesh per hand, for <see cref="MeshData.Coarser"/>.</summary>
-    static Dictionary<HumanBone, MeshData> CoarseFists()
+    /// <summary>The distant fists and face (a mitt, a face without its features), by bone and role, for <see cref="MeshData.Coarser"/>.</summary>
+    static Dictionary<(HumanBone, int), MeshData> CoarseDetails()
     {
         var p = new RiderPartList();
         Fist(p, HumanBone.LeftHand, 1f, fine: false);
         Fist(p, HumanBone.RightHand, -1f, fine: false);
-        var result = new Dictionary<HumanBone, MeshData>();
-        foreach (var part in p.Bake()) result[part.Bone] = part.Mesh;
+        FaceShape(p);
+        var result = new Dictionary<(HumanBone, int), MeshData>();
+        foreach (var part in p.Bake()) result[(part.Bone, part.Role)] = part.Mesh;
         return result;
     }
 
