@@ -319,6 +319,13 @@ public static class RaceHudBuilder
         c.NextButton = next.Owner;
         // After a win NEXT is the way on: it takes the focus from RACE AGAIN when it shows.
         FocusWhenShown.On(next.Owner, next);
+        var lead = card.AddComponent<LeadButton>();
+        lead.Follower = restart;
+        lead.Leader = next.Owner;
+        lead.LeadColor = restart.Color;
+        lead.LeadPressed = restart.PressedColor;
+        lead.QuietColor = Quiet;
+        lead.QuietPressed = QuietPressed;
         // An interstitial over the results hands the focus back when it closes.
         screen.AddComponent<FocusReturnsAfterCover>();
         // NEXT shows only after a win; without it the other three close up in the middle.

@@ -12,7 +12,7 @@ namespace MotoCareer.Game.Scenes;
 /// </summary>
 public sealed class StoreOfferStatus : Script
 {
-    public const string WaitingText = "Loading a video… if none opens, try again in a moment.";
+    public const string WaitingText = "Loading a video… try again in a moment.";
     public const string NoVideoText = "No video ready just now: try again later.";
 
     public Button Offer = null!;
