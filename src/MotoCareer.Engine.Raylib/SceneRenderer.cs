@@ -61,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LitProgram _matte = new("lighting", ShaderSources.LitVertex, ShaderSources.MatteFragment);
     readonly LitProgram _glossy = new("glossy lighting", ShaderSources.LitVertex, ShaderSources.GlossyFragment);
     readonly GroupMerger _groups = new(GlossyFrom, GpuMeshCache.FarCellsPerAxis);
+    readonly ScaledView _scaledView = new();
     DrawItem[] _items = new DrawItem[512];
     float[] _keys = new float[512];
     int[] _order = new int[512];
@@ -98,6 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _registry = registry;
         _light = light;
         bool drewWindow = false;
+        RenderTexture2D? scaled = null;
+        int viewWidth = width, viewHeight = height;
         for (int i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
@@ -113,10 +116,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 RL.BeginTextureMode(rt);
                 DrawView(camera, registry, light, grade, target.Width, target.Height);
                 RL.EndTextureMode();
+                if (scaled is { } again) RL.BeginTextureMode(again);
                 continue;
             }
-            DrawView(camera, registry, light, grade, width, height);
+            float rs = camera.RenderScale;
+            if (!drewWindow && rs < 1f)
+            {
+                // The first view into the window sets the scale for all of them: they share one picture.
+                viewWidth = Math.Max(1, (int)MathF.Round(width * rs));
+                viewHeight = Math.Max(1, (int)MathF.Round(height * rs));
+                scaled = _scaledView.Get(viewWidth, viewHeight, _frame);
+                RL.BeginTextureMode(scaled.Value);
+            }
+            DrawView(camera, registry, light, grade, viewWidth, viewHeight);
             drewWindow = true;
+        }
+        if (scaled is { } picture)
+        {
+            RL.EndTextureMode();
+            ScaledView.DrawToWindow(picture, width, height);
         }
         _meshes.Sweep(_frame);
         _groups.Sweep(_frame);
@@ -180,7 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public (int Meshes, int Targets) ReleaseUnusedSince(long frame)
     {
-        int meshes = _meshes.ReleaseUnusedSince(frame) + _groups.ReleaseUnusedSince(frame), targets = 0;
+        int meshes = _meshes.ReleaseUnusedSince(frame) + _groups.ReleaseUnusedSince(frame), targets = _scaledView.ReleaseUnusedSince(frame) ? 1 : 0;
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
             var target = _targets[i];
@@ -192,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (meshes, targets);
     }
 
-    public int UploadedTargets => _targets.Count;
+    public int UploadedTargets => _targets.Count + (_scaledView.Held ? 1 : 0);
 
     static void Release(RenderTarget target)
     {
@@ -394,6 +412,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var t in _targets) Release(t);
         _targets.Clear();
+        _scaledView.Dispose();
         _meshes.Dispose();
         _groups.Dispose();
         _matte.Dispose();

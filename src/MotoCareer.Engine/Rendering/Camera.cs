@@ -39,6 +39,20 @@ public sealed class Camera : Behaviour
     /// </summary>
     public bool DrawnInPlace { get; set; }
 
+    /// <summary>
+    /// A view into the window is drawn at this fraction of the window's width and height and scaled up to
+    /// it, the UI staying at full size: the 3D view's cost is its pixels. 1 draws at full size; clamped
+    /// to 0.5..1. Views into a <see cref="TargetTexture"/> draw at the target's size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinRenderScale, 1f);
+    }
+
+    public const float MinRenderScale = 0.5f;
+    float _renderScale = 1f;
+
     /// <summary>The post-processing effect on the same object, if any.</summary>
     public PostEffect? PostEffect => Owner.GetComponent<PostEffect>();
 

@@ -3,7 +3,7 @@ using MotoCareer.Engine.Rendering;
 
 namespace MotoCareer.Game.Settings;
 
-/// <summary>At scene start, sets every listed camera's drawing distance and post effect from the quality level.</summary>
+/// <summary>At scene start, sets every listed camera's drawing distance, render scale and post effect from the quality level.</summary>
 public class QualityManager : Script
 {
     int qualityLevel;
@@ -20,10 +20,12 @@ public class QualityManager : Script
         qualityLevel = QualityTiers.Effective();
         float distance = QualityTiers.FarClipFor(qualityLevel);
         bool effects = QualityTiers.EffectsOn(qualityLevel);
+        float scale = QualityTiers.RenderScaleFor(qualityLevel);
         for (int i = 0; i < n; i++)
         {
             var cam = AllCams[i];
             cam.FarClip = distance;
+            cam.RenderScale = scale;
             var post = cam.PostEffect;
             if (post != null) post.Enabled = effects;
         }

@@ -34,6 +34,18 @@ public static class QualityTiers
     };
 
     /// <summary>
+    /// The fraction of the window the 3D view is drawn at, by level (see <see cref="Engine.Rendering.Camera.RenderScale"/>):
+    /// a software renderer pays for every pixel lit, and scaled up from 0.8 the view is hard to tell from
+    /// one drawn at full size, while the HUD's text and lines stay sharp.
+    /// </summary>
+    public static float RenderScaleFor(int level) => level switch
+    {
+        1 => 0.7f,
+        2 => 0.75f,
+        _ => 0.8f,
+    };
+
+    /// <summary>
     /// The level the cameras and effects use: the player's own choice where one is stored, else
     /// "QualityLevel" as memory chose it (never chosen again).
     /// </summary>

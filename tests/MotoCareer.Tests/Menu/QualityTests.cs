@@ -12,15 +12,15 @@ namespace MotoCareer.Tests.Menu;
 public sealed class QualityTests
 {
     [Theory]
-    [InlineData(512, 1, 150, false)]
-    [InlineData(1999, 1, 150, false)]
-    [InlineData(2000, 2, 180, true)]
-    [InlineData(2999, 2, 180, true)]
-    [InlineData(3000, 3, 250, true)]
-    [InlineData(3999, 3, 250, true)]
-    [InlineData(4000, 4, 400, true)]
-    [InlineData(65536, 4, 400, true)]
-    public void The_first_menu_chooses_the_level_from_the_memory_and_its_camera_follows_it(int memoryMb, int level, float farClip, bool effects)
+    [InlineData(512, 1, 150, false, 0.7f)]
+    [InlineData(1999, 1, 150, false, 0.7f)]
+    [InlineData(2000, 2, 180, true, 0.75f)]
+    [InlineData(2999, 2, 180, true, 0.75f)]
+    [InlineData(3000, 3, 250, true, 0.8f)]
+    [InlineData(3999, 3, 250, true, 0.8f)]
+    [InlineData(4000, 4, 400, true, 0.8f)]
+    [InlineData(65536, 4, 400, true, 0.8f)]
+    public void The_first_menu_chooses_the_level_from_the_memory_and_its_camera_follows_it(int memoryMb, int level, float farClip, bool effects, float renderScale)
     {
         using var folder = new Storage.ScratchFolder();
         using var menu = new MenuSession(folder.Path, s => s.Input.DeviceMemoryMb = memoryMb);
@@ -28,6 +28,7 @@ public sealed class QualityTests
         var cameras = menu.Find<QualityManager>().AllCams;
         var camera = Assert.Single(cameras);
         Assert.Equal(farClip, camera.FarClip);
+        Assert.Equal(renderScale, camera.RenderScale);
         Assert.Equal(effects, camera.PostEffect!.Enabled);
         var post = menu.Find<Posthandler>();
         Assert.Same(camera.PostEffect, post._post2);
