@@ -229,13 +229,18 @@ internal static class RiderBody
             R[] boot =
             [
                 R.On(shin, 0.33f, x, 0f, 0.064f, 0.058f, 0.072f),
+                // The strap round the top of the shaft, standing proud of it.
+                R.On(shin, 0.305f, x, 0f, 0.062f, 0.057f, 0.07f),
+                R.On(shin, 0.3f, x, 0f, 0.067f, 0.062f, 0.074f),
+                R.On(shin, 0.282f, x, 0f, 0.066f, 0.061f, 0.072f),
+                R.On(shin, 0.277f, x, 0f, 0.06f, 0.055f, 0.066f),
                 R.On(shin, 0.25f, x, 0f, 0.058f, 0.054f, 0.064f),
                 R.On(shin, 0.17f, x, 0f, 0.052f, 0.05f, 0.056f),
                 new(0.11f, x, 0.005f, 0.05f, 0.052f, 0.052f, shin, foot, 0.6f),
                 R.On(foot, 0.07f, x, 0.01f, 0.052f, 0.06f, 0.055f),
             ];
-            // A band of accent at the top of the shaft.
-            b.Tube(boot, coarse ? Coarse(14) : Columns(14, []), (_, ring) => ring == 0 ? Carbon : Plain, MathF.Sqrt(g));
+            // A band of accent at the top of the shaft and on the strap.
+            b.Tube(boot, coarse ? Coarse(14) : Columns(14, []), (_, ring) => ring == 0 || ring is 2 or 3 ? Carbon : Plain, MathF.Sqrt(g));
         }
     }
 
@@ -260,11 +265,6 @@ internal static class RiderBody
             if (coarse.TryGetValue((part.Bone, part.Role), out var cheaper)) part.Mesh.DrawCoarserBelow(cheaper, CoarseDetailBelowPixels);
         return parts;
     }
-
-    /// <summary>Height of the knee joint in the rest pose, where the shin's frame starts.</summary>
-    static readonly float KneeHeight = SkeletonLayout.HipsHeight + SkeletonLayout.RestOffset(HumanBone.LeftThigh).Y - SkeletonLayout.ThighLength;
-
-    static readonly Lazy<MeshData> BootStrap = new(() => SweptMesh.Lathe([new(0.985f, 0.012f), new(1.03f, 0.008f), new(1.03f, -0.008f), new(0.985f, -0.012f)], 10));
 
     // Eyes, brows and the nose are a few pixels even in a portrait: a ball of few facets serves.
     static readonly Lazy<MeshData> Bead = new(() => MeshFactory.Sphere(1f, 4, 6));
@@ -298,15 +298,11 @@ internal static class RiderBody
         // The elbow slider on the back of the joint, flat.
         p.Ellipsoid(fore, Slider, new(0f, 0.01f, -0.043f), new(0.026f, 0.034f, 0.01f), Puck, small: true);
         Fist(p, hand, s, fine: true);
-        // The strap across the gauntlet's cuff.
-        p.Add(fore, Accent, SweptMesh.Lathe([new(0.051f, -0.205f), new(0.053f, -0.21f), new(0.053f, -0.222f), new(0.051f, -0.227f)], 12), Matrix4x4.Identity, Strap);
+        // The strap across the gauntlet's cuff, in the sliders' grey (a mesh the forearm has already).
+        p.Add(fore, Slider, SweptMesh.Lathe([new(0.051f, -0.205f), new(0.053f, -0.21f), new(0.053f, -0.222f), new(0.051f, -0.227f)], 12), Matrix4x4.Identity, Strap);
         // Knee armour over the front of the knee, and the slider puck on the outside, where it touches the road.
         p.Ellipsoid(shin, Suit, new(0f, 0.015f, 0.047f), new(0.046f, 0.058f, 0.016f), Panel);
         p.Ellipsoid(thigh, Slider, new(s * 0.058f, -0.4f, 0.012f), new(0.01f, 0.042f, 0.05f), Puck);
-
-        // The buckled strap round the top of the boot's shaft, on the trim; the shaft's section is oval.
-        p.Add(shin, Accent, BootStrap.Value, Matrix4x4.CreateScale(0.064f, 1f, 0.066f) * Matrix4x4.CreateTranslation(0f, 0.29f - KneeHeight, -0.006f), Strap);
-        p.Add(shin, Accent, Bead.Value, Matrix4x4.CreateScale(0.008f, 0.012f, 0.014f) * Matrix4x4.CreateTranslation(s * 0.05f, 0.29f - KneeHeight, 0.03f), Strap);
 
         // The boot's foot: a lofted toe box from heel to toe, a sole under it, a slider on its outside.
         p.Add(foot, Boots, LoftMesh.Build(
