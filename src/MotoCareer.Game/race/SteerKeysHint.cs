@@ -31,10 +31,11 @@ public sealed class SteerKeysHint : Script
     static string HintFor(int mode)
     {
         string brake = "BRAKE  " + RideKeys.BrakeNames();
-        if (mode != BikeControl.TiltMode) return "STEER  " + RideKeys.SteerNames() + "     " + brake;
+        // Two lines, steering over braking, for the hint's place in the corner.
+        if (mode != BikeControl.TiltMode) return "STEER  " + RideKeys.SteerNames() + "\n" + brake;
         string lean = InputNames.PadInUse
             ? "left stick"
             : RideKeys.Name(GameInput.Bindings.KeyAt(InputAction.SteerLeft, 0)) + " " + RideKeys.Name(GameInput.Bindings.KeyAt(InputAction.SteerRight, 0));
-        return "LEAN  " + lean + "     " + brake;
+        return "LEAN  " + lean + "\n" + brake;
     }
 }

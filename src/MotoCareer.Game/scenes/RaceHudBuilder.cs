@@ -140,9 +140,11 @@ public static class RaceHudBuilder
         if (p.ShowKeyHint) BuildKeyHint(panel);
 
         if (p.TimeTrial) BuildTrialClock(panel);
+        else BuildGap(panel);
         BuildSplitDelta(p, panel);
 
-        var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 120, 0, -196), "", 76, Gold);
+        // Low, over the road this side of the bike: the finish camera looks back at the gantry, which stands over the bike.
+        var finish = UiKit.Label("FinishText", panel, UiRect.Centre(1000, 110, 0, 205), "", 72, Gold);
         finish.Owner.SetActive(false);
         hud.FinishText = finish;
     }
@@ -162,6 +164,17 @@ public static class RaceHudBuilder
         gauge.Fill = UiKit.Panel("NitroFill", plate, gauge.Full, new Rgba8(70, 120, 200), 5);
         gauge.Fill.RaycastTarget = false;
         gauge.KeyLabel = UiKit.Label("NitroKey", plate, UiRect.TopLeft(0, 70, 150, 24), "", 18, UiKit.MutedInk);
+    }
+
+    /// <summary>Under the position, the gap to the rider ahead (or, leading, to the one behind), clear of the road.</summary>
+    static void BuildGap(SceneObject panel)
+    {
+        var plate = PlateAt("GapPlate", panel, UiRect.TopLeft(24, Top + 120, 210, 70));
+        var gap = panel.AddComponent<RaceGapHud>();
+        gap.Plate = plate;
+        gap.CaptionLabel = UiKit.Label("GapCaption", plate, UiRect.TopLeft(18, 6, 190, 24), "", 18, UiKit.MutedInk, TextAlign.Start);
+        gap.GapLabel = UiKit.Label("GapLabel", plate, UiRect.TopLeft(16, 28, 190, 38), "", 34, UiKit.Ink, TextAlign.Start);
+        plate.SetActive(false);
     }
 
     const float ClockHeight = 92;
@@ -193,19 +206,23 @@ public static class RaceHudBuilder
     }
 
     /// <summary>
-    /// Above the speed plate, which keys ride the bike in the scheme in use: clear of the touch buttons'
-    /// row, so the HUD can grow with the UI scale without the two meeting.
+    /// In the low left corner over the steering buttons, which keys ride the bike in the scheme in use,
+    /// steering over braking: beside the road, not on the road ahead of the bike (the tilt switch
+    /// stands in the same row on the right).
     /// </summary>
     static void BuildKeyHint(SceneObject panel)
     {
-        var plate = PlateAt("KeyHint", panel, UiRect.At(new(0.5f, 1f), new(0, -200), new(620, 44)));
+        var plate = PlateAt("KeyHint", panel, UiRect.Pinned(Pin.BottomLeft, 28, 468, 296, 70));
         var hint = plate.AddComponent<SteerKeysHint>();
-        hint.Text = UiKit.Label("KeyHintText", plate, UiRect.Fill(), "", 20, UiKit.Ink);
+        var text = UiKit.Label("KeyHintText", plate, UiRect.Fill(6), "", 20, UiKit.Ink);
+        text.Wrap = true;
+        hint.Text = text;
     }
 
     static void BuildCountdown(Parts p, SceneObject canvas)
     {
-        var label = UiKit.Label("CountdownLabel", canvas, UiRect.Centre(600, 220, 0, -170), "", 150, UiKit.Ink);
+        // Between the start lamps, which the race camera shows just below the ad banner, and the rider's helmet.
+        var label = UiKit.Label("CountdownLabel", canvas, UiRect.Centre(600, 180, 0, -172), "", 112, UiKit.Ink);
         // The digits and "GO!" sit over the rider and the sky: a plate and a rim keep them legible on either.
         label.Plate = new Rgba8(12, 15, 22, 190);
         label.PlatePadding = 0.16f;

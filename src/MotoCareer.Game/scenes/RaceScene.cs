@@ -58,7 +58,7 @@ public sealed class RaceScene : SceneDefinition
 
         var cameras = new SceneObject("Cameras", root);
         var cam1 = track.Intro != null ? IntroCamera(cameras, layout, track, track.Intro) : GridCamera(cameras, layout);
-        var cam2 = SwoopCamera(cameras, layout);
+        cam1.AddComponent<IntroShotHandOver>();
         var playerCam = ChaseCamera(cameras, layout, out var chase);
         var finishCam = FinishCamera(cameras, layout);
 
@@ -76,7 +76,8 @@ public sealed class RaceScene : SceneDefinition
         controller.TimeTrial = trial;
         controller.TotalLevels = CareerTables.LevelCount;
         controller.cam1 = cam1;
-        controller.cam2 = cam2;
+        // No second intro camera: the landmark shot, then the bike's own camera on the grid (cam3), with
+        // the rider's pose under it; a swoop from over the gantry to the same bike made the intro 19 s.
         controller.PlayerCam = playerCam;
         controller.CinmaticEffecctCam = finishCam;
         controller._CharacterMaterials = SharedMaterials.RiderSuits();
@@ -145,7 +146,7 @@ public sealed class RaceScene : SceneDefinition
 
         var quality = new SceneObject("Quality", logic).AddComponent<QualityManager>();
         var allCams = new List<Camera>();
-        foreach (var o in new[] { cam1, cam2, playerCam, finishCam }) o.GetComponentsInChildren(allCams, includeInactive: true);
+        foreach (var o in new[] { cam1, playerCam, finishCam }) o.GetComponentsInChildren(allCams, includeInactive: true);
         quality.AllCams = allCams.ToArray();
 
         // The ad service normally comes from the menu and stays; built here too, a race started on its own has one.
@@ -235,20 +236,6 @@ public sealed class RaceScene : SceneDefinition
         return o;
     }
 
-    /// <summary>Second intro shot: from high over the gantry down to a resting point beside the player.</summary>
-    static SceneObject SwoopCamera(SceneObject parent, TrackLayout layout)
-    {
-        var o = new SceneObject("cam2", parent, active: false);
-        var line = layout.Sample(6f);
-        o.Transform.Position = line.Position + new Vector3(0f, 22f, 0f);
-        // The script aims at the bike's root on the road; the lens looks a little higher, at bike and rider.
-        var lens = new SceneObject("Lens", o);
-        lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-9f, 0f, 0f));
-        RaceCameras.AddLens(lens, 60f);
-        o.AddComponent<StartingCam>();
-        return o;
-    }
-
     /// <summary>The race camera: a chase rig with three views (far, close, high) that the camera button cycles.</summary>
     static SceneObject ChaseCamera(SceneObject parent, TrackLayout layout, out Cameracontroller chase)
     {
@@ -257,13 +244,17 @@ public sealed class RaceScene : SceneDefinition
         return rig;
     }
 
-    /// <summary>The finish camera: low on the grass past the line, turning to follow the player through it.</summary>
+    /// <summary>
+    /// The finish camera: past the line beyond the inside barrier, looking back over it at the player
+    /// riding through with the gantry behind. It zooms in to 30° within 30 m, so it stands far enough
+    /// off the road that a bike passing it on the inside kerb still shows whole, rider and wheels.
+    /// </summary>
     static SceneObject FinishCamera(SceneObject parent, TrackLayout layout)
     {
         var o = new SceneObject("CinmaticEffecctCam", parent, active: false);
         var at = layout.Sample(34f);
         float inside = RaceScenery.InsideIsRight(layout) ? 1f : -1f;
-        o.Transform.Position = at.Position + at.Right * (inside * (layout.HalfWidth + 2.5f)) + new Vector3(0f, 1.1f, 0f);
+        o.Transform.Position = at.Position + at.Right * (inside * (layout.BarrierHalfWidth + 2f)) + new Vector3(0f, 2.4f, 0f);
         o.Transform.LookAt(layout.Sample(0f).Position);
         var lens = new SceneObject("Lens", o);
         lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-4f, 0f, 0f));

@@ -16,6 +16,9 @@ public static class StartArea
 {
     public const float GantryTop = 6.6f;
 
+    /// <summary>Height of the start lamps' panel under the gantry's beam, clear over the riders.</summary>
+    public const float LampHeight = 5.45f;
+
     /// <summary>The pit building: its length along the straight, depth and how far behind the barrier its front stands.</summary>
     public const float PitLength = 44f, PitDepth = 11f, PitSetback = 4f;
 
@@ -168,12 +171,17 @@ public static class StartArea
                 break;
         }
 
-        // The board faces the bikes coming to the line, and the start lamps sit under the beam.
+        // The board faces the bikes coming to the line. The start lamps hang from the beam on a dark
+        // panel, low enough that from the back of the grid the race camera shows them under the top
+        // of the screen, where the ad banner lies.
         float boardY = v.Kind == VenueKind.Alpine ? top + 1.3f : top + 1.6f;
         float boardH = v.Kind == VenueKind.Alpine ? 1.0f : 1.8f;
         board.Add(Primitives.Box, g.P(0f, boardY, 0f), g.Rotation, new Vector3(2f * reach - 2f, boardH, 0.3f), Rgba8.White);
+        var hanger = new Rgba8(120, 124, 130);
+        for (int s = -1; s <= 1; s += 2) g.Box(frame, s * 2.7f, (top + LampHeight) * 0.5f, -0.3f, 0.1f, top - LampHeight, 0.1f, hanger);
+        g.Box(frame, 0f, LampHeight, -0.3f, 6.6f, 0.9f, 0.24f, new Rgba8(22, 24, 28));
         for (int i = -2; i <= 2; i++)
-            lamps.Add(Primitives.SphereCoarse, g.P(i * 1.2f, top - 0.55f, -0.45f), Quaternion.Identity, new Vector3(0.42f), Rgba8.White);
+            lamps.Add(Primitives.SphereCoarse, g.P(i * 1.2f, LampHeight, -0.45f), Quaternion.Identity, new Vector3(0.42f), Rgba8.White);
     }
 
     // ---- grandstand -----------------------------------------------------------------------------------

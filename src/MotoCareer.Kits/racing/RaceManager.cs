@@ -30,6 +30,7 @@ public class RaceManager : Script
     readonly FinishLine _finish = new();
     readonly List<Racer> _gridOrder = new(8);
     int _stepsSinceSpawn = -1;
+    readonly ProgressTrails _trails = new();
     readonly RacerRegistry _racers = new();
     RaceState _state = RaceState.StartingGrid;
 
@@ -125,6 +126,9 @@ public class RaceManager : Script
     public float RaceTime { get; private set; }
 
     public RacerRegistry Racers => _racers;
+
+    /// <summary>Where each racer was at every metre of the race since "GO!": the time gaps between them.</summary>
+    public ProgressTrails Trails => _trails;
     public FinishLine Finish => _finish;
     public RacePath? Path { get; private set; }
 
@@ -227,6 +231,7 @@ public class RaceManager : Script
             }
         }
         _racers.Rank();
+        _trails.Reserve(_racers.Count, RaceDistance);
         _stepsSinceSpawn = 0;
         // The recording's buffer is made with the scene, so "GO!" does not allocate megabytes mid-race.
         if (RecordReplay && Present(Replay)) Replay.Reserve(count);
@@ -381,6 +386,7 @@ public class RaceManager : Script
             if (RaceStarted) _finish.Check(r, raceDistance, RaceTime);
         }
         _racers.Rank();
+        if (RaceStarted) _trails.Observe(all, RaceTime);
         UpdateCatchUp(raceDistance);
     }
 

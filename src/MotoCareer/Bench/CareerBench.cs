@@ -312,7 +312,7 @@ public static class CareerBench
             }
             if (m == null || player == null || !m.RaceStarted) continue;
             if (rivals.Length == 0) rivals = RivalSpeeds(m);
-            pack ??= new PackGapMeter(m.RaceDistance);
+            pack ??= new PackGapMeter();
             pack.Observe(m, dt * session.World.Clock.TimeScale);
             foreach (var r in m.Racers.All)
                 if (r.Bike != null && !r.Bike.OnRoad) offRoad += dt;

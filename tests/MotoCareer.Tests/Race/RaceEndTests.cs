@@ -279,7 +279,6 @@ public class RaceEndTests
             "wait 3.8",
             "expect visible RaceStartup.cam1 true",
             "wait 0.4",
-            "expect visible RaceStartup.cam2 true",
             "expect visible RaceStartup.cam1 false",
             "call RaceConductor.PauseRace",
             "mark",

@@ -13,7 +13,7 @@ public class RaceTimelineTests
     const double Frame = 1.0 / 60.0;
 
     [Fact]
-    public void Intro_runs_nineteen_seconds_over_three_cameras_then_the_countdown_starts_a_second_later()
+    public void Intro_runs_fifteen_seconds_the_landmark_shot_then_the_bike_on_the_grid_then_the_countdown_starts_a_second_later()
     {
         using var s = new RaceSession();
         var c = s.Controller;
@@ -31,23 +31,26 @@ public class RaceTimelineTests
             return s.Time - start;
         }
 
-        Assert.Equal(6.0, At(() => c.cam2!.ActiveSelf && !c.cam1.ActiveSelf, "cam2"), 1);
-        Assert.Equal(10.0, At(() => c.cam3!.ActiveSelf && !c.cam2!.ActiveSelf, "cam3"), 1);
-        Assert.Equal(14.0, At(() => !c._bikeanaimation!.IkEnabled, "the rider's IK off"), 1);
+        // The scene has no second camera: the landmark's 6 s, the bike's own camera 4 s, the rider's pose 5 s.
+        Assert.Null(c.cam2);
+        Assert.Equal(6.0, At(() => c.cam3!.ActiveSelf && !c.cam1.ActiveSelf, "cam3"), 1);
+        Assert.Equal(10.0, At(() => !c._bikeanaimation!.IkEnabled, "the rider's IK off"), 1);
         Assert.True(c.cam3!.ActiveSelf);
-        Assert.Equal(19.0, At(() => c.PlayerCam.ActiveSelf && !c.cam3.ActiveSelf, "the race camera"), 1);
+        Assert.Equal(15.0, At(() => c.PlayerCam.ActiveSelf && !c.cam3.ActiveSelf, "the race camera"), 1);
         Assert.True(c._bikeanaimation!.IkEnabled);
+        // The landmark's camera stood aside when the bike's came: only the race camera draws the race.
+        Assert.False(c.cam1.ActiveSelf);
         var hud = c._raceUI;
-        Assert.Equal(20.0, At(() => hud.CountdownLabel!.Text == "3", "3"), 1);
-        Assert.Equal(21.0, At(() => hud.CountdownLabel!.Text == "2", "2"), 1);
-        Assert.Equal(22.0, At(() => hud.CountdownLabel!.Text == "1", "1"), 1);
-        Assert.Equal(23.0, At(() => hud.CountdownLabel!.Text == "GO!", "GO!"), 1);
+        Assert.Equal(16.0, At(() => hud.CountdownLabel!.Text == "3", "3"), 1);
+        Assert.Equal(17.0, At(() => hud.CountdownLabel!.Text == "2", "2"), 1);
+        Assert.Equal(18.0, At(() => hud.CountdownLabel!.Text == "1", "1"), 1);
+        Assert.Equal(19.0, At(() => hud.CountdownLabel!.Text == "GO!", "GO!"), 1);
         Assert.True(s.Conductor.RaceStarted);
         Assert.True(c.BikePlayer.IsActiveControl);
         Assert.True(c.RaceUIPnl.ActiveSelf);
         Assert.False(c.CutSceneSound.ActiveSelf);
         Assert.All(hud.StartingAnimators, a => Assert.True(a!.Enabled));
-        Assert.Equal(24.0, At(() => hud.CountdownLabel!.Text == "", "the cleared countdown"), 1);
+        Assert.Equal(20.0, At(() => hud.CountdownLabel!.Text == "", "the cleared countdown"), 1);
     }
 
     [Fact]
@@ -56,7 +59,7 @@ public class RaceTimelineTests
         using var s = new RaceSession();
         var animators = s.Controller._raceUI.StartingAnimators;
         Assert.NotEmpty(animators);
-        s.Seconds(20.5f);
+        s.Seconds(18.5f);
         Assert.All(animators, a => Assert.False(a!.Enabled));
         s.RaceToGo();
         Assert.All(animators, a => Assert.True(a!.Enabled));
@@ -159,7 +162,6 @@ public class RaceTimelineTests
         Assert.Equal(!skips, c.IntroPlaying);
         Assert.Equal(skips, c.PlayerCam.ActiveSelf);
         Assert.Equal(!skips, c.cam1.ActiveSelf);
-        Assert.False(c.cam2!.ActiveSelf);
         Assert.False(c.cam3!.ActiveSelf);
         Assert.True(c._bikeanaimation!.IkEnabled);
         if (!skips) return;

@@ -10,8 +10,9 @@ namespace MotoCareer.Tests.Window;
 /// </summary>
 public sealed class CountdownWindowTests(ITestOutputHelper output)
 {
-    // On the 1280×720 canvas: the top of the plate around the digit, above the glyph, where the sky shows without one.
-    const int PlateX = 620, PlateY = 92, PlateW = 40, PlateH = 26;
+    // On the 1280×720 canvas: the top of the plate around the digit, above the glyph, where the sky shows
+    // without one; and the sky beside it, right of the plate, under the start lamps' row.
+    const int PlateX = 620, PlateY = 116, PlateW = 40, PlateH = 20, SkyX = 740;
 
     [SkippableFact]
     public void The_countdown_digit_stands_on_a_dark_plate_over_the_bright_sky()
@@ -34,8 +35,8 @@ public sealed class CountdownWindowTests(ITestOutputHelper output)
             var picture = PngImage.Load(shot);
             Assert.Equal((1280, 720), (picture.Width, picture.Height));
             double plate = picture.MeanLuma(PlateX, PlateY, PlateW, PlateH);
-            double sky = picture.MeanLuma(PlateX, 60, PlateW, 20);
-            output.WriteLine($"plate {plate:F1}, sky above it {sky:F1}");
+            double sky = picture.MeanLuma(SkyX, PlateY, PlateW, PlateH);
+            output.WriteLine($"plate {plate:F1}, sky beside it {sky:F1}");
             Assert.True(plate < 100 && sky > plate + 50, $"no dark plate behind the countdown (plate {plate:F1}, sky {sky:F1}); pictures in {dir}");
             keep = false;
         }
