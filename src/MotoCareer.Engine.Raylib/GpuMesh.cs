@@ -17,6 +17,9 @@ internal sealed class GpuMesh
     public GpuMesh? Far;
     public bool FarMade;
 
+    /// <summary>The far version's mesh, kept so it uploads again without being made again.</summary>
+    public Geometry.MeshData? FarData;
+
     /// <summary>For a dynamic mesh: the <see cref="Geometry.MeshData.Version"/> its vertices were last sent at.</summary>
     public int Version;
 }

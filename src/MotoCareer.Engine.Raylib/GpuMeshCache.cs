@@ -18,7 +18,10 @@ internal sealed class GpuMeshCache : IDisposable
     public const int FarCellsPerAxis = MeshSimplifier.FarCellsPerAxis;
 
     readonly Dictionary<MeshData, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly List<MeshData> _stale = new();
+    readonly Stack<GpuMesh> _spare = new(SpareHolders);
+    Dictionary<MeshData, MeshData?> _farVersions = new(ReferenceEqualityComparer.Instance);
+    Dictionary<MeshData, MeshData?> _farKept = new(ReferenceEqualityComparer.Instance);
+    const int SpareHolders = 512;
     long _lastSweep;
 
     public int Count => _uploaded.Count;
@@ -34,7 +37,9 @@ internal sealed class GpuMeshCache : IDisposable
         }
         if (!_uploaded.TryGetValue(mesh, out var gpu))
         {
-            gpu = Upload(mesh);
+            // A mesh unloaded while out of sight uploads again into the holder its renderers still point to.
+            gpu = renderer.BackendHandle is GpuMesh dead && !dead.Alive && ReferenceEquals(renderer.BackendMesh, mesh) ? dead : Spare();
+            Upload(mesh, gpu);
             _uploaded[mesh] = gpu;
         }
         else if (mesh.IsDynamic && gpu.Version != mesh.Version)
@@ -59,7 +64,11 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.Version = mesh.Version;
     }
 
-    /// <summary>The simplified upload of <paramref name="gpu"/>, made the first time it is asked for; null when not worth it.</summary>
+    /// <summary>
+    /// The simplified upload of <paramref name="gpu"/>, uploaded the first time it is asked for (and again
+    /// after an unload); null when not worth it. Its mesh comes from <see cref="MakeFarVersions"/> when the
+    /// scene made it there, so a part first seen far away mid-race costs no clustering.
+    /// </summary>
     public GpuMesh? Far(GpuMesh gpu, MeshData mesh)
     {
         if (!gpu.FarMade)
@@ -67,12 +76,53 @@ internal sealed class GpuMeshCache : IDisposable
             gpu.FarMade = true;
             // A posed skin changes under its simplified copy; it is drawn as it is.
             if (mesh.IsDynamic) return null;
-            var simple = MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
-            if (simple != null) gpu.Far = Upload(simple);
+            gpu.FarData = FarVersion(mesh);
         }
-        if (gpu.Far != null) gpu.Far.LastUsedFrame = gpu.LastUsedFrame;
+        if (gpu.FarData == null) return null;
+        if (gpu.Far is not { Alive: true })
+        {
+            gpu.Far ??= Spare();
+            Upload(gpu.FarData, gpu.Far);
+        }
+        gpu.Far.LastUsedFrame = gpu.LastUsedFrame;
         return gpu.Far;
     }
+
+    MeshData? FarVersion(MeshData mesh) =>
+        _farVersions.TryGetValue(mesh, out var far) ? far : MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
+
+    /// <summary>
+    /// Makes the far versions of static meshes now (in a loading frame), and with <paramref name="forgetOthers"/>
+    /// forgets those of the scene before; with <see cref="Refill"/> it leaves a part coming into sight
+    /// nothing to allocate.
+    /// </summary>
+    public void MakeFarVersions(IReadOnlyList<MeshData> meshes, bool forgetOthers)
+    {
+        if (!forgetOthers)
+        {
+            for (int i = 0; i < meshes.Count; i++)
+                if (!meshes[i].IsDynamic && !_farVersions.ContainsKey(meshes[i])) _farVersions[meshes[i]] = MeshSimplifier.Simplify(meshes[i], FarCellsPerAxis);
+            return;
+        }
+        _farKept.Clear();
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.IsDynamic || _farKept.ContainsKey(mesh)) continue;
+            _farKept[mesh] = _farVersions.TryGetValue(mesh, out var far) ? far : MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
+        }
+        (_farVersions, _farKept) = (_farKept, _farVersions);
+        _farKept.Clear();
+    }
+
+    /// <summary>Holders for uploads, made ahead in a loading frame so an upload mid-race allocates none.</summary>
+    public void Refill()
+    {
+        while (_spare.Count < SpareHolders) _spare.Push(new GpuMesh { Alive = false });
+        _uploaded.EnsureCapacity(_uploaded.Count + SpareHolders);
+    }
+
+    GpuMesh Spare() => _spare.Count > 0 ? _spare.Pop() : new GpuMesh { Alive = false };
 
     /// <summary>Unloads what has not been drawn for a while; cheap when called every frame.</summary>
     public void Sweep(long frame)
@@ -85,16 +135,15 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Unloads every upload not drawn since <paramref name="frame"/> (a scene that was left) and says how many.</summary>
     public int ReleaseUnusedSince(long frame)
     {
-        _stale.Clear();
+        // Removing while enumerating is allowed; a list of the stale ones grew to hold them mid-race.
+        int freed = 0;
         foreach (var pair in _uploaded)
-            if (pair.Value.LastUsedFrame < frame) _stale.Add(pair.Key);
-        for (int i = 0; i < _stale.Count; i++)
         {
-            Unload(_uploaded[_stale[i]]);
-            _uploaded.Remove(_stale[i]);
+            if (pair.Value.LastUsedFrame >= frame) continue;
+            Unload(pair.Value);
+            _uploaded.Remove(pair.Key);
+            freed++;
         }
-        int freed = _stale.Count;
-        _stale.Clear();
         return freed;
     }
 
@@ -106,7 +155,7 @@ internal sealed class GpuMeshCache : IDisposable
     /// Uploads straight from the managed arrays: the driver keeps its own copy, so a second one in
     /// native memory would only hold a few megabytes of a scene's geometry for nothing.
     /// </summary>
-    static unsafe GpuMesh Upload(MeshData data)
+    static unsafe void Upload(MeshData data, GpuMesh into)
     {
         int n = data.VertexCount;
         var colors = data.Colors;
@@ -130,7 +179,11 @@ internal sealed class GpuMeshCache : IDisposable
                 Colors = (byte*)tints,
                 Indices = indices,
             };
-            return new GpuMesh { Mesh = Upload(mesh, dynamic: data.IsDynamic), IndexCount = data.Indices.Length, VertexCount = n, Version = data.Version };
+            into.Mesh = Upload(mesh, dynamic: data.IsDynamic);
+            into.IndexCount = data.Indices.Length;
+            into.VertexCount = n;
+            into.Version = data.Version;
+            into.Alive = true;
         }
     }
 

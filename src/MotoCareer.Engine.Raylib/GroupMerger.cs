@@ -145,6 +145,12 @@ internal sealed unsafe class GroupMerger : IDisposable
     static float GroupPixels(float radius, float distance, float pixelScale, bool perspective) =>
         perspective ? radius * pixelScale / MathF.Max(distance, 1e-3f) : radius * pixelScale;
 
+    /// <summary>Makes the far versions of the groups' parts ahead, in a scene's loading frame (see <see cref="SceneRenderer.PrepareScene"/>).</summary>
+    public void MakeFarVersions(IReadOnlyList<MeshData> meshes)
+    {
+        for (int i = 0; i < meshes.Count; i++) Simplified(meshes[i]);
+    }
+
     /// <summary>The mesh's far version, as <see cref="GpuMeshCache.Far"/> makes it; the mesh itself when there is none.</summary>
     MeshData Simplified(MeshData mesh)
     {
@@ -153,6 +159,13 @@ internal sealed unsafe class GroupMerger : IDisposable
         simple = MeshSimplifier.Simplify(mesh, _farCells) ?? mesh;
         _simplified.AddOrUpdate(mesh, simple);
         return simple;
+    }
+
+    /// <summary>Room for the largest of the groups' member lists, made ahead in a scene's loading frame.</summary>
+    public void MakeRoomFor(IReadOnlyList<RendererGroup> groups)
+    {
+        for (int i = 0; i < groups.Count; i++)
+            if (groups[i].Members.Count > _candidates.Length) Grow(groups[i].Members.Count);
     }
 
     void Grow(int size)
@@ -168,13 +181,17 @@ internal sealed unsafe class GroupMerger : IDisposable
     void Upload(MergedGroupDraw draw, int index)
     {
         var buffer = draw.Bake[index];
+        // The upload and its material go with the buffer, which keeps its texture from frame to frame.
+        if (buffer.BackendMesh is not GpuMesh gpu) buffer.BackendMesh = gpu = new GpuMesh { Alive = false };
+        if (buffer.BackendMaterial is not Material material) buffer.BackendMaterial = material = new Material("Merged", Rgba8.White);
+        material.MainTexture = buffer.Texture;
         while (draw.Uploads.Count <= index)
         {
-            draw.Uploads.Add(new GpuMesh { Alive = false });
-            draw.Materials.Add(new Material("Merged", Rgba8.White));
+            draw.Uploads.Add(gpu);
+            draw.Materials.Add(material);
         }
-        draw.Materials[index].MainTexture = buffer.Texture;
-        var gpu = draw.Uploads[index];
+        draw.Uploads[index] = gpu;
+        draw.Materials[index] = material;
         bool remake = !gpu.Alive || gpu.Mesh.VertexCount < buffer.Positions.Length || gpu.Mesh.TriangleCount * 3 < buffer.IndexCount;
         if (remake) Unload(gpu);
         int n = buffer.VertexCount;
@@ -226,10 +243,21 @@ internal sealed unsafe class GroupMerger : IDisposable
     {
         if (frame - _lastSweep < SweepEveryFrames) return;
         _lastSweep = frame;
-        ReleaseUnusedSince(frame - UnusedFramesBeforeUnload);
+        // Only the uploads: a racer out of sight for a while comes back into its own buffers, and made again
+        // they would be garbage of that frame. The scene's end lets go of the rest (ReleaseUnusedSince).
+        long unusedSince = frame - UnusedFramesBeforeUnload;
+        for (int i = 0; i < _draws.Count; i++)
+            if (_draws[i].LastUsedFrame < unusedSince) UnloadUploads(_draws[i]);
     }
 
-    /// <summary>Unloads every merged draw not used since <paramref name="frame"/> and says how many.</summary>
+    static void UnloadUploads(MergedGroupDraw draw)
+    {
+        var bake = draw.Bake;
+        for (int b = 0; b < bake.BuffersMade; b++)
+            if (bake[b].BackendMesh is GpuMesh gpu) Unload(gpu);
+    }
+
+    /// <summary>Lets go of the merged draws not used since <paramref name="frame"/> (a scene that was left) and says how many.</summary>
     public int ReleaseUnusedSince(long frame)
     {
         int freed = 0;
@@ -237,7 +265,7 @@ internal sealed unsafe class GroupMerger : IDisposable
         {
             var draw = _draws[i];
             if (draw.LastUsedFrame >= frame) continue;
-            foreach (var gpu in draw.Uploads) Unload(gpu);
+            UnloadUploads(draw);
             draw.Uploads.Clear();
             draw.Materials.Clear();
             if (ReferenceEquals(draw.Group.BackendHandle, draw)) draw.Group.BackendHandle = null;

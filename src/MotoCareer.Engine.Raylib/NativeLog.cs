@@ -18,6 +18,13 @@ internal static unsafe class NativeLog
         RL.SetTraceLogCallback(&OnLog);
     }
 
+    /// <summary>
+    /// From now on only warnings and errors: once the window and its driver have said what they are, the
+    /// information lines left are one per mesh or texture uploaded or freed, and each one made a string
+    /// in the frame that first showed a mesh.
+    /// </summary>
+    public static void WarningsOnly() => RL.SetTraceLogLevel(TraceLogLevel.Warning);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnLog(int level, sbyte* format, sbyte* args)
     {

@@ -108,7 +108,9 @@ public sealed class RaylibWindow : IGameWindow
         if (compact)
         {
             _fonts.LoadEveryTier();
-            // Before the scene's uploads make the driver's memory grow: the build's garbage must not add to that.
+            _scene.PrepareScene(world);
+            // Before the scene's uploads make the driver's memory grow: the build's garbage (and the far
+            // versions' scratch) must not add to that.
             HeapCompaction.Now();
         }
         _textures.Frame = frame;
@@ -125,6 +127,7 @@ public sealed class RaylibWindow : IGameWindow
         RL.EndDrawing();
         _fonts.EndFrame();
         FramesDrawn++;
+        if (FramesDrawn == 1) NativeLog.WarningsOnly();
         if (_releasePending && frame >= _sceneStartFrame + SceneSettleFrames) ReleaseWhatTheLastSceneUploaded();
         HandleWindowKeys();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoCareer.Engine.Core;
+using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using Raylib_cs;
 using Material = MotoCareer.Engine.Rendering.Material;
@@ -84,6 +85,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int UploadedMeshes => _meshes.Count;
 
+    /// <summary>
+    /// In a built scene's loading frame: makes the far versions of what it may draw small (the coarsest
+    /// version of each static mesh, on its own or in a group) and the holders of uploads to come, so
+    /// that nothing seen for the first time mid-race allocates. Renderers that join later (the racers,
+    /// spawned as the intro runs) are prepared in the frame they are first drawn in, see <see cref="Render"/>.
+    /// </summary>
+    public void PrepareScene(GameWorld world)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        if (registry == null) return;
+        registry.KeepsJoined = true;
+        registry.Joined.Clear();
+        Prepare(registry, registry.Renderers, sceneStart: true);
+    }
+
+    void Prepare(RenderRegistry registry, IReadOnlyList<MeshRenderer> renderers, bool sceneStart)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Skin != null || r.Mesh is not { IsDynamic: false } mesh || mesh.Indices.Length == 0) continue;
+            var coarsest = mesh;
+            while (coarsest.Coarser != null) coarsest = coarsest.Coarser;
+            (r.Group != null ? _groupMeshes : _sceneMeshes).Add(coarsest);
+        }
+        _meshes.MakeFarVersions(_sceneMeshes, forgetOthers: sceneStart);
+        _groups.MakeFarVersions(_groupMeshes);
+        _groups.MakeRoomFor(registry.Groups);
+        _meshes.Refill();
+        _sceneMeshes.Clear();
+        _groupMeshes.Clear();
+    }
+
+    readonly List<MeshData> _sceneMeshes = new();
+    readonly List<MeshData> _groupMeshes = new();
+
     /// <summary>Draws every camera; false when none drew into the window (the caller clears it then).</summary>
     public bool Render(GameWorld world, int width, int height)
     {
@@ -93,6 +130,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Culled = 0;
         var registry = world.GetSystem<RenderRegistry>();
         if (registry == null) return false;
+        registry.KeepsJoined = true;
+        if (registry.Joined.Count > 0)
+        {
+            Prepare(registry, registry.Joined, sceneStart: false);
+            registry.Joined.Clear();
+        }
         registry.GetCamerasInOrder(_cameras);
         var light = registry.Lighting ?? DefaultLighting;
         _inPlace.Clear();

@@ -22,6 +22,9 @@ public sealed class GroupBake
 
     public float MatteBelow { get; }
 
+    /// <summary>Buffers made so far, in use or not (<see cref="this"/> reaches them all).</summary>
+    public int BuffersMade => _buffers.Count;
+
     /// <summary>Buffers in use: one per texture among the parts added since <see cref="Clear"/>.</summary>
     public int BufferCount { get; private set; }
 
@@ -69,7 +72,17 @@ public sealed class GroupBake
     {
         for (int i = 0; i < BufferCount; i++)
             if (ReferenceEquals(_buffers[i].Texture, texture)) return _buffers[i];
-        if (BufferCount == _buffers.Count) _buffers.Add(new GroupBakeBuffer());
+        // A texture keeps its buffer, and the room that buffer has grown to, whatever order the parts come
+        // in from frame to frame (one hidden this frame moves the rest up): a new order must not grow them.
+        int at = -1;
+        for (int i = BufferCount; i < _buffers.Count && at < 0; i++)
+            if (ReferenceEquals(_buffers[i].Texture, texture)) at = i;
+        if (at < 0)
+        {
+            _buffers.Add(new GroupBakeBuffer());
+            at = _buffers.Count - 1;
+        }
+        (_buffers[BufferCount], _buffers[at]) = (_buffers[at], _buffers[BufferCount]);
         var buffer = _buffers[BufferCount++];
         buffer.Texture = texture;
         return buffer;

@@ -12,6 +12,10 @@ namespace MotoCareer.Engine.Rendering;
 public sealed class GroupBakeBuffer
 {
     public Texture? Texture { get; internal set; }
+
+    /// <summary>The window backend's upload of the buffer and the material that draws it.</summary>
+    public object? BackendMesh { get; set; }
+    public object? BackendMaterial { get; set; }
     Vector3[] _positions = [];
     Vector3[] _normals = [];
     Vector2[] _uvs = [];

@@ -47,7 +47,19 @@ public sealed class RenderRegistry : IFrameSystem
         }
     }
 
-    internal void Add(MeshRenderer r) => Add(_renderers, r);
+    internal void Add(MeshRenderer r)
+    {
+        Add(_renderers, r);
+        if (KeepsJoined) Joined.Add(r);
+    }
+
+    /// <summary>
+    /// Renderers shown since the window backend last took them (it prepares what they will draw before
+    /// they are first drawn); kept only once a backend asks, so a world without a window keeps none.
+    /// </summary>
+    public List<MeshRenderer> Joined { get; } = new();
+
+    public bool KeepsJoined { get; set; }
 
     internal void Remove(MeshRenderer r) => Remove(_renderers, r);
 

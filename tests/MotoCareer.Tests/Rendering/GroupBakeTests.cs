@@ -15,6 +15,34 @@ public sealed class GroupBakeTests
     const float MatteBelow = 0.05f;
 
     [Fact]
+    public void A_texture_keeps_its_buffer_when_the_parts_before_it_are_left_out_of_a_bake()
+    {
+        var small = MeshFactory.Box(Vector3.One);
+        var large = MeshFactory.Sphere(1f, 24, 16);
+        var first = new Material("A", Rgba8.White, new Texture(new TextureData(1, 1, [255, 255, 255, 255], "a")));
+        var second = new Material("B", Rgba8.White, new Texture(new TextureData(1, 1, [0, 0, 0, 255], "b")));
+        var bake = new GroupBake(MatteBelow);
+        bake.Add(small, Matrix4x4.Identity, first);
+        bake.Add(large, Matrix4x4.Identity, second);
+        var grown = bake[1].Positions;
+        Assert.Same(second.MainTexture, bake[1].Texture);
+
+        // The first part hidden (out of view): the second texture's parts come first, into their own buffer.
+        bake.Clear();
+        bake.Add(large, Matrix4x4.Identity, second);
+        Assert.Same(second.MainTexture, bake[0].Texture);
+        Assert.Same(grown, bake[0].Positions);
+        Assert.Equal(large.VertexCount, bake[0].VertexCount);
+
+        bake.Clear();
+        bake.Add(small, Matrix4x4.Identity, first);
+        bake.Add(large, Matrix4x4.Identity, second);
+        Assert.Equal(2, bake.BufferCount);
+        Assert.Equal(2, bake.BuffersMade);
+        Assert.Same(grown, bake[1].Positions);
+    }
+
+    [Fact]
     public void A_posed_racer_bakes_every_opaque_part_where_its_renderer_draws_it()
     {
         using var t = new TestWorld("Ride", () => { });
