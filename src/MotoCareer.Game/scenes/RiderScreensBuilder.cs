@@ -155,7 +155,7 @@ public static class RiderScreensBuilder
         Coin("Coin", purchase.Owner, UiRect.TopLeft(200, 14, 32, 32));
         manager.PriceText = UiKit.Label("PriceText", purchase.Owner, UiRect.TopLeft(240, 0, 130, 60), "", 28, UiKit.Ink, TextAlign.Start);
         manager.PurchaseButton = purchase;
-        // Bottom right, the way on: away from the arrows, so it never reads as the next rider.
+        // In the bottom row, the way on: away from the arrows, so it never reads as the next rider.
         manager.SelectButton = Primary("SelectButton", card, BottomRow(0, 290), ConfirmCaption, manager.NextButton, 26);
 
         var listObject = new SceneObject("_Scroller", card);
@@ -191,13 +191,16 @@ public static class RiderScreensBuilder
         // The screen opens with the cards in focus: left and right browse, choose confirms.
         FocusWhenShown.On(screen, list);
 
-        float x = 290;
+        // From the corner: HELMETS, SKINS, then the confirm, so a locked item's missing confirm leaves
+        // no hole between the others.
+        float x = 0;
         if (openHelmets != null)
         {
-            SecondaryButton("HelmetsButton", card, BottomRow(x += 12, 200), "HELMETS", Click(openHelmets), 26);
-            x += 200;
+            SecondaryButton("HelmetsButton", card, BottomRow(x, 200), "HELMETS", Click(openHelmets), 26);
+            x += 200 + 12;
         }
-        manager.SkinsButton = SecondaryButton("SkinsButton", card, BottomRow(x + 12, 180), "SKINS", () => { }, 26);
+        manager.SkinsButton = SecondaryButton("SkinsButton", card, BottomRow(x, 180), "SKINS", () => { }, 26);
+        manager.SelectButton.Rect = BottomRow(x + 180 + 12, 290);
         SecondaryButton("BackButton", card, UiRect.At(new(0f, 1f), new(150, -60), new(220, 64)), "BACK", Back(back), 26);
 
         manager.NotEnoughCoins = Notice(card, "NotEnoughCoins", "NOT ENOUGH COINS", "Win races or visit the store to earn more.");
