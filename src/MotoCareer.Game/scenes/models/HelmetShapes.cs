@@ -141,24 +141,10 @@ internal static class HelmetShapes
         int firstCap = positions.Count;
         positions.Add(centres[0]);
         positions.Add(centres[^1]);
-        var sums = new Vector3[positions.Count];
+        Vector3[] points = [.. positions];
+        var sums = new Vector3[points.Length];
         var indices = new List<ushort>();
-        void Face(int a, int b, int c, Vector3 middle)
-        {
-            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            if (face.LengthSquared() < 1e-16f) return;
-            if (Vector3.Dot(face, (positions[a] + positions[b] + positions[c]) / 3f - middle) < 0f)
-            {
-                (b, c) = (c, b);
-                face = -face;
-            }
-            indices.Add((ushort)a);
-            indices.Add((ushort)b);
-            indices.Add((ushort)c);
-            sums[a] += face;
-            sums[b] += face;
-            sums[c] += face;
-        }
+        void Face(int a, int b, int c, Vector3 middle) => AddFacingAway(points, sums, indices, a, b, c, middle, 1e-16f);
         for (int r = 0; r < count - 1; r++)
         {
             var middle = (centres[r] + centres[r + 1]) * 0.5f;
@@ -175,10 +161,31 @@ internal static class HelmetShapes
             Face(firstCap, j, (j + 1) % k, (centres[0] + centres[1]) * 0.5f);
             Face(firstCap + 1, (count - 1) * k + j, (count - 1) * k + (j + 1) % k, (centres[^1] + centres[^2]) * 0.5f);
         }
-        var normals = new Vector3[positions.Count];
-        var uvs = new Vector2[positions.Count];
+        var normals = new Vector3[points.Length];
+        var uvs = new Vector2[points.Length];
         for (int i = 0; i < normals.Length; i++) normals[i] = sums[i].LengthSquared() > 1e-20f ? Vector3.Normalize(sums[i]) : Vector3.UnitY;
-        return new MeshData([.. positions], normals, uvs, [.. indices]);
+        return new MeshData(points, normals, uvs, [.. indices]);
+    }
+
+    /// <summary>
+    /// Adds triangle a, b, c wound to face away from <paramref name="away"/>, its area-weighted normal summed
+    /// into its corners; a sliver under <paramref name="minArea"/> is dropped.
+    /// </summary>
+    static void AddFacingAway(Vector3[] p, Vector3[] sums, List<ushort> indices, int a, int b, int c, Vector3 away, float minArea)
+    {
+        var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+        if (face.LengthSquared() < minArea) return;
+        if (Vector3.Dot(face, (p[a] + p[b] + p[c]) / 3f - away) < 0f)
+        {
+            (b, c) = (c, b);
+            face = -face;
+        }
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
+        sums[a] += face;
+        sums[b] += face;
+        sums[c] += face;
     }
 
     /// <summary>
@@ -331,24 +338,8 @@ internal static class HelmetShapes
         var p = m.Positions;
         var idx = m.Indices;
         var fixedIdx = new List<ushort>(idx.Length);
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
-            var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
-            if (face.LengthSquared() < 1e-18f) continue;
-            // Outwards is away from the shell's centre.
-            if (Vector3.Dot(face, (p[a] + p[b] + p[c]) / 3f - Centre) < 0f)
-            {
-                (b, c) = (c, b);
-                face = -face;
-            }
-            fixedIdx.Add((ushort)a);
-            fixedIdx.Add((ushort)b);
-            fixedIdx.Add((ushort)c);
-            sums[a] += face;
-            sums[b] += face;
-            sums[c] += face;
-        }
+        // Outwards is away from the shell's centre.
+        for (int t = 0; t < idx.Length; t += 3) AddFacingAway(p, sums, fixedIdx, idx[t], idx[t + 1], idx[t + 2], Centre, 1e-18f);
         if (seamColumns > 0)
         {
             for (int r = 0; r < m.VertexCount / seamColumns; r++)
