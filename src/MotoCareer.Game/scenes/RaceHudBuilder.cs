@@ -221,8 +221,8 @@ public static class RaceHudBuilder
 
     static void BuildCountdown(Parts p, SceneObject canvas)
     {
-        // Between the start lamps, which the race camera shows just below the ad banner, and the rider's helmet.
-        var label = UiKit.Label("CountdownLabel", canvas, UiRect.Centre(600, 180, 0, -172), "", 112, UiKit.Ink);
+        // Below the start lamps, which the race camera shows between the ad banner and 160 px down (lower the farther back the player starts), over the rider's helmet.
+        var label = UiKit.Label("CountdownLabel", canvas, UiRect.Centre(600, 170, 0, -104), "", 104, UiKit.Ink);
         // The digits and "GO!" sit over the rider and the sky: a plate and a rim keep them legible on either.
         label.Plate = new Rgba8(12, 15, 22, 190);
         label.PlatePadding = 0.16f;

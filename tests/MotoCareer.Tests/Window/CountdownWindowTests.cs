@@ -11,8 +11,8 @@ namespace MotoCareer.Tests.Window;
 public sealed class CountdownWindowTests(ITestOutputHelper output)
 {
     // On the 1280×720 canvas: the top of the plate around the digit, above the glyph, where the sky shows
-    // without one; and the sky beside it, right of the plate, under the start lamps' row.
-    const int PlateX = 620, PlateY = 116, PlateW = 40, PlateH = 20, SkyX = 740;
+    // without one; and the sky and hills beside it, left of the plate, under the start lamps' row.
+    const int PlateX = 620, PlateY = 188, PlateW = 40, PlateH = 16, SkyX = 500;
 
     [SkippableFact]
     public void The_countdown_digit_stands_on_a_dark_plate_over_the_bright_sky()
