@@ -88,8 +88,12 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu.Far;
     }
 
-    MeshData? FarVersion(MeshData mesh) =>
-        _farVersions.TryGetValue(mesh, out var far) ? far : MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
+    /// <summary>A static mesh's far version (null when clustering would not pay), made now unless made ahead.</summary>
+    public MeshData? FarVersion(MeshData mesh)
+    {
+        if (!_farVersions.TryGetValue(mesh, out var far)) _farVersions[mesh] = far = MeshSimplifier.Simplify(mesh, FarCellsPerAxis);
+        return far;
+    }
 
     /// <summary>
     /// Makes the far versions of static meshes now (in a loading frame), and with <paramref name="forgetOthers"/>
@@ -101,7 +105,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (!forgetOthers)
         {
             for (int i = 0; i < meshes.Count; i++)
-                if (!meshes[i].IsDynamic && !_farVersions.ContainsKey(meshes[i])) _farVersions[meshes[i]] = MeshSimplifier.Simplify(meshes[i], FarCellsPerAxis);
+                if (!meshes[i].IsDynamic) FarVersion(meshes[i]);
             return;
         }
         _farKept.Clear();

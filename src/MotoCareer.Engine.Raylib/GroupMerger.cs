@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using MotoCareer.Engine.Geometry;
 using MotoCareer.Engine.Rendering;
 using Raylib_cs;
@@ -26,9 +25,8 @@ internal sealed unsafe class GroupMerger : IDisposable
     const long UnusedFramesBeforeUnload = 600;
 
     readonly float _matteBelow;
-    readonly int _farCells;
+    readonly Func<MeshData, MeshData?> _farVersion;
     readonly List<MergedGroupDraw> _draws = new();
-    readonly ConditionalWeakTable<MeshData, MeshData> _simplified = new();
     MeshRenderer[] _candidates = new MeshRenderer[64];
     MeshData[] _meshes = new MeshData[64];
     Vector4[] _spheres = new Vector4[64];
@@ -37,10 +35,11 @@ internal sealed unsafe class GroupMerger : IDisposable
     readonly Texture?[] _textures = new Texture?[8];
     long _lastSweep;
 
-    public GroupMerger(float matteBelow, int farCells)
+    /// <param name="farVersion">A static mesh's far version (null when it has none), shared with the meshes drawn on their own.</param>
+    public GroupMerger(float matteBelow, Func<MeshData, MeshData?> farVersion)
     {
         _matteBelow = matteBelow;
-        _farCells = farCells;
+        _farVersion = farVersion;
     }
 
     public int Count => _draws.Count;
@@ -145,21 +144,8 @@ internal sealed unsafe class GroupMerger : IDisposable
     static float GroupPixels(float radius, float distance, float pixelScale, bool perspective) =>
         perspective ? radius * pixelScale / MathF.Max(distance, 1e-3f) : radius * pixelScale;
 
-    /// <summary>Makes the far versions of the groups' parts ahead, in a scene's loading frame (see <see cref="SceneRenderer.PrepareScene"/>).</summary>
-    public void MakeFarVersions(IReadOnlyList<MeshData> meshes)
-    {
-        for (int i = 0; i < meshes.Count; i++) Simplified(meshes[i]);
-    }
-
-    /// <summary>The mesh's far version, as <see cref="GpuMeshCache.Far"/> makes it; the mesh itself when there is none.</summary>
-    MeshData Simplified(MeshData mesh)
-    {
-        if (mesh.IsDynamic) return mesh;
-        if (_simplified.TryGetValue(mesh, out var simple)) return simple;
-        simple = MeshSimplifier.Simplify(mesh, _farCells) ?? mesh;
-        _simplified.AddOrUpdate(mesh, simple);
-        return simple;
-    }
+    /// <summary>The mesh's far version, as <see cref="GpuMeshCache.Far"/> draws it; the mesh itself when there is none.</summary>
+    MeshData Simplified(MeshData mesh) => mesh.IsDynamic ? mesh : _farVersion(mesh) ?? mesh;
 
     /// <summary>Room for the largest of the groups' member lists, made ahead in a scene's loading frame.</summary>
     public void MakeRoomFor(IReadOnlyList<RendererGroup> groups)

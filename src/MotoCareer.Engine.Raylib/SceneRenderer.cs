@@ -61,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     SceneLighting? _light;
     readonly LitProgram _matte = new("lighting", ShaderSources.LitVertex, ShaderSources.MatteFragment);
     readonly LitProgram _glossy = new("glossy lighting", ShaderSources.LitVertex, ShaderSources.GlossyFragment);
-    readonly GroupMerger _groups = new(GlossyFrom, GpuMeshCache.FarCellsPerAxis);
+    readonly GroupMerger _groups;
     readonly ScaledView _scaledView = new();
     DrawItem[] _items = new DrawItem[512];
     float[] _keys = new float[512];
@@ -72,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
+        _groups = new GroupMerger(GlossyFrom, _meshes.FarVersion);
     }
 
     /// <summary>Draw calls of the last frame, all cameras together.</summary>
@@ -87,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// In a built scene's loading frame: makes the far versions of what it may draw small (the coarsest
-    /// version of each static mesh, on its own or in a group) and the holders of uploads to come, so
+    /// version of each static mesh, drawn on its own or merged in a group) and the holders of uploads to come, so
     /// that nothing seen for the first time mid-race allocates. Renderers that join later (the racers,
     /// spawned as the intro runs) are prepared in the frame they are first drawn in, see <see cref="Render"/>.
     /// </summary>
@@ -108,18 +109,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.Skin != null || r.Mesh is not { IsDynamic: false } mesh || mesh.Indices.Length == 0) continue;
             var coarsest = mesh;
             while (coarsest.Coarser != null) coarsest = coarsest.Coarser;
-            (r.Group != null ? _groupMeshes : _sceneMeshes).Add(coarsest);
+            _sceneMeshes.Add(coarsest);
         }
         _meshes.MakeFarVersions(_sceneMeshes, forgetOthers: sceneStart);
-        _groups.MakeFarVersions(_groupMeshes);
         _groups.MakeRoomFor(registry.Groups);
         _meshes.Refill();
         _sceneMeshes.Clear();
-        _groupMeshes.Clear();
     }
 
     readonly List<MeshData> _sceneMeshes = new();
-    readonly List<MeshData> _groupMeshes = new();
 
     /// <summary>Draws every camera; false when none drew into the window (the caller clears it then).</summary>
     public bool Render(GameWorld world, int width, int height)
@@ -133,6 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry.KeepsJoined = true;
         if (registry.Joined.Count > 0)
         {
+            System.Console.WriteLine($"DBGJ {registry.Joined.Count} joined at {_frame}");
             Prepare(registry, registry.Joined, sceneStart: false);
             registry.Joined.Clear();
         }

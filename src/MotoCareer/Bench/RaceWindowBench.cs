@@ -89,6 +89,9 @@ public static class RaceWindowBench
         var calls = new List<double>(MeasuredFrames);
         var vertices = new List<double>(MeasuredFrames);
         long residentBefore = Environment.WorkingSet;
+        // The clocks' first reading sets them up (a few bytes): that is the bench's, not the frame's.
+        CpuClock.ThreadMs();
+        CpuClock.ProcessMs();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++)
         {
