@@ -245,19 +245,21 @@ public sealed class RaceScene : SceneDefinition
     }
 
     /// <summary>
-    /// The finish camera: past the line beyond the inside barrier, looking back over it at the player
-    /// riding through with the gantry behind. It zooms in to 30° within 30 m, so it stands far enough
-    /// off the road that a bike passing it on the inside kerb still shows whole, rider and wheels.
+    /// The finish camera: past the line on the inside verge, just clear of the barrier (beyond it a
+    /// street track's buildings stand) and high enough to look down across the road at the player riding
+    /// through with the gantry behind. It zooms in to 30° within 30 m, so it stands far enough off the
+    /// road, and its lens looks a little up from the bike, that a bike passing on the inside kerb still
+    /// shows whole, rider and wheels.
     /// </summary>
     static SceneObject FinishCamera(SceneObject parent, TrackLayout layout)
     {
         var o = new SceneObject("CinmaticEffecctCam", parent, active: false);
         var at = layout.Sample(34f);
         float inside = RaceScenery.InsideIsRight(layout) ? 1f : -1f;
-        o.Transform.Position = at.Position + at.Right * (inside * (layout.BarrierHalfWidth + 2f)) + new Vector3(0f, 2.4f, 0f);
+        o.Transform.Position = at.Position + at.Right * (inside * (layout.BarrierHalfWidth - 0.8f)) + new Vector3(0f, 3.2f, 0f);
         o.Transform.LookAt(layout.Sample(0f).Position);
         var lens = new SceneObject("Lens", o);
-        lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-4f, 0f, 0f));
+        lens.Transform.LocalRotation = MathX.FromHeadingPitchRollDegrees(new Vector3(-6f, 0f, 0f));
         RaceCameras.AddLens(lens, 45f);
         o.AddComponent<EndingCam>();
         return o;
