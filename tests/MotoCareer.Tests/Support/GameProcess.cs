@@ -61,6 +61,8 @@ public static class GameProcess
         return false;
     }
 
+    static int _nextDisplay = 100 + Environment.ProcessId % 400 * 20;
+
     /// <summary>The game in a window, under xvfb-run when needed.</summary>
     public static ProcessStartInfo WindowStartInfo(bool useXvfb, params string[] args)
     {
@@ -71,7 +73,10 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
+        // xvfb-run -a alone starts every search at display 99, so two window tests (or another run's)
+        // starting together can pick the same one and one of them fails; each search starts elsewhere.
+        string first = Interlocked.Increment(ref _nextDisplay).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
     }
