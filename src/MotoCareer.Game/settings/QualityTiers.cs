@@ -34,15 +34,18 @@ public static class QualityTiers
     };
 
     /// <summary>
-    /// The fraction of the window the 3D view is drawn at, by level (see <see cref="Engine.Rendering.Camera.RenderScale"/>):
-    /// a software renderer pays for every pixel lit, and scaled up from 0.8 the view is hard to tell from
-    /// one drawn at full size, while the HUD's text and lines stay sharp.
+    /// The fraction of the window the 3D view is drawn at, by level (see <see cref="Engine.Rendering.Camera.RenderScale"/>).
+    /// Below full size a software renderer lights fewer pixels but copies the picture up before the UI,
+    /// which waits for the 3D: in-process A/B on InitialGame, 0.8 against full size, all-thread CPU
+    /// 43.1 / 45.3 ms at 1280x720 and 78.4 / 83.7 at 1920x1080, yet the median frame 9.7 / 9.0 and
+    /// 15.6 / 15.6 ms on a machine with cores to spare. So the upper levels draw at full size, sharper,
+    /// and the lower ones, for the machines short of CPU, save the pixels.
     /// </summary>
     public static float RenderScaleFor(int level) => level switch
     {
-        1 => 0.7f,
-        2 => 0.75f,
-        _ => 0.8f,
+        1 => 0.75f,
+        2 => 0.85f,
+        _ => 1f,
     };
 
     /// <summary>

@@ -12,14 +12,14 @@ namespace MotoCareer.Tests.Menu;
 public sealed class QualityTests
 {
     [Theory]
-    [InlineData(512, 1, 150, false, 0.7f)]
-    [InlineData(1999, 1, 150, false, 0.7f)]
-    [InlineData(2000, 2, 180, true, 0.75f)]
-    [InlineData(2999, 2, 180, true, 0.75f)]
-    [InlineData(3000, 3, 250, true, 0.8f)]
-    [InlineData(3999, 3, 250, true, 0.8f)]
-    [InlineData(4000, 4, 400, true, 0.8f)]
-    [InlineData(65536, 4, 400, true, 0.8f)]
+    [InlineData(512, 1, 150, false, 0.75f)]
+    [InlineData(1999, 1, 150, false, 0.75f)]
+    [InlineData(2000, 2, 180, true, 0.85f)]
+    [InlineData(2999, 2, 180, true, 0.85f)]
+    [InlineData(3000, 3, 250, true, 1f)]
+    [InlineData(3999, 3, 250, true, 1f)]
+    [InlineData(4000, 4, 400, true, 1f)]
+    [InlineData(65536, 4, 400, true, 1f)]
     public void The_first_menu_chooses_the_level_from_the_memory_and_its_camera_follows_it(int memoryMb, int level, float farClip, bool effects, float renderScale)
     {
         using var folder = new Storage.ScratchFolder();

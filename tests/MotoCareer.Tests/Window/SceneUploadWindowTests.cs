@@ -36,10 +36,10 @@ public sealed partial class SceneUploadWindowTests
         Assert.Equal(uploads[4], uploads[6]);
         Assert.All(new[] { uploads[1], uploads[3] }, race => Assert.StartsWith(Meshes(uploads[5]), race));
         Assert.All(new[] { uploads[0], uploads[2] }, menu => Assert.StartsWith(Meshes(uploads[6]), menu));
-        // The race's minimap is drawn in place on the screen: each scene holds one off-screen picture, the
-        // 3D view drawn below the window's size and scaled up.
-        Assert.EndsWith(", 1 render targets", uploads[5]);
-        Assert.EndsWith(", 1 render targets", uploads[6]);
+        // The race's minimap is drawn in place on the screen, and the top quality level draws the 3D view
+        // at the window's size: neither scene holds an off-screen picture.
+        Assert.EndsWith(", 0 render targets", uploads[5]);
+        Assert.EndsWith(", 0 render targets", uploads[6]);
     }
 
     static string Meshes(string uploads) => uploads[..(uploads.IndexOf(" meshes", StringComparison.Ordinal) + " meshes".Length)];
