@@ -131,7 +131,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry.KeepsJoined = true;
         if (registry.Joined.Count > 0)
         {
-            System.Console.WriteLine($"DBGJ {registry.Joined.Count} joined at {_frame}");
             Prepare(registry, registry.Joined, sceneStart: false);
             registry.Joined.Clear();
         }
