@@ -50,7 +50,7 @@ public static class ContentIds
 }
 
 /// <summary>
-/// A table's records in file order, found by their place (what the Parts' saved keys count) or by their id:
+/// A table's records in file order, found by their place (what the saved keys count) or by their id:
 /// the one place a saved index and a record's id meet. Ids repeat nowhere in a list.
 /// </summary>
 public sealed class ContentList<T> : IReadOnlyList<T> where T : IContentRecord

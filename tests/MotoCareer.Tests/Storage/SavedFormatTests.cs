@@ -23,7 +23,7 @@ public sealed class SavedFormatTests
         using var run = new GameRun();
         File.Copy(IndexKeyedStore, Path.Combine(run.DataDir, "prefs.db"));
         run.Play(
-            // What the Parts' keys held is read as it was: coins, the bike bought and upgraded, the rim skin.
+            // What the saved game's keys held is read as it was: coins, the bike bought and upgraded, the rim skin.
             "expect pref TotalCoins 19330",
             "expect pref LockStatus1 1",
             "expect pref CurrentBike 1",
