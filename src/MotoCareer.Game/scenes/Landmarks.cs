@@ -91,18 +91,26 @@ public static class Landmarks
     static readonly Rgba8 Timber = new(96, 64, 44);
     static readonly Rgba8 Sailcloth = new(238, 232, 218);
 
+    /// <summary>
+    /// A round tower of <paramref name="bands"/> stacked drums from <paramref name="foot"/>, the radius
+    /// narrowing by <paramref name="taper"/> towards the top, each drum a little taller than its share
+    /// (<paramref name="overlap"/>) so no seam shows, the colours alternating.
+    /// </summary>
+    static void TaperedBands(PartBatch p, Vector3 foot, int bands, float height, float radius, float taper, float overlap, Rgba8 first, Rgba8 second)
+    {
+        float h = height / bands;
+        for (int i = 0; i < bands; i++)
+        {
+            float r = radius - taper * (i / (float)bands);
+            p.Add(Primitives.CylinderFine, foot + new Vector3(0f, h * (i + 0.5f), 0f), new Vector3(r * 2f, h * overlap, r * 2f), i % 2 == 0 ? first : second);
+        }
+    }
+
     /// <summary>A tapered stone tower with a timber cap, its door and windows, and four sails that turn slowly on a hub facing the road.</summary>
     static void Windmill(SceneObject root, PartBatch p, Vector3 foot, Quaternion facing, EnvironmentMaterials m)
     {
-        const int courses = 7;
         const float height = 17f;
-        for (int i = 0; i < courses; i++)
-        {
-            float t = i / (float)courses;
-            float r = 4.4f - 1.5f * t;
-            float h = height / courses;
-            p.Add(Primitives.CylinderFine, foot + new Vector3(0f, h * (i + 0.5f), 0f), new Vector3(r * 2f, h * 1.02f, r * 2f), i % 2 == 0 ? Stone : StoneDark);
-        }
+        TaperedBands(p, foot, 7, height, 4.4f, 1.5f, 1.02f, Stone, StoneDark);
         p.Add(Primitives.CylinderFine, foot + new Vector3(0f, 0.4f, 0f), new Vector3(10f, 0.8f, 10f), StoneDark);
         // The cap: a rounded timber hood over a collar.
         p.Add(Primitives.CylinderFine, foot + new Vector3(0f, height + 0.3f, 0f), new Vector3(6.4f, 0.6f, 6.4f), Timber);
@@ -157,15 +165,8 @@ public static class Landmarks
             p.Add(Primitives.SphereCoarse, new Vector3(foot.X + MathF.Cos(a) * 6.5f, baseY - 0.5f, foot.Z + MathF.Sin(a) * 6.5f), new Vector3(4f, 2.6f, 3.4f), Granite.Scaled(0.85f));
         }
         var at = new Vector3(foot.X, baseY + 1.5f, foot.Z);
-        const int bands = 6;
         const float tower = 21f;
-        for (int i = 0; i < bands; i++)
-        {
-            float t = i / (float)bands;
-            float r = 2.9f - 1.0f * t;
-            float h = tower / bands;
-            p.Add(Primitives.CylinderFine, at + new Vector3(0f, h * (i + 0.5f), 0f), new Vector3(r * 2f, h * 1.01f, r * 2f), i % 2 == 0 ? LighthouseWhite : LighthouseRed);
-        }
+        TaperedBands(p, at, 6, tower, 2.9f, 1.0f, 1.01f, LighthouseWhite, LighthouseRed);
         var top = at + new Vector3(0f, tower, 0f);
         p.Add(Primitives.CylinderFine, top + new Vector3(0f, 0.2f, 0f), new Vector3(6f, 0.4f, 6f), Iron);
         for (int i = 0; i < 16; i++)
